@@ -1,0 +1,66 @@
+namespace Vorlane.Engine;
+
+/// <summary>
+/// Something that lives on a game object. Plain components hold data (colliders, renderers, texts);
+/// <see cref="Behaviour"/> adds the per-frame callbacks.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private GameObject? _gameObject;
+
+    internal GameObject? GameObjectOrNull => _gameObject;
+
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not on an object yet; add it with AddComponent.");
+    public Transform Transform => GameObject.Transform;
+    public World World => GameObject.World;
+
+    /// <summary>The world's clock; inside fixed updates its DeltaTime is the physics step.</summary>
+    public Time Time => GameObject.World.Time;
+
+    public string Name => GameObject.Name;
+    public string Tag => GameObject.Tag;
+
+    internal bool Awoken { get; set; }
+
+    internal void Attach(GameObject owner) => _gameObject = owner;
+
+    /// <summary>Runs once when the component is added (or copied), before it is woken; engine components set up here.</summary>
+    internal virtual void OnAttached() { }
+
+    /// <summary>Runs when the owning object becomes active in the hierarchy and this is enabled (engine components hook in here).</summary>
+    internal virtual void EngineEnable() { }
+
+    /// <summary>Runs when the component stops being active and enabled.</summary>
+    internal virtual void EngineDisable() { }
+
+    /// <summary>Runs once when the component is destroyed, after <see cref="EngineDisable"/>.</summary>
+    internal virtual void EngineDestroy() { }
+
+    /// <summary>True when the component takes part in play: its object is active in the hierarchy and, for behaviours, it is enabled.</summary>
+    public virtual bool IsActiveAndEnabled => _gameObject is { ActiveInHierarchy: true } && !IsDestroyed;
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+    public bool CompareTag(string tag) => GameObject.Tag == tag;
+    public void SendMessage(string method, object? argument = null) => GameObject.SendMessage(method, argument);
+
+    /// <summary>Copies a template (or any object) into the active scene; see <see cref="World.Instantiate(GameObject, Transform?)"/>.</summary>
+    public GameObject Instantiate(GameObject original, Transform? parent = null) => World.Instantiate(original, parent);
+
+    public GameObject Instantiate(GameObject original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) =>
+        World.Instantiate(original, position, rotation, parent);
+
+    /// <summary>Copies the object that holds <paramref name="original"/> and returns the copy's matching component.</summary>
+    public T Instantiate<T>(T original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) where T : Component =>
+        World.Instantiate(original, position, rotation, parent);
+
+    /// <summary>Destroys an object at the end of this frame, or after <paramref name="delaySeconds"/> of game time.</summary>
+    public void Destroy(GameObject? target, float delaySeconds = 0f) => World.Destroy(target, delaySeconds);
+
+    /// <summary>Destroys a single component at the end of this frame.</summary>
+    public void Destroy(Component? target, float delaySeconds = 0f) => World.Destroy(target, delaySeconds);
+
+    public override string ToString() => _gameObject is null ? GetType().Name : $"{_gameObject.Name} ({GetType().Name})";
+}

@@ -1,0 +1,281 @@
+namespace Vorlane.Engine;
+
+/// <summary>
+/// Drives the callbacks of every behaviour: wake, enable, start, the per-frame passes, disable and destroy,
+/// and the end-of-frame queue of destroys.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly World _world;
+    private readonly List<Behaviour?> _running = new(1024);
+    private readonly List<Behaviour> _pendingStart = new(256);
+    private readonly List<GameObject> _destroyQueue = new(64);
+    private readonly List<(GameObject Target, Component? Component, double DueAt)> _delayedDestroys = new(64);
+    private int _holes;
+
+    public Lifecycle(World world) => _world = world;
+
+    public int RunningCount => _running.Count - _holes;
+
+    // ---- Activation ----
+
+    public void ComponentAdded(Component c)
+    {
+        if (!c.GameObject.ActiveInHierarchy) return;
+        Wake(c);
+        if (c.IsActiveAndEnabled) Enable(c);
+    }
+
+    /// <summary>Recomputes ActiveInHierarchy for <paramref name="obj"/> and its tree, running wake/enable or disable as it changes.</summary>
+    public void RefreshActivation(GameObject obj)
+    {
+        var parent = obj.Transform.Parent;
+        bool parentActive = parent is not null
+            ? parent.GameObject.ActiveInHierarchy
+            : obj.OwnScene is { IsLoaded: true } && !obj.IsTemplate;
+        Apply(obj, parentActive);
+    }
+
+    private void Apply(GameObject obj, bool parentActive)
+    {
+        if (obj.IsDestroyed) return;
+        bool now = parentActive && obj.ActiveSelf;
+        if (now != obj.ActiveInHierarchy)
+        {
+            obj.ActiveInHierarchy = now;
+            var comps = obj.ComponentList;
+            if (now)
+            {
+                for (int i = 0; i < comps.Count && obj.ActiveInHierarchy; i++)
+                {
+                    var c = comps[i];
+                    if (c.IsDestroyed) continue;
+                    Wake(c);
+                    if (c.IsActiveAndEnabled) Enable(c);
+                }
+            }
+            else
+            {
+                for (int i = 0; i < comps.Count; i++)
+                    if (!comps[i].IsDestroyed && (comps[i] is not Behaviour b || b.Enabled)) Disable(comps[i]);
+                _world.Routines.StopAllOn(obj);
+            }
+        }
+        var children = obj.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) Apply(children[i].GameObject, obj.ActiveInHierarchy);
+    }
+
+    public void RefreshEnabled(Behaviour b)
+    {
+        if (b.IsDestroyed || !b.GameObject.ActiveInHierarchy) return;
+        if (b.Enabled) { Wake(b); Enable(b); }
+        else Disable(b);
+    }
+
+    private void Wake(Component c)
+    {
+        if (c.Awoken) return;
+        c.Awoken = true;
+        if (c is Behaviour b) Guard(b, static x => x.Awake());
+    }
+
+    private void Enable(Component c)
+    {
+        c.EngineEnable();
+        if (c is not Behaviour b) return;
+        if (b.UpdateSlot < 0)
+        {
+            b.UpdateSlot = _running.Count;
+            _running.Add(b);
+        }
+        if (!b.Started && !_pendingStart.Contains(b)) _pendingStart.Add(b);
+        Guard(b, static x => x.OnEnable());
+    }
+
+    private void Disable(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            if (b.UpdateSlot >= 0)
+            {
+                _running[b.UpdateSlot] = null;
+                b.UpdateSlot = -1;
+                _holes++;
+            }
+            Guard(b, static x => x.OnDisable());
+        }
+        c.EngineDisable();
+    }
+
+    // ---- Frame passes ----
+
+    /// <summary>Runs Start for behaviours that became enabled since the last pass, including ones enabled by these Starts.</summary>
+    public void RunPendingStarts()
+    {
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var b = _pendingStart[i];
+            if (b.Started || b.IsDestroyed || !b.IsActiveAndEnabled) continue;
+            b.Started = true;
+            Guard(b, static x => x.Start());
+        }
+        _pendingStart.RemoveAll(static b => b.Started || b.IsDestroyed);
+    }
+
+    public void RunUpdate() => Pass(CallbackFlags.Update);
+    public void RunLateUpdate() => Pass(CallbackFlags.LateUpdate);
+    public void RunFixedUpdate() => Pass(CallbackFlags.FixedUpdate);
+
+    private void Pass(CallbackFlags which)
+    {
+        int count = _running.Count; // behaviours enabled during the pass join next frame
+        for (int i = 0; i < count; i++)
+        {
+            var b = _running[i];
+            if (b is null || !b.Started || !b.Enabled) continue;
+            if ((CallbackFlagsOf.Get(b.GetType()) & which) == 0) continue;
+            try
+            {
+                switch (which)
+                {
+                    case CallbackFlags.Update: b.Update(); break;
+                    case CallbackFlags.LateUpdate: b.LateUpdate(); break;
+                    default: b.FixedUpdate(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                _world.Log.Error($"{which} of {b} failed: {e}");
+            }
+        }
+    }
+
+    /// <summary>Sends the pause or resume notification to every behaviour on an active object.</summary>
+    public void NotifyPause(bool paused)
+    {
+        foreach (var b in Snapshot()) Guard(b, x => x.OnApplicationPause(paused));
+    }
+
+    public void NotifyQuit()
+    {
+        foreach (var b in Snapshot()) Guard(b, static x => x.OnApplicationQuit());
+    }
+
+    private List<Behaviour> Snapshot()
+    {
+        var list = new List<Behaviour>();
+        foreach (var scene in _world.Scenes.LoadedScenes)
+            foreach (var root in scene.RootList)
+                root.GameObject.GetComponentsInChildren(list);
+        return list;
+    }
+
+    // ---- Destroy ----
+
+    public void QueueDestroy(GameObject target, float delaySeconds)
+    {
+        if (target.IsDestroyed) return;
+        if (delaySeconds > 0f) _delayedDestroys.Add((target, null, _world.Time.FrameTime + delaySeconds));
+        else if (!_destroyQueue.Contains(target)) _destroyQueue.Add(target);
+    }
+
+    public void QueueDestroy(Component target, float delaySeconds)
+    {
+        if (target is Transform) throw new InvalidOperationException("A Transform cannot be destroyed on its own; destroy its GameObject.");
+        _delayedDestroys.Add((target.GameObject, target, _world.Time.FrameTime + Math.Max(0f, delaySeconds)));
+    }
+
+    /// <summary>Carries out the destroys that are due: at the end of the frame that asked, or when their delay has passed.</summary>
+    public void ProcessDestroys()
+    {
+        double now = _world.Time.FrameTime + 1e-6;
+        for (int i = 0; i < _delayedDestroys.Count; i++)
+        {
+            var (target, component, due) = _delayedDestroys[i];
+            if (due > now) continue;
+            if (component is not null) DestroyComponentNow(component);
+            else if (!_destroyQueue.Contains(target)) _destroyQueue.Add(target);
+        }
+        _delayedDestroys.RemoveAll(d => d.DueAt <= now);
+        for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+        if (_holes > 64 && _holes > _running.Count / 4) Compact();
+    }
+
+    /// <summary>Destroys an object and its tree at once, with the disable and destroy callbacks. Used by the queue and by scene loads.</summary>
+    public void DestroyNow(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        if (obj.ActiveInHierarchy) DeactivateForDestroy(obj);
+        DestroyTree(obj);
+        var parent = obj.Transform.Parent;
+        obj.Transform.RemoveFromParentRaw();
+        _world.Scenes.ObjectRemoved(obj, parent);
+    }
+
+    private void DeactivateForDestroy(GameObject obj)
+    {
+        // Disable callbacks run depth first from the root, as a deactivation would.
+        obj.ActiveInHierarchy = false;
+        foreach (var c in obj.ComponentList)
+            if (!c.IsDestroyed && (c is not Behaviour b || b.Enabled) && c.Awoken) Disable(c);
+        foreach (var child in obj.Transform.ChildList)
+            if (child.GameObject.ActiveInHierarchy) DeactivateForDestroy(child.GameObject);
+    }
+
+    private void DestroyTree(GameObject obj)
+    {
+        foreach (var child in obj.Transform.ChildList) DestroyTree(child.GameObject);
+        _world.Routines.StopAllOn(obj);
+        _world.Calls.CancelAllOn(obj);
+        foreach (var c in obj.ComponentList)
+        {
+            if (c.IsDestroyed) continue;
+            if (c is Behaviour b && b.Awoken) Guard(b, static x => x.OnDestroy());
+            c.EngineDestroy();
+            c.IsDestroyed = true;
+        }
+        obj.IsDestroyed = true;
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.Awoken && c.IsActiveAndEnabled) Disable(c);
+        if (c is Behaviour b)
+        {
+            _world.Routines.StopAll(b);
+            _world.Calls.Cancel(b, null);
+            if (b.Awoken) Guard(b, static x => x.OnDestroy());
+        }
+        c.EngineDestroy();
+        c.IsDestroyed = true;
+        c.GameObject.ComponentList.Remove(c);
+    }
+
+    private void Compact()
+    {
+        int w = 0;
+        for (int r = 0; r < _running.Count; r++)
+        {
+            var b = _running[r];
+            if (b is null) continue;
+            b.UpdateSlot = w;
+            _running[w++] = b;
+        }
+        _running.RemoveRange(w, _running.Count - w);
+        _holes = 0;
+    }
+
+    private void Guard(Behaviour b, Action<Behaviour> callback)
+    {
+        try
+        {
+            callback(b);
+        }
+        catch (Exception e)
+        {
+            _world.Log.Error($"Callback of {b} failed: {e}");
+        }
+    }
+}

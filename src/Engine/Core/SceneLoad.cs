@@ -1,0 +1,21 @@
+namespace Vorlane.Engine;
+
+/// <summary>
+/// An asynchronous scene load. <see cref="Progress"/> climbs to 0.9 over a few frames; the scene is swapped in at the end
+/// of the first frame after that in which <see cref="AllowSceneActivation"/> is true, and then <see cref="IsDone"/> is set.
+/// </summary>
+public sealed class SceneLoad
+{
+    internal SceneLoad(string sceneName, int buildIndex)
+    {
+        SceneName = sceneName;
+        BuildIndex = buildIndex;
+    }
+
+    public string SceneName { get; }
+    public int BuildIndex { get; }
+    public float Progress { get; internal set; }
+    public bool AllowSceneActivation { get; set; } = true;
+    public bool IsDone { get; internal set; }
+    internal int FramesWaited;
+}

@@ -1,0 +1,115 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Vorlane.Engine;
+
+/// <summary>
+/// Deep-copies an object tree: objects, transforms and components with their designer fields. References that point inside
+/// the original tree are remapped to the copy; references outside stay. Copied fields: public fields, fields marked
+/// <see cref="SerializeFieldAttribute"/> and the backing fields of public auto-properties. Lists and arrays are copied (their
+/// elements remapped); [Serializable] classes are copied field by field; anything else is shared.
+/// </summary>
+internal sealed class TemplateCopier
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private readonly Dictionary<object, object> _map = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(Component From, Component To)> _pairs = new();
+
+    public static GameObject Copy(World world, GameObject original)
+    {
+        var copier = new TemplateCopier();
+        var root = copier.CopyTree(world, original, null);
+        foreach (var (from, to) in copier._pairs) copier.CopyFields(from, to);
+        foreach (var (_, to) in copier._pairs) to.OnAttached();
+        return root;
+    }
+
+    private GameObject CopyTree(World world, GameObject original, Transform? parent)
+    {
+        var copy = new GameObject(world, original.Name) { Tag = original.Tag, Layer = original.Layer };
+        copy.SetActiveSelfRaw(original.ActiveSelf);
+        copy.Transform.CopyPoseFrom(original.Transform);
+        parent?.AddChildRaw(copy.Transform);
+        _map[original] = copy;
+        _map[original.Transform] = copy.Transform;
+        foreach (var c in original.ComponentList)
+        {
+            if (c is Transform || c.IsDestroyed) continue;
+            var clone = (Component)(Activator.CreateInstance(c.GetType(), nonPublic: true)
+                ?? throw new InvalidOperationException($"{c.GetType().Name} needs a parameterless constructor to be copied."));
+            clone.Attach(copy);
+            copy.ComponentList.Add(clone);
+            if (c is Behaviour b) ((Behaviour)clone).SetEnabledRaw(b.Enabled);
+            _map[c] = clone;
+            _pairs.Add((c, clone));
+        }
+        foreach (var child in original.Transform.ChildList) CopyTree(world, child.GameObject, copy.Transform);
+        return copy;
+    }
+
+    private void CopyFields(object from, object to)
+    {
+        foreach (var f in FieldsOf(from.GetType())) f.SetValue(to, Remap(f.GetValue(from)));
+    }
+
+    private object? Remap(object? value)
+    {
+        switch (value)
+        {
+            case null: return null;
+            case string: return value;
+            case EngineObject eo: return _map.TryGetValue(eo, out var mapped) ? mapped : eo;
+        }
+        var type = value.GetType();
+        if (type.IsValueType) return value;
+        if (_map.TryGetValue(value, out var done)) return done;
+        if (value is Array array)
+        {
+            var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+            _map[value] = copy;
+            for (int i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i)), i);
+            return copy;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var list = (IList)Activator.CreateInstance(type)!;
+            _map[value] = list;
+            foreach (var item in (IList)value) list.Add(Remap(item));
+            return list;
+        }
+        if (type.IsDefined(typeof(SerializableAttribute), false) && !type.IsSubclassOf(typeof(Delegate)))
+        {
+            var clone = Activator.CreateInstance(type, nonPublic: true)!;
+            _map[value] = clone;
+            foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+                f.SetValue(clone, Remap(f.GetValue(value)));
+            return clone;
+        }
+        return value;
+    }
+
+    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (var k = t; k is not null && k != typeof(Behaviour) && k != typeof(Component); k = k.BaseType)
+        {
+            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsDefined(typeof(NonCopiedAttribute), false)) continue;
+                bool copy = f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute), false) || IsPublicAutoProperty(k, f);
+                if (copy) fields.Add(f);
+            }
+        }
+        return fields.ToArray();
+    });
+
+    private static bool IsPublicAutoProperty(Type declaring, FieldInfo f)
+    {
+        if (!f.Name.StartsWith('<')) return false;
+        int end = f.Name.IndexOf(">k__BackingField", StringComparison.Ordinal);
+        if (end < 0) return false;
+        var p = declaring.GetProperty(f.Name[1..end], BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly);
+        return p is not null && p.GetMethod is { IsPublic: true };
+    }
+}

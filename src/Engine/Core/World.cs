@@ -1,0 +1,272 @@
+using System.Numerics;
+
+namespace Vorlane.Engine;
+
+/// <summary>
+/// One running game: scenes and their objects, the clock, physics, input, audio, the stored settings and the log.
+/// A host calls <see cref="Frame"/> once per frame. Order within a frame: pending starts; fixed steps (fixed updates, then
+/// the physics step with its trigger callbacks); UI input; updates; due calls by name; routines; late updates; then, at the
+/// end of the frame, destroys, scene loads and the settings flush.
+/// </summary>
+public sealed class World : IDisposable
+{
+    private readonly FixedStepClock _fixedClock = new();
+    private readonly List<GameObject> _templates = new();
+    private bool _paused;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Options = options;
+        Log = new EngineLog(options.DataDirectory, options.LogToConsole);
+        Time = new Time();
+        Random = new RandomSource(options.Seed);
+        Settings = new SettingsStore(options.DataDirectory, Log);
+        App = options.App ?? AppInfo.Desktop(options.DataDirectory, Log);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineRunner(this);
+        Calls = new CallByName(this);
+        Scenes = new SceneManager(this);
+        Input = new Input();
+        Physics = new PhysicsWorld(this);
+        Audio = new AudioSystem(this, options.AudioBackend);
+        Ui = new UiSystem(this);
+    }
+
+    public WorldOptions Options { get; }
+    public EngineLog Log { get; }
+    public Time Time { get; }
+    public RandomSource Random { get; }
+    public SettingsStore Settings { get; }
+    public AppInfo App { get; }
+    public SceneManager Scenes { get; }
+    public Input Input { get; }
+    public PhysicsWorld Physics { get; }
+    public AudioSystem Audio { get; }
+    public UiSystem Ui { get; }
+    public CallByName Calls { get; }
+    internal Lifecycle Lifecycle { get; }
+    internal RoutineRunner Routines { get; }
+
+    /// <summary>Templates made with <see cref="CreateTemplate"/>, for tools and checks.</summary>
+    public IReadOnlyList<GameObject> Templates => _templates;
+
+    /// <summary>Behaviours currently receiving callbacks (for benchmarks and checks).</summary>
+    public int RunningBehaviours => Lifecycle.RunningCount;
+
+    // ---- Objects ----
+
+    /// <summary>Creates an object in the active scene, or under <paramref name="parent"/>. It is active at once (unless its scene is still being built).</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new GameObject(this, name);
+        if (parent is null) Scenes.ObjectCreated(obj);
+        else parent.AddChildRaw(obj.Transform);
+        Lifecycle.RefreshActivation(obj);
+        return obj;
+    }
+
+    /// <summary>Creates a template root: an inactive tree outside every scene. Add children with <see cref="CreateObject"/> and a parent.</summary>
+    public GameObject CreateTemplate(string name)
+    {
+        var obj = new GameObject(this, name) { IsTemplate = true };
+        _templates.Add(obj);
+        return obj;
+    }
+
+    /// <summary>
+    /// Deep-copies <paramref name="original"/> (a template or a scene object) into the active scene or under <paramref name="parent"/>,
+    /// keeping its local pose. The copy is named "<c>name(Clone)</c>" and is woken and enabled before this returns.
+    /// </summary>
+    public GameObject Instantiate(GameObject original, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        original.ThrowIfDestroyed();
+        var copy = TemplateCopier.Copy(this, original);
+        copy.Name = original.Name + "(Clone)";
+        if (parent is null) Scenes.ObjectCreated(copy);
+        else parent.AddChildRaw(copy.Transform);
+        Lifecycle.RefreshActivation(copy);
+        return copy;
+    }
+
+    /// <summary>Like <see cref="Instantiate(GameObject, Transform?)"/>, placed at a world pose.</summary>
+    public GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        original.ThrowIfDestroyed();
+        var copy = TemplateCopier.Copy(this, original);
+        copy.Name = original.Name + "(Clone)";
+        if (parent is null) Scenes.ObjectCreated(copy);
+        else parent.AddChildRaw(copy.Transform);
+        copy.Transform.Rotation = rotation;
+        copy.Transform.Position = position;
+        Lifecycle.RefreshActivation(copy);
+        return copy;
+    }
+
+    /// <summary>Copies the object holding <paramref name="original"/> and returns the copy's component at the same place.</summary>
+    public T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
+    {
+        var source = original.GameObject;
+        int index = source.ComponentList.IndexOf(original);
+        var copy = Instantiate(source, position, rotation, parent);
+        return (T)copy.ComponentList[index];
+    }
+
+    /// <summary>Destroys an object and its children at the end of this frame, or after <paramref name="delaySeconds"/> of game time.</summary>
+    public void Destroy(GameObject? target, float delaySeconds = 0f)
+    {
+        if (target is null || target.IsDestroyed) return;
+        if (target.IsTemplate) _templates.Remove(target);
+        Lifecycle.QueueDestroy(target, delaySeconds);
+    }
+
+    public void Destroy(Component? target, float delaySeconds = 0f)
+    {
+        if (target is null || target.IsDestroyed) return;
+        Lifecycle.QueueDestroy(target, delaySeconds);
+    }
+
+    public void DontDestroyOnLoad(GameObject obj) => Scenes.DontDestroyOnLoad(obj);
+
+    // ---- Finding ----
+
+    /// <summary>Finds an active object by path from a root: "CanvasGame/HealthBar". Null when absent.</summary>
+    public GameObject? Find(string path)
+    {
+        int slash = path.IndexOf('/');
+        var rootName = slash < 0 ? path : path[..slash];
+        foreach (var scene in Scenes.LoadedScenes)
+            foreach (var root in scene.RootList)
+            {
+                if (root.GameObject.Name != rootName || !root.GameObject.ActiveInHierarchy) continue;
+                var found = slash < 0 ? root : root.Find(path[(slash + 1)..]);
+                if (found is not null && found.GameObject.ActiveInHierarchy) return found.GameObject;
+            }
+        return null;
+    }
+
+    /// <summary>First active object with <paramref name="tag"/>, or null.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var scene in Scenes.LoadedScenes)
+            foreach (var root in scene.RootList)
+            {
+                var found = FindTag(root, tag);
+                if (found is not null) return found;
+            }
+        return null;
+    }
+
+    public List<GameObject> FindGameObjectsWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var scene in Scenes.LoadedScenes)
+            foreach (var root in scene.RootList) CollectTag(root, tag, list);
+        return list;
+    }
+
+    /// <summary>First component of type T in the loaded scenes; inactive ones only with <paramref name="includeInactive"/>.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var scene in Scenes.LoadedScenes)
+            foreach (var root in scene.RootList)
+            {
+                var found = root.GameObject.GetComponentInChildren<T>(includeInactive);
+                if (found is not null && (includeInactive || found is not Behaviour { Enabled: false })) return found;
+            }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var scene in Scenes.LoadedScenes)
+            foreach (var root in scene.RootList)
+                if (includeInactive || root.GameObject.ActiveInHierarchy) root.GameObject.GetComponentsInChildren(list, includeInactive);
+        return list;
+    }
+
+    private static GameObject? FindTag(Transform t, string tag)
+    {
+        if (!t.GameObject.ActiveInHierarchy) return null;
+        if (t.GameObject.Tag == tag) return t.GameObject;
+        foreach (var child in t.ChildList)
+        {
+            var found = FindTag(child, tag);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static void CollectTag(Transform t, string tag, List<GameObject> into)
+    {
+        if (!t.GameObject.ActiveInHierarchy) return;
+        if (t.GameObject.Tag == tag) into.Add(t.GameObject);
+        foreach (var child in t.ChildList) CollectTag(child, tag, into);
+    }
+
+    // ---- The frame ----
+
+    /// <summary>Runs one frame that took <paramref name="realSeconds"/> of real time.</summary>
+    public void Frame(float realSeconds)
+    {
+        Time.BeginFrame(realSeconds);
+        Scenes.Tick();
+        Lifecycle.RunPendingStarts();
+        int steps = _fixedClock.StepsDue(Time.FrameDeltaTime);
+        for (int i = 0; i < steps; i++)
+        {
+            Time.FixedTime += Time.FixedStepSeconds;
+            Time.InFixedStep = true;
+            Lifecycle.RunFixedUpdate();
+            Physics.Step(Time.FixedStepSeconds);
+            Time.InFixedStep = false;
+        }
+        Ui.ProcessInput();
+        Lifecycle.RunPendingStarts();
+        Lifecycle.RunUpdate();
+        Calls.Tick();
+        Routines.Tick();
+        Lifecycle.RunLateUpdate();
+        Audio.Update();
+        EndFrame();
+    }
+
+    private void EndFrame()
+    {
+        Lifecycle.ProcessDestroys();
+        Scenes.ProcessLoads();
+        Settings.EndOfFrame();
+        Input.EndFrame();
+        Time.EndFrame();
+    }
+
+    /// <summary>Tells every behaviour that the application lost (true) or regained (false) focus. Repeated calls with the same value are ignored.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (_paused == paused) return;
+        _paused = paused;
+        Lifecycle.NotifyPause(paused);
+    }
+
+    /// <summary>Sends the quit notification, flushes the settings and frees the backends. Safe to call more than once.</summary>
+    public void Quit()
+    {
+        if (_quit) return;
+        _quit = true;
+        Lifecycle.NotifyQuit();
+        Settings.Save();
+    }
+
+    private bool _quit;
+
+    public void Dispose()
+    {
+        Quit();
+        Physics.Dispose();
+        Audio.Dispose();
+        Log.Dispose();
+    }
+}

@@ -29,8 +29,27 @@ public sealed class Input
         _buttons[name] = (held, b.Down || (held && !b.Held), b.Up || (!held && b.Held));
     }
 
+    /// <summary>Pointer (mouse or touch) position in window pixels, y down.</summary>
+    public System.Numerics.Vector2 PointerPosition { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerPressed { get; private set; }
+    public bool PointerReleased { get; private set; }
+
+    /// <summary>Size of the window in pixels, set by the host; the UI lays out against it.</summary>
+    public System.Numerics.Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    /// <summary>Feeds the pointer for this frame; pressed and released last for the frame in which they happen.</summary>
+    public void SetPointer(System.Numerics.Vector2 position, bool held)
+    {
+        PointerPressed |= held && !PointerHeld;
+        PointerReleased |= !held && PointerHeld;
+        PointerHeld = held;
+        PointerPosition = position;
+    }
+
     internal void EndFrame()
     {
+        PointerPressed = PointerReleased = false;
         foreach (var key in _buttons.Keys)
         {
             var b = _buttons[key];

@@ -1,0 +1,12 @@
+namespace Vorlane.Engine;
+
+/// <summary>Text drawn in the 3D world at its object's position, optionally always facing the camera.</summary>
+public sealed class TextMesh : Component
+{
+    public string Text { get; set; } = "";
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Height of a line in world units.</summary>
+    public float CharacterSize { get; set; } = 0.5f;
+    public bool FaceCamera { get; set; } = true;
+}

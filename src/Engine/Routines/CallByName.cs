@@ -53,8 +53,11 @@ public sealed class CallByName
         if (owner.IsDestroyed) return;
         _pending.Add(new PendingCall
         {
-            Owner = owner, Method = method, Argument = argument,
-            DueAt = _world.Time.FrameTime + Math.Max(0f, delaySeconds), Interval = intervalSeconds,
+            Owner = owner,
+            Method = method,
+            Argument = argument,
+            DueAt = _world.Time.FrameTime + Math.Max(0f, delaySeconds),
+            Interval = intervalSeconds,
         });
     }
 

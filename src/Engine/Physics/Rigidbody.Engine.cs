@@ -8,7 +8,7 @@ namespace Vorlane.Engine;
 // The physics world's view of a rigid body: its Jitter body, the colliders on it and the forces waiting for the next step.
 public sealed partial class Rigidbody
 {
-    private static readonly TimeSpan DynamicSleepDelay = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan _dynamicSleepDelay = TimeSpan.FromSeconds(1);
 
     // Indexed by ForceMode.
     private readonly Vector3[] _pendingLinear = new Vector3[4];
@@ -66,7 +66,7 @@ public sealed partial class Rigidbody
         body.Damping = (0f, 0f);
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         // Kinematic bodies never sleep: a parked car must keep reporting its trigger contacts.
-        body.DeactivationTime = _isKinematic ? TimeSpan.MaxValue : DynamicSleepDelay;
+        body.DeactivationTime = _isKinematic ? TimeSpan.MaxValue : _dynamicSleepDelay;
         if (!_isKinematic)
         {
             body.Velocity = _velocity;
@@ -89,7 +89,7 @@ public sealed partial class Rigidbody
         {
             if (MassDirty) RebuildMass();
             Body.MotionType = MotionType.Dynamic;
-            Body.DeactivationTime = DynamicSleepDelay;
+            Body.DeactivationTime = _dynamicSleepDelay;
         }
         // Without this a body switched back to kinematic keeps drifting, and one switched to dynamic keeps stale motion.
         Body.Velocity = JVector.Zero;

@@ -16,6 +16,7 @@ public sealed class Animator : Behaviour
     private bool _fresh;
 
     /// <summary>States by name. Copies of a template share this table with the template.</summary>
+    [field: SerializeField]
     public Dictionary<string, AnimationClip> States { get; set; } = new();
 
     /// <summary>The state entered each time the animator becomes enabled; null keeps whatever state it was in.</summary>

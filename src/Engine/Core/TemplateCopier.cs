@@ -54,8 +54,13 @@ internal sealed class TemplateCopier
         foreach (var f in FieldsOf(from.GetType()))
         {
             var value = f.GetValue(from);
-            // A copy that shared the original's dictionary or set would leak state between copies; it keeps its own initialiser's.
-            if (value is not null && IsStateCollection(value.GetType())) continue;
+            if (value is not null && IsStateCollection(value.GetType()))
+            {
+                // A copy that shared the original's dictionary or set would leak state between copies; it keeps its own
+                // initialiser's, unless the field is marked as designer data (an animator's state table), which copies share.
+                if (f.IsDefined(typeof(SerializeFieldAttribute), false)) f.SetValue(to, value);
+                continue;
+            }
             f.SetValue(to, Remap(value));
         }
     }

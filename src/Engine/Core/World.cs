@@ -217,6 +217,7 @@ public sealed class World : IDisposable
     public void Frame(float realSeconds)
     {
         Time.BeginFrame(realSeconds);
+        Input.BeginFrame(Time.UnscaledDeltaTime);
         Scenes.Tick();
         Lifecycle.RunPendingStarts();
         int steps = _fixedClock.StepsDue(Time.FrameDeltaTime);

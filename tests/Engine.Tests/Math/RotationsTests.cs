@@ -38,6 +38,7 @@ public class RotationsTests
         var q = Rotations.Euler(x, y, z);
         var back = Rotations.ToEuler(q);
 
+        SameRotation(Rotations.AngleAxis(y, Vector3.UnitY) * Rotations.AngleAxis(x, Vector3.UnitX) * Rotations.AngleAxis(z, Vector3.UnitZ), q);
         SameRotation(q, Rotations.Euler(back));
         foreach (var a in new[] { back.X, back.Y, back.Z }) Assert.InRange(a, 0f, 359.99999f);
     }

@@ -6,7 +6,8 @@ namespace Vorlane.Bench;
 
 /// <summary>
 /// The engine's frame loop on its own: 1,000 objects with two behaviours each, every object running a waiting timed sequence
-/// and a repeated call by name. Prints the median frame time and the bytes the steady-state frame allocates (goal: 0).
+/// and a repeated call by name. Prints the median frame time and the bytes the steady-state frame allocates (goal: 0), and the
+/// median cost of writing the stored settings, which a frame that changed a setting pays at its end.
 /// </summary>
 public sealed class EngineBenchmark : IBenchmark
 {
@@ -55,6 +56,32 @@ public sealed class EngineBenchmark : IBenchmark
         output.WriteLine($"frame_us: {medianMicroseconds:F1}");
         output.WriteLine($"alloc_bytes_per_frame: {allocated / AllocationFrames}");
         output.WriteLine($"repeated_calls_run: {beats}");
+        output.WriteLine($"settings_save_us: {MedianSettingsSave():F0}");
+    }
+
+    /// <summary>What a frame that writes a setting pays at its end: the store of a played game rewritten and flushed to disk.</summary>
+    private static double MedianSettingsSave()
+    {
+        var folder = Directory.CreateTempSubdirectory("vorlane-bench-");
+        try
+        {
+            var store = new SettingsStore(folder.FullName, new EngineLog(null, false));
+            for (int i = 0; i < 40; i++) store.SetInt("Key" + i, i);
+            var ticks = new long[200];
+            for (int i = 0; i < ticks.Length; i++)
+            {
+                store.SetInt("Money", i);
+                long start = Stopwatch.GetTimestamp();
+                store.Save();
+                ticks[i] = Stopwatch.GetTimestamp() - start;
+            }
+            Array.Sort(ticks);
+            return ticks[ticks.Length / 2] * 1e6 / Stopwatch.Frequency;
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 
     /// <summary>Turns every frame and runs a timed sequence that waits on game time.</summary>

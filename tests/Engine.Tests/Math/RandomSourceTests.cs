@@ -1,4 +1,5 @@
-namespace Vorlane.Engine.Tests.Math;
+// Not "...Tests.Math": a namespace of that name would hide System.Math from every test namespace beside it.
+namespace Vorlane.Engine.Tests.Maths;
 
 public class RandomSourceTests
 {

@@ -1,6 +1,7 @@
 using System.Numerics;
 
-namespace Vorlane.Engine.Tests.Math;
+// Not "...Tests.Math": a namespace of that name would hide System.Math from every test namespace beside it.
+namespace Vorlane.Engine.Tests.Maths;
 
 public class RotationsTests
 {
@@ -37,6 +38,7 @@ public class RotationsTests
         var q = Rotations.Euler(x, y, z);
         var back = Rotations.ToEuler(q);
 
+        SameRotation(Rotations.AngleAxis(y, Vector3.UnitY) * Rotations.AngleAxis(x, Vector3.UnitX) * Rotations.AngleAxis(z, Vector3.UnitZ), q);
         SameRotation(q, Rotations.Euler(back));
         foreach (var a in new[] { back.X, back.Y, back.Z }) Assert.InRange(a, 0f, 359.99999f);
     }

@@ -35,6 +35,9 @@ public sealed class Input
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
 
+    /// <summary>Mouse wheel notches of this frame, positive away from the player; the backend sets it, the frame's end clears it.</summary>
+    public float ScrollWheel { get; set; }
+
     /// <summary>Size of the window in pixels, set by the host; the UI lays out against it.</summary>
     public System.Numerics.Vector2 ScreenSize { get; set; } = new(1280, 720);
 
@@ -50,6 +53,7 @@ public sealed class Input
     internal void EndFrame()
     {
         PointerPressed = PointerReleased = false;
+        ScrollWheel = 0f;
         foreach (var key in _buttons.Keys)
         {
             var b = _buttons[key];

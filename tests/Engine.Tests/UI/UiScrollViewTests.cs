@@ -1,0 +1,95 @@
+using System.Numerics;
+
+namespace Vorlane.Engine.Tests.UI;
+
+public sealed class UiScrollViewTests
+{
+    /// <summary>A 400 × 200 view in the middle of the window with ten 100-wide tiles side by side: content 1000 wide, overflow 600.</summary>
+    private static (ScrollView View, Button[] Tiles, int[] Clicks) Strip(TestHost host)
+    {
+        var canvas = UiBuilder.Canvas(host.World, "Canvas");
+        var view = UiBuilder.ScrollView(canvas.GameObject, "Days", UiPlace.At(UiAnchor.Center, 0, 0, 400, 200), new Vector2(1000, 200), horizontal: true, vertical: false);
+        var tiles = new Button[10];
+        var clicks = new int[10];
+        for (int i = 0; i < tiles.Length; i++)
+        {
+            int day = i;
+            tiles[i] = UiBuilder.Button(view.Content!.GameObject, $"Day{i}", UiPlace.At(UiAnchor.Left, 100 * i, 0, 100, 200), $"{i}", Color.Grey, () => clicks[day]++);
+        }
+        host.Frame();
+        return (view, tiles, clicks);
+    }
+
+    [Fact]
+    public void Dragging_scrolls_the_content_and_the_tile_under_the_press_is_not_clicked()
+    {
+        using var host = new TestHost();
+        var (view, tiles, clicks) = Strip(host);
+        Assert.Equal(440f, tiles[0].GetComponent<RectTransform>()!.ScreenRect.X);
+        host.PointerDown(600, 360);
+        host.PointerMove(450, 360);
+        host.PointerMove(300, 360);
+        host.PointerUp(300, 360);
+        Assert.Equal(0.5f, view.NormalizedPosition.X, 4);
+        Assert.Equal(140f, tiles[0].GetComponent<RectTransform>()!.ScreenRect.X);
+        Assert.All(clicks, c => Assert.Equal(0, c));
+    }
+
+    [Fact]
+    public void Content_stays_inside_the_view_however_far_it_is_dragged()
+    {
+        using var host = new TestHost();
+        var (view, tiles, _) = Strip(host);
+        host.PointerDown(600, 360);
+        host.PointerMove(-2000, 360);
+        host.PointerUp(-2000, 360);
+        Assert.Equal(1f, view.NormalizedPosition.X);
+        Assert.Equal(840f, tiles[9].GetComponent<RectTransform>()!.ScreenRect.Right);
+    }
+
+    [Fact]
+    public void Content_outside_the_view_is_not_hit()
+    {
+        using var host = new TestHost();
+        var (_, tiles, clicks) = Strip(host);
+        // Tile 5 lies at x 940..1040, right of the view's edge at 840.
+        host.Tap(UiTestKit.CenterOf(tiles[5]));
+        Assert.Equal(0, clicks[5]);
+        host.Tap(UiTestKit.CenterOf(tiles[1]));
+        Assert.Equal(1, clicks[1]);
+    }
+
+    [Fact]
+    public void Wheel_over_the_view_scrolls_it()
+    {
+        using var host = new TestHost();
+        var (view, _, _) = Strip(host);
+        view.WheelStep = 150f;
+        host.Hover(600, 360);
+        host.World.Input.ScrollWheel = -1f;
+        host.Frame();
+        Assert.Equal(0.25f, view.NormalizedPosition.X, 4);
+        host.Frame();
+        Assert.Equal(0.25f, view.NormalizedPosition.X, 4);
+    }
+
+    [Fact]
+    public void Selecting_a_tile_outside_the_view_scrolls_it_into_view()
+    {
+        using var host = new TestHost();
+        var (view, tiles, _) = Strip(host);
+        host.World.Ui.SetSelected(tiles[7].GameObject);
+        host.Frame();
+        var rect = tiles[7].GetComponent<RectTransform>()!.ScreenRect;
+        Assert.Equal(840f, rect.Right, 3);
+        Assert.Equal(0.6666667f, view.NormalizedPosition.X, 4);
+
+        // Moving left from tile 7 reaches tile 6, which is in view already: no scroll.
+        host.SetAxis("Horizontal", -1f);
+        host.Frame();
+        host.SetAxis("Horizontal", 0f);
+        host.Frame();
+        Assert.Equal("Day6", host.World.Ui.Selected!.Name);
+        Assert.Equal(0.6666667f, view.NormalizedPosition.X, 4);
+    }
+}

@@ -21,6 +21,9 @@ public sealed class ScrollView : Component
     /// <summary>Reference units a wheel notch scrolls.</summary>
     public float WheelStep { get; set; } = 60f;
 
+    /// <summary>Reference units left free beside an element that <see cref="ScrollIntoView"/> brings in (room for the selection frame).</summary>
+    public float RevealMargin { get; set; } = 8f;
+
     /// <summary>0..1 along each scrolling axis: x 0 shows the left end, 1 the right end; y 0 shows the top, 1 the bottom.</summary>
     public Vector2 NormalizedPosition
     {
@@ -78,10 +81,12 @@ public sealed class ScrollView : Component
         // Not yet laid out together with the content (just activated): try again at the next layout.
         if (content.Canvas is null || target.LayoutStampValue != content.LayoutStampValue) return;
         _pendingTarget = null;
-        var offset = target.ScreenRect.Min - content.ScreenRect.Min;
+        float margin = RevealMargin * target.PixelsPerUnit;
+        var offset = target.ScreenRect.Min - content.ScreenRect.Min - new Vector2(margin);
+        var size = target.ScreenRect.Size + new Vector2(2f * margin);
         var n = _normalizedPosition;
-        if (Horizontal) n.X = Reveal(n.X, offset.X, target.ScreenRect.Width, viewport.Width, _overflow.X);
-        if (Vertical) n.Y = Reveal(n.Y, offset.Y, target.ScreenRect.Height, viewport.Height, _overflow.Y);
+        if (Horizontal) n.X = Reveal(n.X, offset.X, size.X, viewport.Width, _overflow.X);
+        if (Vertical) n.Y = Reveal(n.Y, offset.Y, size.Y, viewport.Height, _overflow.Y);
         NormalizedPosition = n;
     }
 

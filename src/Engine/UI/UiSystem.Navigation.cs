@@ -55,6 +55,17 @@ public sealed partial class UiSystem
             return;
         }
         var input = _world.Input;
+        if (input.GetButtonDown(SubmitButton) && SelectedButton is { Interactable: true } submitted && IsShown(submitted))
+        {
+            _submitFlash = SubmitFlashSeconds;
+            submitted.Click();
+        }
+        // On-screen sticks and arrows feed the same axes while the pointer holds them; that is steering, not navigation.
+        if (_pointerDown)
+        {
+            _navDirection = Vector2.Zero;
+            return;
+        }
         float h = input.GetAxisRaw(HorizontalAxis), v = input.GetAxisRaw(VerticalAxis);
         // Window pixels are y down, so a push up is a move toward smaller y.
         var direction = Vector2.Zero;
@@ -78,11 +89,6 @@ public sealed partial class UiSystem
             }
         }
 
-        if (input.GetButtonDown(SubmitButton) && SelectedButton is { Interactable: true } submitted && IsShown(submitted))
-        {
-            _submitFlash = SubmitFlashSeconds;
-            submitted.Click();
-        }
     }
 
     private void Navigate(Vector2 direction)

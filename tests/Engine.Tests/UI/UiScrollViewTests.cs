@@ -78,11 +78,13 @@ public sealed class UiScrollViewTests
     {
         using var host = new TestHost();
         var (view, tiles, _) = Strip(host);
+        view.RevealMargin = 10f;
         host.World.Ui.SetSelected(tiles[7].GameObject);
         host.Frame();
+        // Tile 7 ends 800 units into the content; with the margin the view's right edge (at 840) shows up to 810.
         var rect = tiles[7].GetComponent<RectTransform>()!.ScreenRect;
-        Assert.Equal(840f, rect.Right, 3);
-        Assert.Equal(0.6666667f, view.NormalizedPosition.X, 4);
+        Assert.Equal(830f, rect.Right, 3);
+        Assert.Equal(0.6833333f, view.NormalizedPosition.X, 4);
 
         // Moving left from tile 7 reaches tile 6, which is in view already: no scroll.
         host.SetAxis("Horizontal", -1f);
@@ -90,6 +92,6 @@ public sealed class UiScrollViewTests
         host.SetAxis("Horizontal", 0f);
         host.Frame();
         Assert.Equal("Day6", host.World.Ui.Selected!.Name);
-        Assert.Equal(0.6666667f, view.NormalizedPosition.X, 4);
+        Assert.Equal(0.6833333f, view.NormalizedPosition.X, 4);
     }
 }

@@ -63,6 +63,22 @@ public sealed class UiSteeringControlTests
     }
 
     [Fact]
+    public void Steering_with_the_stick_does_not_move_the_keyboard_selection()
+    {
+        using var host = new TestHost();
+        var stick = Stick(host);
+        var canvas = stick.GetComponent<RectTransform>()!.Canvas!;
+        var (left, _) = UiTestKit.CountingButton(canvas.GameObject, "Left", -400, 0);
+        UiTestKit.CountingButton(canvas.GameObject, "Right", 400, 0);
+        host.Frame();
+        host.PointerDown(639, 360);
+        host.World.Ui.SetSelected(left.GameObject);
+        host.PointerMove(739, 360);
+        host.Frames(30);
+        Assert.Equal("Left", host.World.Ui.Selected!.Name);
+    }
+
+    [Fact]
     public void Arrow_buttons_report_held_state_and_feed_the_horizontal_axis()
     {
         using var host = new TestHost();

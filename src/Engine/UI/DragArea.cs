@@ -20,6 +20,12 @@ public sealed class DragArea : Component
     /// <summary>Pointer position inside the area, (0,0) bottom left to (1,1) top right, clamped; keeps its last value after a drag.</summary>
     public Vector2 NormalizedPosition { get; private set; } = new(0.5f, 0.5f);
 
+    /// <summary>
+    /// The position a scroll view dragged the same way would report: its content follows the pointer, so its position runs
+    /// the other way (1 − <see cref="NormalizedPosition"/>). Components written for a dragged scroll view's value read this.
+    /// </summary>
+    public Vector2 ScrollPosition => Vector2.One - NormalizedPosition;
+
     internal override void OnAttached() => UiEvents.EnsureRect(GameObject);
 
     internal void Begin()

@@ -74,6 +74,29 @@ public sealed class UiScrollViewTests
     }
 
     [Fact]
+    public void Vertical_list_starts_at_the_top_and_the_wheel_scrolls_it_down()
+    {
+        using var host = new TestHost();
+        var canvas = UiBuilder.Canvas(host.World, "Canvas");
+        // A 300 × 200 view at the window's top left over a 600-tall list: overflow 400.
+        var view = UiBuilder.ScrollView(canvas.GameObject, "Items", UiPlace.At(UiAnchor.TopLeft, 0, 0, 300, 200), new Vector2(300, 600), horizontal: false, vertical: true);
+        var first = UiBuilder.Element(view.Content!.GameObject, "First", UiPlace.At(UiAnchor.TopLeft, 0, 0, 300, 100));
+        view.WheelStep = 100f;
+        host.Hover(150, 100);
+        Assert.Equal(0f, first.ScreenRect.Y);
+
+        host.World.Input.ScrollWheel = 1f;
+        host.Frame();
+        Assert.Equal(0f, view.NormalizedPosition.Y);
+
+        host.World.Input.ScrollWheel = -2f;
+        host.Frame();
+        Assert.Equal(0.5f, view.NormalizedPosition.Y, 4);
+        host.Frame();
+        Assert.Equal(-200f, first.ScreenRect.Y, 3);
+    }
+
+    [Fact]
     public void Selecting_a_tile_outside_the_view_scrolls_it_into_view()
     {
         using var host = new TestHost();

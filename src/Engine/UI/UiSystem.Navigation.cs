@@ -4,7 +4,6 @@ namespace Vorlane.Engine;
 
 public sealed partial class UiSystem
 {
-    private const float AxisThreshold = 0.5f;
     private const float SubmitFlashSeconds = 0.1f;
 
     private GameObject? _selected;
@@ -13,13 +12,13 @@ public sealed partial class UiSystem
     private float _navRepeatIn;
     private float _submitFlash;
 
-    /// <summary>Lets the "Horizontal"/"Vertical" axes move the selection and "Submit" click it. A scene that reads those inputs itself can switch this off.</summary>
+    /// <summary>Lets the navigation buttons move the selection and "Submit" click it. A scene that reads those inputs itself can switch this off.</summary>
     public bool NavigationEnabled { get; set; } = true;
 
-    /// <summary>When nothing is selected, the first push of an axis selects the first reachable button of the topmost canvas.</summary>
+    /// <summary>When nothing is selected, the first navigation press selects the first reachable button of the topmost canvas.</summary>
     public bool SelectFirstWhenEmpty { get; set; }
 
-    /// <summary>Real seconds an axis must be held before the selection moves again, then the interval of further moves.</summary>
+    /// <summary>Real seconds a navigation button must be held before the selection moves again, then the interval of further moves.</summary>
     public float NavigationRepeatDelay { get; set; } = 0.4f;
     public float NavigationRepeatInterval { get; set; } = 0.15f;
 
@@ -60,35 +59,36 @@ public sealed partial class UiSystem
             _submitFlash = SubmitFlashSeconds;
             submitted.Click();
         }
-        // On-screen sticks and arrows feed the same axes while the pointer holds them; that is steering, not navigation.
-        if (_pointerDown)
-        {
-            _navDirection = Vector2.Zero;
-            return;
-        }
-        float h = input.GetAxisRaw(HorizontalAxis), v = input.GetAxisRaw(VerticalAxis);
-        // Window pixels are y down, so a push up is a move toward smaller y.
-        var direction = Vector2.Zero;
-        if (MathF.Abs(h) >= AxisThreshold || MathF.Abs(v) >= AxisThreshold)
-            direction = MathF.Abs(h) >= MathF.Abs(v) ? new(MathF.Sign(h), 0f) : new(0f, -MathF.Sign(v));
 
-        if (direction == Vector2.Zero) _navDirection = Vector2.Zero;
-        else if (direction != _navDirection)
+        // A fresh press moves at once, even a tap that came and went since the last frame; a held one repeats.
+        var pressed = Direction(input.GetButtonDown(Input.NavigateLeft), input.GetButtonDown(Input.NavigateRight),
+            input.GetButtonDown(Input.NavigateUp), input.GetButtonDown(Input.NavigateDown));
+        var held = Direction(input.GetButton(Input.NavigateLeft), input.GetButton(Input.NavigateRight),
+            input.GetButton(Input.NavigateUp), input.GetButton(Input.NavigateDown));
+        if (pressed != Vector2.Zero)
         {
-            _navDirection = direction;
+            _navDirection = pressed;
             _navRepeatIn = NavigationRepeatDelay;
-            Navigate(direction);
+            Navigate(pressed);
         }
+        else if (held == Vector2.Zero || held != _navDirection) _navDirection = Vector2.Zero;
         else
         {
             _navRepeatIn -= realSeconds;
             if (_navRepeatIn <= 0f)
             {
                 _navRepeatIn += MathF.Max(0.01f, NavigationRepeatInterval);
-                Navigate(direction);
+                Navigate(held);
             }
         }
+    }
 
+    /// <summary>One direction in window pixels (y down) from the four buttons; sideways wins when both axes are pushed.</summary>
+    private static Vector2 Direction(bool left, bool right, bool up, bool down)
+    {
+        if (left != right) return new(left ? -1f : 1f, 0f);
+        if (up != down) return new(0f, up ? -1f : 1f);
+        return Vector2.Zero;
     }
 
     private void Navigate(Vector2 direction)

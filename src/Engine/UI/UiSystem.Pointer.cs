@@ -34,8 +34,8 @@ public sealed partial class UiSystem
             PointerMove(pointer);
             if (!input.PointerHeld) PointerUp();
         }
-        if (input.ScrollWheel != 0f && FindInParents<ScrollView>(hit) is { } wheelView)
-            wheelView.Wheel(input.ScrollWheel, wheelView.GameObject.GetComponent<RectTransform>()!.PixelsPerUnit);
+        if (input.PointerScroll != 0f && FindInParents<ScrollView>(hit) is { } wheelView)
+            wheelView.Wheel(input.PointerScroll, wheelView.GameObject.GetComponent<RectTransform>()!.PixelsPerUnit);
     }
 
     private void PointerDown(Vector2 pointer, RectTransform? hit)

@@ -6,7 +6,8 @@ namespace Vorlane.Engine;
 /// The world's UI: the canvases, their layout, pointer and keyboard/gamepad events, and the current selection.
 /// <see cref="ProcessInput"/> runs once per frame after the physics steps and before the updates: it lays every canvas out
 /// against <see cref="Input.ScreenSize"/>, turns the pointer into clicks, holds, drags and scrolls, moves the selection with
-/// the "Horizontal"/"Vertical" axes and clicks it on "Submit". It allocates nothing in steady state.
+/// the navigation buttons (<see cref="Input.NavigateUp"/> and its siblings, which the keyboard's arrows and the gamepad feed)
+/// and clicks it on "Submit". It allocates nothing in steady state.
 /// </summary>
 public sealed partial class UiSystem
 {
@@ -19,14 +20,8 @@ public sealed partial class UiSystem
 
     internal UiSystem(World world) => _world = world;
 
-    /// <summary>Name of the virtual axis that moves the selection sideways.</summary>
-    public string HorizontalAxis { get; set; } = "Horizontal";
-
-    /// <summary>Name of the virtual axis that moves the selection up (positive) and down.</summary>
-    public string VerticalAxis { get; set; } = "Vertical";
-
     /// <summary>Name of the virtual button that clicks the selected button.</summary>
-    public string SubmitButton { get; set; } = "Submit";
+    public string SubmitButton { get; set; } = Input.Submit;
 
     /// <summary>Active canvases, in the order they draw (lowest sort order first) after the last layout.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;

@@ -26,13 +26,7 @@ public sealed class UiNavigationTests
 
         public string Selected => Host.World.Ui.Selected?.Name ?? "none";
 
-        public void Push(string axis, float value)
-        {
-            Host.SetAxis(axis, value);
-            Host.Frame();
-            Host.SetAxis(axis, 0f);
-            Host.Frame();
-        }
+        public void Push(string button) => Host.Press(button);
 
         private Button Add(string name, float x, float y)
         {
@@ -42,15 +36,15 @@ public sealed class UiNavigationTests
     }
 
     [Fact]
-    public void Axis_pushes_move_the_selection_to_the_nearest_button_in_that_direction()
+    public void Navigation_presses_move_the_selection_to_the_nearest_button_in_that_direction()
     {
         var menu = new Menu();
         using var host = menu.Host;
         host.World.Ui.SetSelected(menu.Middle.GameObject);
         var visited = new List<string>();
-        foreach (var (axis, value) in new[] { ("Horizontal", 1f), ("Horizontal", 1f), ("Horizontal", -1f), ("Horizontal", -1f), ("Vertical", -1f), ("Vertical", 1f) })
+        foreach (var button in new[] { Engine.Input.NavigateRight, Engine.Input.NavigateRight, Engine.Input.NavigateLeft, Engine.Input.NavigateLeft, Engine.Input.NavigateDown, Engine.Input.NavigateUp })
         {
-            menu.Push(axis, value);
+            menu.Push(button);
             visited.Add(menu.Selected);
         }
         // Nothing lies right of Right, so the second push stays there.
@@ -59,17 +53,38 @@ public sealed class UiNavigationTests
     }
 
     [Fact]
-    public void Held_axis_moves_once_then_repeats_after_the_delay()
+    public void Held_navigation_button_moves_once_then_repeats_after_the_delay()
     {
         var menu = new Menu();
         using var host = menu.Host;
         host.World.Ui.SetSelected(menu.Left.GameObject);
-        host.SetAxis("Horizontal", 1f);
+        host.World.Input.SetButton(Engine.Input.NavigateRight, true);
         // Frames of 0.125 s: the push moves at once, then the repeat waits 0.4 s, which the fifth frame passes.
         host.Frames(4, frameTime: 0.125f);
         Assert.Equal("Middle", menu.Selected);
         host.Frames(1, frameTime: 0.125f);
         Assert.Equal("Right", menu.Selected);
+    }
+
+    [Fact]
+    public void Key_tap_between_two_frames_moves_the_selection_once()
+    {
+        var menu = new Menu();
+        using var host = menu.Host;
+        host.World.Ui.SetSelected(menu.Left.GameObject);
+        host.World.Input.TapButton(InputSource.Keyboard, Engine.Input.NavigateRight);
+        host.Frames(3);
+        Assert.Equal("Middle", menu.Selected);
+    }
+
+    [Fact]
+    public void Steering_axes_do_not_move_the_selection()
+    {
+        var menu = new Menu();
+        using var host = menu.Host;
+        host.World.Ui.SetSelected(menu.Middle.GameObject);
+        host.Hold(Engine.Input.Horizontal, 1f, seconds: 1);
+        Assert.Equal("Middle", menu.Selected);
     }
 
     [Fact]
@@ -93,14 +108,14 @@ public sealed class UiNavigationTests
         using var host = menu.Host;
         menu.Middle.Interactable = false;
         host.World.Ui.SetSelected(menu.Left.GameObject);
-        menu.Push("Horizontal", 1f);
+        menu.Push(Engine.Input.NavigateRight);
         Assert.Equal("Right", menu.Selected);
 
         menu.Middle.Interactable = true;
         menu.Left.GameObject.SetActive(false);
         UiBuilder.Panel(menu.Canvas.GameObject, "Dialog", UiPlace.At(UiAnchor.Center, 0, 0, 260, 120), Color.Black);
         // Middle is nearer but under the dialog; Below is the only reachable button to the left.
-        menu.Push("Horizontal", -1f);
+        menu.Push(Engine.Input.NavigateLeft);
         Assert.Equal("Below", menu.Selected);
     }
 
@@ -112,7 +127,7 @@ public sealed class UiNavigationTests
         host.Tap(UiTestKit.CenterOf(menu.Right));
         Assert.Equal("Right", menu.Selected);
         Assert.False(host.World.Ui.SelectionVisible);
-        menu.Push("Horizontal", -1f);
+        menu.Push(Engine.Input.NavigateLeft);
         Assert.Equal("Middle", menu.Selected);
         Assert.True(host.World.Ui.SelectionVisible);
 
@@ -123,12 +138,12 @@ public sealed class UiNavigationTests
     [Theory]
     [InlineData(false, "none")]
     [InlineData(true, "Left")]
-    public void Push_with_nothing_selected_selects_the_first_button_only_when_asked(bool selectFirst, string expected)
+    public void Press_with_nothing_selected_selects_the_first_button_only_when_asked(bool selectFirst, string expected)
     {
         var menu = new Menu();
         using var host = menu.Host;
         host.World.Ui.SelectFirstWhenEmpty = selectFirst;
-        menu.Push("Vertical", -1f);
+        menu.Push(Engine.Input.NavigateDown);
         Assert.Equal(expected, menu.Selected);
     }
 
@@ -139,7 +154,7 @@ public sealed class UiNavigationTests
         using var host = menu.Host;
         host.World.Ui.SetSelected(menu.Middle.GameObject);
         host.World.Ui.NavigationEnabled = false;
-        menu.Push("Horizontal", 1f);
+        menu.Push(Engine.Input.NavigateRight);
         host.Press("Submit");
         Assert.Equal("Middle", menu.Selected);
         Assert.Equal(0, menu.Clicks["Middle"]);

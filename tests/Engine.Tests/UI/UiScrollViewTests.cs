@@ -66,7 +66,7 @@ public sealed class UiScrollViewTests
         var (view, _, _) = Strip(host);
         view.WheelStep = 150f;
         host.Hover(600, 360);
-        host.World.Input.ScrollWheel = -1f;
+        host.World.Input.AddPointerScroll(-1f);
         host.Frame();
         Assert.Equal(0.25f, view.NormalizedPosition.X, 4);
         host.Frame();
@@ -85,11 +85,11 @@ public sealed class UiScrollViewTests
         host.Hover(150, 100);
         Assert.Equal(0f, first.ScreenRect.Y);
 
-        host.World.Input.ScrollWheel = 1f;
+        host.World.Input.AddPointerScroll(1f);
         host.Frame();
         Assert.Equal(0f, view.NormalizedPosition.Y);
 
-        host.World.Input.ScrollWheel = -2f;
+        host.World.Input.AddPointerScroll(-2f);
         host.Frame();
         Assert.Equal(0.5f, view.NormalizedPosition.Y, 4);
         host.Frame();
@@ -110,10 +110,7 @@ public sealed class UiScrollViewTests
         Assert.Equal(0.6833333f, view.NormalizedPosition.X, 4);
 
         // Moving left from tile 7 reaches tile 6, which is in view already: no scroll.
-        host.SetAxis("Horizontal", -1f);
-        host.Frame();
-        host.SetAxis("Horizontal", 0f);
-        host.Frame();
+        host.Press(Engine.Input.NavigateLeft);
         Assert.Equal("Day6", host.World.Ui.Selected!.Name);
         Assert.Equal(0.6833333f, view.NormalizedPosition.X, 4);
     }

@@ -1,9 +1,9 @@
 namespace Vorlane.Engine;
 
 /// <summary>
-/// A pair of on-screen buttons, left and right, that report whether they are held and feed one virtual axis: −1 while only
-/// the left one is held, 1 while only the right one is, 0 for both. Like <see cref="Joystick"/> it writes the axis every
-/// frame while a button is held, 0 once when let go, and nothing at rest.
+/// A pair of on-screen buttons, left and right, that report whether they are held and feed one virtual axis as the
+/// <see cref="InputSource.Touch"/> source: −1 while only the left one is held, 1 while only the right one is, 0 for both
+/// or none.
 /// </summary>
 public sealed class ArrowButtons : Behaviour, IUiInputListener
 {
@@ -13,7 +13,7 @@ public sealed class ArrowButtons : Behaviour, IUiInputListener
     public Button? Right { get; set; }
 
     /// <summary>Virtual axis fed with the value; empty feeds none (listen to the buttons' HeldChanged instead).</summary>
-    public string Axis { get; set; } = "Horizontal";
+    public string Axis { get; set; } = Input.Horizontal;
 
     public bool LeftHeld => Left.IsAlive() && Left.IsHeld;
     public bool RightHeld => Right.IsAlive() && Right.IsHeld;
@@ -37,6 +37,6 @@ public sealed class ArrowButtons : Behaviour, IUiInputListener
 
     private void Feed(float value)
     {
-        if (Axis.Length > 0) World.Input.SetAxis(Axis, value);
+        if (Axis.Length > 0) World.Input.SetAxis(InputSource.Touch, Axis, value);
     }
 }

@@ -4,9 +4,9 @@ namespace Vorlane.Engine;
 
 /// <summary>
 /// An on-screen stick: a knob that follows the pointer over a <see cref="DragArea"/> and feeds two virtual axes in −1..1
-/// (x right, y up) while it is held, once per frame inside the UI input pass so that every Update sees the same values.
-/// Releasing it, or hiding it, puts the knob back and sets both axes to 0 once; at rest it writes nothing, so the keyboard
-/// and the gamepad keep the axes.
+/// (x right, y up) as the <see cref="InputSource.Touch"/> source while it is held, inside the UI input pass so that every
+/// Update of the frame sees the same values. Releasing it, or hiding it, puts the knob back and its part of both axes to 0;
+/// the keyboard's and the gamepad's parts are never touched.
 /// </summary>
 public sealed class Joystick : Behaviour, IUiInputListener
 {
@@ -20,10 +20,10 @@ public sealed class Joystick : Behaviour, IUiInputListener
     public RectTransform? Knob { get; set; }
 
     /// <summary>Virtual axis fed with the stick's x; empty feeds none.</summary>
-    public string HorizontalAxis { get; set; } = "Horizontal";
+    public string HorizontalAxis { get; set; } = Input.Horizontal;
 
     /// <summary>Virtual axis fed with the stick's y; empty feeds none.</summary>
-    public string VerticalAxis { get; set; } = "Vertical";
+    public string VerticalAxis { get; set; } = Input.Vertical;
 
     /// <summary>Fraction of the travel, 0..1, around the centre that reads as 0; the rest is rescaled to reach 1 at the rim.</summary>
     public float DeadZone { get; set; } = 0.1f;
@@ -72,7 +72,7 @@ public sealed class Joystick : Behaviour, IUiInputListener
 
     private void Feed(Vector2 value)
     {
-        if (HorizontalAxis.Length > 0) World.Input.SetAxis(HorizontalAxis, value.X);
-        if (VerticalAxis.Length > 0) World.Input.SetAxis(VerticalAxis, value.Y);
+        if (HorizontalAxis.Length > 0) World.Input.SetAxis(InputSource.Touch, HorizontalAxis, value.X);
+        if (VerticalAxis.Length > 0) World.Input.SetAxis(InputSource.Touch, VerticalAxis, value.Y);
     }
 }

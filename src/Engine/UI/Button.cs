@@ -88,7 +88,7 @@ public sealed class Button : Component
     /// <summary>The graphic the tint goes to: <see cref="TargetGraphic"/> or the first graphic on this object.</summary>
     public Graphic? ResolveTargetGraphic() => TargetGraphic.IsAlive() ? TargetGraphic : GameObject.GetComponent<Graphic>();
 
-    internal override void OnAttached() => UiEvents.EnsureRect(GameObject);
+    internal override void OnAttached() => RectTransform.EnsureOn(GameObject);
 
     internal void SetHeld(bool held)
     {

@@ -26,7 +26,7 @@ public sealed class DragArea : Component
     /// </summary>
     public Vector2 ScrollPosition => Vector2.One - NormalizedPosition;
 
-    internal override void OnAttached() => UiEvents.EnsureRect(GameObject);
+    internal override void OnAttached() => RectTransform.EnsureOn(GameObject);
 
     internal void Begin()
     {

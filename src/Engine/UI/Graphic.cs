@@ -20,7 +20,7 @@ public abstract class Graphic : Component
     /// <summary>The button feedback tint currently applied, white when none.</summary>
     public Color Tint => _tint;
 
-    internal override void OnAttached() => UiEvents.EnsureRect(GameObject);
+    internal override void OnAttached() => RectTransform.EnsureOn(GameObject);
 
     internal void SetTint(Color tint) => _tint = tint;
 }

@@ -71,6 +71,12 @@ public sealed class RectTransform : Component
         return new(x, y);
     }
 
+    /// <summary>Every graphic and interactive element needs a rectangle; one is added when the object has none.</summary>
+    internal static void EnsureOn(GameObject obj)
+    {
+        if (obj.GetComponent<RectTransform>() is null) obj.AddComponent<RectTransform>();
+    }
+
     internal int LayoutStampValue => _layoutStamp;
 
     internal void SetLayout(UiRect screen, UiRect clip, Vector2 size, float pixelsPerUnit, Canvas canvas, int stamp)

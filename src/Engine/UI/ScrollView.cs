@@ -34,7 +34,7 @@ public sealed class ScrollView : Component
     /// <summary>How far the content extends beyond the viewport, in window pixels, from the last layout.</summary>
     public Vector2 Overflow => _overflow;
 
-    internal override void OnAttached() => UiEvents.EnsureRect(GameObject);
+    internal override void OnAttached() => RectTransform.EnsureOn(GameObject);
 
     /// <summary>Scrolls just enough, at the next layout, for <paramref name="target"/> (inside the content) to be fully in view.</summary>
     public void ScrollIntoView(RectTransform target) => _pendingTarget = target;

@@ -28,10 +28,4 @@ internal static class UiEvents
             source.World.Log.Error($"UI event of {source} failed: {e}");
         }
     }
-
-    /// <summary>Every graphic and interactive element needs a rectangle; one is added when the object has none.</summary>
-    public static void EnsureRect(GameObject obj)
-    {
-        if (obj.GetComponent<RectTransform>() is null) obj.AddComponent<RectTransform>();
-    }
 }

@@ -40,7 +40,6 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private const int TreeRepairBudget = 64;
 
-    private readonly World _world;
     private readonly string?[] _layerNames = new string?[32];
     private readonly JWorld _jitter;
     private readonly TriggerTracker _triggers;
@@ -51,7 +50,6 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal PhysicsWorld(World world)
     {
-        _world = world;
         _layerNames[0] = "Default";
         _layerNames[2] = "Ignore Raycast";
         _layerNames[5] = "UI";
@@ -59,7 +57,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _jitter = new JWorld { SolveMode = SolveMode.Deterministic, BroadPhaseFilter = _triggers };
         _jitter.Gravity = Gravity;
         // Moving cars are re-inserted where they were, which slowly spoils the tree; rebuilding a few leaves per update keeps
-        // ray probes about twice as fast as Jitter's default of one.
+        // ray probes 1.3 to 2 times faster than Jitter's default of one leaf (physics benchmark).
         _jitter.DynamicTree.AutomaticOptimizationBudget = TreeRepairBudget;
         _rayPre = RayAccepts;
         _rayPost = static r => r.Lambda > 0f; // an origin inside a shape reports lambda 0: skip it and look further

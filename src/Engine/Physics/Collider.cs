@@ -95,6 +95,7 @@ public abstract class Collider : Component
         var shape = Shape;
         shape.Translation = LocalOffset - bodyOrigin;
         shape.Transformation = JMatrix.CreateFromQuaternion(LocalRotation);
+        shape.Unrotated = LocalRotation == Quaternion.Identity;
     }
 
     internal ColliderShape Shape => _shape ??= new ColliderShape(this, CreatePrimitive()) { IsTrigger = _isTrigger };

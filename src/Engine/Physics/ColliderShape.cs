@@ -20,6 +20,9 @@ internal sealed class ColliderShape : TransformedShape
     /// <summary>Copied from the collider, because the broad phase reads it for every pair.</summary>
     public bool IsTrigger;
 
+    /// <summary>The primitive's axes are the body's (nearly every collider): rays then skip two matrix products.</summary>
+    public bool Unrotated = true;
+
     /// <summary>True while the collider is out of the world; trigger events no longer reach it.</summary>
     public bool Removed = true;
 
@@ -27,6 +30,7 @@ internal sealed class ColliderShape : TransformedShape
     // rotation, so the primitive's exact cast can do the work in its own frame.
     public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
     {
+        if (Unrotated) return OriginalShape.LocalRayCast(origin - Translation, direction, out normal, out lambda);
         JMatrix m = Transformation;
         JVector localOrigin = JVector.TransposedTransform(origin - Translation, m);
         JVector localDirection = JVector.TransposedTransform(direction, m);

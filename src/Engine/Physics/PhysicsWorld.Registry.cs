@@ -66,8 +66,12 @@ public sealed partial class PhysicsWorld
             rb.Configure(body);
             rb.Slot = _bodies.Count;
             _bodies.Add(rb);
-            rb.PoseKey = 0;
-            rb.WorldScale = Abs(rb.Transform.LossyScale);
+            var t = rb.Transform;
+            rb.WorldScale = Abs(t.LossyScale);
+            rb.CenterOfMass = Vector3.Zero;
+            body.Data.Orientation = t.Rotation;
+            body.Position = t.Position;
+            rb.PoseKey = PoseKey(t, null);
             // Colliders below may have been static or on a body further up until now.
             _scratch.Clear();
             rb.GameObject.GetComponentsInChildren(_scratch);

@@ -7,6 +7,10 @@ namespace Vorlane.Engine;
 // (only when a transform on the way to the root changed); dynamic bodies write theirs back after it.
 public sealed partial class PhysicsWorld
 {
+    // Bounds are stretched by up to a fifth of a second of travel at this speed; a teleport must not blow them up.
+    private const float MaxBoundsSpeed = 40f;
+    private readonly List<Rigidbody> _movedKinematic = new(256);
+
     /// <summary>Queues colliders whose placement in their body (or, for static ones, in the world) changed.</summary>
     private void CheckColliderPlacements()
     {
@@ -62,9 +66,15 @@ public sealed partial class PhysicsWorld
                 if (rb.IsKinematic)
                 {
                     ref var data = ref body.Data;
+                    // Lent to the body only while the tree is updated, so that its bounds are stretched along the motion and
+                    // need re-inserting only every few steps; the step itself sees a body at rest that was placed here.
+                    var travel = (origin - (Vector3)data.Position) / dt;
+                    float speed = travel.Length();
+                    data.Velocity = speed > MaxBoundsSpeed ? travel * (MaxBoundsSpeed / speed) : travel;
                     data.Orientation = rotation;
                     data.Position = origin;
                     if (!data.IsActive) body.SetActivationState(true);
+                    _movedKinematic.Add(rb);
                     kinematicMoved = true;
                 }
                 else
@@ -77,6 +87,17 @@ public sealed partial class PhysicsWorld
             if (!rb.IsKinematic) rb.ApplyPending(dt);
         }
         return kinematicMoved;
+    }
+
+    /// <summary>Takes back the velocities lent to moved kinematic bodies for the tree update.</summary>
+    private void RestKinematicBodies()
+    {
+        for (int i = 0; i < _movedKinematic.Count; i++)
+        {
+            var body = _movedKinematic[i].Body;
+            if (body is not null) body.Data.Velocity = default;
+        }
+        _movedKinematic.Clear();
     }
 
     /// <summary>Moves the transforms of awake dynamic bodies to the poses the step gave them.</summary>

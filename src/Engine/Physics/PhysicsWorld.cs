@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -37,7 +38,8 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Rays longer than this are cut: Jitter's fallback ray test for curved shapes is not exact at great distances.</summary>
     public const float MaxRayDistance = 100_000f;
 
-    private readonly World _world;
+    private const int TreeRepairBudget = 64;
+
     private readonly string?[] _layerNames = new string?[32];
     private readonly JWorld _jitter;
     private readonly TriggerTracker _triggers;
@@ -48,13 +50,15 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal PhysicsWorld(World world)
     {
-        _world = world;
         _layerNames[0] = "Default";
         _layerNames[2] = "Ignore Raycast";
         _layerNames[5] = "UI";
         _triggers = new TriggerTracker(world);
         _jitter = new JWorld { SolveMode = SolveMode.Deterministic, BroadPhaseFilter = _triggers };
         _jitter.Gravity = Gravity;
+        // Moving cars are re-inserted where they were, which slowly spoils the tree; rebuilding a few leaves per update keeps
+        // ray probes 1.3 to 2 times faster than Jitter's default of one leaf (physics benchmark).
+        _jitter.DynamicTree.AutomaticOptimizationBudget = TreeRepairBudget;
         _rayPre = RayAccepts;
         _rayPost = static r => r.Lambda > 0f; // an origin inside a shape reports lambda 0: skip it and look further
     }
@@ -125,20 +129,30 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Trigger pairs that overlapped at the last step (for checks and benchmarks).</summary>
     public int TriggerPairCount => _triggers.PairCount;
 
+    /// <summary>Physics steps run since the world started.</summary>
+    public long StepCount { get; private set; }
+
+    /// <summary>Wall-clock time of the last physics step in microseconds, trigger callbacks included (for benchmarks).</summary>
+    public double LastStepMicroseconds { get; private set; }
+
     /// <summary>One fixed step: moves bodies and reports trigger contacts. Runs inside the frame's fixed steps.</summary>
     internal void Step(float seconds)
     {
         if (_disposed || !(seconds > 0f)) return;
+        long started = Stopwatch.GetTimestamp();
         CheckColliderPlacements();
         Flush();
         bool kinematicMoved = SyncBodiesIn(seconds);
         // Poses written straight into the body data skip Jitter's per-shape re-insert; one pass over the tree brings the
         // bounds and the candidate pairs up to date before the step looks at them.
         if (kinematicMoved) _jitter.DynamicTree.Update(false, seconds);
+        RestKinematicBodies();
         _triggers.BeginStep();
         _jitter.Step(seconds, multiThread: false);
         SyncBodiesOut();
         _triggers.EndStep();
+        StepCount++;
+        LastStepMicroseconds = Stopwatch.GetElapsedTime(started).TotalMicroseconds;
     }
 
     public void Dispose()

@@ -116,6 +116,7 @@ public sealed partial class Rigidbody
             weighted += (c.LocalOffset + Vector3.Transform(com, c.LocalRotation)) * m;
             volume += m;
         }
+        var previous = CenterOfMass;
         CenterOfMass = volume > 0f ? weighted / volume : Vector3.Zero;
 
         var inertia = JSymmetricMatrix.Zero;
@@ -131,7 +132,12 @@ public sealed partial class Rigidbody
             : new JSymmetricMatrix(0.1f * _mass, 0f, 0f, 0.1f * _mass, 0f, 0.1f * _mass); // a solid ball of radius 0.5
         if (!JSymmetricMatrix.Inverse(inertia, out _)) inertia = new JSymmetricMatrix(0.1f * _mass, 0f, 0f, 0.1f * _mass, 0f, 0.1f * _mass);
         Body.SetMassInertia(inertia, _mass);
-        PoseKey = 0; // the origin may have moved with the centre of mass
+        if (CenterOfMass != previous)
+        {
+            // The body origin sits on the centre of mass, so it moves with it while the shapes stay where they were.
+            ref var data = ref Body.Data;
+            Body.Position = (Vector3)data.Position + Vector3.Transform(CenterOfMass - previous, (Quaternion)data.Orientation);
+        }
     }
 
     /// <summary>Turns the forces added since the last step into velocity changes, then caps the angular speed.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 
@@ -20,11 +21,8 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
 
     private readonly record struct Event(ColliderShape Receiver, ColliderShape Other, Kind Kind);
 
-    private sealed class PairOrder : IComparer<Pair>
-    {
-        public static readonly PairOrder Instance = new();
-        public int Compare(Pair x, Pair y) => Order(x, y);
-    }
+    // Cached, because List.Sort with an IComparer wraps it in a new delegate on every call.
+    private static readonly Comparison<Pair> _byShapeIds = Order;
 
     private readonly World _world;
     private List<Pair> _found = new(256);
@@ -49,7 +47,7 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
         if (bodyA.MotionType == MotionType.Static && bodyB.MotionType == MotionType.Static) return false;
         ref var da = ref bodyA.Data;
         ref var db = ref bodyB.Data;
-        if (NarrowPhase.Overlap(a, b, da.Orientation, db.Orientation, da.Position, db.Position)) _found.Add(Pair.Of(a, b));
+        if (TriggerOverlap.Test(a, b, da, db)) _found.Add(Pair.Of(a, b));
         return false;
     }
 
@@ -71,7 +69,7 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
     /// <summary>Compares this step's pairs with the last step's and runs the callbacks. Called after the bodies moved their transforms.</summary>
     public void EndStep()
     {
-        _found.Sort(PairOrder.Instance);
+        CollectionsMarshal.AsSpan(_found).Sort(_byShapeIds);
         _events.Clear();
         _events.AddRange(_pendingExits);
         _pendingExits.Clear();

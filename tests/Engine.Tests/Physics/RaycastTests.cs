@@ -70,7 +70,11 @@ public class RaycastTests
         var wall = host.Spawn("Wall");
         wall.Transform.Position = new Vector3(0, 0, 10f);
         wall.AddComponent<BoxCollider>();
-        Assert.Equal(hits, host.World.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, maxDistance));
+        Assert.Equal(hits, host.World.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, maxDistance));
+        if (hits) return;
+        // A miss leaves an empty hit that can still be read.
+        Assert.Equal(Vector3.Zero, hit.Point);
+        Assert.Null(hit.Rigidbody);
     }
 
     [Fact]

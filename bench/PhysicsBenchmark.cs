@@ -13,8 +13,8 @@ public sealed class PhysicsBenchmark : IBenchmark
 {
     private const int Cars = 500;
     private const int Wrecks = 50;
-    // Long enough for Jitter's contact pools to reach the size the tumbling wrecks need.
-    private const int WarmupFrames = 1200;
+    // A minute of play: by then Jitter's contact pools hold nearly all that the tumbling wrecks need and rarely grow.
+    private const int WarmupFrames = 3600;
     private const int MeasuredFrames = 900;
     private const int GroundLayer = 8;
 
@@ -60,7 +60,7 @@ public sealed class PhysicsBenchmark : IBenchmark
 
         output.WriteLine($"step_us: {Median(steps.ToArray()):0}");
         output.WriteLine($"frame_ms: {Median(frames):0.000}");
-        output.WriteLine($"alloc_bytes_per_frame: {allocated / MeasuredFrames}");
+        output.WriteLine($"alloc_bytes_per_frame: {allocated / (double)MeasuredFrames:0.#}");
         output.WriteLine($"bodies: {world.Physics.BodyCount}");
         output.WriteLine($"trigger_pairs_max: {pairs}");
         output.WriteLine($"rays_per_frame: {Cars * 3}");

@@ -74,6 +74,7 @@ public sealed partial class PhysicsWorld
                     data.Orientation = rotation;
                     data.Position = origin;
                     if (!data.IsActive) body.SetActivationState(true);
+                    body.ClearContactCache(); // contact points kept from the old pose would push from the wrong place
                     _movedKinematic.Add(rb);
                     kinematicMoved = true;
                 }

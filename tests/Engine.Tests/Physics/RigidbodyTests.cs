@@ -91,6 +91,22 @@ public class RigidbodyTests
         Assert.Equal(mode == ForceMode.Acceleration ? 0.1f : 5f, rb.AngularVelocity.Z, 3);
     }
 
+    [Theory]
+    [InlineData(0f, 10f)]
+    [InlineData(1f, 3.642f)] // 10 × (1 − 1 × 0.02)^50
+    public void Drag_takes_its_share_of_the_speed_every_step(float drag, float expected)
+    {
+        using var host = new TestHost();
+        var rb = FreeBox(host);
+        rb.Drag = drag;
+        rb.AngularDrag = drag;
+        rb.Velocity = new Vector3(10f, 0, 0);
+        rb.AngularVelocity = new Vector3(0, 5f, 0);
+        host.RunSeconds(1, Step);
+        Assert.Equal(expected, rb.Velocity.X, 2);
+        Assert.Equal(expected / 2f, rb.AngularVelocity.Y, 2);
+    }
+
     [Fact]
     public void Kinematic_bodies_ignore_forces_and_angular_speed_is_capped()
     {

@@ -5,8 +5,8 @@ namespace Vorlane;
 
 /// <summary>
 /// A touch area that turns its scroll position into a movement vector and tells listeners while it is touched.
-/// A <see cref="DragArea"/> on the same object feeds it: the pointer's position is mirrored into the position a scroll
-/// area would report (content moves against the finger), so dragging right gives a positive x.
+/// A <see cref="DragArea"/> on the same object feeds it the position a dragged scroll area would report (content moves
+/// with the finger, so its position runs the other way): dragging right gives a positive x.
 /// </summary>
 public sealed class SimpleTouchController : Behaviour
 {
@@ -32,7 +32,6 @@ public sealed class SimpleTouchController : Behaviour
     public float turnVal;
 
     private DragArea? _dragArea;
-    private Vector2 _lastScroll = new(float.NaN);
 
     public Vector2 GetTouchPosition => movementVector;
 
@@ -42,15 +41,7 @@ public sealed class SimpleTouchController : Behaviour
         if (_dragArea is null) return;
         _dragArea.DragBegan += BeginDrag;
         _dragArea.DragEnded += EndDrag;
-    }
-
-    protected override void Update()
-    {
-        if (_dragArea is not { IsDragging: true }) return;
-        var scroll = Vector2.One - _dragArea.NormalizedPosition;
-        if (scroll == _lastScroll) return;
-        _lastScroll = scroll;
-        OnValueChanged(scroll);
+        _dragArea.PositionChanged += OnPointerMoved;
     }
 
     protected override void OnDestroy()
@@ -58,6 +49,7 @@ public sealed class SimpleTouchController : Behaviour
         if (_dragArea is null) return;
         _dragArea.DragBegan -= BeginDrag;
         _dragArea.DragEnded -= EndDrag;
+        _dragArea.PositionChanged -= OnPointerMoved;
     }
 
     public void BeginDrag()
@@ -79,7 +71,8 @@ public sealed class SimpleTouchController : Behaviour
         touchPresent = false;
         if (joystickArea is not null) joystickArea.AnchoredPosition = Vector2.Zero;
         movementVector = Vector2.Zero;
-        _lastScroll = new Vector2(float.NaN);
         TouchStateEvent?.Invoke(false);
     }
+
+    private void OnPointerMoved(Vector2 pointer) => OnValueChanged(_dragArea!.ScrollPosition);
 }

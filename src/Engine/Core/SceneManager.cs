@@ -87,6 +87,8 @@ public sealed class SceneManager
         build(_world);
         scene.IsLoaded = true;
         foreach (var root in scene.RootList.ToArray()) _world.Lifecycle.RefreshActivation(root.GameObject);
+        // A builder may hand objects to the survivors directly; they wake with the rest of the scene.
+        foreach (var root in _survivors.RootList.ToArray()) _world.Lifecycle.RefreshActivation(root.GameObject);
         SceneLoaded?.Invoke(scene);
         return scene;
     }

@@ -1,7 +1,6 @@
-namespace Vorlane;
+using Vorlane.Engine;
 
-/// <summary>Wave shapes of <see cref="Synth"/>.</summary>
-internal enum Wave { Sine, Square, Saw, Triangle }
+namespace Vorlane;
 
 /// <summary>Attack, decay and release in seconds and the sustain level (0..1) of a note.</summary>
 internal readonly record struct Envelope(float Attack, float Decay, float Sustain, float Release)
@@ -22,12 +21,14 @@ internal readonly record struct Envelope(float Attack, float Decay, float Sustai
 }
 
 /// <summary>
-/// A tiny additive synthesiser that writes mono samples into a buffer: tones with pitch sweeps, filtered noise, and
-/// helpers for note names. Deterministic: the same call writes the same samples, so sounds are made at start, not stored.
+/// Writes voices into one mono buffer: tones with decaying envelopes, pitch slides and vibrato, and noise through a
+/// low-pass whose cut-off slides (a crash closes from bright to dull). The engine's <see cref="SoundSynth"/> makes
+/// single tones and bursts; this adds the shaped voices that the game's effects and music are layered from.
+/// Deterministic: the same calls write the same samples, so sounds are made at start, never stored.
 /// </summary>
 internal sealed class Synth
 {
-    public const int SampleRate = 22050;
+    public const int SampleRate = SoundSynth.SampleRate;
 
     private uint _noise;
 
@@ -41,10 +42,10 @@ internal sealed class Synth
     public float Seconds => Samples.Length / (float)SampleRate;
 
     /// <summary>Frequency of a note counted in semitones from A4 (440 Hz): −9 is C4, 3 is C5.</summary>
-    public static float Note(int semitonesFromA4) => 440f * MathF.Pow(2f, semitonesFromA4 / 12f);
+    public static float Note(int semitonesFromA4) => SoundSynth.NoteHz(69 + semitonesFromA4);
 
     /// <summary>Adds a tone whose pitch slides from <paramref name="fromHz"/> to <paramref name="toHz"/> over its length.</summary>
-    public Synth Tone(float start, float length, Wave wave, float fromHz, float toHz, float volume, Envelope envelope, float vibratoHz = 0f)
+    public Synth Tone(float start, float length, Waveform wave, float fromHz, float toHz, float volume, Envelope envelope, float vibratoHz = 0f)
     {
         int first = (int)(start * SampleRate), count = (int)(length * SampleRate);
         double phase = 0;
@@ -57,9 +58,9 @@ internal sealed class Synth
             float p = (float)(phase - Math.Floor(phase));
             float s = wave switch
             {
-                Wave.Sine => MathF.Sin(MathF.Tau * p),
-                Wave.Square => p < 0.5f ? 0.6f : -0.6f,
-                Wave.Saw => (2f * p - 1f) * 0.7f,
+                Waveform.Sine => MathF.Sin(MathF.Tau * p),
+                Waveform.Square => p < 0.5f ? 0.6f : -0.6f,
+                Waveform.Saw => (2f * p - 1f) * 0.7f,
                 _ => 1f - 4f * MathF.Abs(p - 0.5f),
             };
             if (first + i >= 0) Samples[first + i] += s * volume * envelope.At(t, length);
@@ -106,7 +107,7 @@ internal sealed class Synth
         return this;
     }
 
-    public Vorlane.Engine.AudioClip ToClip(string name) => new(name, Samples, SampleRate);
+    public AudioClip ToClip(string name) => new(name, Samples, SampleRate);
 
     private float NextNoise()
     {

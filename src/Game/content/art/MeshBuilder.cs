@@ -42,11 +42,25 @@ internal sealed class MeshBuilder
         return Extrude(points, color, (p, side) => new Vector3(side * (halfWidth - topInset * (p.Y - minY) / span), p.Y, p.X));
     }
 
-    /// <summary>An outline in the xy plane extruded along z from −depth/2 to +depth/2 (wheels, coins, stars, signs).</summary>
-    public MeshBuilder Prism(ReadOnlySpan<Vector2> xy, float depth, Color color)
+    /// <summary>
+    /// An outline in the xy plane extruded along z from −depth/2 to +depth/2 (coins, stars, signs); the outline is scaled by
+    /// <paramref name="endScale"/> at the +z end, so 0 makes a cone or a pyramid.
+    /// </summary>
+    public MeshBuilder Prism(ReadOnlySpan<Vector2> xy, float depth, Color color, float endScale = 1f)
     {
         var points = xy.ToArray();
-        return Extrude(points, color, (p, side) => new Vector3(p.X, p.Y, side * depth * 0.5f));
+        return Extrude(points, color, (p, side) => new Vector3(side > 0 ? p * endScale : p, side * depth * 0.5f));
+    }
+
+    /// <summary>An upright cone or tapered pillar of <paramref name="sides"/> standing on <paramref name="baseCentre"/>.</summary>
+    public MeshBuilder Cone(Vector3 baseCentre, float radius, float height, Color color, int sides = 8, float topScale = 0f)
+    {
+        var saved = _placement;
+        // The prism runs along z; tipping it back by −90° about x stands its +z end up.
+        _placement = Matrix4x4.CreateTranslation(0, 0, height * 0.5f) * Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(baseCentre) * saved;
+        Prism(Outline.Circle(radius, sides), height, color, topScale);
+        _placement = saved;
+        return this;
     }
 
     public MeshBuilder Box(Vector3 center, Vector3 size, Color color)

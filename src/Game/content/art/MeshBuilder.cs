@@ -128,14 +128,41 @@ internal sealed class MeshBuilder
         var leftCentre = Transform(place(centre, -1f));
         var rightCentre = Transform(place(centre, 1f));
         var middle = (leftCentre + rightCentre) * 0.5f;
+        // A convex cap is a fan from its first corner (n − 2 triangles); other star-shaped caps fan from the centroid.
+        bool convex = IsConvex(outline);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
-            Triangle(leftCentre, left[i], left[j], color, middle);
-            Triangle(rightCentre, right[j], right[i], color, middle);
+            if (!convex)
+            {
+                Triangle(leftCentre, left[i], left[j], color, middle);
+                Triangle(rightCentre, right[j], right[i], color, middle);
+            }
+            else if (i >= 1 && j != 0)
+            {
+                Triangle(left[0], left[i], left[j], color, middle);
+                Triangle(right[0], right[j], right[i], color, middle);
+            }
             Quad(left[i], right[i], right[j], left[j], color, middle);
         }
         return this;
+    }
+
+    private static bool IsConvex(Vector2[] outline)
+    {
+        int sign = 0;
+        for (int i = 0; i < outline.Length; i++)
+        {
+            var a = outline[i];
+            var b = outline[(i + 1) % outline.Length];
+            var c = outline[(i + 2) % outline.Length];
+            float turn = (b.X - a.X) * (c.Y - b.Y) - (b.Y - a.Y) * (c.X - b.X);
+            if (MathF.Abs(turn) < 1e-9f) continue;
+            int s = turn > 0 ? 1 : -1;
+            if (sign != 0 && s != sign) return false;
+            sign = s;
+        }
+        return true;
     }
 
     private void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color, Vector3 inside)

@@ -72,9 +72,21 @@ internal sealed class HudView
 
         return new HudView
         {
-            Root = root, HealthBar = health, BoostBar = boost, ScoreText = score, CoinsText = coinsText, CoinsCounter = coins,
-            ProgressBar = bar, ProgressBarFiller = filler, CurrentLevelText = current, NextLevelText = next, PauseButton = pause,
-            Tutorial = tutorial, WarningTexts = warnings, EvadeTexts = evades, MiniMap = map,
+            Root = root,
+            HealthBar = health,
+            BoostBar = boost,
+            ScoreText = score,
+            CoinsText = coinsText,
+            CoinsCounter = coins,
+            ProgressBar = bar,
+            ProgressBarFiller = filler,
+            CurrentLevelText = current,
+            NextLevelText = next,
+            PauseButton = pause,
+            Tutorial = tutorial,
+            WarningTexts = warnings,
+            EvadeTexts = evades,
+            MiniMap = map,
         };
     }
 

@@ -59,8 +59,16 @@ internal sealed class ShopView
 
         return new ShopView
         {
-            Root = root, MoneyText = money, PriceText = price, HighScoreText = highScore, NameText = name, LockIcon = lockIcon,
-            SelectBackground = selectImage, NextButton = next, PrevButton = prev, SelectButton = select,
+            Root = root,
+            MoneyText = money,
+            PriceText = price,
+            HighScoreText = highScore,
+            NameText = name,
+            LockIcon = lockIcon,
+            SelectBackground = selectImage,
+            NextButton = next,
+            PrevButton = prev,
+            SelectButton = select,
         };
     }
 

@@ -204,14 +204,20 @@ internal sealed class Lifecycle
     public void ProcessDestroys()
     {
         double now = _world.Time.FrameTime + 1e-6;
+        // Compacts in place: a RemoveAll predicate would capture `now` and allocate on every frame.
+        int kept = 0;
         for (int i = 0; i < _delayedDestroys.Count; i++)
         {
             var (target, component, due) = _delayedDestroys[i];
-            if (due > now) continue;
+            if (due > now)
+            {
+                _delayedDestroys[kept++] = _delayedDestroys[i];
+                continue;
+            }
             if (component is not null) DestroyComponentNow(component);
             else if (!_destroyQueue.Contains(target)) _destroyQueue.Add(target);
         }
-        RemoveDue(_delayedDestroys, now);
+        _delayedDestroys.RemoveRange(kept, _delayedDestroys.Count - kept);
         for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
         _destroyQueue.Clear();
         if (_holes > 64 && _holes > _running.Count / 4) Compact();
@@ -269,14 +275,6 @@ internal sealed class Lifecycle
     }
 
     // A loop rather than RemoveAll: a lambda over 'now' would allocate on every frame.
-    private static void RemoveDue(List<(GameObject Target, Component? Component, double DueAt)> list, double now)
-    {
-        int w = 0;
-        for (int r = 0; r < list.Count; r++)
-            if (list[r].DueAt > now) list[w++] = list[r];
-        list.RemoveRange(w, list.Count - w);
-    }
-
     private void Compact()
     {
         int w = 0;

@@ -13,7 +13,7 @@ namespace Vorlane.Engine;
 /// </summary>
 internal sealed class TemplateCopier
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> _fieldCache = new();
     private readonly Dictionary<object, object> _map = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Component From, Component To)> _pairs = new();
 
@@ -103,10 +103,10 @@ internal sealed class TemplateCopier
         return value;
     }
 
-    private static readonly ConcurrentDictionary<Type, bool> ReferenceCache = new();
+    private static readonly ConcurrentDictionary<Type, bool> _referenceCache = new();
 
     /// <summary>True for a struct with a field that may point into the template (a class, or a struct holding one).</summary>
-    private static bool HoldsReferences(Type type) => ReferenceCache.GetOrAdd(type, static t =>
+    private static bool HoldsReferences(Type type) => _referenceCache.GetOrAdd(type, static t =>
     {
         if (t.IsPrimitive || t.IsEnum) return false;
         foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
@@ -126,7 +126,7 @@ internal sealed class TemplateCopier
             || d == typeof(LinkedList<>) || d == typeof(SortedDictionary<,>) || d == typeof(SortedSet<>) || d == typeof(SortedList<,>);
     }
 
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    private static FieldInfo[] FieldsOf(Type type) => _fieldCache.GetOrAdd(type, static t =>
     {
         var fields = new List<FieldInfo>();
         for (var k = t; k is not null && k != typeof(Behaviour) && k != typeof(Component); k = k.BaseType)

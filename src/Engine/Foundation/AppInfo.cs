@@ -57,10 +57,11 @@ public sealed record AppInfo
     };
 
     /// <summary>The informational version without the build metadata ("1.2.0+3f2a…" gives "1.2.0").</summary>
-    internal static string ProductVersion(Assembly assembly)
+    internal static string ProductVersion(Assembly assembly) =>
+        ProductVersion(assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? assembly.GetName().Version?.ToString(3));
+
+    internal static string ProductVersion(string? text)
     {
-        var text = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
-            ?? assembly.GetName().Version?.ToString(3);
         if (string.IsNullOrWhiteSpace(text)) return "1.0.0";
         int plus = text.IndexOf('+');
         return plus > 0 ? text[..plus] : text;

@@ -29,10 +29,12 @@ public sealed class RandomSource
     public float Value => (float)(_random.Next(0, 0x1000001) / (double)0x1000000);
 
     /// <summary>A float between <paramref name="min"/> and <paramref name="max"/>, both ends included (either order).</summary>
-    public float Range(float min, float max)
+    public float Range(float min, float max) => Map(Value, min, max);
+
+    /// <summary>Where <paramref name="t"/> in [0, 1] falls between min and max: exactly min at 0 and exactly max at 1.</summary>
+    internal static float Map(float t, float min, float max)
     {
-        float t = Value;
-        // Interpolating this way gives exactly min at 0 and exactly max at 1; the clamp catches rounding in between.
+        // min + (max − min) × t can miss max by a rounding step; this form cannot, and the clamp catches rounding in between.
         float v = min * (1f - t) + max * t;
         return min <= max ? Math.Clamp(v, min, max) : Math.Clamp(v, max, min);
     }

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Vorlane.Engine;
 
@@ -10,15 +11,16 @@ namespace Vorlane.Engine;
 /// </summary>
 internal static class SettingsFile
 {
-    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
-    private static readonly JsonDocumentOptions ReaderOptions = new() { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow };
+    private static readonly JsonWriterOptions _writerOptions = new() { Indented = true };
+    private static readonly JsonDocumentOptions _readerOptions = new() { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow };
 
     /// <summary>Fills <paramref name="into"/> from the file's bytes. Throws JsonException on broken JSON and InvalidDataException on a wrong shape.</summary>
     public static void Read(ReadOnlyMemory<byte> bytes, Dictionary<string, SettingsValue> into)
     {
-        var span = bytes.Span;
-        if (span.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
-        using var document = JsonDocument.Parse(bytes, ReaderOptions);
+        if (bytes.Span.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
+        // The JSON reader checks text inside strings only when they are read, and then throws outside JsonException.
+        if (!Utf8.IsValid(bytes.Span)) throw new InvalidDataException("the file is not UTF-8 text");
+        using var document = JsonDocument.Parse(bytes, _readerOptions);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"the file holds {Describe(root)} where an object of keys belongs");
         foreach (var member in root.EnumerateObject()) into[member.Name] = ReadValue(member.Name, member.Value);
@@ -28,7 +30,7 @@ internal static class SettingsFile
     {
         var keys = new List<string>(values.Keys);
         keys.Sort(StringComparer.Ordinal); // a stable order keeps the file readable and easy to compare
-        using var writer = new Utf8JsonWriter(output, WriterOptions);
+        using var writer = new Utf8JsonWriter(output, _writerOptions);
         writer.WriteStartObject();
         foreach (var key in keys)
         {

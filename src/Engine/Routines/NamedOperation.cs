@@ -13,7 +13,7 @@ internal sealed class NamedOperation
     private enum Shape : byte { NoArgument, Int, Float, Other }
 
     // Type facts never change while the process runs, so one cache serves every world.
-    private static readonly ConcurrentDictionary<(Type, string), NamedOperation[]> Cache = new();
+    private static readonly ConcurrentDictionary<(Type, string), NamedOperation[]> _cache = new();
 
     private readonly Shape _shape;
     private readonly object? _defaultArgument;
@@ -78,7 +78,7 @@ internal sealed class NamedOperation
     }
 
     /// <summary>The operations named <paramref name="name"/> of a component type, the one-parameter ones first (so an argument is never dropped silently).</summary>
-    public static NamedOperation[] Of(Type type, string name) => Cache.GetOrAdd((type, name), static key =>
+    public static NamedOperation[] Of(Type type, string name) => _cache.GetOrAdd((type, name), static key =>
     {
         var (type, name) = key;
         var methods = new List<MethodInfo>();

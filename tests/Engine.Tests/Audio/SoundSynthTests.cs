@@ -86,7 +86,7 @@ public class SoundSynthTests
     private static int Crossings(float[] s, int from, int to)
     {
         int n = 0;
-        for (int i = Math.Max(from, 1); i < to; i++)
+        for (int i = System.Math.Max(from, 1); i < to; i++)
             if (s[i - 1] < 0f && s[i] >= 0f) n++;
         return n;
     }
@@ -95,6 +95,6 @@ public class SoundSynthTests
     {
         double sum = 0;
         for (int i = from; i < to; i++) sum += s[i] * s[i];
-        return (float)Math.Sqrt(sum / (to - from));
+        return (float)System.Math.Sqrt(sum / (to - from));
     }
 }

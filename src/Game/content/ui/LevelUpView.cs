@@ -18,12 +18,12 @@ internal sealed class LevelUpView
         DialogKit.Row(panel, "Reward", "TextReward", "REWARD", -128, Sprite.Of(SpriteShape.Coin), Palette.Gold);
         DialogKit.Row(panel, "Busted", "TextBusted", "BUSTED", -200, Sprite.Of(SpriteShape.Star), Palette.HealthRed);
         DialogKit.Row(panel, "Time", "TextTime", "SCORE", -272, Sprite.Of(SpriteShape.Star), Palette.ScoreBlue);
-        var doubleCoins = UiKit.Button(panel, "DoubleCoinsButton", Place.At(0.5f, 0, -122, 28, 220, 74), "x2 COINS", Palette.Gold, 32);
-        var next = UiKit.Button(panel, "NextButton", Place.At(0.5f, 0, 122, 28, 220, 74), "NEXT LEVEL", Palette.Accent, 30);
+        var doubleCoins = UiKit.Button(panel, "DoubleCoinsButton", UiPlace.At(UiAnchor.Bottom, -122, 28, 220, 74), "x2 COINS", Palette.Gold, 32);
+        var next = UiKit.Button(panel, "NextButton", UiPlace.At(UiAnchor.Bottom, 122, 28, 220, 74), "NEXT LEVEL", Palette.Accent, 30);
 
-        var burst = UiKit.Rect(panel, "CoinBurst", Place.At(0.5f, 1, 0, -128, 460, 62));
+        var burst = UiKit.Rect(panel, "CoinBurst", UiPlace.At(UiAnchor.Top, 0, -128, 460, 62));
         for (int i = 0; i < 5; i++)
-            UiKit.Image(burst, "Coin", Place.Centre(-120 + i * 60, 36 + (i % 2) * 14, 34, 34), Palette.Gold, Sprite.Of(SpriteShape.Coin));
+            UiKit.Image(burst, "Coin", UiPlace.At(UiAnchor.Center, -120 + i * 60, 36 + (i % 2) * 14, 34, 34), Palette.Gold, Sprite.Of(SpriteShape.Coin));
         burst.AddComponent<AudioSource>();
         burst.SetActive(false);
         root.SetActive(false);

@@ -17,12 +17,12 @@ internal sealed class PauseView
     public static PauseView Build(World world, bool withMainMenu)
     {
         var (root, panel) = DialogKit.Build(world, "PauseCanvas", 40, "PAUSED", Palette.ScoreBlue, 460, withMainMenu ? 470 : 390);
-        var resume = UiKit.Button(panel, "ResumeButton", Place.At(0.5f, 1, 0, -120, 320, 66), "RESUME", Palette.HealthGreen);
-        var restart = UiKit.Button(panel, "RestartButton", Place.At(0.5f, 1, 0, -200, 320, 66), "RESTART", Palette.Accent);
-        var controls = UiKit.Button(panel, "ControlsButton", Place.At(0.5f, 1, 0, -280, 320, 66), "", Palette.PanelLight);
-        UiKit.Label(controls.GameObject, "Text", Place.At(0, 0.5f, 24, 0, 220, 50), "STEERING", 28, Palette.Text, TextAlign.Left);
-        var icon = UiKit.Image(controls.GameObject, "Icon", Place.At(1, 0.5f, -16, 0, 54, 54), Palette.Text, ControlSprites.TouchArea);
-        Button? menu = withMainMenu ? UiKit.Button(panel, "MainMenuButton", Place.At(0.5f, 1, 0, -360, 320, 66), "MAIN MENU", Palette.PanelLight) : null;
+        var resume = UiKit.Button(panel, "ResumeButton", UiPlace.At(UiAnchor.Top, 0, -120, 320, 66), "RESUME", Palette.HealthGreen);
+        var restart = UiKit.Button(panel, "RestartButton", UiPlace.At(UiAnchor.Top, 0, -200, 320, 66), "RESTART", Palette.Accent);
+        var controls = UiKit.Button(panel, "ControlsButton", UiPlace.At(UiAnchor.Top, 0, -280, 320, 66), "", Palette.PanelLight);
+        UiKit.Label(controls.GameObject, "Text", UiPlace.At(UiAnchor.Left, 24, 0, 220, 50), "STEERING", 28, Palette.Text, TextAlign.Left);
+        var icon = UiKit.Image(controls.GameObject, "Icon", UiPlace.At(UiAnchor.Right, -16, 0, 54, 54), Palette.Text, ControlSprites.TouchArea);
+        Button? menu = withMainMenu ? UiKit.Button(panel, "MainMenuButton", UiPlace.At(UiAnchor.Top, 0, -360, 320, 66), "MAIN MENU", Palette.PanelLight) : null;
         root.SetActive(false);
         return new PauseView { Root = root, ResumeButton = resume, RestartButton = restart, ControlsButton = controls, ControlsIcon = icon, MainMenuButton = menu };
     }

@@ -1,0 +1,137 @@
+using System.Globalization;
+
+namespace Vorlane.Desktop;
+
+/// <summary>The executable's options, read from its arguments. Values go as "--frames 30" or "--frames=30".</summary>
+public sealed record CommandLine
+{
+    public const string Usage = """
+        Usage: vorlane [options]
+          --help               show this text
+          --headless           run without a window, stepping frames of 1/60 s as fast as possible
+          --frames N           stop after N frames
+          --seconds S          stop after S seconds of game time
+          --screenshot FILE    save the last frame (frame N of --frames, 60 by default) as a PNG and stop
+          --seed N             seed of the random source; the same seed and input replay a run
+          --data-dir DIR       where settings and the log live (default: $XDG_DATA_HOME/vorlane or ~/.local/share/vorlane)
+          --scene NAME         open the registered scene NAME
+          --showcase           open the engine's showcase scene
+          --autopilot          a built-in driver plays the game
+        Keys: F11 or Alt+Enter toggles fullscreen, F3 shows the frame rate.
+        """;
+
+    /// <summary>Frames a screenshot waits for when no --frames is given: one second at 60 fps.</summary>
+    public const int DefaultScreenshotFrames = 60;
+
+    public bool Help { get; init; }
+    public bool Headless { get; init; }
+    public bool Showcase { get; init; }
+    public bool Autopilot { get; init; }
+    public int? Frames { get; init; }
+    public double? Seconds { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public int? Seed { get; init; }
+    public string? DataDirectory { get; init; }
+    public string? Scene { get; init; }
+
+    /// <summary>Reads the arguments; <paramref name="error"/> names the first one that is wrong.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out CommandLine result, out string? error)
+    {
+        result = new CommandLine();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            var (option, inline) = Split(args[i]);
+            string? Value()
+            {
+                if (inline is not null) return inline;
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            bool flag = option is "--help" or "-h" or "--headless" or "--showcase" or "--autopilot";
+            if (flag && inline is not null)
+            {
+                error = $"{option} takes no value.";
+                return false;
+            }
+            switch (option)
+            {
+                case "--help" or "-h": result = result with { Help = true }; break;
+                case "--headless": result = result with { Headless = true }; break;
+                case "--showcase": result = result with { Showcase = true }; break;
+                case "--autopilot": result = result with { Autopilot = true }; break;
+                case "--frames":
+                    if (!TryCount(option, Value(), out int frames, out error)) return false;
+                    result = result with { Frames = frames };
+                    break;
+                case "--seconds":
+                    var seconds = Value();
+                    if (!double.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !(s > 0) || double.IsInfinity(s))
+                    {
+                        error = $"--seconds needs a positive number of seconds, not '{seconds}'.";
+                        return false;
+                    }
+                    result = result with { Seconds = s };
+                    break;
+                case "--seed":
+                    var seed = Value();
+                    if (!int.TryParse(seed, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
+                    {
+                        error = $"--seed needs a whole number, not '{seed}'.";
+                        return false;
+                    }
+                    result = result with { Seed = n };
+                    break;
+                case "--screenshot":
+                    if (!TryText(option, Value(), "a file name", out var path, out error)) return false;
+                    result = result with { ScreenshotPath = path };
+                    break;
+                case "--data-dir":
+                    if (!TryText(option, Value(), "a folder", out var dir, out error)) return false;
+                    result = result with { DataDirectory = dir };
+                    break;
+                case "--scene":
+                    if (!TryText(option, Value(), "a scene name", out var scene, out error)) return false;
+                    result = result with { Scene = scene };
+                    break;
+                default:
+                    error = $"Unknown option '{args[i]}'.";
+                    return false;
+            }
+        }
+        error = Conflict(result);
+        return error is null;
+    }
+
+    /// <summary>Frames the window runs: the given count, or the screenshot's default.</summary>
+    public int? WindowFrames => Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
+
+    private static string? Conflict(CommandLine c)
+    {
+        if (c.Help) return null;
+        if (c.Headless && c.ScreenshotPath is not null) return "--screenshot needs a window; leave out --headless.";
+        if (c.Showcase && c.Scene is not null) return "Choose either --showcase or --scene, not both.";
+        return null;
+    }
+
+    private static (string Option, string? Inline) Split(string arg)
+    {
+        int eq = arg.IndexOf('=');
+        return arg.StartsWith("--", StringComparison.Ordinal) && eq > 0 ? (arg[..eq], arg[(eq + 1)..]) : (arg, null);
+    }
+
+    private static bool TryCount(string option, string? text, out int value, out string? error)
+    {
+        error = null;
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value > 0) return true;
+        error = $"{option} needs a positive whole number, not '{text}'.";
+        return false;
+    }
+
+    private static bool TryText(string option, string? text, string what, out string value, out string? error)
+    {
+        value = text ?? "";
+        error = string.IsNullOrWhiteSpace(text) ? $"{option} needs {what}." : null;
+        return error is null;
+    }
+}

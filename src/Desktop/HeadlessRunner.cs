@@ -1,0 +1,54 @@
+using System.Runtime.InteropServices;
+using Vorlane.Engine;
+
+namespace Vorlane.Desktop;
+
+/// <summary>
+/// Runs the world without a window: fixed frames of 1/60 s, as fast as they compute, until the frame or game-time limit,
+/// or Ctrl+C. On the way out every behaviour gets its quit notification and the run's summary is printed as one JSON line.
+/// </summary>
+public static class HeadlessRunner
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    // A paused game (time scale 0) never reaches a game-time limit; a minute of frames without game time ends the run.
+    private const int StalledFramesLimit = 3600;
+
+    public static int Run(CommandLine commandLine, World world, TextWriter output)
+    {
+        bool stop = false;
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stop = true;
+        }
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        try
+        {
+            int frames = 0, stalled = 0;
+            double lastGameTime = world.Time.GameTime;
+            while (!Volatile.Read(ref stop))
+            {
+                world.Frame(FrameSeconds);
+                frames++;
+                if (frames >= commandLine.Frames) break;
+                if (world.Time.GameTime >= commandLine.Seconds) break;
+                stalled = world.Time.GameTime > lastGameTime ? 0 : stalled + 1;
+                lastGameTime = world.Time.GameTime;
+                if (commandLine.Seconds is not null && stalled >= StalledFramesLimit)
+                {
+                    world.Log.Warning($"Headless: game time stood still for {StalledFramesLimit} frames (time scale 0); stopping.");
+                    break;
+                }
+            }
+            world.Quit();
+            output.WriteLine(GameSetup.RunSummaryJson(world));
+            return 0;
+        }
+        finally
+        {
+            world.Dispose();
+        }
+    }
+}

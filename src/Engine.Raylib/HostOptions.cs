@@ -1,0 +1,18 @@
+namespace Vorlane.Engine.Raylib;
+
+/// <summary>How the desktop window runs: its size, and when it stops on its own.</summary>
+public sealed record HostOptions
+{
+    public string Title { get; init; } = "Vorlane";
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+
+    /// <summary>Stop after this many frames (and save the last one when <see cref="ScreenshotPath"/> is set).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Stop once this many seconds of game time have passed.</summary>
+    public double? Seconds { get; init; }
+
+    /// <summary>Save the last frame (frame <see cref="Frames"/>) to this PNG file, then stop.</summary>
+    public string? ScreenshotPath { get; init; }
+}

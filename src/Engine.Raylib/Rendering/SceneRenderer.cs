@@ -1,0 +1,127 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Vorlane.Engine.Raylib;
+
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+
+/// <summary>
+/// Draws a world's scene graph: first every camera that has a target texture into that texture, then the main camera
+/// (<see cref="Camera.FindMain"/>) into the window. A view is the sky gradient, the opaque renderers nearest first, blob
+/// shadows, transparent renderers farthest first, particles, and last the 3D texts in 2D. Create it after the window is
+/// open and dispose it before the window closes.
+/// </summary>
+public sealed partial class SceneRenderer : IDisposable
+{
+    private readonly RenderList _list = new();
+    private readonly RenderView _view = new();
+    private readonly LitShader _lit;
+    private readonly GpuMeshes _meshes;
+    private RlMaterial _material;
+    private SceneLighting _lighting;
+    private RenderStats _stats;
+
+    public SceneRenderer(EngineLog? log = null)
+    {
+        _lit = new LitShader();
+        _meshes = new GpuMeshes(log);
+        _material = RL.LoadMaterialDefault();
+        _material.Shader = _lit.Shader;
+    }
+
+    /// <summary>What the last <see cref="Draw"/> did.</summary>
+    public RenderStats Stats => _stats;
+
+    /// <summary>Draws the world for a window (or the current render target) of <paramref name="width"/> × <paramref name="height"/> pixels. Call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(World world, int width, int height)
+    {
+        _stats.Reset();
+        _list.Collect(world);
+        _meshes.BeginFrame();
+        foreach (var camera in _list.TextureCameras) DrawToTexture(camera);
+        if (_list.MainCamera is not { } main)
+        {
+            RL.ClearBackground(new RlColor(16, 18, 24, 255));
+            return;
+        }
+        DrawView(main, width, height, withTexts: true);
+    }
+
+    public unsafe void Dispose()
+    {
+        // UnloadMaterial would also unload the shader and whichever texture was bound last; only the map array is ours.
+        RL.MemFree(_material.Maps);
+        _meshes.Dispose();
+        _lit.Dispose();
+    }
+
+    private void DrawToTexture(Camera camera)
+    {
+        var target = RaylibTextures.Target(camera.TargetTexture!);
+        RL.BeginTextureMode(target);
+        DrawView(camera, target.Texture.Width, target.Texture.Height, withTexts: false);
+        RL.EndTextureMode();
+    }
+
+    private void DrawView(Camera camera, int width, int height, bool withTexts)
+    {
+        _stats.Cameras++;
+        _view.Setup(camera, width / (float)Math.Max(1, height), _list.Environment);
+        _view.Select(_list);
+        _stats.Culled += _view.Culled;
+        _lighting = SceneLighting.Resolve(_list.Light, _list.LightDirection, _list.Environment);
+        DrawSky(camera, width, height);
+        _lit.SetView(_lighting, _view.Eye);
+
+        MirroredView.Begin(_view, camera);
+        var meshes = _list.Meshes;
+        foreach (var (index, _) in _view.Opaque) DrawMesh(meshes[index]);
+        DrawShadows();
+        if (_view.Transparent.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var (index, _) in _view.Transparent) DrawMesh(meshes[index]);
+            Rlgl.EnableDepthMask();
+        }
+        DrawParticles();
+        MirroredView.End();
+
+        if (withTexts) DrawTexts(camera, width, height);
+    }
+
+    private void DrawSky(Camera camera, int width, int height)
+    {
+        if (_list.Environment is not { } env)
+        {
+            RL.ClearBackground(RaylibColors.ToRaylib(camera.ClearColor));
+            return;
+        }
+        // Below the horizon the ground fades into the fog; above it the sky runs from the horizon colour up to the top colour.
+        RL.ClearBackground(RaylibColors.ToRaylib(env.FogColor));
+        var flat = new Vector3(_view.Forward.X, 0f, _view.Forward.Z);
+        if (flat.LengthSquared() < 1e-6f) flat = _view.Up with { Y = 0f };
+        float horizonY = flat.LengthSquared() < 1e-6f ? height
+            : camera.WorldToScreenPoint(_view.Eye + Vector3.Normalize(flat) * 1000f, new Vector2(width, height)).Y;
+        if (_view.Up.Y < 0f || horizonY <= 0f) return;
+        int h = (int)MathF.Min(horizonY, height) + 1;
+        RL.DrawRectangleGradientV(0, 0, width, h, RaylibColors.ToRaylib(env.SkyTop), RaylibColors.ToRaylib(env.SkyHorizon));
+    }
+
+    private unsafe void DrawMesh(in MeshItem item)
+    {
+        if (!_meshes.TryGet(item.Mesh, out var gpu)) return;
+        var material = item.Material;
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = RaylibColors.ToRaylib(material.Color);
+        var texture = material.MainTexture;
+        map->Texture = texture is null ? RaylibTextures.White : RaylibTextures.Get(texture);
+        var e = material.EmissionColor;
+        _lit.SetDraw(new Vector3(e.R, e.G, e.B), texture?.Offset ?? Vector2.Zero, material.Unlit);
+        RL.DrawMesh(gpu, _material, Matrix4x4.Transpose(item.World));
+        _stats.MeshDraws++;
+        _stats.Triangles += gpu.TriangleCount;
+    }
+}

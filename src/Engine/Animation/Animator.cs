@@ -15,8 +15,12 @@ public sealed class Animator : Behaviour
     private float _seconds;
     private bool _fresh;
 
+    // Held in a plain class so that copies of a template share it: the copier gives copied components fresh, empty
+    // dictionaries of their own, which would leave every copy without states.
+    [SerializeField] private StateTable _states = new(new());
+
     /// <summary>States by name. Copies of a template share this table with the template.</summary>
-    public Dictionary<string, AnimationClip> States { get; set; } = new();
+    public Dictionary<string, AnimationClip> States { get => _states.Map; set => _states = new StateTable(value ?? new()); }
 
     /// <summary>The state entered each time the animator becomes enabled; null keeps whatever state it was in.</summary>
     public string? DefaultState { get; set; }
@@ -82,5 +86,10 @@ public sealed class Animator : Behaviour
         if (_fresh) _fresh = false;
         else _seconds += (UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * Speed;
         _binder.Apply(Transform, _clip, _clip.WrapTime(_seconds));
+    }
+
+    private sealed class StateTable(Dictionary<string, AnimationClip> map)
+    {
+        public readonly Dictionary<string, AnimationClip> Map = map;
     }
 }

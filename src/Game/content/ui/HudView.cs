@@ -65,7 +65,7 @@ internal sealed class HudView
         var evades = new List<Label>();
         foreach (var text in Evades) evades.Add(Hidden(UiKit.Label(root, "Evade", UiPlace.At(UiAnchor.Center, 0, 80, 600, 70), text, 46, Palette.Boost)));
 
-        var mapFrame = UiKit.Image(root, "MiniMapFrame", UiPlace.At(UiAnchor.BottomRight, -20, 20, 212, 212), Palette.Panel).GameObject;
+        var mapFrame = UiKit.Image(root, "MiniMapFrame", UiPlace.At(UiAnchor.TopRight, -22, -84, 176, 176), Palette.Panel).GameObject;
         var map = UiKit.Rect(mapFrame, "MiniMap", UiPlace.Fill(6)).AddComponent<RawImage>();
         map.Texture = miniMapTexture;
         map.RaycastTarget = false;

@@ -17,6 +17,21 @@ public class AnimatorTests
     private static float Lean(Animator a) => a.Transform.Find("Base")!.LocalEulerAngles.Z;
 
     [Fact]
+    public void Copies_of_a_template_play_the_template_states()
+    {
+        using var host = new TestHost();
+        var template = host.World.CreateTemplate("Car");
+        host.World.CreateObject("Base", template.Transform);
+        template.AddComponent<Animator>().AddState("Skid", new AnimationClip("Skid").Add("Base", AnimatedProperty.EulerZ, new Keyframe(0f, 5f)));
+
+        var copy = host.World.Instantiate(template).GetComponent<Animator>()!;
+        copy.Play("Skid");
+
+        Assert.Equal("Skid", copy.CurrentState);
+        Assert.False(host.Log.Contains("has no state"));
+    }
+
+    [Fact]
     public void Playing_the_current_state_every_frame_lets_it_run_on()
     {
         using var host = new TestHost();

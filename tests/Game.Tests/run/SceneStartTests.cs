@@ -1,5 +1,4 @@
 using Vorlane.Engine;
-using Vorlane.Types;
 
 namespace Vorlane.Game.Tests.Run;
 

@@ -53,7 +53,8 @@ public sealed class RaylibHost
             using (var bootLog = new EngineLog(null, toConsole: true))
                 world = createWorld(RaylibAudio.Open(bootLog));
             renderer = new SceneRenderer(world.Log);
-            ui = new UiRenderer();
+            // Raw images show what their cameras drew into a render texture (the minimap).
+            ui = new UiRenderer { RenderTextureSource = target => RaylibTextures.TryGet(target, out var texture) ? texture : null };
             return Loop(world, renderer, ui);
         }
         finally

@@ -35,6 +35,7 @@ public sealed class Autopilot : Behaviour
     public float wallMarginMetres = 22f;
 
     private float _waited;
+    private bool _tapped;
 
     protected override void Update()
     {
@@ -60,6 +61,7 @@ public sealed class Autopilot : Behaviour
         return 0;
     }
 
+    /// <summary>Taps the button that carries on once it has been on screen a moment; once per showing, as a player would.</summary>
     private void CarryOn()
     {
         var button = restartButton is { IsActiveAndEnabled: true } ? restartButton
@@ -67,9 +69,12 @@ public sealed class Autopilot : Behaviour
         if (button is null)
         {
             _waited = 0f;
+            _tapped = false;
             return;
         }
-        if (Waited()) button.Click();
+        if (_tapped || !Waited()) return;
+        _tapped = true;
+        button.Click();
     }
 
     /// <summary>True once the driver has looked at the current screen for <see cref="tapDelaySeconds"/> of real time.</summary>

@@ -13,7 +13,9 @@ public sealed class Launch(CommandLine commandLine)
     {
         var options = new WorldOptions
         {
-            DataDirectory = commandLine.DataDirectory ?? DataFolders.Default(),
+            // The autopilot plays on a store of its own in memory unless told where: a demo drive spends none of the
+            // player's coins, and every seeded autopilot run starts from the same state, so it replays exactly.
+            DataDirectory = commandLine.DataDirectory ?? (commandLine.Autopilot ? null : DataFolders.Default()),
             AudioBackend = audio,
         };
         if (commandLine.Seed is { } seed) options = options with { Seed = seed };
@@ -23,7 +25,7 @@ public sealed class Launch(CommandLine commandLine)
             GameSetup.Register(world, new GameLaunchOptions { Autopilot = commandLine.Autopilot });
             if (world.Scenes.IndexOf(ShowcaseScene.Name) < 0) ShowcaseScene.Register(world);
             var scene = FirstScene(world);
-            world.Log.Info($"Vorlane: seed {world.Random.Seed}, scene {scene}, data in {options.DataDirectory}");
+            world.Log.Info($"Vorlane: seed {world.Random.Seed}, scene {scene}, data in {options.DataDirectory ?? "memory"}");
             world.Scenes.LoadScene(scene);
             return world;
         }

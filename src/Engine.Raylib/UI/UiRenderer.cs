@@ -1,10 +1,100 @@
+using System.Numerics;
+using Rl = Raylib_cs.Raylib;
+using RlTexture = Raylib_cs.Texture2D;
+
 namespace Vorlane.Engine.Raylib;
 
-/// <summary>Draws every canvas of the world over the 3D view.</summary>
+/// <summary>
+/// Draws every canvas of the world over the 3D view: it lays the UI out for the window, then draws each element in order
+/// (images, texts and render textures, clipped by the scroll views around them) and marks the keyboard/gamepad selection.
+/// </summary>
 public sealed class UiRenderer : IDisposable
 {
-    /// <summary>Draws the UI for a window of <paramref name="width"/> × <paramref name="height"/> pixels. Call between BeginDrawing and EndDrawing.</summary>
-    public void Draw(World world, int width, int height) { }
+    private readonly ScissorState _scissor = new();
+    private readonly UiTextures _textures = new();
+    private readonly ImagePainter _images;
+    private readonly FontLibrary _fonts;
+    private readonly TextPainter _texts;
 
-    public void Dispose() { }
+    /// <param name="fontPath">The TrueType font for texts; null uses the one shipped in assets/fonts.</param>
+    /// <param name="log">Where a missing font is reported.</param>
+    public UiRenderer(string? fontPath = null, EngineLog? log = null)
+    {
+        _fonts = new FontLibrary(fontPath, log);
+        _texts = new TextPainter(_fonts);
+        _images = new ImagePainter(_scissor, _textures);
+    }
+
+    /// <summary>
+    /// Finds the raylib texture a camera renders a <see cref="RenderTexture"/> into (set by the scene renderer). It is drawn
+    /// flipped, as raylib keeps render targets bottom up. Without it, or when it answers null, a raw image shows a frame.
+    /// </summary>
+    public Func<RenderTexture, RlTexture?>? RenderTextureSource { get; set; }
+
+    /// <summary>Colour of the frame around the selected button when the keyboard or gamepad moved the selection.</summary>
+    public Color SelectionColor { get; set; } = new(1f, 0.85f, 0.2f);
+
+    /// <summary>Draws the UI for a window of <paramref name="width"/> × <paramref name="height"/> pixels. Call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(World world, int width, int height)
+    {
+        var ui = world.Ui;
+        ui.Layout(new Vector2(width, height));
+        _scissor.Begin(new UiRect(0, 0, width, height));
+        var order = ui.DrawOrder;
+        for (int i = 0; i < order.Count; i++)
+        {
+            var rt = order[i];
+            var comps = rt.GameObject.Components;
+            bool clipped = false;
+            for (int c = 0; c < comps.Count; c++)
+            {
+                if (comps[c] is not Graphic { Enabled: true, IsDestroyed: false } graphic) continue;
+                if (!clipped)
+                {
+                    _scissor.Set(rt.ClipRect);
+                    clipped = true;
+                }
+                switch (graphic)
+                {
+                    case Image image: _images.Draw(image, rt.ScreenRect); break;
+                    case Label label: _texts.Draw(label, rt.ScreenRect, rt.PixelsPerUnit); break;
+                    case RawImage raw: DrawRaw(raw, rt.ScreenRect); break;
+                }
+            }
+        }
+        DrawSelection(ui);
+        _scissor.End();
+    }
+
+    private void DrawRaw(RawImage raw, UiRect rect)
+    {
+        var color = RlConvert.ToRl(raw.DrawColor);
+        var texture = raw.Texture is null ? null : RenderTextureSource?.Invoke(raw.Texture);
+        if (texture is { } t)
+        {
+            Rl.DrawTexturePro(t, new Raylib_cs.Rectangle(0, 0, t.Width, -t.Height), RlConvert.ToRl(rect), Vector2.Zero, 0f, color);
+            return;
+        }
+        // Nothing to show yet: a dark frame marks where the view will be.
+        Rl.DrawRectangleRec(RlConvert.ToRl(rect), new Raylib_cs.Color(20, 24, 30, 160));
+        Rl.DrawRectangleLinesEx(RlConvert.ToRl(rect), 2f, new Raylib_cs.Color(255, 255, 255, 90));
+    }
+
+    private void DrawSelection(UiSystem ui)
+    {
+        if (!ui.SelectionVisible || ui.Selected?.GetComponent<RectTransform>() is not { IsLaidOut: true } rt) return;
+        _scissor.Set(rt.ClipRect);
+        float pad = 4f * rt.PixelsPerUnit;
+        var r = rt.ScreenRect;
+        var frame = new Raylib_cs.Rectangle(r.X - pad, r.Y - pad, r.Width + 2f * pad, r.Height + 2f * pad);
+        // A slow pulse, so the mark reads as focus rather than decoration.
+        float pulse = 0.75f + 0.25f * MathF.Sin((float)Rl.GetTime() * 5f);
+        Rl.DrawRectangleRoundedLinesEx(frame, 0.35f, 0, MathF.Max(2f, 3f * rt.PixelsPerUnit), RlConvert.ToRl(SelectionColor.WithAlpha(SelectionColor.A * pulse)));
+    }
+
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        _textures.Dispose();
+    }
 }

@@ -11,7 +11,13 @@ public abstract class Behaviour : Component
     private bool _enabled = true;
 
     internal bool Started { get; set; }
+    internal bool StartQueued;
     internal int UpdateSlot = -1;
+
+    /// <summary>The per-frame callbacks this type overrides, looked up once per instance rather than on every pass.</summary>
+    internal readonly CallbackFlags Callbacks;
+
+    protected Behaviour() => Callbacks = CallbackFlagsOf.Get(GetType());
 
     /// <summary>Disabling stops the callbacks; the behaviour's routines keep running.</summary>
     public bool Enabled

@@ -16,9 +16,9 @@ internal enum CallbackFlags
 internal static class CallbackFlagsOf
 {
     // Type facts never change while the process runs, so one cache serves every world.
-    private static readonly ConcurrentDictionary<Type, CallbackFlags> Cache = new();
+    private static readonly ConcurrentDictionary<Type, CallbackFlags> _cache = new();
 
-    public static CallbackFlags Get(Type type) => Cache.GetOrAdd(type, static t =>
+    public static CallbackFlags Get(Type type) => _cache.GetOrAdd(type, static t =>
     {
         var flags = CallbackFlags.None;
         if (Overrides(t, nameof(Behaviour.Update))) flags |= CallbackFlags.Update;

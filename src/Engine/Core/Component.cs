@@ -22,6 +22,9 @@ public abstract class Component : EngineObject
 
     internal bool Awoken { get; set; }
 
+    /// <summary>True between the enable callbacks and the matching disable ones, so that each runs once per change.</summary>
+    internal bool EnableCalled { get; set; }
+
     internal void Attach(GameObject owner) => _gameObject = owner;
 
     /// <summary>Runs once when the component is added (or copied), before it is woken; engine components set up here.</summary>

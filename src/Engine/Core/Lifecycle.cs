@@ -57,7 +57,7 @@ internal sealed class Lifecycle
             else
             {
                 for (int i = 0; i < comps.Count; i++)
-                    if (!comps[i].IsDestroyed && (comps[i] is not Behaviour b || b.Enabled)) Disable(comps[i]);
+                    if (!comps[i].IsDestroyed) Disable(comps[i]);
                 _world.Routines.StopAllOn(obj);
             }
         }
@@ -81,6 +81,8 @@ internal sealed class Lifecycle
 
     private void Enable(Component c)
     {
+        if (c.EnableCalled) return;
+        c.EnableCalled = true;
         c.EngineEnable();
         if (c is not Behaviour b) return;
         if (b.UpdateSlot < 0)
@@ -88,12 +90,18 @@ internal sealed class Lifecycle
             b.UpdateSlot = _running.Count;
             _running.Add(b);
         }
-        if (!b.Started && !_pendingStart.Contains(b)) _pendingStart.Add(b);
+        if (!b.Started && !b.StartQueued)
+        {
+            b.StartQueued = true;
+            _pendingStart.Add(b);
+        }
         Guard(b, static x => x.OnEnable());
     }
 
     private void Disable(Component c)
     {
+        if (!c.EnableCalled) return;
+        c.EnableCalled = false;
         if (c is Behaviour b)
         {
             if (b.UpdateSlot >= 0)
@@ -133,7 +141,7 @@ internal sealed class Lifecycle
         {
             var b = _running[i];
             if (b is null || !b.Started || !b.Enabled) continue;
-            if ((CallbackFlagsOf.Get(b.GetType()) & which) == 0) continue;
+            if ((b.Callbacks & which) == 0) continue;
             try
             {
                 switch (which)
@@ -172,6 +180,13 @@ internal sealed class Lifecycle
 
     // ---- Destroy ----
 
+    /// <summary>Destroys every object of the loaded scenes at once, survivors included, as the end of the application does.</summary>
+    public void DestroyAll()
+    {
+        foreach (var scene in _world.Scenes.LoadedScenes)
+            foreach (var root in scene.RootList.ToArray()) DestroyNow(root.GameObject);
+    }
+
     public void QueueDestroy(GameObject target, float delaySeconds)
     {
         if (target.IsDestroyed) return;
@@ -189,14 +204,20 @@ internal sealed class Lifecycle
     public void ProcessDestroys()
     {
         double now = _world.Time.FrameTime + 1e-6;
+        // Compacts in place: a RemoveAll predicate would capture `now` and allocate on every frame.
+        int kept = 0;
         for (int i = 0; i < _delayedDestroys.Count; i++)
         {
             var (target, component, due) = _delayedDestroys[i];
-            if (due > now) continue;
+            if (due > now)
+            {
+                _delayedDestroys[kept++] = _delayedDestroys[i];
+                continue;
+            }
             if (component is not null) DestroyComponentNow(component);
             else if (!_destroyQueue.Contains(target)) _destroyQueue.Add(target);
         }
-        _delayedDestroys.RemoveAll(d => d.DueAt <= now);
+        _delayedDestroys.RemoveRange(kept, _delayedDestroys.Count - kept);
         for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
         _destroyQueue.Clear();
         if (_holes > 64 && _holes > _running.Count / 4) Compact();
@@ -218,7 +239,7 @@ internal sealed class Lifecycle
         // Disable callbacks run depth first from the root, as a deactivation would.
         obj.ActiveInHierarchy = false;
         foreach (var c in obj.ComponentList)
-            if (!c.IsDestroyed && (c is not Behaviour b || b.Enabled) && c.Awoken) Disable(c);
+            if (!c.IsDestroyed) Disable(c);
         foreach (var child in obj.Transform.ChildList)
             if (child.GameObject.ActiveInHierarchy) DeactivateForDestroy(child.GameObject);
     }
@@ -241,7 +262,7 @@ internal sealed class Lifecycle
     private void DestroyComponentNow(Component c)
     {
         if (c.IsDestroyed) return;
-        if (c.Awoken && c.IsActiveAndEnabled) Disable(c);
+        Disable(c);
         if (c is Behaviour b)
         {
             _world.Routines.StopAll(b);
@@ -253,6 +274,7 @@ internal sealed class Lifecycle
         c.GameObject.ComponentList.Remove(c);
     }
 
+    // A loop rather than RemoveAll: a lambda over 'now' would allocate on every frame.
     private void Compact()
     {
         int w = 0;

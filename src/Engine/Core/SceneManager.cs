@@ -46,13 +46,17 @@ public sealed class SceneManager
     public string NameOf(int buildIndex) => _registry[buildIndex].Name;
 
     /// <summary>Asks for a load at the end of this frame. An unknown name logs one error and loads nothing.</summary>
-    public void LoadScene(string name) => LoadScene(Resolve(name));
+    public void LoadScene(string name)
+    {
+        int index = Resolve(name);
+        if (index >= 0) LoadScene(index);
+    }
 
     public void LoadScene(int buildIndex)
     {
         if (buildIndex < 0 || buildIndex >= _registry.Count)
         {
-            if (buildIndex != -2) _world.Log.Error($"Scene index {buildIndex} is not registered.");
+            _world.Log.Error($"Scene index {buildIndex} is not registered.");
             return;
         }
         _loads.Add(new SceneLoad(_registry[buildIndex].Name, buildIndex) { FramesWaited = AsyncLoadFrames, Progress = 0.9f });
@@ -87,6 +91,8 @@ public sealed class SceneManager
         build(_world);
         scene.IsLoaded = true;
         foreach (var root in scene.RootList.ToArray()) _world.Lifecycle.RefreshActivation(root.GameObject);
+        // A builder may hand objects to the survivors directly; they wake with the rest of the scene.
+        foreach (var root in _survivors.RootList.ToArray()) _world.Lifecycle.RefreshActivation(root.GameObject);
         SceneLoaded?.Invoke(scene);
         return scene;
     }

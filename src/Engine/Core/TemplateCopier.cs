@@ -8,11 +8,12 @@ namespace Vorlane.Engine;
 /// Deep-copies an object tree: objects, transforms and components with their designer fields. References that point inside
 /// the original tree are remapped to the copy; references outside stay. Copied fields: public fields, fields marked
 /// <see cref="SerializeFieldAttribute"/> and the backing fields of public auto-properties. Lists and arrays are copied (their
-/// elements remapped); [Serializable] classes are copied field by field; anything else is shared.
+/// elements remapped); [Serializable] classes and structs holding references are copied field by field; dictionaries, sets,
+/// queues and stacks are not copied (the copy keeps its own initialiser's, so copies never share state); anything else is shared.
 /// </summary>
 internal sealed class TemplateCopier
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> _fieldCache = new();
     private readonly Dictionary<object, object> _map = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Component From, Component To)> _pairs = new();
 
@@ -50,7 +51,18 @@ internal sealed class TemplateCopier
 
     private void CopyFields(object from, object to)
     {
-        foreach (var f in FieldsOf(from.GetType())) f.SetValue(to, Remap(f.GetValue(from)));
+        foreach (var f in FieldsOf(from.GetType()))
+        {
+            var value = f.GetValue(from);
+            if (value is not null && IsStateCollection(value.GetType()))
+            {
+                // A copy that shared the original's dictionary or set would leak state between copies; it keeps its own
+                // initialiser's, unless the field is marked as designer data (an animator's state table), which copies share.
+                if (f.IsDefined(typeof(SerializeFieldAttribute), false)) f.SetValue(to, value);
+                continue;
+            }
+            f.SetValue(to, Remap(value));
+        }
     }
 
     private object? Remap(object? value)
@@ -62,7 +74,14 @@ internal sealed class TemplateCopier
             case EngineObject eo: return _map.TryGetValue(eo, out var mapped) ? mapped : eo;
         }
         var type = value.GetType();
-        if (type.IsValueType) return value;
+        if (type.IsValueType)
+        {
+            if (!HoldsReferences(type)) return value;
+            // 'value' is a fresh box, so its fields can be remapped in place.
+            foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+                f.SetValue(value, Remap(f.GetValue(value)));
+            return value;
+        }
         if (_map.TryGetValue(value, out var done)) return done;
         if (value is Array array)
         {
@@ -89,7 +108,30 @@ internal sealed class TemplateCopier
         return value;
     }
 
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    private static readonly ConcurrentDictionary<Type, bool> _referenceCache = new();
+
+    /// <summary>True for a struct with a field that may point into the template (a class, or a struct holding one).</summary>
+    private static bool HoldsReferences(Type type) => _referenceCache.GetOrAdd(type, static t =>
+    {
+        if (t.IsPrimitive || t.IsEnum) return false;
+        foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            var ft = f.FieldType;
+            if (ft == typeof(string) || ft.IsPointer) continue;
+            if (!ft.IsValueType || HoldsReferences(ft)) return true;
+        }
+        return false;
+    });
+
+    private static bool IsStateCollection(Type type)
+    {
+        if (!type.IsGenericType) return false;
+        var d = type.GetGenericTypeDefinition();
+        return d == typeof(Dictionary<,>) || d == typeof(HashSet<>) || d == typeof(Queue<>) || d == typeof(Stack<>)
+            || d == typeof(LinkedList<>) || d == typeof(SortedDictionary<,>) || d == typeof(SortedSet<>) || d == typeof(SortedList<,>);
+    }
+
+    private static FieldInfo[] FieldsOf(Type type) => _fieldCache.GetOrAdd(type, static t =>
     {
         var fields = new List<FieldInfo>();
         for (var k = t; k is not null && k != typeof(Behaviour) && k != typeof(Component); k = k.BaseType)

@@ -135,6 +135,7 @@ public sealed class World : IDisposable
     /// <summary>Finds an active object by path from a root: "CanvasGame/HealthBar". Null when absent.</summary>
     public GameObject? Find(string path)
     {
+        if (path.StartsWith('/')) path = path[1..]; // "/CanvasGame" names a root explicitly
         int slash = path.IndexOf('/');
         var rootName = slash < 0 ? path : path[..slash];
         foreach (var scene in Scenes.LoadedScenes)
@@ -167,14 +168,17 @@ public sealed class World : IDisposable
         return list;
     }
 
-    /// <summary>First component of type T in the loaded scenes; inactive ones only with <paramref name="includeInactive"/>.</summary>
+    /// <summary>
+    /// First component of type T in the loaded scenes, depth first. Components on inactive objects only with
+    /// <paramref name="includeInactive"/>; a disabled behaviour on an active object counts, as in <see cref="FindObjectsOfType"/>.
+    /// </summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
         foreach (var scene in Scenes.LoadedScenes)
             foreach (var root in scene.RootList)
             {
                 var found = root.GameObject.GetComponentInChildren<T>(includeInactive);
-                if (found is not null && (includeInactive || found is not Behaviour { Enabled: false })) return found;
+                if (found is not null) return found;
             }
         return null;
     }
@@ -213,6 +217,7 @@ public sealed class World : IDisposable
     public void Frame(float realSeconds)
     {
         Time.BeginFrame(realSeconds);
+        Input.BeginFrame(Time.UnscaledDeltaTime);
         Scenes.Tick();
         Lifecycle.RunPendingStarts();
         int steps = _fixedClock.StepsDue(Time.FrameDeltaTime);
@@ -251,16 +256,21 @@ public sealed class World : IDisposable
         Lifecycle.NotifyPause(paused);
     }
 
-    /// <summary>Sends the quit notification, flushes the settings and frees the backends. Safe to call more than once.</summary>
+    /// <summary>True from the start of <see cref="Quit"/>: destroy callbacks can tell the end of the application from an ordinary destroy.</summary>
+    public bool IsQuitting { get; private set; }
+
+    /// <summary>
+    /// Ends the application: the quit notification to every behaviour, then every object of the loaded scenes is destroyed (with
+    /// its disable and destroy callbacks), then the settings are written. Safe to call more than once.
+    /// </summary>
     public void Quit()
     {
-        if (_quit) return;
-        _quit = true;
+        if (IsQuitting) return;
+        IsQuitting = true;
         Lifecycle.NotifyQuit();
+        Lifecycle.DestroyAll();
         Settings.Save();
     }
-
-    private bool _quit;
 
     public void Dispose()
     {

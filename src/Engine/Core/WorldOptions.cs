@@ -15,6 +15,6 @@ public sealed record WorldOptions
     /// <summary>Application facts; the desktop defaults unless a host supplies others.</summary>
     public AppInfo? App { get; init; }
 
-    /// <summary>Audio output; null plays nothing and records what would have played.</summary>
+    /// <summary>Audio output; null plays nothing (voices are still tracked, silently). Tests pass a <see cref="RecordingAudioBackend"/>.</summary>
     public IAudioBackend? AudioBackend { get; init; }
 }

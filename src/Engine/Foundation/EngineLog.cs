@@ -53,14 +53,21 @@ public sealed class EngineLog : IDisposable
             var text = level == LogLevel.Info ? line : $"{level.ToString().ToUpperInvariant()}: {line}";
             if (_console) (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(text);
             try { _file?.WriteLine(text); }
-            catch (IOException) { _file = null; }
+            catch (IOException)
+            {
+                // A full disk must not stop the game; the lines stay in memory and on the console.
+                _file = null;
+            }
         }
         Written?.Invoke(entry);
     }
 
     public void Dispose()
     {
-        _file?.Dispose();
-        _file = null;
+        lock (_entries)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
     }
 }

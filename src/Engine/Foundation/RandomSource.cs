@@ -28,8 +28,16 @@ public sealed class RandomSource
     /// <summary>A float in [0, 1], both ends included.</summary>
     public float Value => (float)(_random.Next(0, 0x1000001) / (double)0x1000000);
 
-    /// <summary>A float in [min, max], both ends included.</summary>
-    public float Range(float min, float max) => min + (max - min) * Value;
+    /// <summary>A float between <paramref name="min"/> and <paramref name="max"/>, both ends included (either order).</summary>
+    public float Range(float min, float max) => Map(Value, min, max);
+
+    /// <summary>Where <paramref name="t"/> in [0, 1] falls between min and max: exactly min at 0 and exactly max at 1.</summary>
+    internal static float Map(float t, float min, float max)
+    {
+        // min + (max − min) × t can miss max by a rounding step; this form cannot, and the clamp catches rounding in between.
+        float v = min * (1f - t) + max * t;
+        return min <= max ? Math.Clamp(v, min, max) : Math.Clamp(v, max, min);
+    }
 
     /// <summary>An integer in [min, max), the upper end excluded; min when the range is empty.</summary>
     public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);

@@ -1,45 +1,104 @@
+using System.Numerics;
+
 namespace Vorlane.Engine;
 
 /// <summary>
-/// Virtual axes ("Horizontal", "Vertical") and buttons ("Submit", "Cancel"). Backends and on-screen controls feed them
-/// before a frame; gameplay reads them during it.
+/// Virtual axes ("Horizontal", "Vertical"), buttons ("Submit", "Cancel", the four navigation buttons) and the pointer.
+/// Backends, on-screen controls and tests feed them before a frame or during its UI pass; gameplay reads them during it.
+/// Every <see cref="InputSource"/> sets its own contribution: an axis reads the sum of its sources clamped to −1..1, and a
+/// button is held while any source holds it. <see cref="GetAxisRaw"/> gives that sum as it is; <see cref="GetAxis"/> ramps
+/// the keyboard's part towards it at <see cref="KeyboardRampPerSecond"/> (real time), so a key press steers in over a
+/// sixth of a second like a stick would, while gamepad, touch and script values pass through unchanged.
 /// </summary>
 public sealed class Input
 {
-    private readonly Dictionary<string, float> _axes = new();
-    private readonly Dictionary<string, (bool Held, bool Down, bool Up)> _buttons = new();
+    public const string Horizontal = "Horizontal";
+    public const string Vertical = "Vertical";
+    public const string Submit = "Submit";
+    public const string Cancel = "Cancel";
 
-    /// <summary>The axis value in −1..1 (0 for an unknown axis).</summary>
-    public float GetAxis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
+    /// <summary>Buttons for moving a UI selection, fed by arrows, WASD, the d-pad and the stick; taps are never lost.</summary>
+    public const string NavigateUp = "NavigateUp";
 
-    /// <summary>The axis value without smoothing, as the last source set it.</summary>
-    public float GetAxisRaw(string name) => GetAxis(name);
+    public const string NavigateDown = "NavigateDown";
+    public const string NavigateLeft = "NavigateLeft";
+    public const string NavigateRight = "NavigateRight";
 
+    internal const int SourceCount = 4;
+
+    private readonly Dictionary<string, VirtualAxis> _axes = new();
+    private readonly Dictionary<string, VirtualButton> _buttons = new();
+
+    /// <summary>How fast the keyboard's part of <see cref="GetAxis"/> moves, in axis units per real second.</summary>
+    public float KeyboardRampPerSecond { get; set; } = 6f;
+
+    /// <summary>The axis in −1..1 with the keyboard's part ramped (0 for an axis nobody has set).</summary>
+    public float GetAxis(string name) => _axes.TryGetValue(name, out var a) ? a.Smoothed : 0f;
+
+    /// <summary>The axis in −1..1 exactly as its sources set it: their sum, clamped.</summary>
+    public float GetAxisRaw(string name) => _axes.TryGetValue(name, out var a) ? a.Raw : 0f;
+
+    /// <summary>What one source contributes to an axis, before the sum.</summary>
+    public float GetAxisFrom(InputSource source, string name) => _axes.TryGetValue(name, out var a) ? a.BySource[(int)source] : 0f;
+
+    /// <summary>True while some source holds the button (and for the one frame of a tap).</summary>
     public bool GetButton(string name) => _buttons.TryGetValue(name, out var b) && b.Held;
+
+    /// <summary>True during the frame in which the button went down.</summary>
     public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var b) && b.Down;
+
+    /// <summary>True during the frame in which the button came up.</summary>
     public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var b) && b.Up;
 
-    /// <summary>Sets an axis, clamped to −1..1; it keeps its value until set again.</summary>
-    public void SetAxis(string name, float value) => _axes[name] = Math.Clamp(value, -1f, 1f);
+    /// <summary>Sets the script source's part of an axis (tests, autopilot); it keeps its value until set again.</summary>
+    public void SetAxis(string name, float value) => SetAxis(InputSource.Script, name, value);
 
-    /// <summary>Presses or releases a button; down and up last for the frame in which they happen.</summary>
-    public void SetButton(string name, bool held)
+    /// <summary>Sets one source's part of an axis, clamped to −1..1; it keeps its value until that source sets it again.</summary>
+    public void SetAxis(InputSource source, string name, float value)
     {
-        _buttons.TryGetValue(name, out var b);
-        _buttons[name] = (held, b.Down || (held && !b.Held), b.Up || (!held && b.Held));
+        if (float.IsNaN(value)) value = 0f;
+        Axis(name).BySource[(int)source] = Math.Clamp(value, -1f, 1f);
+    }
+
+    /// <summary>Presses or releases a button for the script source.</summary>
+    public void SetButton(string name, bool held) => SetButton(InputSource.Script, name, held);
+
+    /// <summary>
+    /// Presses or releases a button for one source. Down and up last for the frame in which they happen; a press released
+    /// again before the next frame still holds the button through that frame.
+    /// </summary>
+    public void SetButton(InputSource source, string name, bool held) => Button(name).Set(source, held);
+
+    /// <summary>A press and release that both happened since the last frame (a key tap read from a queue).</summary>
+    public void TapButton(InputSource source, string name)
+    {
+        var b = Button(name);
+        b.Set(source, true);
+        b.Set(source, false);
+    }
+
+    /// <summary>Zeroes every axis part and releases every button of <paramref name="source"/> (a gamepad unplugged, focus lost).</summary>
+    public void ClearSource(InputSource source)
+    {
+        foreach (var a in _axes.Values) a.BySource[(int)source] = 0f;
+        foreach (var b in _buttons.Values) b.Set(source, false);
     }
 
     /// <summary>Pointer (mouse or touch) position in window pixels, y down.</summary>
-    public System.Numerics.Vector2 PointerPosition { get; private set; }
+    public Vector2 PointerPosition { get; private set; }
+
     public bool PointerHeld { get; private set; }
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
 
+    /// <summary>Wheel movement of this frame, in notches: positive away from the player (scroll up).</summary>
+    public float PointerScroll { get; private set; }
+
     /// <summary>Size of the window in pixels, set by the host; the UI lays out against it.</summary>
-    public System.Numerics.Vector2 ScreenSize { get; set; } = new(1280, 720);
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
     /// <summary>Feeds the pointer for this frame; pressed and released last for the frame in which they happen.</summary>
-    public void SetPointer(System.Numerics.Vector2 position, bool held)
+    public void SetPointer(Vector2 position, bool held)
     {
         PointerPressed |= held && !PointerHeld;
         PointerReleased |= !held && PointerHeld;
@@ -47,13 +106,36 @@ public sealed class Input
         PointerPosition = position;
     }
 
+    /// <summary>Adds wheel movement to this frame's <see cref="PointerScroll"/>.</summary>
+    public void AddPointerScroll(float notches)
+    {
+        if (!float.IsNaN(notches)) PointerScroll += notches;
+    }
+
+    /// <summary>Runs at the start of each frame: the keyboard ramps move by the frame's real time.</summary>
+    internal void BeginFrame(float realSeconds)
+    {
+        float step = KeyboardRampPerSecond * realSeconds;
+        foreach (var a in _axes.Values) a.Ramp(step);
+    }
+
+    /// <summary>Runs at the end of each frame: edges of buttons and pointer expire.</summary>
     internal void EndFrame()
     {
         PointerPressed = PointerReleased = false;
-        foreach (var key in _buttons.Keys)
-        {
-            var b = _buttons[key];
-            if (b.Down || b.Up) _buttons[key] = (b.Held, false, false);
-        }
+        PointerScroll = 0f;
+        foreach (var b in _buttons.Values) b.EndFrame();
+    }
+
+    private VirtualAxis Axis(string name)
+    {
+        if (!_axes.TryGetValue(name, out var a)) _axes[name] = a = new VirtualAxis();
+        return a;
+    }
+
+    private VirtualButton Button(string name)
+    {
+        if (!_buttons.TryGetValue(name, out var b)) _buttons[name] = b = new VirtualButton();
+        return b;
     }
 }

@@ -1,9 +1,26 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 
 namespace Vorlane.Engine;
 
 /// <summary>A box of <see cref="Size"/> (local units, before the object's scale) around <see cref="Collider.Center"/>.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size { get; set; } = Vector3.One;
+    [SerializeField] private Vector3 _size = Vector3.One;
+
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            if (_size == value) return;
+            _size = value;
+            ShapeChanged();
+        }
+    }
+
+    private protected override RigidBodyShape CreatePrimitive() => new BoxShape(1f);
+
+    internal override void Resize(RigidBodyShape primitive, Vector3 scale) =>
+        ((BoxShape)primitive).Size = Vector3.Max(Vector3.Abs(_size) * scale, new Vector3(MinimumExtent));
 }

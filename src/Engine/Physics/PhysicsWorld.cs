@@ -1,30 +1,89 @@
+using System.Diagnostics;
 using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using JWorld = Jitter2.World;
 
 namespace Vorlane.Engine;
 
-/// <summary>The physics of a world: rigid bodies, colliders, trigger contacts, ray probes and named layers.</summary>
-public sealed class PhysicsWorld : IDisposable
+/// <summary>
+/// The physics of a world: rigid bodies, colliders, trigger contacts, ray probes and named layers, on Jitter2.
+/// <para>
+/// Each fixed step (after the fixed updates) runs in this order: colliders and bodies added, removed, resized or re-parented
+/// since the last step join or leave; kinematic bodies and moved static colliders take their transforms' poses; forces added
+/// since the last step are applied; Jitter steps; dynamic bodies write their poses to their transforms; then the trigger
+/// callbacks run. The solver is deterministic and single-threaded, and callbacks come in a fixed order (by shape creation).
+/// </para>
+/// <para>
+/// Triggers: when a trigger collider overlaps another collider and at least one of them belongs to a rigid body, the
+/// behaviours on each collider's own object get <c>OnTriggerEnter</c> once, <c>OnTriggerStay</c> on every step of the
+/// overlap (the enter step excluded) and <c>OnTriggerExit</c> once, each with the other collider. As in the classic engine,
+/// behaviours receive them whether or not they are enabled, as long as their object is active. Two colliders of one rigid
+/// body never report each other.
+/// </para>
+/// <para>
+/// A collider that is disabled, deactivated or destroyed while it overlaps others hears nothing further from the moment it
+/// is switched off, even later in the same step's callbacks; each collider it overlapped gets one <c>OnTriggerExit</c> with
+/// it at the next physics step (by then the collider may be destroyed: check <c>IsAlive()</c> before using it). If it comes
+/// back before that step, the pair simply goes on. Callbacks may disable, deactivate or destroy anything; a failing callback
+/// is logged and the others still run.
+/// </para>
+/// <para>
+/// Ray probes see the poses of the last physics step (and colliders added since); transform changes made after it reach
+/// the bodies at the next step.
+/// </para>
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
 {
-    private readonly World _world;
+    /// <summary>Rays longer than this are cut: Jitter's fallback ray test for curved shapes is not exact at great distances.</summary>
+    public const float MaxRayDistance = 100_000f;
+
+    private const int TreeRepairBudget = 64;
+
     private readonly string?[] _layerNames = new string?[32];
+    private readonly JWorld _jitter;
+    private readonly TriggerTracker _triggers;
+    private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private readonly DynamicTree.RayCastFilterPost _rayPost;
+    private int _rayMask;
+    private bool _disposed;
 
     internal PhysicsWorld(World world)
     {
-        _world = world;
         _layerNames[0] = "Default";
         _layerNames[2] = "Ignore Raycast";
         _layerNames[5] = "UI";
+        _triggers = new TriggerTracker(world);
+        _jitter = new JWorld { SolveMode = SolveMode.Deterministic, BroadPhaseFilter = _triggers };
+        _jitter.Gravity = Gravity;
+        // Moving cars are re-inserted where they were, which slowly spoils the tree; rebuilding a few leaves per update keeps
+        // ray probes 1.3 to 2 times faster than Jitter's default of one leaf (physics benchmark).
+        _jitter.DynamicTree.AutomaticOptimizationBudget = TreeRepairBudget;
+        _rayPre = RayAccepts;
+        _rayPost = static r => r.Lambda > 0f; // an origin inside a shape reports lambda 0: skip it and look further
     }
 
-    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+    public Vector3 Gravity
+    {
+        get;
+        set
+        {
+            field = value;
+            if (_jitter is not null) _jitter.Gravity = value;
+        }
+    } = new(0, -9.81f, 0);
 
     /// <summary>Gives layer <paramref name="layer"/> a name.</summary>
-    public void DefineLayer(int layer, string name) => _layerNames[layer] = name;
+    public void DefineLayer(int layer, string name)
+    {
+        if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers are numbered 0 to 31.");
+        _layerNames[layer] = name;
+    }
 
     /// <summary>The layer with that name, or −1.</summary>
     public int NameToLayer(string name) => Array.IndexOf(_layerNames, name);
 
-    public string? LayerToName(int layer) => _layerNames[layer];
+    public string? LayerToName(int layer) => layer is < 0 or > 31 ? null : _layerNames[layer];
 
     /// <summary>The mask of the named layers; unknown names add nothing.</summary>
     public LayerMask GetMask(params string[] names)
@@ -40,19 +99,69 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>
     /// Casts a ray and reports the nearest hit within <paramref name="maxDistance"/>. Triggers are hit; a collider that contains
-    /// the origin is not. <paramref name="layerMask"/> selects the layers that can be hit (all by default).
+    /// the origin (or has it on its surface) is not. <paramref name="layerMask"/> selects the layers of the colliders' objects
+    /// that can be hit (all by default). The direction need not be normalised. Allocates nothing.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = 1000f, int layerMask = ~0)
     {
         hit = default;
-        return false;
+        if (_disposed || !(maxDistance > 0f) || !IsFinite(origin)) return false;
+        float length = direction.Length();
+        if (!(length > 1e-12f) || !float.IsFinite(length)) return false;
+        Flush();
+        var dir = direction / length;
+        _rayMask = layerMask;
+        if (!_jitter.DynamicTree.RayCast(origin, dir, MathF.Min(maxDistance, MaxRayDistance), _rayPre, _rayPost,
+                out IDynamicTreeProxy? proxy, out var normal, out float distance))
+            return false;
+        Vector3 n = normal;
+        float nl = n.Length();
+        hit = new RaycastHit(origin + dir * distance, nl > 0f ? n / nl : -dir, distance, ((ColliderShape)proxy!).Owner);
+        return true;
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = 1000f, int layerMask = ~0) =>
         Raycast(origin, direction, out _, maxDistance, layerMask);
 
-    /// <summary>One fixed step: moves bodies and reports trigger contacts. Runs inside the frame's fixed steps.</summary>
-    internal void Step(float seconds) { }
+    private bool RayAccepts(IDynamicTreeProxy proxy) =>
+        proxy is ColliderShape { Removed: false } s && (_rayMask & (1 << (s.Owner.GameObjectOrNull?.Layer ?? 0))) != 0;
 
-    public void Dispose() { }
+    /// <summary>Trigger pairs that overlapped at the last step (for checks and benchmarks).</summary>
+    public int TriggerPairCount => _triggers.PairCount;
+
+    /// <summary>Physics steps run since the world started.</summary>
+    public long StepCount { get; private set; }
+
+    /// <summary>Wall-clock time of the last physics step in microseconds, trigger callbacks included (for benchmarks).</summary>
+    public double LastStepMicroseconds { get; private set; }
+
+    /// <summary>One fixed step: moves bodies and reports trigger contacts. Runs inside the frame's fixed steps.</summary>
+    internal void Step(float seconds)
+    {
+        if (_disposed || !(seconds > 0f)) return;
+        long started = Stopwatch.GetTimestamp();
+        CheckColliderPlacements();
+        Flush();
+        bool kinematicMoved = SyncBodiesIn(seconds);
+        // Poses written straight into the body data skip Jitter's per-shape re-insert; one pass over the tree brings the
+        // bounds and the candidate pairs up to date before the step looks at them.
+        if (kinematicMoved) _jitter.DynamicTree.Update(false, seconds);
+        RestKinematicBodies();
+        _triggers.BeginStep();
+        _jitter.Step(seconds, multiThread: false);
+        SyncBodiesOut();
+        _triggers.EndStep();
+        StepCount++;
+        LastStepMicroseconds = Stopwatch.GetElapsedTime(started).TotalMicroseconds;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _triggers.Clear();
+        _jitter.Dispose();
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

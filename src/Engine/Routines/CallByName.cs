@@ -13,9 +13,7 @@ namespace Vorlane.Engine;
 public sealed class CallByName
 {
     private readonly World _world;
-    private readonly Dictionary<(Type, string), MethodInfo[]> _methods = new();
     private readonly List<PendingCall> _pending = new(64);
-    private readonly object?[] _oneArg = new object?[1];
 
     internal CallByName(World world) => _world = world;
 
@@ -39,11 +37,15 @@ public sealed class CallByName
 
     internal Routine? StartRoutineByName(Behaviour owner, string method, object? argument)
     {
-        foreach (var m in MethodsOf(owner.GetType(), method))
+        foreach (var op in NamedOperation.Of(owner.GetType(), method))
         {
-            if (!typeof(IEnumerator<Wait>).IsAssignableFrom(m.ReturnType)) continue;
-            if (!TryInvoke(owner, m, argument, out var result)) return null;
-            return result is IEnumerator<Wait> steps ? owner.StartCoroutine(steps) : null;
+            if (!op.ReturnsRoutine || !op.Accepts(argument)) continue;
+            return TryCall(owner, op, argument, out var result) && result is IEnumerator<Wait> steps ? owner.StartCoroutine(steps) : null;
+        }
+        if (Array.Exists(NamedOperation.Of(owner.GetType(), method), static op => op.ReturnsRoutine))
+        {
+            ReportMismatch(owner, method, argument);
+            return null;
         }
         throw new InvalidOperationException($"{owner.GetType().Name} has no routine named '{method}' returning IEnumerator<Wait>.");
     }
@@ -51,10 +53,14 @@ public sealed class CallByName
     internal void Schedule(Behaviour owner, string method, float delaySeconds, float intervalSeconds, object? argument = null)
     {
         if (owner.IsDestroyed) return;
+        if (!HasReceiver(owner.GameObject, method)) _world.Log.Warning($"Call '{method}' on '{owner.Name}' has no receiver yet.");
         _pending.Add(new PendingCall
         {
-            Owner = owner, Method = method, Argument = argument,
-            DueAt = _world.Time.FrameTime + Math.Max(0f, delaySeconds), Interval = intervalSeconds,
+            Owner = owner,
+            Method = method,
+            Argument = argument,
+            DueAt = _world.Time.FrameTime + Math.Max(0f, delaySeconds),
+            Interval = intervalSeconds,
         });
     }
 
@@ -117,44 +123,55 @@ public sealed class CallByName
         {
             var comp = comps[i];
             if (comp.IsDestroyed) continue;
-            foreach (var m in MethodsOf(comp.GetType(), method))
+            var ops = NamedOperation.Of(comp.GetType(), method);
+            if (ops.Length == 0) continue;
+            receivers++;
+            var op = Choose(ops, argument);
+            if (op is null)
             {
-                receivers++;
-                if (!TryInvoke(comp, m, argument, out var result)) continue;
-                if (result is IEnumerator<Wait> steps && comp is Behaviour b && b.GameObject.ActiveInHierarchy)
-                    b.StartCoroutine(steps);
-                break; // one overload per component
+                ReportMismatch(comp, method, argument);
+                continue;
             }
+            if (TryCall(comp, op, argument, out var result) && result is IEnumerator<Wait> steps && comp is Behaviour b && b.GameObject.ActiveInHierarchy)
+                b.StartCoroutine(steps);
         }
         return receivers;
     }
 
-    private bool TryInvoke(Component target, MethodInfo m, object? argument, out object? result)
+    private static bool HasReceiver(GameObject target, string method)
     {
-        result = null;
-        var ps = m.GetParameters();
-        object?[]? args = null;
-        if (ps.Length == 1)
-        {
-            if (!TryConvert(argument, ps[0], out var converted))
-            {
-                _world.Log.Error($"Call '{m.Name}' on '{target.Name}': cannot pass {argument?.GetType().Name ?? "nothing"} to {ps[0].ParameterType.Name}.");
-                return false;
-            }
-            _oneArg[0] = converted;
-            args = _oneArg;
-        }
+        foreach (var c in target.ComponentList)
+            if (NamedOperation.Of(c.GetType(), method).Length > 0) return true;
+        return false;
+    }
+
+    /// <summary>One operation per component: one that takes the argument as it is, else one it converts to, else none.</summary>
+    private static NamedOperation? Choose(NamedOperation[] ops, object? argument)
+    {
+        foreach (var op in ops)
+            if (op.TakesExactly(argument)) return op;
+        foreach (var op in ops)
+            if (op.Accepts(argument)) return op;
+        return null;
+    }
+
+    private bool TryCall(Component target, NamedOperation op, object? argument, out object? result)
+    {
         try
         {
-            result = m.Invoke(target, args);
+            result = op.Call(target, argument);
             return true;
         }
-        catch (TargetInvocationException e)
+        catch (Exception e)
         {
-            _world.Log.Error($"Call '{m.Name}' on '{target.Name}' failed: {e.InnerException}");
+            _world.Log.Error($"Call '{op.Method.Name}' on '{target.Name}' failed: {e}");
+            result = null;
             return false;
         }
     }
+
+    private void ReportMismatch(Component target, string method, object? argument) =>
+        _world.Log.Error($"Call '{method}' on '{target.Name}' ({target.GetType().Name}): cannot pass {argument?.GetType().Name ?? "nothing"} to any of its '{method}' operations.");
 
     /// <summary>The conversion rule of calls by name; public so that callers and tests can see the same rule.</summary>
     public static bool TryConvert(object? argument, ParameterInfo parameter, out object? converted)
@@ -166,36 +183,36 @@ public sealed class CallByName
             return true;
         }
         if (type.IsInstanceOfType(argument)) { converted = argument; return true; }
-        if (type == typeof(int))
-        {
-            double? d = argument switch { float f => f, double x => x, long l => l, short s => s, _ => null };
-            if (d is { } v && !double.IsNaN(v))
-            {
-                converted = (int)Math.Clamp(Math.Round(v, MidpointRounding.AwayFromZero), int.MinValue, int.MaxValue);
-                return true;
-            }
-        }
-        if (type == typeof(float) && argument is int or double or long)
-        {
-            converted = Convert.ToSingle(argument, System.Globalization.CultureInfo.InvariantCulture);
-            return true;
-        }
+        if (type == typeof(int) && TryToInt(argument, out int i)) { converted = i; return true; }
+        if (type == typeof(float) && TryToFloat(argument, out float f)) { converted = f; return true; }
         converted = null;
         return false;
     }
 
-    private MethodInfo[] MethodsOf(Type type, string name)
+    /// <summary>An int as it is; a float, double, long or short rounded to the nearest int, halves away from zero, clamped to the int range.</summary>
+    internal static bool TryToInt(object? argument, out int value)
     {
-        if (_methods.TryGetValue((type, name), out var found)) return found;
-        var list = new List<MethodInfo>();
-        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
-            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (m.Name == name && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition && !list.Exists(x => x.GetBaseDefinition() == m.GetBaseDefinition()))
-                    list.Add(m);
-        // Prefer the one-parameter overload when both exist, so an argument is never dropped silently.
-        list.Sort(static (a, b) => b.GetParameters().Length.CompareTo(a.GetParameters().Length));
-        found = list.ToArray();
-        _methods[(type, name)] = found;
-        return found;
+        if (argument is int i) { value = i; return true; }
+        double? d = argument switch { float f => f, double x => x, long l => l, short s => s, _ => null };
+        if (d is { } v && !double.IsNaN(v))
+        {
+            value = (int)Math.Clamp(Math.Round(v, MidpointRounding.AwayFromZero), int.MinValue, int.MaxValue);
+            return true;
+        }
+        value = 0;
+        return false;
+    }
+
+    /// <summary>A float as it is; an int, double or long widened or narrowed to the nearest float.</summary>
+    internal static bool TryToFloat(object? argument, out float value)
+    {
+        switch (argument)
+        {
+            case float f: value = f; return true;
+            case int i: value = i; return true;
+            case double d: value = (float)d; return true;
+            case long l: value = l; return true;
+            default: value = 0f; return false;
+        }
     }
 }

@@ -15,7 +15,8 @@ internal sealed class RoutineRunner
         ArgumentNullException.ThrowIfNull(steps);
         if (!owner.GameObject.ActiveInHierarchy)
             throw new InvalidOperationException($"'{owner.Name}' is inactive; a routine cannot start on an inactive object.");
-        var routine = new Routine(owner, steps) { LastStepFrame = _world.Time.FrameCount };
+        // Started inside a frame, it first resumes in the next one; started between frames, in the coming one.
+        var routine = new Routine(owner, steps) { LastStepFrame = _world.Time.InFrame ? _world.Time.FrameCount : -1 };
         _routines.Add(routine);
         Advance(routine);
         return routine;

@@ -51,11 +51,15 @@ public sealed class Time
     }
 
     internal bool InFixedStep { get; set; }
+
+    /// <summary>True from the start of a frame to its very end (scene loads and destroys included).</summary>
+    internal bool InFrame { get; private set; }
     internal double FrameTime { get; private set; }
     internal double FixedTime { get; set; }
 
     internal void BeginFrame(float realSeconds)
     {
+        InFrame = true;
         if (realSeconds < 0f || float.IsNaN(realSeconds)) realSeconds = 0f;
         UnscaledDeltaTime = MathF.Min(realSeconds, MaximumDeltaTime);
         FrameDeltaTime = UnscaledDeltaTime * _timeScale;
@@ -63,5 +67,9 @@ public sealed class Time
         RealTime += UnscaledDeltaTime;
     }
 
-    internal void EndFrame() => FrameCount++;
+    internal void EndFrame()
+    {
+        FrameCount++;
+        InFrame = false;
+    }
 }

@@ -1,0 +1,49 @@
+using Rl = Raylib_cs.Raylib;
+
+namespace Vorlane.Engine.Raylib;
+
+/// <summary>
+/// The clip rectangle the UI currently draws into. raylib flushes its batch on every scissor change, so the state only
+/// touches raylib when the rectangle really changes, and a clip covering the window turns scissoring off.
+/// </summary>
+internal sealed class ScissorState
+{
+    private UiRect _screen;
+    private UiRect _current;
+    private bool _on;
+
+    public UiRect Current => _current;
+
+    public void Begin(UiRect screen)
+    {
+        _screen = screen;
+        _current = screen;
+        _on = false;
+    }
+
+    /// <summary>Clips to <paramref name="clip"/> (in window pixels), cut down to the window.</summary>
+    public void Set(UiRect clip)
+    {
+        clip = clip.Intersect(_screen);
+        if (clip == _current) return;
+        _current = clip;
+        bool whole = clip == _screen;
+        if (whole)
+        {
+            if (_on) Rl.EndScissorMode();
+            _on = false;
+            return;
+        }
+        int x0 = (int)MathF.Floor(clip.X), y0 = (int)MathF.Floor(clip.Y);
+        int x1 = (int)MathF.Ceiling(clip.Right), y1 = (int)MathF.Ceiling(clip.Bottom);
+        Rl.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        _on = true;
+    }
+
+    public void End()
+    {
+        if (_on) Rl.EndScissorMode();
+        _on = false;
+        _current = _screen;
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Vorlane.Engine;
+
+// Poses between transforms and bodies. Kinematic bodies and static colliders take their transforms' poses before a step
+// (only when a transform on the way to the root changed); dynamic bodies write theirs back after it.
+public sealed partial class PhysicsWorld
+{
+    // Bounds are stretched by up to a fifth of a second of travel at this speed; a teleport must not blow them up.
+    private const float MaxBoundsSpeed = 40f;
+    private readonly List<Rigidbody> _movedKinematic = new(256);
+
+    /// <summary>Queues colliders whose placement in their body (or, for static ones, in the world) changed.</summary>
+    private void CheckColliderPlacements()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var stop = rb.Transform;
+            var colliders = rb.Colliders;
+            for (int k = 0; k < colliders.Count; k++)
+            {
+                var c = colliders[k];
+                if (c.PoseKey != PoseKey(c.Transform, stop)) Moved(c);
+            }
+        }
+        for (int i = 0; i < _statics.Count; i++)
+        {
+            var c = _statics[i];
+            if (c.PoseKey != PoseKey(c.Transform, null)) Moved(c);
+        }
+    }
+
+    private void Moved(Collider c)
+    {
+        // A changed chain may also mean a new parent, so the collider looks for its body again.
+        c.ShapeDirty = true;
+        ColliderChanged(c);
+    }
+
+    /// <summary>Writes transform poses into bodies and applies pending forces. Returns whether a kinematic body moved.</summary>
+    private bool SyncBodiesIn(float dt)
+    {
+        bool kinematicMoved = false;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var body = rb.Body!;
+            if (rb.MassDirty) rb.RebuildMass();
+            var t = rb.Transform;
+            ulong key = PoseKey(t, null);
+            if (key != rb.PoseKey)
+            {
+                rb.PoseKey = key;
+                var scale = Vector3.Abs(t.LossyScale);
+                if (scale != rb.WorldScale)
+                {
+                    rb.WorldScale = scale;
+                    for (int k = 0; k < rb.Colliders.Count; k++) Reshape(rb.Colliders[k]);
+                    rb.RebuildMass();
+                    rb.PoseKey = key;
+                }
+                var rotation = t.Rotation;
+                var origin = t.Position + Vector3.Transform(rb.CenterOfMass, rotation);
+                if (rb.IsKinematic)
+                {
+                    ref var data = ref body.Data;
+                    // Lent to the body only while the tree is updated, so that its bounds are stretched along the motion and
+                    // need re-inserting only every few steps; the step itself sees a body at rest that was placed here.
+                    var travel = (origin - (Vector3)data.Position) / dt;
+                    float speed = travel.Length();
+                    data.Velocity = speed > MaxBoundsSpeed ? travel * (MaxBoundsSpeed / speed) : travel;
+                    data.Orientation = rotation;
+                    data.Position = origin;
+                    if (!data.IsActive) body.SetActivationState(true);
+                    body.ClearContactCache(); // contact points kept from the old pose would push from the wrong place
+                    _movedKinematic.Add(rb);
+                    kinematicMoved = true;
+                }
+                else
+                {
+                    // A dynamic body whose transform was set by gameplay is teleported there, keeping its velocity.
+                    body.Data.Orientation = rotation;
+                    body.Position = origin;
+                }
+            }
+            if (!rb.IsKinematic) rb.ApplyPending(dt);
+        }
+        return kinematicMoved;
+    }
+
+    /// <summary>Takes back the velocities lent to moved kinematic bodies for the tree update.</summary>
+    private void RestKinematicBodies()
+    {
+        for (int i = 0; i < _movedKinematic.Count; i++)
+        {
+            var body = _movedKinematic[i].Body;
+            if (body is not null) body.Data.Velocity = default;
+        }
+        _movedKinematic.Clear();
+    }
+
+    /// <summary>Moves the transforms of awake dynamic bodies to the poses the step gave them.</summary>
+    private void SyncBodiesOut()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (rb.IsKinematic) continue;
+            var body = rb.Body!;
+            ref var data = ref body.Data;
+            if (!data.IsActive || data.MotionType != MotionType.Dynamic) continue;
+            Quaternion rotation = data.Orientation;
+            Vector3 origin = data.Position;
+            var t = rb.Transform;
+            t.Rotation = rotation;
+            t.Position = origin - Vector3.Transform(rb.CenterOfMass, rotation);
+            rb.PoseKey = PoseKey(t, null);
+        }
+    }
+}

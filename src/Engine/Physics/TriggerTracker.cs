@@ -1,0 +1,166 @@
+using System.Runtime.InteropServices;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+
+namespace Vorlane.Engine;
+
+/// <summary>
+/// Finds trigger overlaps inside Jitter's broad phase and turns them into enter, stay and exit callbacks. The filter sees
+/// every pair whose bounds overlap, kinematic and static ones included; for a pair with a trigger it runs the exact overlap
+/// test, notes the pair and tells Jitter to skip it, so triggers never push. After the step the noted pairs are compared with
+/// those of the step before, in ShapeId order, so the callbacks come in the same order in every run.
+/// </summary>
+internal sealed class TriggerTracker : IBroadPhaseFilter
+{
+    private enum Kind : byte { Enter, Stay, Exit }
+
+    private readonly record struct Pair(ColliderShape A, ColliderShape B)
+    {
+        public static Pair Of(ColliderShape x, ColliderShape y) => x.ShapeId < y.ShapeId ? new Pair(x, y) : new Pair(y, x);
+    }
+
+    private readonly record struct Event(ColliderShape Receiver, ColliderShape Other, Kind Kind);
+
+    // Cached, because List.Sort with an IComparer wraps it in a new delegate on every call.
+    private static readonly Comparison<Pair> _byShapeIds = Order;
+
+    private readonly World _world;
+    private List<Pair> _found = new(256);
+    private List<Pair> _current = new(256);
+    private List<Pair> _next = new(256);
+    private readonly List<Event> _events = new(512);
+    private readonly List<Event> _pendingExits = new(16);
+
+    public TriggerTracker(World world) => _world = world;
+
+    /// <summary>Pairs that overlapped at the last step, for checks.</summary>
+    public int PairCount => _current.Count;
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
+        if (!a.IsTrigger && !b.IsTrigger) return true;
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        if (bodyA is null || bodyB is null) return false;
+        // Two static colliders never report each other: at least one side must belong to a rigid body.
+        if (bodyA.MotionType == MotionType.Static && bodyB.MotionType == MotionType.Static) return false;
+        ref var da = ref bodyA.Data;
+        ref var db = ref bodyB.Data;
+        if (TriggerOverlap.Test(a, b, da, db)) _found.Add(Pair.Of(a, b));
+        return false;
+    }
+
+    /// <summary>A collider left the world: the colliders it overlapped get one exit at the next step; it hears nothing more.</summary>
+    public void ColliderLeft(ColliderShape shape)
+    {
+        for (int i = _current.Count - 1; i >= 0; i--)
+        {
+            var p = _current[i];
+            if (p.A != shape && p.B != shape) continue;
+            var other = p.A == shape ? p.B : p.A;
+            if (!other.Removed) _pendingExits.Add(new Event(other, shape, Kind.Exit));
+            _current.RemoveAt(i);
+        }
+    }
+
+    public void BeginStep() => _found.Clear();
+
+    /// <summary>Compares this step's pairs with the last step's and runs the callbacks. Called after the bodies moved their transforms.</summary>
+    public void EndStep()
+    {
+        CollectionsMarshal.AsSpan(_found).Sort(_byShapeIds);
+        _events.Clear();
+        _events.AddRange(_pendingExits);
+        _pendingExits.Clear();
+        _next.Clear();
+        int i = 0, j = 0;
+        while (i < _current.Count || j < _found.Count)
+        {
+            if (j < _found.Count && j > 0 && Order(_found[j], _found[j - 1]) == 0) { j++; continue; } // swept candidates repeat
+            int order = i >= _current.Count ? 1 : j >= _found.Count ? -1 : Order(_current[i], _found[j]);
+            if (order == 0)
+            {
+                Add(_current[i], Kind.Stay);
+                i++;
+                j++;
+            }
+            else if (order > 0)
+            {
+                Add(_found[j], Kind.Enter);
+                j++;
+            }
+            else
+            {
+                var p = _current[i++];
+                if (Asleep(p)) Add(p, Kind.Stay); // Jitter stops testing pairs of resting bodies; nothing asleep can have moved apart
+                else AddEvents(p, Kind.Exit);
+            }
+        }
+        (_current, _next) = (_next, _current);
+        Dispatch();
+    }
+
+    private void Add(Pair p, Kind kind)
+    {
+        _next.Add(p);
+        AddEvents(p, kind);
+    }
+
+    private void AddEvents(Pair p, Kind kind)
+    {
+        _events.Add(new Event(p.A, p.B, kind));
+        _events.Add(new Event(p.B, p.A, kind));
+    }
+
+    private static bool Asleep(Pair p) =>
+        !p.A.Removed && !p.B.Removed && p.A.RigidBody is { IsActive: false } && p.B.RigidBody is { IsActive: false };
+
+    // Callbacks may disable, deactivate or destroy colliders; that only flags them here (the world detaches them at its next
+    // flush), so the lists are never changed while this loop runs.
+    private void Dispatch()
+    {
+        for (int e = 0; e < _events.Count; e++)
+        {
+            var ev = _events[e];
+            if (ev.Receiver.Removed) continue;
+            var obj = ev.Receiver.Owner.GameObjectOrNull;
+            if (obj is null || !obj.ActiveInHierarchy) continue;
+            var components = obj.ComponentList;
+            for (int c = 0; c < components.Count; c++)
+            {
+                if (components[c] is not Behaviour b || b.IsDestroyed) continue;
+                var other = ev.Other.Owner;
+                try
+                {
+                    switch (ev.Kind)
+                    {
+                        case Kind.Enter: b.OnTriggerEnter(other); break;
+                        case Kind.Stay: b.OnTriggerStay(other); break;
+                        default: b.OnTriggerExit(other); break;
+                    }
+                }
+                catch (Exception ex)
+                {
+                    _world.Log.Error($"OnTrigger{ev.Kind} of {b} failed: {ex}");
+                }
+            }
+        }
+        _events.Clear();
+    }
+
+    private static int Order(Pair x, Pair y)
+    {
+        int c = x.A.ShapeId.CompareTo(y.A.ShapeId);
+        return c != 0 ? c : x.B.ShapeId.CompareTo(y.B.ShapeId);
+    }
+
+    public void Clear()
+    {
+        _found.Clear();
+        _current.Clear();
+        _next.Clear();
+        _events.Clear();
+        _pendingExits.Clear();
+    }
+}

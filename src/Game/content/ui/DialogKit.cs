@@ -1,0 +1,27 @@
+using Vorlane.Engine;
+
+namespace Vorlane;
+
+/// <summary>The shape every end-of-run view shares: a dimmed screen, then "Base/bg", a panel with a title.</summary>
+internal static class DialogKit
+{
+    /// <summary>A canvas that dims the game, with "Base" filling it and the panel "Base/bg"; returns the canvas and the panel.</summary>
+    public static (GameObject Root, GameObject Panel) Build(World world, string name, int sortOrder, string title, Color titleColor, float width, float height)
+    {
+        var root = UiKit.Canvas(world, name, sortOrder);
+        var dim = UiKit.Image(root, "Base", UiPlace.Fill(), new Color(0.02f, 0.03f, 0.06f, 0.6f), UiKit.Square, catchesPointer: true).GameObject;
+        var panel = UiKit.Image(dim, "bg", UiPlace.At(UiAnchor.Center, 0, 0, width, height), Palette.Panel).GameObject;
+        UiKit.Image(panel, "TitleBand", UiPlace.At(UiAnchor.Top, 0, -18, width - 36, 78), titleColor);
+        UiKit.Label(panel, "Title", UiPlace.At(UiAnchor.Top, 0, -22, width - 40, 70), title, 52);
+        return (root, panel);
+    }
+
+    /// <summary>A row "caption ... value" whose value text is the child <paramref name="valueName"/> of the row <paramref name="rowName"/>.</summary>
+    public static Label Row(GameObject panel, string rowName, string valueName, string caption, float y, Sprite? icon = null, Color? iconColor = null)
+    {
+        var row = UiKit.Image(panel, rowName, UiPlace.At(UiAnchor.Top, 0, y, 460, 62), Palette.PanelLight).GameObject;
+        if (icon is not null) UiKit.Image(row, "Icon", UiPlace.At(UiAnchor.Left, 14, 0, 40, 40), iconColor ?? Palette.Text, icon);
+        UiKit.Label(row, "Caption", UiPlace.At(UiAnchor.Left, 66, 0, 240, 50), caption, 28, Palette.TextDim, TextAlign.Left);
+        return UiKit.Label(row, valueName, UiPlace.At(UiAnchor.Right, -20, 0, 180, 50), "0", 36, Palette.Text, TextAlign.Right);
+    }
+}

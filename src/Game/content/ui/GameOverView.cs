@@ -1,0 +1,25 @@
+using Vorlane.Engine;
+
+namespace Vorlane;
+
+/// <summary>The game-over view: the run's score and the high score, a revive offer and the button that carries on.</summary>
+internal sealed class GameOverView
+{
+    public required GameObject Root { get; init; }
+    public required Button ReviveButton { get; init; }
+    public required GameObject RestartButton { get; init; }
+
+    public static GameOverView Build(World world)
+    {
+        var (root, panel) = DialogKit.Build(world, "GameOverCanvas", 30, "WRECKED!", Palette.HealthRed, 560, 470);
+        DialogKit.Row(panel, "YourScore", "TextScore", "SCORE", -128, Sprite.Of(SpriteShape.Star), Palette.ScoreBlue);
+        DialogKit.Row(panel, "HighScore", "TextHighScore", "BEST", -200, Sprite.Of(SpriteShape.Star), Palette.Gold);
+        UiKit.Label(panel, "Payout", UiPlace.At(UiAnchor.Top, 0, -268, 480, 34), "Your score is paid out in coins", 22, Palette.TextDim);
+        var revive = UiKit.Button(panel, "ReviveButton", UiPlace.At(UiAnchor.Bottom, -122, 28, 220, 74), "REVIVE", Palette.HealthGreen, 32);
+        var restart = UiKit.Button(panel, "RestartButton", UiPlace.At(UiAnchor.Bottom, 122, 28, 220, 74), "CONTINUE", Palette.Accent, 32).GameObject;
+        // Revealed by the run controller a moment after the view appears.
+        restart.SetActive(false);
+        root.SetActive(false);
+        return new GameOverView { Root = root, ReviveButton = revive, RestartButton = restart };
+    }
+}

@@ -1,0 +1,104 @@
+using Vorlane.Engine;
+
+namespace Vorlane;
+
+/// <summary>The in-run HUD "CanvasGame": health and boost bars, score, coins, the level bar, warnings and the minimap.</summary>
+internal sealed class HudView
+{
+    public required GameObject Root { get; init; }
+    public required GameObject HealthBar { get; init; }
+    public required GameObject BoostBar { get; init; }
+    public required GameObject ScoreText { get; init; }
+    public required GameObject CoinsText { get; init; }
+    public required GameObject CoinsCounter { get; init; }
+    public required GameObject ProgressBar { get; init; }
+    public required Image ProgressBarFiller { get; init; }
+    public required Label CurrentLevelText { get; init; }
+    public required Label NextLevelText { get; init; }
+    public required Button PauseButton { get; init; }
+    public required GameObject Tutorial { get; init; }
+    public required List<Label> WarningTexts { get; init; }
+    public required List<Label> EvadeTexts { get; init; }
+    public required RawImage MiniMap { get; init; }
+
+    /// <summary>Texts of the end-of-level countdown, one a second in the last seconds of a level.</summary>
+    public static readonly string[] Warnings = ["LEVEL UP IN 5", "LEVEL UP IN 4", "LEVEL UP IN 3", "LEVEL UP IN 2", "LEVEL UP IN 1"];
+
+    public static readonly string[] Evades = ["CLOSE CALL!", "NICE DODGE!"];
+
+    public static HudView Build(World world, RenderTexture miniMapTexture)
+    {
+        var root = UiKit.Canvas(world, "CanvasGame", 10);
+
+        // The car binds "CanvasGame/HealthBar" and fills the image on its first child; the run controller writes the
+        // value into its child "Text" and fills its child "Full" — the same two children serve both.
+        var health = UiKit.Image(root, "HealthBar", UiPlace.At(UiAnchor.TopLeft, 24, -22, 330, 40), Palette.Panel, UiKit.Pill).GameObject;
+        UiKit.Bar(health, "Full", UiPlace.Fill(5), Palette.HealthGreen);
+        UiKit.Label(health, "Text", UiPlace.Fill(), "10", 24);
+        UiKit.Image(health, "Icon", UiPlace.At(UiAnchor.Left, -12, 0, 46, 46), Palette.HealthRed, Sprite.Of(SpriteShape.Heart));
+
+        var boost = UiKit.Image(root, "boostBar", UiPlace.At(UiAnchor.TopLeft, 24, -70, 250, 26), Palette.Panel, UiKit.Pill).GameObject;
+        UiKit.Bar(boost, "Full", UiPlace.Fill(4), Palette.Boost);
+        UiKit.Label(boost, "Text", UiPlace.Fill(), "BOOST", 18);
+
+        var scorePanel = UiKit.Image(root, "ScorePanel", UiPlace.At(UiAnchor.Top, 0, -14, 220, 60), Palette.Panel).GameObject;
+        var score = UiKit.Label(scorePanel, "ScoreText", UiPlace.Fill(), "0", 44).GameObject;
+
+        var coins = UiKit.Image(root, "CoinsCounter", UiPlace.At(UiAnchor.TopRight, -92, -22, 190, 44), Palette.Panel, UiKit.Pill).GameObject;
+        UiKit.Image(coins, "Icon", UiPlace.At(UiAnchor.Left, -10, 0, 48, 48), Palette.Gold, Sprite.Of(SpriteShape.Coin));
+        var coinsText = UiKit.Label(coins, "CoinsText", UiPlace.Fill(), "0", 28).GameObject;
+
+        var pause = UiBuilder.IconButton(root, "PauseButton", UiPlace.At(UiAnchor.TopRight, -22, -18, 56, 56), SpriteShape.Pause, Palette.PanelLight, Palette.Text);
+
+        var bar = UiKit.Image(root, "LevelBar", UiPlace.At(UiAnchor.Top, 0, -84, 420, 26), Palette.Panel, UiKit.Pill).GameObject;
+        var filler = UiKit.Bar(bar, "Filler", UiPlace.Fill(4), Palette.Accent, 0f);
+        var current = LevelBadge(bar, "CurrentLevel", -232);
+        var next = LevelBadge(bar, "NextLevel", 232);
+
+        var tutorial = UiKit.Image(root, "Tutorial", UiPlace.At(UiAnchor.Center, 0, -170, 640, 96), Palette.Panel).GameObject;
+        UiKit.Label(tutorial, "Text", UiPlace.At(UiAnchor.Top, 0, -8, 620, 44), "STEER WITH THE ARROW KEYS", 30);
+        UiKit.Label(tutorial, "Hint", UiPlace.At(UiAnchor.Bottom, 0, 10, 620, 36), "or hold the mouse where you want to go", 22, Palette.TextDim);
+        tutorial.SetActive(false);
+
+        var warnings = new List<Label>();
+        foreach (var text in Warnings) warnings.Add(Hidden(UiKit.Label(root, "Warning", UiPlace.At(UiAnchor.Center, 0, 150, 700, 80), text, 54, Palette.Accent)));
+        var evades = new List<Label>();
+        foreach (var text in Evades) evades.Add(Hidden(UiKit.Label(root, "Evade", UiPlace.At(UiAnchor.Center, 0, 80, 600, 70), text, 46, Palette.Boost)));
+
+        var mapFrame = UiKit.Image(root, "MiniMapFrame", UiPlace.At(UiAnchor.TopRight, -22, -84, 176, 176), Palette.Panel).GameObject;
+        var map = UiKit.Rect(mapFrame, "MiniMap", UiPlace.Fill(6)).AddComponent<RawImage>();
+        map.Texture = miniMapTexture;
+        map.RaycastTarget = false;
+
+        return new HudView
+        {
+            Root = root,
+            HealthBar = health,
+            BoostBar = boost,
+            ScoreText = score,
+            CoinsText = coinsText,
+            CoinsCounter = coins,
+            ProgressBar = bar,
+            ProgressBarFiller = filler,
+            CurrentLevelText = current,
+            NextLevelText = next,
+            PauseButton = pause,
+            Tutorial = tutorial,
+            WarningTexts = warnings,
+            EvadeTexts = evades,
+            MiniMap = map,
+        };
+    }
+
+    private static Label LevelBadge(GameObject bar, string name, float x)
+    {
+        var badge = UiKit.Image(bar, name + "Badge", UiPlace.At(UiAnchor.Center, x, 0, 52, 52), Palette.Accent, Sprite.Of(SpriteShape.Circle)).GameObject;
+        return UiKit.Label(badge, name, UiPlace.Fill(), "0", 28, Palette.Panel with { A = 1f });
+    }
+
+    private static Label Hidden(Label label)
+    {
+        label.GameObject.SetActive(false);
+        return label;
+    }
+}

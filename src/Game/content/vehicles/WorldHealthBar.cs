@@ -1,0 +1,33 @@
+using System.Numerics;
+using Vorlane.Engine;
+
+namespace Vorlane;
+
+/// <summary>
+/// Draws a chaser's health bar above it in the world: the fill of "HealthBar/Empty/Full" (which the car sets) scales a
+/// bar mesh. Hidden while the chaser is unhurt, and kept level and unturned so it reads from the camera.
+/// </summary>
+public sealed class WorldHealthBar : Behaviour
+{
+    /// <summary>The image the car fills.</summary>
+    public Image? fill;
+
+    /// <summary>The bar mesh that grows from its left end with the fill.</summary>
+    public Transform? bar;
+
+    /// <summary>The back plate and bar, shown once the car is hurt.</summary>
+    public GameObject? visuals;
+
+    private float _shown = -1f;
+
+    protected override void LateUpdate()
+    {
+        if (fill is null || bar is null) return;
+        Transform.Rotation = Quaternion.Identity;
+        float amount = fill.FillAmount;
+        if (amount == _shown) return;
+        _shown = amount;
+        visuals?.SetActive(amount < 0.999f);
+        bar.LocalScale = new Vector3(MathF.Max(0.001f, amount), 1f, 1f);
+    }
+}

@@ -1,0 +1,122 @@
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Vorlane.Types;
+
+namespace Vorlane;
+
+/// <summary>
+/// Reads one designer table: a JSON list of rows (comments and trailing commas allowed) into immutable records. A row with
+/// an unknown key, a missing required key, a value of the wrong kind or an impossible value is rejected with a message that
+/// names the file and the row, counted from 1: "levels.json row 4: endLimit 300 is below startLimit 500".
+/// </summary>
+public static class DataTable
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        RespectNullableAnnotations = true,
+    };
+
+    private static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>Reads <paramref name="fileName"/> from <paramref name="directory"/>.</summary>
+    public static IReadOnlyList<T> Load<T>(string directory, string fileName) where T : IDataRow
+    {
+        string text;
+        try { text = File.ReadAllText(Path.Combine(directory, fileName)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new GameDataException($"{fileName}: cannot be read ({e.Message})", e);
+        }
+        return Parse<T>(text, fileName);
+    }
+
+    /// <summary>Reads a table from its text; <paramref name="fileName"/> only names it in messages.</summary>
+    public static IReadOnlyList<T> Parse<T>(string json, string fileName) where T : IDataRow
+    {
+        JsonDocument document;
+        try { document = JsonDocument.Parse(json, DocumentOptions); }
+        catch (JsonException e)
+        {
+            throw new GameDataException($"{fileName}: not valid JSON (line {e.LineNumber + 1}: {FirstSentence(e.Message)})", e);
+        }
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Array)
+                throw new GameDataException($"{fileName}: expected a list of rows [ {{...}}, {{...}} ]");
+            var keys = KeysOf(typeof(T));
+            var rows = new List<T>();
+            int number = 0;
+            foreach (var element in document.RootElement.EnumerateArray())
+            {
+                number++;
+                rows.Add(ReadRow<T>(element, keys, $"{fileName} row {number}"));
+            }
+            return rows;
+        }
+    }
+
+    private static T ReadRow<T>(JsonElement element, IReadOnlyList<Key> keys, string where) where T : IDataRow
+    {
+        if (element.ValueKind != JsonValueKind.Object) throw new GameDataException($"{where}: expected an object {{ \"key\": value }}");
+        foreach (var property in element.EnumerateObject())
+            if (!keys.Any(k => k.Json == property.Name))
+                throw new GameDataException($"{where}: unknown key '{property.Name}' (known: {string.Join(", ", keys.Select(k => k.Json))})");
+        foreach (var key in keys)
+            if (key.Required && !element.TryGetProperty(key.Json, out _)) throw new GameDataException($"{where}: missing key '{key.Json}'");
+
+        T? row;
+        try { row = element.Deserialize<T>(Options); }
+        catch (JsonException e)
+        {
+            var key = keys.FirstOrDefault(k => e.Path is not null && e.Path.StartsWith("$." + k.Json, StringComparison.Ordinal));
+            throw new GameDataException(key is null
+                ? $"{where}: {FirstSentence(e.Message)}"
+                : $"{where}: '{key.Json}' must be {KindOf(key.Type)}", e);
+        }
+        if (row is null) throw new GameDataException($"{where}: the row is empty");
+        var problem = row.Problem();
+        if (problem is not null) throw new GameDataException($"{where}: {problem}");
+        return row;
+    }
+
+    private sealed record Key(string Json, Type Type, bool Required);
+
+    private static readonly Dictionary<Type, IReadOnlyList<Key>> KeyCache = new();
+
+    private static IReadOnlyList<Key> KeysOf(Type type)
+    {
+        lock (KeyCache)
+        {
+            if (KeyCache.TryGetValue(type, out var known)) return known;
+            var keys = type.GetProperties(BindingFlags.Instance | BindingFlags.Public)
+                .Where(p => p.SetMethod is not null && !p.IsDefined(typeof(JsonIgnoreAttribute)))
+                .Select(p => new Key(JsonNamingPolicy.CamelCase.ConvertName(p.Name), p.PropertyType, p.IsDefined(typeof(JsonRequiredAttribute))))
+                .ToList();
+            KeyCache[type] = keys;
+            return keys;
+        }
+    }
+
+    private static string KindOf(Type t) =>
+        t == typeof(string) ? "a text in quotes"
+        : t == typeof(bool) ? "true or false"
+        : t == typeof(int) ? "a whole number"
+        : t == typeof(float) || t == typeof(double) ? "a number"
+        : typeof(System.Collections.IEnumerable).IsAssignableFrom(t) ? "a list [ ... ] of texts"
+        : "a " + t.Name;
+
+    private static string FirstSentence(string message)
+    {
+        int dot = message.IndexOf(". ", StringComparison.Ordinal);
+        return dot < 0 ? message.TrimEnd('.') : message[..dot];
+    }
+}

@@ -1,0 +1,97 @@
+using Vorlane.Types;
+
+namespace Vorlane;
+
+/// <summary>
+/// Every designer table of the game, loaded and checked together: each table row by row, then the references between
+/// them (a shop item names a player vehicle, a spawn group names vehicles, pickups or obstacles, names are unique).
+/// </summary>
+public sealed class GameData
+{
+    public const string LevelsFile = "levels.json";
+    public const string VehiclesFile = "vehicles.json";
+    public const string ShopItemsFile = "shop-items.json";
+    public const string SpawnGroupsFile = "spawn-groups.json";
+    public const string PickupsFile = "pickups.json";
+    public const string ObstaclesFile = "obstacles.json";
+
+    private static readonly Lock ShippedLock = new();
+    private static GameData? _shipped;
+
+    public required IReadOnlyList<LevelData> Levels { get; init; }
+    public required IReadOnlyList<VehicleData> Vehicles { get; init; }
+    public required IReadOnlyList<ShopItemData> ShopItems { get; init; }
+    public required IReadOnlyList<SpawnGroupData> SpawnGroups { get; init; }
+    public required IReadOnlyList<PickupData> Pickups { get; init; }
+    public required IReadOnlyList<ObstacleData> Obstacles { get; init; }
+
+    /// <summary>The folder the game's tables are copied to beside the executable.</summary>
+    public static string ShippedDirectory => Path.Combine(AppContext.BaseDirectory, "data");
+
+    /// <summary>The tables shipped with the game, read once per process (they never change while it runs).</summary>
+    public static GameData Shipped
+    {
+        get
+        {
+            lock (ShippedLock) return _shipped ??= Load(ShippedDirectory);
+        }
+    }
+
+    /// <summary>Reads and checks every table in <paramref name="directory"/>; throws <see cref="GameDataException"/> on the first fault.</summary>
+    public static GameData Load(string directory)
+    {
+        var data = new GameData
+        {
+            Levels = DataTable.Load<LevelData>(directory, LevelsFile),
+            Vehicles = DataTable.Load<VehicleData>(directory, VehiclesFile),
+            ShopItems = DataTable.Load<ShopItemData>(directory, ShopItemsFile),
+            SpawnGroups = DataTable.Load<SpawnGroupData>(directory, SpawnGroupsFile),
+            Pickups = DataTable.Load<PickupData>(directory, PickupsFile),
+            Obstacles = DataTable.Load<ObstacleData>(directory, ObstaclesFile),
+        };
+        data.CheckReferences();
+        return data;
+    }
+
+    /// <summary>Every template name the tables define, in the order vehicles, pickups, obstacles.</summary>
+    public IEnumerable<string> TemplateNames =>
+        Vehicles.Select(v => v.Name).Concat(Pickups.Select(p => p.Name)).Concat(Obstacles.Select(o => o.Name));
+
+    public VehicleData Vehicle(string name) =>
+        Vehicles.FirstOrDefault(v => v.Name == name) ?? throw new KeyNotFoundException($"No vehicle '{name}' in {VehiclesFile}.");
+
+    /// <summary>Throws on the first broken reference between tables; <see cref="Load"/> calls it.</summary>
+    public void CheckReferences()
+    {
+        if (Levels.Count == 0) throw new GameDataException($"{LevelsFile}: needs at least one level");
+        if (ShopItems.Count == 0) throw new GameDataException($"{ShopItemsFile}: needs at least one vehicle");
+
+        var seen = new Dictionary<string, string>();
+        void Claim(string name, string file, int row)
+        {
+            if (seen.TryGetValue(name, out var first))
+                throw new GameDataException($"{file} row {row}: name '{name}' is already used in {first}");
+            seen[name] = $"{file} row {row}";
+        }
+        for (int i = 0; i < Vehicles.Count; i++) Claim(Vehicles[i].Name, VehiclesFile, i + 1);
+        for (int i = 0; i < Pickups.Count; i++) Claim(Pickups[i].Name, PickupsFile, i + 1);
+        for (int i = 0; i < Obstacles.Count; i++) Claim(Obstacles[i].Name, ObstaclesFile, i + 1);
+
+        for (int i = 0; i < ShopItems.Count; i++)
+        {
+            var template = ShopItems[i].Template;
+            var vehicle = Vehicles.FirstOrDefault(v => v.Name == template);
+            if (vehicle is null || !vehicle.IsPlayer)
+                throw new GameDataException($"{ShopItemsFile} row {i + 1}: template '{template}' is not a player vehicle of {VehiclesFile}");
+        }
+
+        for (int i = 0; i < SpawnGroups.Count; i++)
+            foreach (var template in SpawnGroups[i].Templates)
+            {
+                if (!seen.ContainsKey(template))
+                    throw new GameDataException($"{SpawnGroupsFile} row {i + 1}: template '{template}' is not defined in {VehiclesFile}, {PickupsFile} or {ObstaclesFile}");
+                if (Vehicles.Any(v => v.Name == template && v.IsPlayer))
+                    throw new GameDataException($"{SpawnGroupsFile} row {i + 1}: template '{template}' is a player vehicle; spawn chasers instead");
+            }
+    }
+}

@@ -1,0 +1,26 @@
+using System.Text.Json.Serialization;
+
+namespace Vorlane.Types;
+
+/// <summary>One level of levels.json: its length in score changes and its coin reward.</summary>
+public sealed record LevelData : IDataRow
+{
+    /// <summary>Kept for the level record's shape; play does not read it. Never above <see cref="EndLimit"/>.</summary>
+    public float StartLimit { get; init; }
+
+    /// <summary>Length of the level in score changes (about seconds of play at one point per second).</summary>
+    [JsonRequired] public float EndLimit { get; init; }
+
+    /// <summary>Coins shown on the level-up view; the double-coins video pays twice this.</summary>
+    [JsonRequired] public int RewardCoins { get; init; }
+
+    /// <summary>Kept for the level record's shape; play does not read it.</summary>
+    public bool GiftCar { get; init; }
+
+    public string? Problem() =>
+        !float.IsFinite(EndLimit) || EndLimit <= 0f ? $"endLimit {EndLimit} must be above 0"
+        : StartLimit < 0f ? $"startLimit {StartLimit} is below 0"
+        : EndLimit < StartLimit ? $"endLimit {EndLimit} is below startLimit {StartLimit}"
+        : RewardCoins < 0 ? $"rewardCoins {RewardCoins} is below 0"
+        : null;
+}

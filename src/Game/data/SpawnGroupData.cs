@@ -1,0 +1,33 @@
+using System.Text.Json.Serialization;
+
+namespace Vorlane.Types;
+
+/// <summary>One group of spawn-groups.json: templates placed in turn on a ring around the player.</summary>
+public sealed record SpawnGroupData : IDataRow
+{
+    /// <summary>A label for the designer ("cruisers", "pickups").</summary>
+    public string Type { get; init; } = "";
+
+    /// <summary>Template names (vehicles, pickups or obstacles), spawned round robin.</summary>
+    [JsonRequired] public IReadOnlyList<string> Templates { get; init; } = [];
+
+    /// <summary>Seconds between two spawns of the group.</summary>
+    [JsonRequired] public float SpawnRate { get; init; }
+
+    /// <summary>Nearest distance from the player, in metres.</summary>
+    [JsonRequired] public float MinDistance { get; init; }
+
+    /// <summary>Farthest distance from the player, in metres.</summary>
+    [JsonRequired] public float MaxDistance { get; init; }
+
+    public string? Problem()
+    {
+        if (Templates.Count == 0) return "templates is empty";
+        for (int i = 0; i < Templates.Count; i++)
+            if (string.IsNullOrWhiteSpace(Templates[i])) return $"templates entry {i + 1} is empty";
+        if (!float.IsFinite(SpawnRate) || SpawnRate <= 0f) return $"spawnRate {SpawnRate} must be above 0";
+        if (MinDistance < 0f) return $"minDistance {MinDistance} is below 0";
+        if (MaxDistance < MinDistance) return $"maxDistance {MaxDistance} is below minDistance {MinDistance}";
+        return null;
+    }
+}

@@ -1,0 +1,60 @@
+using Vorlane.Engine;
+
+namespace Vorlane;
+
+public sealed partial class GameController
+{
+    /// <summary>Number of end-of-level warning texts the sequence steps through.</summary>
+    private const int WarningCount = 5;
+
+    /// <summary>Number of evade messages one is drawn from.</summary>
+    private const int EvadeCount = 2;
+
+    /// <summary>
+    /// The end-of-level warning: after <paramref name="delay"/> seconds the five texts take turns, one second each and the
+    /// last for 1.5 s, then all hide. It runs once per run start, whatever happens to the run meanwhile.
+    /// </summary>
+    public IEnumerator<Wait> ShowGameOverSoon(float delay)
+    {
+        yield return Wait.GameSeconds(delay);
+        for (int i = 0; i < WarningCount; i++)
+        {
+            ResetGameOverSoon();
+            if (i < gameOverText.Count && gameOverText[i].IsAlive()) gameOverText[i].GameObject.SetActive(true);
+            yield return Wait.GameSeconds(i < WarningCount - 1 ? 1f : 1.5f);
+        }
+        ResetGameOverSoon();
+    }
+
+    /// <summary>Hides the warning texts. A table with fewer than five skips the missing ones.</summary>
+    public void ResetGameOverSoon() => HideTexts(gameOverText, WarningCount);
+
+    /// <summary>
+    /// The player's car dodged a chaser: one of the two evade messages, at random, for a second. Messages overlap: each has
+    /// its own timer, and the oldest timer hides whatever is shown when it runs out.
+    /// </summary>
+    public void ShowEvadeMessage()
+    {
+        ResetEvadeMsg();
+        if (evadeText.Count == 0) return;
+        var text = evadeText[World.Random.Range(0, Math.Min(EvadeCount, evadeText.Count))];
+        if (text.IsAlive()) text.GameObject.SetActive(true);
+        StartCoroutine(HideEvadeMessage());
+    }
+
+    public IEnumerator<Wait> HideEvadeMessage()
+    {
+        yield return Wait.GameSeconds(1f);
+        ResetEvadeMsg();
+    }
+
+    /// <summary>Hides the evade messages.</summary>
+    public void ResetEvadeMsg() => HideTexts(evadeText, EvadeCount);
+
+    /// <summary>Hides the objects of the first <paramref name="count"/> texts; a shorter list skips the missing ones.</summary>
+    private static void HideTexts(List<Label> texts, int count)
+    {
+        for (int i = 0; i < count && i < texts.Count; i++)
+            if (texts[i].IsAlive()) texts[i].GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Vorlane.Engine;
+
+namespace Vorlane;
+
+public sealed partial class Car
+{
+    /// <summary>One turn decision per frame: away from what the probes see, else toward the target outside the chase angle.</summary>
+    private void SteerChaser()
+    {
+        var position = Transform.Position;
+        var forward = Transform.Forward;
+        var lift = 0.2f * Vector3.UnitY;
+        var side = 0.5f * detectAngle * Transform.Right;
+
+        if (avoidObstacles)
+        {
+            // The right probe wins: with both blocked the chaser turns left.
+            if (ProbeHitsBlocker(position + lift + side, forward)) { Rotate(-1f); return; }
+            if (ProbeHitsBlocker(position + lift - side, forward)) { Rotate(1f); return; }
+        }
+
+        var toTarget = targetPosition - position;
+        float direction = MathX.Angle(forward, toTarget) > chaseAngle ? ChaseAngle(forward, toTarget, Vector3.UnitY) : 0f;
+        Rotate(direction);
+    }
+
+    /// <summary>True when a probe ahead meets an obstacle or any car (the player's included); other hits are ignored.</summary>
+    private bool ProbeHitsBlocker(Vector3 origin, Vector3 forward)
+    {
+        if (!World.Physics.Raycast(origin, forward, out var hit, detectDistance)) return false;
+        var body = hit.Rigidbody;
+        var hitObject = body is not null ? body.GameObject : hit.Collider.GameObject;
+        return hitObject.GetComponent<VrxObstacle>() is not null || hitObject.GetComponent<Car>() is not null;
+    }
+
+    /// <summary>+1 when <paramref name="targetDirection"/> lies to the right of <paramref name="forward"/> about <paramref name="up"/>, −1 to the left, 0 straight ahead or behind.</summary>
+    public float ChaseAngle(Vector3 forward, Vector3 targetDirection, Vector3 up)
+    {
+        float s = Vector3.Dot(Vector3.Cross(up, forward), targetDirection);
+        return s > 0f ? 1f : s < 0f ? -1f : 0f;
+    }
+
+    /// <summary>
+    /// Turns a chaser by <paramref name="rotateDirection"/> (−1 left, +1 right, 0 straighten) and animates its body drift,
+    /// chassis lean and wheels to match.
+    /// </summary>
+    public void Rotate(float rotateDirection)
+    {
+        float dt = Time.DeltaTime;
+        if (rotateDirection != 0f)
+        {
+            var angles = Transform.LocalEulerAngles;
+            angles.Y += rotateDirection * rotateSpeed * dt;
+            Transform.LocalEulerAngles = angles;
+
+            if (_base.IsAlive())
+            {
+                // While the cooldown runs the body wobbles around the drift angle.
+                float wobble = MathF.Sin(50f * Time.GameTimeSeconds) * hurtDelayCount * 50f;
+                float yaw = MathX.LerpAngle(_base.LocalEulerAngles.Y, driftAngle * rotateDirection + wobble, dt);
+                _base.LocalEulerAngles = new Vector3(rightAngle, yaw, 0f);
+            }
+            if (chassis.IsAlive())
+                chassis.LocalEulerAngles = new Vector3(0f, 0f, MathX.LerpAngle(chassis.LocalEulerAngles.Z, leanAngle * rotateDirection, dt));
+            PlayState(SkidState);
+            AnimateWheels(driftAngle * rotateDirection, 10f * dt, speed * 20f * dt);
+            return;
+        }
+
+        if (_base.IsAlive())
+            _base.LocalEulerAngles = new Vector3(0f, MathX.LerpAngle(_base.LocalEulerAngles.Y, 0f, 5f * dt), 0f);
+        if (chassis.IsAlive())
+            chassis.LocalEulerAngles = new Vector3(0f, 0f, MathX.LerpAngle(chassis.LocalEulerAngles.Z, 0f, 5f * dt));
+        PlayState(MoveState);
+        AnimateWheels(0f, 5f * dt, speed * 30f * dt);
+    }
+
+    /// <summary>Steers the front wheels toward <paramref name="steerYaw"/> and spins every wheel mesh about its own right axis.</summary>
+    private void AnimateWheels(float steerYaw, float steerFactor, float spinDegrees)
+    {
+        int count = wheels?.Count ?? 0;
+        for (index = 0; index < count; index++)
+        {
+            var wheel = wheels![index];
+            if (!wheel.IsAlive()) continue;
+            if (index < frontWheels)
+                wheel.LocalEulerAngles = new Vector3(0f, MathX.LerpAngle(wheel.LocalEulerAngles.Y, steerYaw, steerFactor), 0f);
+            var mesh = index < _wheelObjects.Length ? _wheelObjects[index] : null;
+            if (mesh.IsAlive()) mesh.Rotate(spinDegrees, 0f, 0f);
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using Vorlane.Engine;
+
+namespace Vorlane;
+
+public sealed partial class Car
+{
+    private const float WreckMass = 5f;
+    private const float WreckDrag = 0.03f;
+
+    /// <summary>A chaser that rammed a body is thrown as a wreck and removed 2–3 s later; a boss is knocked back instead.</summary>
+    public void HitEfffect(GameObject other)
+    {
+        var body = _rigidbody.IsAlive() ? _rigidbody : GetComponent<Rigidbody>();
+        if (GetComponent<BossController>() is null)
+        {
+            addForceOnRigidbody(body);
+            Invoke(nameof(Die), World.Random.Range(2f, 3f));
+            return;
+        }
+
+        Enabled = false;
+        if (body is null) return;
+        body.IsKinematic = false;
+        body.Mass = WreckMass;
+        body.Drag = WreckDrag;
+        body.AddTorque(Transform.Forward * 500f, ForceMode.Force);
+        body.AddForce(Transform.Up * 20f, ForceMode.Impulse);
+        StartCoroutine(delay(body));
+    }
+
+    /// <summary>The wreck throw: the car stops driving, turns into a physics body, flies up and rolls about its length.</summary>
+    public void addForceOnRigidbody(Rigidbody? rigbody)
+    {
+        if (rigbody is not null) rigbody.IsKinematic = false;
+        Enabled = false;
+        if (rigbody is null) return;
+        rigbody.Mass = WreckMass;
+        rigbody.Drag = WreckDrag;
+        rigbody.AddForce(Transform.Up * 50f, ForceMode.Impulse);
+        rigbody.AddTorque(Transform.Forward * 1300f, ForceMode.Acceleration);
+    }
+
+    /// <summary>A knocked-back boss drives again after 1 s of game time, if it still has at least 1 health.</summary>
+    public IEnumerator<Wait> delay(Rigidbody rigbody)
+    {
+        yield return Wait.GameSeconds(1f);
+        if (health < 1f) yield break;
+        rigbody.IsKinematic = true;
+        rigbody.Mass = 1f;
+        rigbody.Drag = 0f;
+        Enabled = true;
+    }
+
+    /// <summary>A chaser out of health skids away with a random lean and drift and dies 1–3.2 s later.</summary>
+    public void DelayedDie()
+    {
+        if (wheels is not null && chassis.IsAlive())
+        {
+            foreach (var wheel in wheels)
+                if (wheel.IsAlive()) wheel.SetParent(chassis, worldPositionStays: true);
+        }
+        // A point computed from the direction alone, not offset by the car's position.
+        targetPosition = Transform.Forward * -10f;
+        leanAngle = World.Random.Range(20, 50);
+        driftAngle = World.Random.Range(20, 80);
+        Invoke(nameof(Die), World.Random.Range(1f, 3.2f));
+    }
+
+    /// <summary>Leaves the death effect where the car is and removes the car at the end of the frame.</summary>
+    public void Die()
+    {
+        if (deathEffect.IsAlive()) Instantiate(deathEffect, Transform.Position, Transform.Rotation);
+        Destroy(GameObject);
+    }
+
+    /// <summary>Every chaser taken out of play counts once: when its car is disabled (wreck, knock-back) or removed with it enabled.</summary>
+    protected override void OnDisable()
+    {
+        if (!CompareTag(PlayerTag)) GameController.bustedByPlayer++;
+    }
+}

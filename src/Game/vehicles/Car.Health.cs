@@ -1,0 +1,88 @@
+using System.Globalization;
+using Vorlane.Engine;
+
+namespace Vorlane;
+
+public sealed partial class Car
+{
+    private const float GameOverDelaySeconds = 1.2f;
+    private const float CrashTimeScale = 0.35f;
+
+    private Camera? _mainCamera;
+    private GameObject? _healthCanvas;
+    private Image? _healthCanvasFull;
+    private Label? _healthCanvasText;
+    private Animation? _healthCanvasAnimation;
+    private float _healthCanvasShown = float.NaN;
+
+    /// <summary>
+    /// Adds <paramref name="changeValue"/> to the health (negative = damage), never above <see cref="healthMax"/>, refreshes
+    /// every health display and, at zero, lets the car die; the player's death slows time and asks the controller for "GameOver".
+    /// </summary>
+    public void ChangeHealth(float changeValue)
+    {
+        float sum = health + changeValue;
+        health = sum > healthMax ? healthMax : sum;
+
+        if (healthBar.IsAlive() && healthBarFill.IsAlive()) healthBarFill.FillAmount = health / healthMax;
+
+        bool isPlayer = IsPlayersCar;
+        if (changeValue < 0f && isPlayer) ShakeCamera();
+
+        if (health <= 0f)
+        {
+            var controller = Controller;
+            if (controller is not null && controller.playerObject.IsAlive() && !isPlayer) DelayedDie();
+            else Die();
+
+            if (isPlayer && !controller!.isGameOver)
+            {
+                controller.SendMessage("GameOver", GameOverDelaySeconds);
+                Time.TimeScale = CrashTimeScale;
+            }
+        }
+
+        if (isPlayer && Controller!.healthCanvas.IsAlive()) ShowOnHealthCanvas(Controller.healthCanvas);
+    }
+
+    private void ShowOnHealthCanvas(GameObject canvas)
+    {
+        if (!ReferenceEquals(canvas, _healthCanvas))
+        {
+            // The canvas parts are looked up once per canvas, not on every hit.
+            _healthCanvas = canvas;
+            _healthCanvasFull = canvas.Transform.Find("Full")?.GetComponent<Image>();
+            _healthCanvasText = canvas.Transform.Find("Text")?.GetComponent<Label>();
+            _healthCanvasAnimation = canvas.GetComponent<Animation>();
+            _healthCanvasShown = float.NaN;
+        }
+        if (_healthCanvasFull.IsAlive()) _healthCanvasFull.FillAmount = health / healthMax;
+        if (_healthCanvasText.IsAlive() && !_healthCanvasShown.Equals(health))
+        {
+            _healthCanvasText.Text = health.ToString(CultureInfo.InvariantCulture);
+            _healthCanvasShown = health;
+        }
+        if (_healthCanvasAnimation.IsAlive()) _healthCanvasAnimation.Play();
+    }
+
+    /// <summary>The camera shake is the animation on the parent of the main camera.</summary>
+    private void ShakeCamera()
+    {
+        if (!_mainCamera.IsAlive()) _mainCamera = FindMainCamera();
+        var rig = _mainCamera?.Transform.Parent;
+        if (rig is null) return;
+        rig.GameObject.GetComponent<Animation>()?.Play();
+    }
+
+    /// <summary>The main camera is the one that draws to the window: enabled, without a target texture, of the highest depth.</summary>
+    private Camera? FindMainCamera()
+    {
+        Camera? best = null;
+        foreach (var camera in World.FindObjectsOfType<Camera>())
+        {
+            if (!camera.Enabled || camera.TargetTexture is not null || !camera.GameObject.ActiveInHierarchy) continue;
+            if (best is null || camera.Depth > best.Depth) best = camera;
+        }
+        return best;
+    }
+}

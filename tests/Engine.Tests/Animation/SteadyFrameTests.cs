@@ -1,0 +1,49 @@
+namespace Vorlane.Engine.Tests.Animation;
+
+public class SteadyFrameTests
+{
+    private sealed class Steer : Behaviour
+    {
+        public float Sum;
+
+        protected internal override void Update()
+        {
+            Sum += World.Input.GetAxis("Horizontal") + World.Input.GetAxisRaw("Vertical");
+            if (World.Input.GetButtonDown("Submit")) Sum++;
+        }
+    }
+
+    [Fact]
+    public void Animations_animators_sounds_and_input_allocate_nothing_per_frame()
+    {
+        using var host = new TestHost();
+        var car = host.Spawn("Car");
+        host.Spawn("Base", car.Transform).AddComponent<Image>();
+        var pulse = car.AddComponent<Engine.Animation>();
+        pulse.Play(AnimationClips.Pulse().Add("Base", AnimatedProperty.ColorA, AnimationCurve.Linear(0f, 0f, 0.8f, 1f)));
+        var animator = car.AddComponent<Animator>();
+        animator.AddState("Skid", AnimationClips.Shake(path: "Base")).AddState("Move", AnimationClips.Pop(path: "Base"));
+        var music = car.AddComponent<AudioSource>();
+        music.Clip = SoundSynth.ToClip("Music", SoundSynth.Tone(Waveform.Sine, 220f, 0.5f));
+        music.Loop = true;
+        music.Play();
+        car.AddComponent<Steer>();
+        host.World.Input.SetAxis(InputSource.Keyboard, "Horizontal", 1f);
+
+        void Run(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                animator.Play(i % 40 < 20 ? "Skid" : "Move");
+                host.World.Input.SetButton(InputSource.Keyboard, "Submit", i % 2 == 0);
+                host.World.Audio.ListenerVolume = i % 3 / 2f;
+                host.Frame();
+            }
+        }
+
+        Run(100); // warm up: first binds, pools, JIT
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(200);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

@@ -1,0 +1,90 @@
+namespace Vorlane.Engine.Tests.Core;
+
+public class SceneTests
+{
+    private static TestHost HostWithScenes()
+    {
+        var host = new TestHost();
+        host.World.Scenes.Register("Loading", w => w.CreateObject("Loader"));
+        host.World.Scenes.Register("GamePlay", w => w.CreateObject("GameController").AddComponent<Recorder>());
+        return host;
+    }
+
+    [Fact]
+    public void A_load_replaces_the_scene_at_the_end_of_the_frame_and_survivors_stay()
+    {
+        using var host = HostWithScenes();
+        host.LoadScene("Loading");
+        var loader = host.World.Find("Loader")!;
+        var music = host.Spawn("Music");
+        host.World.DontDestroyOnLoad(music);
+
+        host.World.Scenes.LoadScene("GamePlay");
+        Assert.Equal("Loading", host.World.Scenes.ActiveScene.Name); // not before the frame ends
+        host.Frame();
+
+        Assert.Equal("GamePlay", host.World.Scenes.ActiveScene.Name);
+        Assert.Equal(1, host.World.Scenes.ActiveScene.BuildIndex);
+        Assert.False(loader.IsAlive());
+        Assert.True(music.IsAlive());
+        Assert.True(music.ActiveInHierarchy);
+        Assert.Same(music, host.World.Find("Music"));
+        Assert.NotNull(host.World.FindObjectOfType<Recorder>());
+
+        host.LoadScene("Loading");
+        Assert.True(music.IsAlive());
+    }
+
+    [Fact]
+    public void An_object_handed_to_the_survivors_by_a_builder_wakes_with_the_scene()
+    {
+        using var host = new TestHost();
+        host.World.Scenes.Register("Menu", w =>
+        {
+            var manager = w.CreateObject("Manager");
+            manager.AddComponent<Recorder>();
+            w.DontDestroyOnLoad(manager);
+        });
+        host.LoadScene("Menu");
+        host.Frame();
+
+        var manager = host.World.Find("Manager")!;
+        Assert.True(manager.ActiveInHierarchy);
+        Assert.Equal(["Manager.Awake", "Manager.OnEnable", "Manager.Start", "Manager.Update", "Manager.LateUpdate"], manager.GetComponent<Recorder>()!.journal);
+    }
+
+    [Fact]
+    public void An_asynchronous_load_reports_progress_and_waits_until_activation_is_allowed()
+    {
+        using var host = HostWithScenes();
+        var load = host.World.Scenes.LoadSceneAsync("GamePlay")!;
+        load.AllowSceneActivation = false;
+        var progress = new List<float>();
+        for (int i = 0; i < 5; i++)
+        {
+            host.Frame();
+            progress.Add(load.Progress);
+        }
+
+        Assert.Equal([0.3f, 0.6f, 0.9f, 0.9f, 0.9f], progress, (a, b) => MathF.Abs(a - b) < 1e-5f);
+        Assert.False(load.IsDone);
+        Assert.Equal("Untitled", host.World.Scenes.ActiveScene.Name);
+
+        load.AllowSceneActivation = true;
+        host.Frame();
+        Assert.True(load.IsDone);
+        Assert.Equal(1f, load.Progress);
+        Assert.Equal("GamePlay", host.World.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void Loading_an_unknown_scene_logs_one_error_and_keeps_playing()
+    {
+        using var host = HostWithScenes();
+        host.ExpectLog("Scene 'Nowhere' is not registered");
+        host.LoadScene("Nowhere");
+        Assert.Null(host.World.Scenes.LoadSceneAsync("Nowhere"));
+        host.Frame();
+        Assert.Equal("Untitled", host.World.Scenes.ActiveScene.Name);
+    }
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using static Vorlane.Engine.Tests.Physics.PhysicsFixtures;
+
+namespace Vorlane.Engine.Tests.Physics;
+
+public class RaycastTests
+{
+    [Fact]
+    public void A_hit_reports_point_normal_distance_collider_and_body_on_a_turned_scaled_box()
+    {
+        using var host = new TestHost();
+        var car = Car(host, "Car", new Vector3(0, 0, 10f));
+        car.Transform.Rotation = Rotations.Euler(0, 90f, 0); // the 4 m length now lies along x
+        car.Transform.LocalScale = new Vector3(1f, 2f, 1f);
+        host.Frame(Step);
+
+        // Along z the ray meets the car's side: its width, now that its length lies along x.
+        Assert.True(host.World.Physics.Raycast(new Vector3(1.5f, 0.5f, 0), Vector3.UnitZ * 3f, out var hit, 50f));
+        Assert.Equal(car.GetComponent<Collider>(), hit.Collider); // the trigger box is the outer one: 2.2 m wide
+        Assert.Same(car.GetComponent<Rigidbody>(), hit.Rigidbody);
+        Assert.Equal(10f - 1.1f, hit.Distance, 3);
+        Assert.Equal(new Vector3(1.5f, 0.5f, 8.9f), hit.Point, new ApproxVector(1e-3f));
+        Assert.Equal(-Vector3.UnitZ, hit.Normal, new ApproxVector(1e-3f));
+
+        // Straight down onto the roof: the object's y scale of 2 makes the boxes 2 m tall.
+        Assert.True(host.World.Physics.Raycast(new Vector3(1.5f, 10f, 10f), -Vector3.UnitY, out hit, 50f));
+        Assert.Equal(8f, hit.Distance, 3);
+        Assert.Equal(Vector3.UnitY, hit.Normal, new ApproxVector(1e-3f));
+    }
+
+    [Fact]
+    public void A_ray_that_starts_inside_a_box_does_not_hit_it_but_hits_what_lies_beyond()
+    {
+        using var host = new TestHost();
+        var car = Car(host, "Car", Vector3.Zero);
+        var wall = host.Spawn("Wall");
+        wall.Transform.Position = new Vector3(0, 0, 10f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(10f, 10f, 1f);
+
+        Assert.True(host.World.Physics.Raycast(new Vector3(0, 0.2f, 0), Vector3.UnitZ, out var hit, 30f));
+        Assert.Same(wall.GetComponent<Collider>(), hit.Collider);
+        Assert.Equal(9.5f, hit.Distance, 3);
+        Assert.False(host.World.Physics.Raycast(new Vector3(0, 0.2f, 0), -Vector3.UnitZ, 30f));
+        _ = car;
+    }
+
+    [Fact]
+    public void A_ray_against_the_ground_layer_passes_through_a_car_in_its_way()
+    {
+        using var host = new TestHost();
+        Ground(host);
+        Car(host, "Car", Vector3.Zero);
+        int groundMask = host.World.Physics.GetMask("Ground");
+
+        Assert.True(host.World.Physics.Raycast(new Vector3(0, 10f, 0), Vector3.UnitY * -1f, out var hit, 20f, groundMask));
+        Assert.Equal("Ground", hit.Collider.GameObject.Name);
+        Assert.Equal(Vector3.Zero, hit.Point, new ApproxVector(1e-4f));
+        Assert.Null(hit.Rigidbody);
+
+        Assert.True(host.World.Physics.Raycast(new Vector3(0, 10f, 0), -Vector3.UnitY, out hit, 20f));
+        Assert.Equal("Car", hit.Collider.Transform.Root.GameObject.Name); // without a mask the car's roof is hit first
+    }
+
+    [Theory]
+    [InlineData(9.4f, false)]
+    [InlineData(9.6f, true)]
+    public void The_maximum_distance_limits_the_ray(float maxDistance, bool hits)
+    {
+        using var host = new TestHost();
+        var wall = host.Spawn("Wall");
+        wall.Transform.Position = new Vector3(0, 0, 10f);
+        wall.AddComponent<BoxCollider>();
+        Assert.Equal(hits, host.World.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, maxDistance));
+        if (hits) return;
+        // A miss leaves an empty hit that can still be read.
+        Assert.Equal(Vector3.Zero, hit.Point);
+        Assert.Null(hit.Rigidbody);
+    }
+
+    [Fact]
+    public void Spheres_and_capsules_are_hit_on_their_surfaces_whatever_their_axis()
+    {
+        using var host = new TestHost();
+        var ball = host.Spawn("Ball");
+        ball.Transform.Position = new Vector3(0, 0, 10f);
+        ball.Transform.LocalScale = new Vector3(2f);
+        ball.AddComponent<SphereCollider>().Radius = 1f;
+        var pole = host.Spawn("Pole");
+        pole.Transform.Position = new Vector3(20f, 0, 10f);
+        var capsule = pole.AddComponent<CapsuleCollider>();
+        capsule.Direction = 2; // lying along z: 4 m long, 0.5 m thick
+        capsule.Height = 4f;
+
+        Assert.True(host.World.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 50f));
+        Assert.Equal(8f, hit.Distance, 3);
+        Assert.True(host.World.Physics.Raycast(new Vector3(20f, 0, 0), Vector3.UnitZ, out hit, 50f));
+        Assert.Equal(8f, hit.Distance, 2);
+        Assert.True(host.World.Physics.Raycast(new Vector3(20f, 5f, 11.4f), -Vector3.UnitY, out hit, 50f));
+        Assert.Equal(4.5f, hit.Distance, 2);
+        Assert.False(host.World.Physics.Raycast(new Vector3(20.6f, 5f, 10f), -Vector3.UnitY, 50f));
+    }
+
+    [Fact]
+    public void Static_colliders_that_move_or_grow_are_hit_where_they_are_after_the_next_step()
+    {
+        using var host = new TestHost();
+        var wall = host.Spawn("Wall");
+        wall.Transform.Position = new Vector3(0, 0, 10f);
+        var box = wall.AddComponent<BoxCollider>();
+        Assert.True(host.World.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Equal(9.5f, hit.Distance, 3);
+
+        wall.Transform.Position = new Vector3(0, 0, 20f);
+        host.Frame(Step);
+        Assert.True(host.World.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Equal(19.5f, hit.Distance, 3);
+
+        box.Size = new Vector3(1f, 1f, 3f);
+        host.Frame(Step);
+        Assert.True(host.World.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Equal(18.5f, hit.Distance, 3);
+
+        box.Enabled = false;
+        Assert.False(host.World.Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
+    }
+
+    [Fact]
+    public void Named_layers_make_masks_and_unknown_names_add_nothing()
+    {
+        using var host = new TestHost();
+        var physics = host.World.Physics;
+        physics.DefineLayer(9, "Chasers");
+        Assert.Equal(9, physics.NameToLayer("Chasers"));
+        Assert.Equal(-1, physics.NameToLayer("Nowhere"));
+        Assert.Equal((1 << 9) | 1, physics.GetMask("Chasers", "Default", "Nowhere").Value);
+        Assert.True(LayerMask.Of(9).Contains(9));
+    }
+
+    [Fact]
+    public void Ray_probes_allocate_nothing()
+    {
+        using var host = new TestHost();
+        Ground(host);
+        for (int i = 0; i < 20; i++) Car(host, $"Car{i}", new Vector3(i * 5f, 0, 0));
+        host.Frames(3, Step);
+        var physics = host.World.Physics;
+        int mask = physics.GetMask("Ground");
+        physics.Raycast(new Vector3(0, 0.2f, 0), Vector3.UnitX, out _, 100f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int hits = 0;
+        for (int i = 0; i < 1000; i++)
+        {
+            if (physics.Raycast(new Vector3(i % 100, 0.2f, 0), Vector3.UnitX, out _, 30f)) hits++;
+            if (physics.Raycast(new Vector3(i % 100, 10f, 0), -Vector3.UnitY, out _, 20f, mask)) hits++;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.True(hits > 1000);
+    }
+}

@@ -1,0 +1,41 @@
+using Quellix.Kitbase;
+using Vorlane.Engine;
+using Vorlane.Game.Tests.Fakes;
+
+namespace Vorlane.Game.Tests.Platform;
+
+public sealed class PlatformServicesTests : IDisposable
+{
+    public PlatformServicesTests() => PlatformServices.Reset();
+
+    public void Dispose() => PlatformServices.Reset();
+
+    [Fact]
+    public void Desktop_stand_ins_write_each_call_as_one_line_of_the_world_that_uses_them()
+    {
+        using var first = new TestHost();
+        using var second = new TestHost();
+        PlatformServices.UseDesktopFor(first.World);
+        AdsUtility.logEvent("GameStarted1");
+        PlatformServices.UseDesktopFor(second.World);
+        AdsUtility.showAd(false);
+        QXManager.instance.OnGameFinished(true, 0);
+
+        Assert.True(first.Log.Contains("Ads: logEvent GameStarted1"));
+        Assert.False(first.Log.Contains("showAd"));
+        Assert.True(second.Log.Contains("Ads: showAd(false)"));
+        Assert.True(second.Log.Contains("Kit: OnGameFinished(true, 0)"));
+    }
+
+    [Fact]
+    public void Installed_services_outlast_a_new_world()
+    {
+        var ads = new RecordingAds();
+        PlatformServices.Install(ads, new RecordingKit());
+        using var host = new TestHost();
+        PlatformServices.UseDesktopFor(host.World);
+        AdsUtility.logEvent("Revive1");
+        Assert.Equal(["Revive1"], ads.Events);
+        Assert.False(host.Log.Contains("Revive1"));
+    }
+}

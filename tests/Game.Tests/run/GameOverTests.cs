@@ -1,0 +1,124 @@
+using Vorlane.Engine;
+
+namespace Vorlane.Game.Tests.Run;
+
+public sealed class GameOverTests
+{
+    /// <summary>What the player's car does when its health runs out.</summary>
+    private static void Crash(RunScene run)
+    {
+        run.World.Time.TimeScale = 0.35f;
+        run.World.FindWithTag("GameController")!.SendMessage("GameOver", 1.2f);
+    }
+
+    [Fact]
+    public void A_crash_pays_the_score_out_as_coins_and_shows_the_game_over_view_after_the_delay()
+    {
+        using var run = new RunScene();
+        run.Settings.SetInt(StoredKeys.Money, 300);
+        run.Settings.SetInt(StoredKeys.HighScore, 100);
+        run.Build(c => c.scorePerSecond = 0).Start();
+        var c = run.Controller;
+        c.ChangeScore(120);
+
+        Crash(run);
+        Assert.True(c.isGameOver);
+        Assert.False(c._leftRightCanvas!.ActiveSelf);
+        Assert.Equal(["OnGameStarted(0)", "OnGameFinished(false, 0)"], run.Kit.Calls);
+        Assert.Equal("Failed1", run.Ads.Events[^1]);
+        Assert.Equal(1, run.Settings.GetInt(StoredKeys.FailingCount));
+
+        // crash ─ 1.2 s of game time (3.4 s real at 0.35) ─ view and payout ─ 0.6 s ─ restart button
+        run.RunGameSeconds(1.1);
+        Assert.False(c.gameOverCanvas!.ActiveSelf);
+        Assert.Equal(300, run.Settings.GetInt(StoredKeys.Money));
+        run.RunGameSeconds(0.1);
+        Assert.True(run.World.Time.RealTime > 3.4);
+        Assert.True(c.gameOverCanvas.ActiveSelf);
+        Assert.False(c.gameCanvas!.ActiveSelf);
+        Assert.Equal(420, run.Settings.GetInt(StoredKeys.Money));
+        Assert.Equal(300, run.Settings.GetInt(StoredKeys.CollectedMoney));
+        Assert.Equal(120, run.Settings.GetInt(StoredKeys.ScoreInLevel));
+        Assert.Equal("120", run.TextAt(run.GameOverCanvas, "Base/bg/YourScore/TextScore"));
+        Assert.Equal("120", run.TextAt(run.GameOverCanvas, "Base/bg/HighScore/TextHighScore"));
+        Assert.Equal(120, run.Settings.GetInt(StoredKeys.HighScore));
+        Assert.False(c.RestartButton!.ActiveSelf);
+
+        run.RunGameSeconds(0.6);
+        Assert.True(c.RestartButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_players_car_losing_its_health_ends_the_run_through_the_game_over_sequence()
+    {
+        using var run = new RunScene();
+        run.Settings.SetInt(StoredKeys.Money, 10);
+        run.Build(c => c.scorePerSecond = 0).Start();
+        run.Frames(1);
+        run.Controller.ChangeScore(25);
+
+        run.Car.ChangeHealth(-1000f);
+        run.Frames(1);
+        Assert.True(run.Controller.isGameOver);
+        Assert.Equal(GameController.SlowMotionScale, run.World.Time.TimeScale);
+        Assert.Equal("Failed1", run.Ads.Events[^1]);
+        run.RunGameSeconds(1.25);
+        Assert.True(run.Controller.gameOverCanvas!.ActiveSelf);
+        Assert.Equal(35, run.Settings.GetInt(StoredKeys.Money));
+    }
+
+    [Fact]
+    public void A_crash_with_no_score_leaves_the_balance_and_records_it()
+    {
+        using var run = new RunScene();
+        run.Settings.SetInt(StoredKeys.Money, 75);
+        run.Settings.SetInt(StoredKeys.HighScore, 9);
+        run.Build(c => c.scorePerSecond = 0).Start();
+        Crash(run);
+        run.RunGameSeconds(1.25);
+        Assert.Equal(75, run.Settings.GetInt(StoredKeys.Money));
+        Assert.Equal(75, run.Settings.GetInt(StoredKeys.CollectedMoney));
+        Assert.Equal("0", run.TextAt(run.GameOverCanvas, "Base/bg/YourScore/TextScore"));
+        Assert.Equal("9", run.TextAt(run.GameOverCanvas, "Base/bg/HighScore/TextHighScore"));
+    }
+
+    [Fact]
+    public void The_view_compares_with_the_high_score_loaded_at_scene_start()
+    {
+        using var run = new RunScene();
+        run.Settings.SetInt(StoredKeys.HighScore, 10);
+        run.Build(c => c.scorePerSecond = 0).Start();
+        run.Controller.ChangeScore(40);
+        run.Settings.SetInt(StoredKeys.HighScore, 500);
+        Crash(run);
+        run.RunGameSeconds(1.25);
+        Assert.Equal(40, run.Settings.GetInt(StoredKeys.HighScore));
+        Assert.Equal("40", run.TextAt(run.GameOverCanvas, "Base/bg/HighScore/TextHighScore"));
+    }
+
+    [Fact]
+    public void The_game_over_sound_plays_at_normal_pitch_on_the_tagged_source()
+    {
+        using var run = new RunScene();
+        run.Build(c => c.soundGameOver = new AudioClip("Crash", new float[441])).Start();
+        var source = run.Controller.soundSource!.GetComponent<AudioSource>()!;
+        source.Pitch = 0.5f;
+        Crash(run);
+        run.RunGameSeconds(1.1);
+        Assert.Null(run.Audio.Last("Crash"));
+        run.RunGameSeconds(0.15);
+        var played = run.Audio.Last("Crash")!;
+        Assert.True(played.OneShot);
+        Assert.Equal(1f, played.StartPitch);
+    }
+
+    [Fact]
+    public void Counting_failures_goes_on_across_runs()
+    {
+        using var run = new RunScene();
+        run.Settings.SetInt(StoredKeys.FailingCount, 6);
+        run.Build().Start();
+        Crash(run);
+        Assert.Equal("Failed7", run.Ads.Events[^1]);
+    }
+}

@@ -2,18 +2,23 @@ using System.Numerics;
 
 namespace Vorlane.Engine.Raylib.Showcase;
 
-/// <summary>Circles the camera slowly about a point, looking at it.</summary>
+/// <summary>Circles the camera slowly about a point, looking at it; the "Horizontal" axis speeds it up or turns it back.</summary>
 public sealed class OrbitCamera : Behaviour
 {
     public Vector3 center = new(0, 1, 0);
     public float radiusMetres = 26f;
     public float heightMetres = 9f;
     public float degreesPerSecond = 6f;
+    public float steerDegreesPerSecond = 50f;
     public float startDegrees = 200f;
+    private float _degrees;
+
+    protected internal override void Start() => _degrees = startDegrees;
 
     protected internal override void LateUpdate()
     {
-        float a = (startDegrees + degreesPerSecond * Time.GameTimeSeconds) * Rotations.Deg2Rad;
+        _degrees += (degreesPerSecond + steerDegreesPerSecond * World.Input.GetAxis(Input.Horizontal)) * Time.DeltaTime;
+        float a = _degrees * Rotations.Deg2Rad;
         Transform.Position = center + new Vector3(MathF.Sin(a) * radiusMetres, heightMetres, MathF.Cos(a) * radiusMetres);
         Transform.LookAt(center);
     }

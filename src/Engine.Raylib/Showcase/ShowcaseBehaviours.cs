@@ -24,9 +24,10 @@ public sealed class OrbitCamera : Behaviour
     }
 }
 
-/// <summary>Drives its car round a circle at a steady speed, turning the wheels to match.</summary>
+/// <summary>Drives its car round a circle about <see cref="center"/> at a steady speed, turning the wheels to match.</summary>
 public sealed class CircleDriver : Behaviour
 {
+    public Vector3 center;
     public float radiusMetres = 15f;
     public float metresPerSecond = 7f;
     public float startDegrees;
@@ -43,7 +44,7 @@ public sealed class CircleDriver : Behaviour
         float travelled = metresPerSecond * Time.GameTimeSeconds;
         float a = startDegrees * Rotations.Deg2Rad + travelled / radiusMetres;
         // Clockwise seen from above, so the car turns right all the way round.
-        Transform.Position = new Vector3(MathF.Sin(a) * radiusMetres, 0, MathF.Cos(a) * radiusMetres);
+        Transform.Position = center + new Vector3(MathF.Sin(a) * radiusMetres, 0, MathF.Cos(a) * radiusMetres);
         Transform.Rotation = Rotations.Euler(0, a * Rotations.Rad2Deg + 90f, 0);
         float wheelDegrees = travelled / ShowcaseCar.WheelRadius * Rotations.Rad2Deg;
         foreach (var wheel in _wheels) wheel.LocalRotation = Rotations.Euler(wheelDegrees, 0, 0);

@@ -29,11 +29,11 @@ public sealed class ShowcaseHud : Behaviour
         var frame = UiBuilder.Panel(canvas, "MinimapFrame", UiPlace.At(UiAnchor.TopRight, -16, -16, 212, 212), Panel, 0.08f).GameObject;
         UiBuilder.RawImage(frame, "Minimap", UiPlace.Fill(6f), minimap);
 
-        var gauges = UiBuilder.Panel(canvas, "Gauges", UiPlace.At(UiAnchor.TopLeft, 24, -100, 360, 110), Panel, 0.25f).GameObject;
+        var gauges = UiBuilder.Panel(canvas, "Gauges", UiPlace.At(UiAnchor.TopLeft, 24, -100, 400, 110), Panel, 0.25f).GameObject;
         UiBuilder.Icon(gauges, "Heart", UiPlace.At(UiAnchor.TopLeft, 14, -14, 34, 34), SpriteShape.Heart, new Color(0.95f, 0.25f, 0.3f));
-        hud._health = UiBuilder.Bar(gauges, "Health", UiPlace.At(UiAnchor.TopLeft, 58, -18, 150, 26), new Color(0.3f, 0.85f, 0.4f), new Color(0, 0, 0, 0.45f));
+        hud._health = UiBuilder.Bar(gauges, "Health", UiPlace.At(UiAnchor.TopLeft, 58, -18, 180, 26), new Color(0.3f, 0.85f, 0.4f), new Color(0, 0, 0, 0.45f));
         hud._countdown = UiBuilder.Ring(gauges, "Countdown", UiPlace.At(UiAnchor.TopRight, -14, -12, 80, 80), Accent, new Color(1, 1, 1, 0.15f), thickness: 0.3f);
-        hud._boost = UiBuilder.Image(gauges, "Boost", UiPlace.At(UiAnchor.TopLeft, 226, -14, 18, 82), new Color(0.3f, 0.7f, 1f), Sprite.Panel(1f));
+        hud._boost = UiBuilder.Image(gauges, "Boost", UiPlace.At(UiAnchor.TopLeft, 266, -14, 18, 82), new Color(0.3f, 0.7f, 1f), Sprite.Panel(1f));
         hud._boost.FillMethod = FillMethod.Vertical;
         SpriteShape[] icons = [SpriteShape.Coin, SpriteShape.Star, SpriteShape.Lock, SpriteShape.Gear, SpriteShape.SoundOn, SpriteShape.SoundOff, SpriteShape.Arrow];
         for (int i = 0; i < icons.Length; i++)

@@ -12,7 +12,13 @@ public class CommandLineTests
             out var c, out var error), error);
         Assert.Equal(new CommandLine
         {
-            Headless = true, Frames = 30, Seconds = 2.5, Seed = -4, DataDirectory = "/tmp/v", Scene = "StartMenu", Autopilot = true,
+            Headless = true,
+            Frames = 30,
+            Seconds = 2.5,
+            Seed = -4,
+            DataDirectory = "/tmp/v",
+            Scene = "StartMenu",
+            Autopilot = true,
         }, c);
     }
 

@@ -21,7 +21,7 @@ internal sealed class FpsOverlay
             _lastRefresh = now;
             int fps = RL.GetFPS();
             _fps = $"{fps} fps  {RL.GetFrameTime() * 1000f:0.0} ms";
-            _draws = $"{stats.MeshDraws} draws  {stats.Triangles} tris  {stats.Culled} culled  {stats.Shadows} shadows  {stats.Particles} particles";
+            _draws = $"{stats.MeshDraws} draws ({stats.Batched} merged)  {stats.Triangles} tris  {stats.Culled} culled  {stats.Shadows} shadows  {stats.Particles} particles";
         }
         RL.DrawRectangle(8, 8, 420, 52, new Raylib_cs.Color(0, 0, 0, 160));
         RL.DrawText(_fps, 16, 14, 20, Raylib_cs.Color.Lime);

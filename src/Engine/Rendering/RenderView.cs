@@ -5,6 +5,8 @@ namespace Vorlane.Engine;
 /// <summary>
 /// One camera's view of a <see cref="RenderList"/>: which renderers it can see (inside the view, nearer than the far clip and
 /// not lost in the fog), opaque ones nearest first so the depth test spares hidden pixels, transparent ones farthest first.
+/// Opaque renderers are ordered by the far side of their bounding sphere, so that the ground, which hides nothing, comes
+/// last.
 /// </summary>
 internal sealed class RenderView
 {
@@ -35,7 +37,7 @@ internal sealed class RenderView
 
     private float _tanHalfV, _tanHalfH, _secV, _secH, _orthoHalfHeight;
 
-    /// <summary>Opaque renderers to draw, as indices into <see cref="RenderList.Meshes"/>, nearest first.</summary>
+    /// <summary>Opaque renderers to draw, as indices into <see cref="RenderList.Meshes"/>, nearest far side first.</summary>
     public IReadOnlyList<(int Index, float Depth)> Opaque => _opaque;
 
     /// <summary>Transparent renderers to draw, farthest first.</summary>
@@ -94,7 +96,7 @@ internal sealed class RenderView
             }
             float depth = DepthOf(item.Center);
             if (item.Material.Transparent) _transparent.Add((i, depth));
-            else _opaque.Add((i, depth));
+            else _opaque.Add((i, depth + item.Radius));
         }
         _opaque.Sort(_nearestFirst);
         _transparent.Sort(_farthestFirst);

@@ -16,11 +16,7 @@ internal sealed class VehicleWorld : IDisposable
 
     public VehicleWorld(int seed = 1)
     {
-        // The class-wide references of the vehicles outlive a test's world; every test starts without them.
-        Car.gameController = null;
-        Car.targetPlayer = null;
-        VrxItem.gameController = null;
-        VrxSpawnAroundObject.gameController = null;
+        // Clears the class-wide links of the controller and the vehicles, which outlive a test's world.
         _statics = new GameStatics();
 
         Host = new TestHost(seed);

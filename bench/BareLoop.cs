@@ -5,20 +5,21 @@ using Vorlane.Engine.Raylib;
 using RL = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
+using Transform = Vorlane.Engine.Transform;
 
 namespace Vorlane.Bench;
 
 /// <summary>
-/// What a hand-written raylib program would do for the benchmark's scene: every mesh uploaded once, every draw's matrix
-/// and colour worked out beforehand, the lit shader's uniforms set once (the same two programs as the renderer: fog per
-/// pixel for the ground, per vertex for the cars), then one DrawMesh per part and one batch of shadow quads per frame.
-/// It reads the world only while it is being set up.
+/// What a hand-written raylib program would do for the benchmark's scene: every mesh uploaded once, the list of parts and
+/// their colours made once, the lit shader's uniforms set once (the same two programs as the renderer: fog per pixel for
+/// the ground, per vertex for the cars), then each frame one DrawMesh per part at the pose the world gives it and one
+/// batch of shadow quads. No culling, no sorting, no merging.
 /// </summary>
 internal sealed class BareLoop : IDisposable
 {
     private readonly GpuMeshes _meshes = new(null);
-    private readonly List<(Raylib_cs.Mesh Mesh, RlColor Color, uint Texture, Matrix4x4 Matrix, Shader Shader)> _draws = new();
-    private readonly List<Vector3> _shadows = new();
+    private readonly List<(Raylib_cs.Mesh Mesh, RlColor Color, uint Texture, Transform Pose, Shader Shader)> _draws = new();
+    private readonly List<Transform> _shadows = new();
     private readonly Shader _perPixel;
     private readonly Shader _perVertex;
     private RlMaterial _material;
@@ -54,9 +55,9 @@ internal sealed class BareLoop : IDisposable
             var material = renderer.SharedMaterial!;
             uint texture = material.MainTexture is { } t ? RaylibTextures.Get(t).Id : Rlgl.GetTextureIdDefault();
             var shader = renderer.Mesh.Bounds.Radius > DynamicBatches.MaxRadius ? _perPixel : _perVertex;
-            _draws.Add((gpu, RaylibColors.ToRaylib(material.Color), texture, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix), shader));
+            _draws.Add((gpu, RaylibColors.ToRaylib(material.Color), texture, renderer.Transform, shader));
         }
-        foreach (var shadow in world.FindObjectsOfType<BlobShadow>()) _shadows.Add(shadow.Transform.Position);
+        foreach (var shadow in world.FindObjectsOfType<BlobShadow>()) _shadows.Add(shadow.Transform);
 
         var image = RL.GenImageGradientRadial(64, 64, 0.6f, new RlColor(255, 255, 255, 255), new RlColor(255, 255, 255, 0));
         _blob = RL.LoadTextureFromImage(image);
@@ -72,19 +73,20 @@ internal sealed class BareLoop : IDisposable
         Rlgl.Scalef(1, 1, -1);
         Rlgl.SetCullFace(0);
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        foreach (var (mesh, color, texture, matrix, shader) in _draws)
+        foreach (var (mesh, color, texture, pose, shader) in _draws)
         {
             _material.Shader = shader;
             map->Color = color;
             map->Texture.Id = texture;
-            RL.DrawMesh(mesh, _material, matrix);
+            RL.DrawMesh(mesh, _material, Matrix4x4.Transpose(pose.LocalToWorldMatrix));
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.SetTexture(_blob.Id);
         Rlgl.Begin(7);
-        foreach (var p in _shadows)
+        foreach (var shadow in _shadows)
         {
+            var p = shadow.Position;
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.Color4ub(0, 0, 0, 150);
             Corner(p + new Vector3(-1.4f, 0.03f, -2.7f), 0, 0);

@@ -18,6 +18,8 @@ public sealed class GameBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
+        // A first crowd brings the code to its optimised tier; its figures are not reported.
+        Measure(200);
         long allocated = 0;
         foreach (int chasers in new[] { 50, 200, 800 })
         {

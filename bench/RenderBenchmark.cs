@@ -9,8 +9,9 @@ namespace Vorlane.Bench;
 
 /// <summary>
 /// Frame rate at 1280 × 720 of 200 cars of six meshes each (body, cabin, four wheels) on a textured ground, with the lit
-/// shader, fog and blob shadows: through our scene renderer (the world walked, culled and batched every frame, plus the
-/// world's own frame), and as a bare raylib loop that draws every mesh with matrices worked out beforehand. Two layouts:
+/// shader, fog and blob shadows. Every car drives round a small circle with its wheels turning, so nothing stands still.
+/// Measured through our scene renderer (the world walked, culled and batched every frame), and as a bare raylib loop
+/// that reads each part's pose from the world and draws every mesh with DrawMesh; both run the world's frame. Two layouts:
 /// "chase" scatters the cars round the player as a run does, seen from the chase camera; "grid" puts all 200 in view.
 /// Both loops run uncapped in one window, in turns, and report the median frame, so bursts of load on the machine touch
 /// both alike. Needs a display (run it under xvfb-run).
@@ -53,15 +54,21 @@ public sealed class RenderBenchmark : IBenchmark
         world.Scenes.LoadNow("Bench", w => BuildScene(w, layout));
         using var renderer = new SceneRenderer(world.Log);
         using var bare = new BareLoop(world);
-        double ours = 0, plain = 0;
+        double ours = 0, plain = 0, allocated = 0;
         for (int round = 0; round < Rounds; round++)
         {
-            ours += Measure(() =>
+            var (fps, bytes) = Measure(() =>
             {
                 world.Frame(1f / 60f);
                 renderer.Draw(world, Width, Height);
             });
-            plain += Measure(bare.Draw);
+            ours += fps;
+            allocated = Math.Max(allocated, bytes);
+            plain += Measure(() =>
+            {
+                world.Frame(1f / 60f);
+                bare.Draw();
+            }).Fps;
         }
         ours /= Rounds;
         plain /= Rounds;
@@ -70,25 +77,32 @@ public sealed class RenderBenchmark : IBenchmark
         output.WriteLine($"{prefix}fps: {ours:0.0}");
         output.WriteLine($"{prefix}bare_fps: {plain:0.0}");
         output.WriteLine($"{prefix}ratio: {ours / plain:0.00}");
+        output.WriteLine($"{prefix}allocated_bytes_per_frame: {allocated:0.#}");
     }
 
-    /// <summary>Frames per second of the median frame after a warm-up.</summary>
-    private static double Measure(Action drawScene)
+    /// <summary>Frames per second of the median frame after a warm-up, and the bytes the game thread allocated per frame.</summary>
+    private static (double Fps, double Bytes) Measure(Action drawScene)
     {
         var clock = Stopwatch.StartNew();
-        var frames = new List<double>(1024);
+        var frames = new List<double>(16384);
         double last = 0;
+        long allocatedAtStart = 0;
         while (clock.Elapsed.TotalSeconds < WarmupSeconds + MeasureSeconds)
         {
             RL.BeginDrawing();
             drawScene();
             RL.EndDrawing();
             double now = clock.Elapsed.TotalSeconds;
-            if (now > WarmupSeconds) frames.Add(now - last);
+            if (now > WarmupSeconds)
+            {
+                if (frames.Count == 0) allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+                frames.Add(now - last);
+            }
             last = now;
         }
+        double bytes = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / (double)frames.Count;
         frames.Sort();
-        return 1.0 / frames[frames.Count / 2];
+        return (1.0 / frames[frames.Count / 2], bytes);
     }
 
     private static void BuildScene(World world, Action<World, ShowcaseCar> layout)
@@ -110,16 +124,27 @@ public sealed class RenderBenchmark : IBenchmark
     private static void ChaseLayout(World world, ShowcaseCar cars)
     {
         var random = new RandomSource(11);
-        cars.Build(world, "Player", new Color(0.95f, 0.8f, 0.1f), Vector3.Zero, 0f, lamps: false);
+        Drive(cars.Build(world, "Player", new Color(0.95f, 0.8f, 0.1f), Vector3.Zero, 0f, lamps: false), Vector3.Zero, 0);
         for (int i = 1; i < Vehicles; i++)
         {
             var spot = random.InsideUnitCircle() * 150f;
-            cars.Build(world, "Chaser", Color.FromHsv(i * 0.137f, 0.7f, 0.9f), new Vector3(spot.X, 0f, spot.Y), random.Range(0f, 360f), lamps: false);
+            var car = cars.Build(world, "Chaser", Color.FromHsv(i * 0.137f, 0.7f, 0.9f), Vector3.Zero, 0f, lamps: false);
+            Drive(car, new Vector3(spot.X, 0f, spot.Y), i);
         }
         var camera = world.CreateObject("Camera");
         camera.AddComponent<Camera>().FieldOfView = 55f;
         camera.Transform.Position = new Vector3(0f, 9f, -14f);
         camera.Transform.LookAt(new Vector3(0f, 0f, 10f));
+    }
+
+    // A slow circle of a metre or two about the car's spot: the car and its wheels move every frame, as in a run.
+    private static void Drive(GameObject car, Vector3 spot, int index)
+    {
+        var driver = car.AddComponent<CircleDriver>();
+        driver.center = spot;
+        driver.radiusMetres = 1.5f + index % 3;
+        driver.metresPerSecond = 2f + index % 5;
+        driver.startDegrees = index * 47 % 360;
     }
 
     private static void GridLayout(World world, ShowcaseCar cars)
@@ -129,7 +154,8 @@ public sealed class RenderBenchmark : IBenchmark
             for (int column = 0; column < columns; column++)
             {
                 var position = new Vector3((column - (columns - 1) * 0.5f) * 6.5f, 0f, row * 9f);
-                cars.Build(world, "Car", Color.FromHsv((row * columns + column) * 0.137f, 0.7f, 0.9f), position, (column * 37 + row * 11) % 360, lamps: false);
+                var car = cars.Build(world, "Car", Color.FromHsv((row * columns + column) * 0.137f, 0.7f, 0.9f), Vector3.Zero, 0f, lamps: false);
+                Drive(car, position, row * columns + column);
             }
         var camera = world.CreateObject("Camera");
         camera.AddComponent<Camera>().FieldOfView = 55f;

@@ -9,6 +9,13 @@ internal static class DesktopProcess
 
     public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
     {
+        using var running = Start(args, environment);
+        return running.Wait(timeoutSeconds);
+    }
+
+    /// <summary>Starts the executable and returns at once; <see cref="Running.Wait"/> collects the result.</summary>
+    public static Running Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
@@ -22,15 +29,32 @@ internal static class DesktopProcess
             if (value is null) start.Environment.Remove(key);
             else start.Environment[key] = value;
         }
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeoutSeconds * 1000))
+        var process = Process.Start(start)!;
+        return new Running(process, process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());
+    }
+
+    public sealed class Running(Process process, Task<string> output, Task<string> errors) : IDisposable
+    {
+        public Process Process => process;
+
+        /// <summary>Asks the process to end the way a desktop session or Ctrl+C does.</summary>
+        public void Terminate() => Process.Start("kill", ["-TERM", process.Id.ToString()])!.WaitForExit();
+
+        public Result Wait(int timeoutSeconds = 120)
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"Vorlane {string.Join(' ', args)} did not finish within {timeoutSeconds} s.");
+            if (!process.WaitForExit(timeoutSeconds * 1000))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"Vorlane did not finish within {timeoutSeconds} s.");
+            }
+            return new Result(process.ExitCode, output.Result, errors.Result);
         }
-        return new Result(process.ExitCode, output.Result, errors.Result);
+
+        public void Dispose()
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            process.Dispose();
+        }
     }
 
     /// <summary>A fresh folder for the run's settings and log, so tests never touch the player's data.</summary>

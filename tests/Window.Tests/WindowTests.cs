@@ -32,6 +32,12 @@ public class WindowTests
         Assert.True(bottomG > bottomB, $"bottom rows are not ground: g {bottomG:0} b {bottomB:0}");
     }
 
+    [DisplayFact]
+    public void Closing_the_window_gives_every_behaviour_its_quit_notification() => RunUntilTerminated(headless: false);
+
+    [Fact]
+    public void A_headless_run_stopped_by_a_signal_still_quits_cleanly_and_reports() => RunUntilTerminated(headless: true);
+
     [Fact]
     public void A_headless_run_steps_its_frames_and_ends_with_one_json_line()
     {
@@ -61,6 +67,23 @@ public class WindowTests
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("'Nowhere'", run.Errors);
         Assert.Contains("Showcase", run.Errors);
+    }
+
+    // The showcase logs its quit notification; a run ended from outside must still reach it, and save the settings.
+    private static void RunUntilTerminated(bool headless)
+    {
+        var data = DesktopProcess.TempDataFolder();
+        var log = Path.Combine(data, "vorlane.log");
+        string[] args = headless ? ["--headless", "--showcase", "--data-dir", data] : ["--showcase", "--data-dir", data];
+        using var running = DesktopProcess.Start(args);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!(File.Exists(log) && File.ReadAllText(log).Contains("scene Showcase")) && DateTime.UtcNow < deadline) Thread.Sleep(100);
+        Thread.Sleep(1500);
+        running.Terminate();
+        var run = running.Wait();
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.Contains("Showcase: quit after", File.ReadAllText(log));
+        if (headless) JsonDocument.Parse(run.Output.TrimEnd().Split('\n')[^1]).Dispose();
     }
 
     private static (double R, double G, double B) Average(PngImage image, int fromRow, int toRow)

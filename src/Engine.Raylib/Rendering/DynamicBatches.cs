@@ -31,10 +31,10 @@ internal sealed class DynamicBatches
     private int _builds;
 
     /// <summary>Groups with at least one renderer, as indices into <see cref="RenderList.Meshes"/>.</summary>
-    public IReadOnlyList<Group> Ready => _ready;
+    public List<Group> Ready => _ready;
 
     /// <summary>Renderers drawn one at a time, in the view's order.</summary>
-    public IReadOnlyList<int> Singles => _singles;
+    public List<int> Singles => _singles;
 
     public void Build(RenderList list, RenderView view)
     {

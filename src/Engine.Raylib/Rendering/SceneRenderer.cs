@@ -20,6 +20,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly LitShader _perPixel;
     private readonly LitShader _perVertex;
     private readonly GpuMeshes _meshes;
+    private readonly FontLibrary _fonts;
     private readonly DynamicBatches _batches = new();
     private readonly List<BatchChunk> _chunks = new();
     private int _chunksUsed;
@@ -32,6 +33,7 @@ public sealed partial class SceneRenderer : IDisposable
         _perPixel = new LitShader(LitVariant.PerPixel);
         _perVertex = new LitShader(LitVariant.PerVertex);
         _meshes = new GpuMeshes(log);
+        _fonts = new FontLibrary(log: log);
         _material = RL.LoadMaterialDefault();
     }
 
@@ -59,6 +61,7 @@ public sealed partial class SceneRenderer : IDisposable
         // UnloadMaterial would also unload the shader and whichever texture was bound last; only the map array is ours.
         RL.MemFree(_material.Maps);
         _meshes.Dispose();
+        _fonts.Dispose();
         _perPixel.Dispose();
         _perVertex.Dispose();
         foreach (var chunk in _chunks) chunk.Dispose();

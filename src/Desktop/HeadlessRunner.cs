@@ -5,7 +5,8 @@ namespace Vorlane.Desktop;
 
 /// <summary>
 /// Runs the world without a window: fixed frames of 1/60 s, as fast as they compute, until the frame or game-time limit,
-/// or Ctrl+C. On the way out every behaviour gets its quit notification and the run's summary is printed as one JSON line.
+/// or Ctrl+C. On the way out the run's summary is taken, every behaviour gets its quit notification, and the summary is
+/// printed as one JSON line.
 /// </summary>
 public static class HeadlessRunner
 {
@@ -42,8 +43,10 @@ public static class HeadlessRunner
                     break;
                 }
             }
+            // The summary reads the scene, which quitting destroys; so it is taken first.
+            var summary = GameSetup.RunSummaryJson(world);
             world.Quit();
-            output.WriteLine(GameSetup.RunSummaryJson(world));
+            output.WriteLine(summary);
             return 0;
         }
         finally

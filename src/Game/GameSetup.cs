@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Vorlane.Engine;
 
 namespace Vorlane;
@@ -17,8 +19,39 @@ public static class GameSetup
     /// <summary>Registers every scene of the game. Call once per world, before loading <see cref="FirstScene"/>.</summary>
     public static void Register(World world, GameLaunchOptions options)
     {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(options);
+        world.Physics.DefineLayer(GamePlayScene.GroundLayer, GamePlayScene.GroundLayerName);
+        var content = GameContent.Build(world, GameData.Shipped);
+        world.Scenes.Register(GamePlayScene.Name, w => GamePlayScene.Build(w, content, options));
     }
 
-    /// <summary>One JSON line describing the run so far (frames, game time, score, state...), printed by headless runs on exit.</summary>
-    public static string RunSummaryJson(World world) => "{}";
+    /// <summary>
+    /// One JSON line describing the run so far: frames, game time, score, chasers busted, the player's health, the state
+    /// ("shop" before a run, "running", "gameover" or "levelend") and the level index. Printed by headless runs on exit.
+    /// </summary>
+    public static string RunSummaryJson(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var controller = GameController._instance;
+        if (!controller.IsAlive() || !ReferenceEquals(controller.World, world)) controller = null;
+        var car = controller?.playerObject;
+        bool carInRun = car.IsAlive() && controller is { gameStarted: true } && car.GameObject.Scene is not null;
+        float health = carInRun ? car!.health : 0f;
+        string state = controller is null || !controller.gameStarted ? "shop"
+            : !controller.isGameOver ? "running"
+            : carInRun && health > 0f ? "levelend"
+            : "gameover";
+
+        var json = new StringBuilder(160);
+        json.Append("{\"frames\":").Append(world.Time.FrameCount.ToString(CultureInfo.InvariantCulture));
+        json.Append(",\"gameTime\":").Append(world.Time.GameTime.ToString("0.000", CultureInfo.InvariantCulture));
+        json.Append(",\"score\":").Append((controller?.score ?? 0).ToString(CultureInfo.InvariantCulture));
+        json.Append(",\"busted\":").Append(GameController.bustedByPlayer.ToString(CultureInfo.InvariantCulture));
+        json.Append(",\"health\":").Append(health.ToString("0.###", CultureInfo.InvariantCulture));
+        json.Append(",\"state\":\"").Append(state).Append('"');
+        json.Append(",\"level\":").Append((controller?.currentLevel ?? 0).ToString(CultureInfo.InvariantCulture));
+        json.Append(",\"coins\":").Append(world.Settings.GetInt("Money", 0).ToString(CultureInfo.InvariantCulture));
+        return json.Append('}').ToString();
+    }
 }

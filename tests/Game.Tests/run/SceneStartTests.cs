@@ -1,4 +1,5 @@
 using Vorlane.Engine;
+using Vorlane.Types;
 
 namespace Vorlane.Game.Tests.Run;
 

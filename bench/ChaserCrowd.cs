@@ -1,0 +1,55 @@
+using System.Numerics;
+using Vorlane.Engine;
+
+namespace Vorlane.Bench;
+
+/// <summary>
+/// An endless run in the game scene with a crowd of chasers: the spawner places them all at once (its own placement,
+/// on a wide ring around the player) and then stops, so the frames measured afterwards are the chase itself.
+/// </summary>
+internal sealed class ChaserCrowd
+{
+    /// <summary>The ring the crowd is placed on, in metres from the player: far enough that the first arrive after the measurement starts.</summary>
+    private static readonly Vector2 Ring = new(90f, 420f);
+
+    private readonly World _world;
+    private readonly Car _player;
+
+    private ChaserCrowd(World world, Car player)
+    {
+        _world = world;
+        _player = player;
+    }
+
+    /// <summary>Chasers still driving (not wrecked).</summary>
+    public int Count
+    {
+        get
+        {
+            int count = 0;
+            var roots = _world.Scenes.ActiveScene.Roots;
+            for (int i = 0; i < roots.Count; i++)
+                if (roots[i].GameObject.GetComponent<Car>() is { Enabled: true } car && !ReferenceEquals(car, _player)) count++;
+            return count;
+        }
+    }
+
+    public static ChaserCrowd Start(World world, int chasers)
+    {
+        var controller = GameController._instance ?? throw new InvalidOperationException("The game scene has no run controller.");
+        var shop = world.FindObjectOfType<VrxShop>(includeInactive: true) ?? throw new InvalidOperationException("The game scene has no shop.");
+        // A level that never ends and a car that cannot die, so the chase goes on for as long as it is measured.
+        for (int i = 0; i < controller._level.Count; i++) controller._level[i] = controller._level[i] with { endLimit = 1e7f };
+        shop.SelectItem();
+        world.Frame(1f / 60f);
+        var player = controller.playerObject ?? throw new InvalidOperationException("The run did not place the player's car.");
+        player.health = player.healthMax = 1e9f;
+
+        var spawner = controller.GetComponent<VrxSpawnAroundObject>()!;
+        spawner.spawnAroundObject = player.Transform;
+        var cruisers = spawner.spawnGroups[0].spawnObjects;
+        for (int i = 0; i < chasers; i++) spawner.Spawn(cruisers, 0, Ring);
+        spawner.Enabled = false;
+        return new ChaserCrowd(world, player);
+    }
+}

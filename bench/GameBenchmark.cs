@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using Vorlane.Engine;
+
+namespace Vorlane.Bench;
+
+/// <summary>
+/// The game scene headless with 50, 200 and 800 chasers closing in on the player: mean frame time at each crowd size and
+/// the bytes allocated per frame at the largest. The crowd is placed at once and far out, so the measured frames are the
+/// steady chase (few wrecks yet); the mean number of chasers still driving is printed beside each time.
+/// </summary>
+public sealed class GameBenchmark : IBenchmark
+{
+    private const float FrameSeconds = 1f / 60f;
+    private const int WarmupFrames = 60;
+    private const int MeasuredFrames = 300;
+
+    public string Name => "game";
+
+    public void Run(TextWriter output)
+    {
+        // A first crowd brings the code to its optimised tier; its figures are not reported.
+        Measure(200);
+        long allocated = 0;
+        foreach (int chasers in new[] { 50, 200, 800 })
+        {
+            var (frameMs, bytesPerFrame, active) = Measure(chasers);
+            output.WriteLine($"chasers_{chasers}_frame_ms: {frameMs:0.000}");
+            output.WriteLine($"chasers_{chasers}_active_mean: {active:0}");
+            allocated = bytesPerFrame;
+        }
+        output.WriteLine($"alloc_bytes_per_frame: {allocated}");
+    }
+
+    private static (double FrameMs, long BytesPerFrame, double Active) Measure(int chasers)
+    {
+        using var world = new World(new WorldOptions { Seed = 1, LogToConsole = false });
+        GameSetup.Register(world, new GameLaunchOptions());
+        world.Scenes.LoadScene(GameSetup.FirstScene);
+        for (int i = 0; i < 5; i++) world.Frame(FrameSeconds);
+        var crowd = ChaserCrowd.Start(world, chasers);
+        for (int i = 0; i < WarmupFrames; i++) world.Frame(FrameSeconds);
+
+        var watch = new Stopwatch();
+        long allocated = 0, active = 0;
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            watch.Start();
+            world.Frame(FrameSeconds);
+            watch.Stop();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            active += crowd.Count;
+        }
+        return (watch.Elapsed.TotalMilliseconds / MeasuredFrames, allocated / MeasuredFrames, active / (double)MeasuredFrames);
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Vorlane.Engine;
+
+namespace Vorlane;
+
+/// <summary>
+/// A built-in driver that plays the game as a player would: in the garage it browses to the first owned car and taps
+/// "PLAY!"; in a run it steers through the virtual axes, away from chasers, obstacles and the barriers and toward
+/// pickups; after a game over or a level end it taps the button that carries on. It reads the scene and decides
+/// from it alone (no clock, no randomness of its own), so a seeded run replays exactly.
+/// </summary>
+public sealed class Autopilot : Behaviour
+{
+    public GameController? gameController;
+    public VrxShop? shop;
+
+    /// <summary>The game-over view's button that carries on, and the level-up view's next-level button.</summary>
+    public Button? restartButton;
+    public Button? nextLevelButton;
+
+    /// <summary>Seconds of real time the driver looks at a screen before it taps (so the screen can be seen).</summary>
+    public float tapDelaySeconds = 1f;
+
+    /// <summary>Chasers nearer than this, in metres, push the steering away.</summary>
+    public float chaserRadius = 26f;
+
+    /// <summary>Pickups nearer than this, in metres, pull the steering toward them.</summary>
+    public float pickupRadius = 40f;
+
+    /// <summary>Obstacles nearer than this, in metres and ahead, push the steering away.</summary>
+    public float obstacleRadius = 12f;
+
+    /// <summary>Half the width of the arena and the margin from its barriers where the driver heads back in, in metres.</summary>
+    public float arenaHalfMetres = 130f;
+    public float wallMarginMetres = 22f;
+
+    private float _waited;
+
+    protected override void Update()
+    {
+        if (gameController is null) return;
+        if (!gameController.gameStarted) ChooseCarAndPlay();
+        else if (gameController.isGameOver) CarryOn();
+        else Steer();
+    }
+
+    private void ChooseCarAndPlay()
+    {
+        if (shop is not { IsActiveAndEnabled: true } || shop.items.Count == 0 || !Waited()) return;
+        int target = FirstOwned();
+        if (shop.currentItem != target) shop.buttonPrevItem?.Click();
+        else shop.buttonSelectItem?.Click();
+        _waited = tapDelaySeconds * 0.6f;
+    }
+
+    private int FirstOwned()
+    {
+        for (int i = 0; i < shop!.items.Count; i++)
+            if (World.Settings.GetInt(VrxShop.LockKey(shop.items[i]), shop.items[i].lockState) == 1) return i;
+        return 0;
+    }
+
+    private void CarryOn()
+    {
+        var button = restartButton is { IsActiveAndEnabled: true } ? restartButton
+            : nextLevelButton is { IsActiveAndEnabled: true } ? nextLevelButton : null;
+        if (button is null)
+        {
+            _waited = 0f;
+            return;
+        }
+        if (Waited()) button.Click();
+    }
+
+    /// <summary>True once the driver has looked at the current screen for <see cref="tapDelaySeconds"/> of real time.</summary>
+    private bool Waited()
+    {
+        _waited += Time.UnscaledDeltaTime;
+        if (_waited < tapDelaySeconds) return false;
+        _waited = 0f;
+        return true;
+    }
+
+    private void Steer()
+    {
+        var car = gameController!.playerObject;
+        if (!car.IsAlive()) return;
+        var p = Flat(car.Transform.Position);
+        var forward = Flat(car.Transform.Forward);
+        var wish = forward * 0.6f + AwayFromDanger(car, p, forward) + TowardPickup(p, forward) + AwayFromBarriers(p);
+        if (wish.LengthSquared() < 1e-6f) wish = forward;
+        wish = Vector3.Normalize(wish);
+        World.Input.SetAxis(Input.Horizontal, wish.X);
+        World.Input.SetAxis(Input.Vertical, wish.Z);
+    }
+
+    private Vector3 AwayFromDanger(Car player, Vector3 p, Vector3 forward)
+    {
+        var push = Vector3.Zero;
+        var roots = World.Scenes.ActiveScene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var obj = roots[i].GameObject;
+            if (!obj.ActiveInHierarchy) continue;
+            var chaser = obj.GetComponent<Car>();
+            if (chaser is not null && !ReferenceEquals(chaser, player))
+            {
+                if (chaser.Enabled && chaser.health > 0f) push += Repel(p, Flat(obj.Transform.Position), chaserRadius, 2.5f);
+                continue;
+            }
+            if (obj.GetComponent<VrxObstacle>() is not null)
+            {
+                var o = Flat(obj.Transform.Position);
+                if (Vector3.Dot(o - p, forward) > 0f) push += Repel(p, o, obstacleRadius, 1.5f);
+            }
+        }
+        return push;
+    }
+
+    private Vector3 TowardPickup(Vector3 p, Vector3 forward)
+    {
+        var best = Vector3.Zero;
+        float bestCost = float.MaxValue;
+        var roots = World.Scenes.ActiveScene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var obj = roots[i].GameObject;
+            if (!obj.ActiveInHierarchy || obj.GetComponent<VrxItem>() is null) continue;
+            var to = Flat(obj.Transform.Position) - p;
+            float distance = to.Length();
+            if (distance > pickupRadius || distance < 1e-3f) continue;
+            // Pickups ahead are cheaper than ones behind, which would need a full turn.
+            float cost = distance * (1.6f - Vector3.Dot(to / distance, forward) * 0.6f);
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = to / distance;
+            }
+        }
+        return best * 1.2f;
+    }
+
+    private Vector3 AwayFromBarriers(Vector3 p)
+    {
+        float inner = arenaHalfMetres - wallMarginMetres;
+        var push = Vector3.Zero;
+        if (p.X > inner) push.X -= (p.X - inner) / wallMarginMetres * 3f;
+        if (p.X < -inner) push.X += (-inner - p.X) / wallMarginMetres * 3f;
+        if (p.Z > inner) push.Z -= (p.Z - inner) / wallMarginMetres * 3f;
+        if (p.Z < -inner) push.Z += (-inner - p.Z) / wallMarginMetres * 3f;
+        return push;
+    }
+
+    private static Vector3 Repel(Vector3 p, Vector3 from, float radius, float strength)
+    {
+        var away = p - from;
+        float distance = away.Length();
+        if (distance >= radius || distance < 1e-3f) return Vector3.Zero;
+        float w = (radius - distance) / radius;
+        return away / distance * (w * w * strength);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

@@ -1,0 +1,48 @@
+using Vorlane.Engine;
+
+namespace Vorlane;
+
+/// <summary>
+/// Everything the game's scenes are built from, made once per world: the designer tables and the templates built from
+/// them (vehicles, pickups, obstacles, effects, markers). Templates live outside every scene, so reloads reuse them.
+/// </summary>
+internal sealed class GameContent
+{
+    private readonly Dictionary<string, GameObject> _templates = new();
+
+    private GameContent(GameData data, EffectTemplates effects, SirenLights sirens)
+    {
+        Data = data;
+        Effects = effects;
+        Sirens = sirens;
+    }
+
+    public GameData Data { get; }
+    public EffectTemplates Effects { get; }
+    public SirenLights Sirens { get; }
+    public required GameObject LevelUpCamera { get; init; }
+    public required GameObject PlayerHighlighter { get; init; }
+    public required Texture2D Tarmac { get; init; }
+
+    /// <summary>Templates by their table names (vehicles, pickups, obstacles).</summary>
+    public IReadOnlyDictionary<string, GameObject> Templates => _templates;
+
+    public GameObject Template(string name) =>
+        _templates.TryGetValue(name, out var t) ? t : throw new KeyNotFoundException($"No template '{name}'; add it to the tables in data/.");
+
+    public static GameContent Build(World world, GameData data)
+    {
+        var effects = EffectTemplates.Build(world);
+        var sirens = new SirenLights();
+        var content = new GameContent(data, effects, sirens)
+        {
+            LevelUpCamera = MarkerTemplates.LevelUpCamera(world),
+            PlayerHighlighter = MarkerTemplates.PlayerHighlighter(world),
+            Tarmac = GroundArt.Tarmac(),
+        };
+        foreach (var vehicle in data.Vehicles) content._templates[vehicle.Name] = VehicleTemplates.Build(world, vehicle, effects, sirens);
+        foreach (var pickup in data.Pickups) content._templates[pickup.Name] = PropTemplates.Pickup(world, pickup, effects);
+        foreach (var obstacle in data.Obstacles) content._templates[obstacle.Name] = PropTemplates.Obstacle(world, obstacle, effects);
+        return content;
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Vorlane.Engine;
+
+namespace Vorlane;
+
+internal static partial class GamePlayScene
+{
+    /// <summary>The main camera rig (its first child is the camera), its two resting points, and the minimap rig.</summary>
+    private sealed record CameraRig(GameObject Holder, GameObject StartingPoint, GameObject AnimatedPoint, GameObject MiniMap, RenderTexture MiniMapTexture);
+
+    /// <summary>The chase camera sits behind and above the car, looking down the world's forward axis, and never turns.</summary>
+    private static readonly Vector3 ChaseOffset = new(0f, 19f, -15f);
+
+    /// <summary>While the player drags, the camera pulls back a little to show more of what comes.</summary>
+    private static readonly Vector3 TouchOffset = new(0f, 21f, -16.5f);
+
+    private static CameraRig BuildCameras(World world)
+    {
+        var holder = world.CreateObject("CameraHolder");
+        var camera = world.CreateObject("MainCamera", holder.Transform);
+        camera.Transform.LocalPosition = ChaseOffset;
+        camera.Transform.LookAt(new Vector3(0f, 0f, 3f));
+        var lens = camera.AddComponent<Camera>();
+        lens.FieldOfView = 55f;
+        lens.ClearColor = Color.FromHex("#CFE0EE");
+        var start = world.CreateObject("CameraStartingPoint", holder.Transform);
+        start.Transform.LocalPosition = ChaseOffset;
+        var touch = world.CreateObject("CameraAnimatedPoint", holder.Transform);
+        touch.Transform.LocalPosition = TouchOffset;
+
+        var texture = new RenderTexture(256, 256);
+        var miniMap = world.CreateObject("MiniMap");
+        var mapCamera = world.CreateObject("MiniMapCamera", miniMap.Transform);
+        mapCamera.Transform.LocalPosition = new Vector3(0f, 60f, 0f);
+        mapCamera.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
+        var mapLens = mapCamera.AddComponent<Camera>();
+        mapLens.OrthographicSize = 45f;
+        mapLens.TargetTexture = texture;
+        mapLens.Depth = -1f;
+        mapLens.ClearColor = Palette.Dark;
+        return new CameraRig(holder, start, touch, miniMap, texture);
+    }
+}

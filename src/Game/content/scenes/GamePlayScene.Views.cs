@@ -1,0 +1,94 @@
+using Vorlane.Engine;
+using Vorlane.Types;
+
+namespace Vorlane;
+
+internal static partial class GamePlayScene
+{
+    private const string MainMenuScene = "StartMenu";
+
+    private sealed record Views(HudView Hud, ControlsView Controls, PauseView Pause, GameOverView GameOver, LevelUpView LevelUp, RateUsView RateUs, ShopView Shop);
+
+    private static Views BuildViews(World world, RenderTexture miniMap) => new(
+        HudView.Build(world, miniMap),
+        ControlsView.Build(world),
+        PauseView.Build(world, withMainMenu: world.Scenes.IndexOf(MainMenuScene) >= 0),
+        GameOverView.Build(world),
+        LevelUpView.Build(world),
+        RateUsView.Build(world),
+        ShopView.Build(world));
+
+    /// <summary>The shop on the garage canvas, selling the vehicles of shop-items.json in their order.</summary>
+    private static VrxShop BuildShop(World world, GameContent content, ShopView view, GameObject garageCamera)
+    {
+        var shop = view.Root.AddComponent<VrxShop>();
+        foreach (var row in content.Data.ShopItems)
+            shop.items.Add(new ShopItem { itemIcon = content.Template(row.Template), lockState = row.Unlocked ? 1 : 0, price = row.Price });
+        shop.moneyText = view.MoneyText;
+        shop.priceText = view.PriceText;
+        shop.highSoreText = view.HighScoreText;
+        shop.buttonNextItem = view.NextButton;
+        shop.buttonPrevItem = view.PrevButton;
+        shop.buttonSelectItem = view.SelectButton;
+        shop.shopCamera = garageCamera;
+        shop.unlockEffect = content.Effects.Unlock;
+        shop.itemIconPosition = GaragePosition + new System.Numerics.Vector3(0f, 0.34f, 0f);
+        shop.itemSpinSpeed = 40f;
+        // The first car shown turns its front three-quarters to the player.
+        shop.itemRotation = 215f;
+        var caption = view.Root.AddComponent<ShopCaption>();
+        caption.shop = shop;
+        caption.nameText = view.NameText;
+        caption.lockIcon = view.LockIcon;
+        caption.selectBackground = view.SelectBackground;
+        return shop;
+    }
+
+    /// <summary>Connects the buttons of every view to the run controller, and the scene's own helpers.</summary>
+    private static void BindViews(World world, GameController controller, Views views, VrxShop shop, GameLaunchOptions options)
+    {
+        views.Hud.PauseButton.AddListener(() => controller.Pause(true));
+        views.Pause.ResumeButton.AddListener(controller.Unpause);
+        views.Pause.RestartButton.AddListener(controller.Restart);
+        views.Pause.ControlsButton.AddListener(controller.ToggleControls);
+        views.Pause.MainMenuButton?.AddListener(controller.MainMenu);
+        views.GameOver.RestartButton.GetComponent<Button>()!.AddListener(controller.Restart);
+        // The rewarded outcomes, the rate-us answers and the level-up reload are reached by name, as a designer's button
+        // binding would: each button works with whatever operation of that name the controller has.
+        var revive = views.GameOver.ReviveButton;
+        revive.AddListener(() => controller.SendMessage("RevivePlayer", revive.GameObject));
+        BindByName(views.LevelUp.DoubleCoinsButton, controller, "DoubleCoins");
+        BindByName(views.LevelUp.NextButton, controller, "SettingStorePrefAndRestart");
+        BindByName(views.RateUs.RateButton, controller, "RateUs");
+        BindByName(views.RateUs.NotNowButton, controller, "notNow");
+        BindByName(views.RateUs.NeverButton, controller, "NeverRate");
+        views.Controls.TouchFeeder.gameController = controller;
+        views.Controls.TapSteer.gameController = controller;
+
+        Focus(views.Pause.Root, views.Pause.ResumeButton.GameObject);
+        Focus(views.GameOver.RestartButton, views.GameOver.RestartButton);
+        Focus(views.LevelUp.Root, views.LevelUp.NextButton.GameObject);
+
+        var bindings = world.CreateObject("SceneBindings");
+        bindings.AddComponent<PauseKey>().gameController = controller;
+        var opener = bindings.AddComponent<ShopAutoOpen>();
+        opener.shop = shop;
+        opener.gameController = controller;
+        var closer = bindings.AddComponent<GameOverViewCloser>();
+        closer.gameController = controller;
+        closer.gameOverCanvas = views.GameOver.Root;
+        closer.restartButton = views.GameOver.RestartButton;
+        if (!options.Autopilot) return;
+        var driver = bindings.AddComponent<Autopilot>();
+        driver.gameController = controller;
+        driver.shop = shop;
+        driver.restartButton = views.GameOver.RestartButton.GetComponent<Button>();
+        driver.nextLevelButton = views.LevelUp.NextButton;
+    }
+
+    /// <summary>Enter and the gamepad act on <paramref name="button"/> whenever <paramref name="view"/> comes up.</summary>
+    private static void Focus(GameObject view, GameObject button) => view.AddComponent<VrxSelectButton>().selectedButton = button;
+
+    private static void BindByName(Button button, GameController controller, string operation) =>
+        button.AddListener(() => controller.SendMessage(operation));
+}

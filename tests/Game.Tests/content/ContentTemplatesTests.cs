@@ -1,0 +1,80 @@
+using Vorlane.Engine;
+
+namespace Vorlane.Game.Tests.Content;
+
+public class ContentTemplatesTests
+{
+    private static (TestHost Host, GameContent Content) Build()
+    {
+        var host = new TestHost();
+        return (host, GameContent.Build(host.World, GameData.Shipped));
+    }
+
+    [Fact]
+    public void Every_template_the_tables_name_is_built_and_every_shop_item_has_a_car_and_a_price()
+    {
+        var (host, content) = Build();
+        using var _ = host;
+        var data = content.Data;
+
+        foreach (var group in data.SpawnGroups)
+            foreach (var name in group.Templates)
+                Assert.True(content.Templates.ContainsKey(name), $"spawn group '{group.Type}' names '{name}', which has no template");
+        foreach (var item in data.ShopItems)
+        {
+            var template = content.Template(item.Template);
+            Assert.True(template.IsTemplate);
+            Assert.NotNull(template.GetComponent<Car>());
+            Assert.True(item.Price >= 0);
+        }
+        Assert.Equal(data.TemplateNames.Order(), content.Templates.Keys.Order());
+    }
+
+    [Fact]
+    public void Vehicle_templates_have_the_parts_the_car_drives_with()
+    {
+        var (host, content) = Build();
+        using var _ = host;
+        foreach (var row in content.Data.Vehicles)
+        {
+            var root = content.Template(row.Name);
+            var car = root.GetComponent<Car>()!;
+            Assert.True(root.GetComponent<BoxCollider>() is { IsTrigger: true }, $"{row.Name} needs a trigger on its root");
+            Assert.True(root.GetComponent<Rigidbody>() is { IsKinematic: true }, $"{row.Name} needs a kinematic body");
+            Assert.Equal(["Move", "Skid"], root.GetComponent<Animator>()!.States.Keys.Order());
+
+            var body = root.Transform.GetChild(0);
+            Assert.Equal("Base", body.GameObject.Name);
+            Assert.Equal("PlayerBody", body.GameObject.Tag);
+            Assert.True(body.GameObject.GetComponent<BoxCollider>() is { IsTrigger: false });
+            Assert.Equal(4, car.wheels!.Count);
+            Assert.All(car.wheels, w => Assert.NotNull(w.Find("WheelObject")?.GetComponent<MeshRenderer>()));
+            Assert.NotNull(car.chassis);
+            Assert.Same(root.GetComponentInChildren<MeshRenderer>(includeInactive: true)!.GameObject, car.chassis.Find("Body")!.GameObject);
+
+            Assert.Equal((row.Speed, row.RotateSpeed, row.Health, row.Damage), (car.speed, car.rotateSpeed, car.health, car.damage));
+            Assert.Equal(!row.IsPlayer, root.Transform.Find("HealthBar/Empty/Full")?.GetComponent<Image>() is not null);
+            Assert.NotNull(car.hitEffect);
+            Assert.NotNull(car.deathEffect);
+        }
+    }
+
+    [Fact]
+    public void Pickups_and_obstacles_carry_their_table_values()
+    {
+        var (host, content) = Build();
+        using var _ = host;
+        foreach (var row in content.Data.Pickups)
+        {
+            var item = content.Template(row.Name).GetComponent<VrxItem>()!;
+            Assert.Equal((row.TouchFunction, row.FunctionParameter, row.FunctionTarget), (item.touchFunction, item.functionParameter, item.functionTarget));
+            Assert.NotNull(item.pickupEffect);
+            Assert.True(content.Template(row.Name).GetComponent<BoxCollider>()!.IsTrigger);
+        }
+        foreach (var row in content.Data.Obstacles)
+        {
+            var obstacle = content.Template(row.Name).GetComponent<VrxObstacle>()!;
+            Assert.Equal((row.Damage, row.RemoveOnHit), (obstacle.damage, obstacle.removeOnHit));
+        }
+    }
+}

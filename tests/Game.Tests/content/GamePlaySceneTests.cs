@@ -1,0 +1,90 @@
+using System.Reflection;
+using Vorlane.Engine;
+
+namespace Vorlane.Game.Tests.Content;
+
+public class GamePlaySceneTests
+{
+    /// <summary>Fields the controller fills in itself, or that nothing reads; the scene leaves them.</summary>
+    private static readonly HashSet<string> SetInPlay =
+    [
+        "spawnAroundObject", "_player", "_playerBase", "coinTextonLevelUp", "revivebutton", "soundSource", "groundMaterial",
+        "hurdlesTospawn", "rateUslink",
+    ];
+
+    private static TestHost Scene(bool autopilot = false, int seed = 1)
+    {
+        var host = new TestHost(seed);
+        GameSetup.Register(host.World, new GameLaunchOptions { Autopilot = autopilot });
+        host.LoadScene(GameSetup.FirstScene);
+        return host;
+    }
+
+    [Fact]
+    public void The_scene_sets_every_reference_of_the_run_controller()
+    {
+        using var host = Scene();
+        var controller = host.World.FindObjectOfType<GameController>()!;
+
+        var unset = typeof(GameController).GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+            .Where(f => !f.FieldType.IsValueType && !f.Name.StartsWith('<') && !SetInPlay.Contains(f.Name))
+            .Where(f => f.GetValue(controller) is null || f.GetValue(controller) is System.Collections.ICollection { Count: 0 })
+            .Select(f => f.Name)
+            .ToList();
+
+        Assert.Empty(unset);
+        Assert.Equal("GameController", controller.Tag);
+        Assert.NotNull(controller.GetComponent<VrxShop>() ?? controller.shopMenu);
+        Assert.True(controller.gameOverText.Count >= 5 && controller.evadeText.Count >= 2);
+        Assert.NotNull(controller.gameOverCanvas!.Transform.Find("Base/bg/YourScore/TextScore")?.GetComponent<Label>());
+        Assert.NotNull(controller.gameOverCanvas.Transform.Find("Base/bg/HighScore/TextHighScore")?.GetComponent<Label>());
+        foreach (var path in new[] { "Base/bg/Reward/TextReward", "Base/bg/Busted/TextBusted", "Base/bg/Time/TextTime" })
+            Assert.NotNull(controller.LevelUpCanvas!.Transform.Find(path)?.GetComponent<Label>());
+    }
+
+    [Fact]
+    public void The_arena_has_a_ground_layer_and_barriers_on_every_side()
+    {
+        using var host = Scene();
+        var controller = host.World.FindObjectOfType<GameController>()!;
+
+        Assert.Equal(4, host.World.FindGameObjectsWithTag("SideTriggers").Count);
+        Assert.True(host.World.Physics.Raycast(new(40, 10, -25), -System.Numerics.Vector3.UnitY, out var hit, 20f, controller.groundLayer));
+        Assert.Same(controller.groundObject, hit.Collider.GameObject);
+        Assert.Equal(GamePlayScene.GroundLayer, host.World.Physics.NameToLayer("Ground"));
+    }
+
+    [Fact]
+    public void A_new_player_lands_in_the_garage_and_one_press_starts_a_run()
+    {
+        using var host = Scene();
+        host.Frames(3);
+        var shop = host.World.FindObjectOfType<VrxShop>()!;
+        Assert.True(shop.IsActiveAndEnabled);
+        Assert.Equal("PLAY!", shop.priceText!.Text);
+
+        host.Press("Submit");
+        host.RunSeconds(6);
+
+        var controller = GameController._instance!;
+        Assert.True(controller.gameStarted);
+        Assert.True(controller.score >= 4);
+        Assert.True(host.World.FindObjectOfType<VrxSpawnAroundObject>()!.Enabled);
+    }
+
+    [Fact]
+    public void A_seeded_autopilot_run_replays_exactly()
+    {
+        string Run()
+        {
+            using var host = Scene(autopilot: true, seed: 7);
+            host.RunSeconds(45, 1f / 60f);
+            return GameSetup.RunSummaryJson(host.World);
+        }
+
+        var first = Run();
+        Assert.Equal(first, Run());
+        Assert.DoesNotContain("\"state\":\"shop\"", first);
+        Assert.Contains("\"score\":", first);
+    }
+}

@@ -1,0 +1,208 @@
+using Vorlane.Engine;
+
+namespace Vorlane.Game.Tests.Meta;
+
+/// <summary>The garage of the real game scene: browsing, stat bars, buying, stored unlocks and starting a run.</summary>
+public class VrxShopTests
+{
+    private static TestHost Garage(Action<SettingsStore>? stored = null)
+    {
+        var host = new TestHost();
+        stored?.Invoke(host.Settings);
+        GameSetup.Register(host.World, new GameLaunchOptions());
+        host.LoadScene(GameSetup.FirstScene);
+        host.Frames(3);
+        return host;
+    }
+
+    private static VrxShop Shop(TestHost host) => host.World.FindObjectOfType<VrxShop>(includeInactive: true)!;
+
+    private static string Price(VrxShop shop) => shop.priceText!.Text;
+
+    [Fact]
+    public void The_garage_opens_on_the_owned_first_car_ready_to_play()
+    {
+        using var host = Garage();
+        var shop = Shop(host);
+
+        Assert.True(shop.IsActiveAndEnabled);
+        Assert.Equal(0, shop.currentItem);
+        Assert.Equal("PLAY!", Price(shop));
+        Assert.Equal("Hatchback(Clone)", shop.currentIcon!.Name);
+        Assert.Equal("0$", shop.moneyText!.GetComponent<Label>()!.Text);
+    }
+
+    [Fact]
+    public void Holding_the_axis_steps_one_car_and_a_new_push_steps_again()
+    {
+        using var host = Garage();
+        var shop = Shop(host);
+
+        host.Hold("Horizontal", 1f, seconds: 0.5);
+        host.Frames(2);
+        Assert.Equal(1, shop.currentItem);
+        Assert.Equal("600$", Price(shop));
+        Assert.Equal("Roadster(Clone)", shop.currentIcon!.Name);
+
+        host.Hold("Horizontal", 1f, seconds: 0.1);
+        host.Frames(2);
+        host.Hold("Horizontal", -1f, seconds: 0.1);
+        host.Frames(2);
+        host.Hold("Horizontal", -1f, seconds: 0.1);
+        host.Frames(2);
+        Assert.Equal(0, shop.currentItem);
+
+        host.Hold("Horizontal", -1f, seconds: 0.1);
+        host.Frames(2);
+        Assert.Equal(shop.items.Count - 1, shop.currentItem);
+    }
+
+    [Fact]
+    public void Stat_bars_fill_against_the_best_car_of_each_stat()
+    {
+        using var host = Garage();
+        var shop = Shop(host);
+        var cars = shop.items.Select(i => i.itemIcon!.GetComponent<Car>()!).ToList();
+        Assert.Equal(cars.Max(c => c.speed), shop.speedMax);
+        Assert.Equal(cars.Max(c => c.damage), shop.damageMax);
+
+        for (int i = 0; i < cars.Count; i++)
+        {
+            Assert.Equal(i, shop.currentItem);
+            Assert.Equal(cars[i].speed / shop.speedMax, Bar(shop, "Speed"), 5);
+            Assert.Equal(cars[i].health / shop.healthMax, Bar(shop, "Health"), 5);
+            Assert.Equal(cars[i].damage.ToString(), shop.Transform.Find("Base/Stats/Damage/Text")!.GetComponent<Label>()!.Text);
+            shop.ChangeItem(1);
+        }
+        int fastest = cars.FindIndex(c => c.speed == shop.speedMax);
+        shop.ChangeItem(fastest - shop.currentItem);
+        Assert.Equal(1f, Bar(shop, "Speed"));
+    }
+
+    private static float Bar(VrxShop shop, string stat) => shop.Transform.Find("Base/Stats/" + stat)!.GetComponent<Image>()!.FillAmount;
+
+    [Theory]
+    [InlineData(599, false, 599)]
+    [InlineData(600, true, 0)]
+    [InlineData(1000, true, 400)]
+    public void Buying_needs_the_full_price(int coins, bool bought, int balanceAfter)
+    {
+        using var host = Garage(s => s.SetInt("Money", coins));
+        var shop = Shop(host);
+        shop.ChangeItem(1);
+
+        shop.SelectItem();
+        host.Frame();
+
+        Assert.Equal(bought ? 1 : 0, host.Settings.GetInt("Roadster(Clone)", 0));
+        Assert.Equal(balanceAfter, host.Settings.GetInt("Money", -1));
+        Assert.Equal(bought ? "PLAY!" : "600$", Price(shop));
+        Assert.Equal(bought ? 1 : 0, host.Settings.GetInt("CurrentCar", 0));
+        Assert.False(GameController._instance!.gameStarted);
+    }
+
+    [Fact]
+    public void A_bought_car_stays_owned_after_the_scene_reloads()
+    {
+        using var host = Garage(s => s.SetInt("Money", 700));
+        var shop = Shop(host);
+        shop.ChangeItem(1);
+        shop.SelectItem();
+
+        host.LoadScene(GameSetup.FirstScene);
+        host.Frames(3);
+        shop = Shop(host);
+
+        Assert.Equal(1, shop.currentItem);
+        Assert.Equal("PLAY!", Price(shop));
+        Assert.Equal("100$", shop.moneyText!.GetComponent<Label>()!.Text);
+    }
+
+    [Fact]
+    public void Play_starts_the_run_with_the_chosen_car_and_puts_the_garage_away()
+    {
+        using var host = Garage(s => { s.SetInt("Roadster(Clone)", 1); s.SetInt("CurrentCar", 1); });
+        var shop = Shop(host);
+        Assert.Equal(1, shop.currentItem);
+
+        host.Press("Submit");
+
+        var controller = GameController._instance!;
+        Assert.True(controller.gameStarted);
+        Assert.Equal("Roadster(Clone)", controller.playerObject!.Name);
+        Assert.Equal("Player", controller.playerObject.Tag);
+        Assert.NotNull(controller.playerObject.GameObject.Scene);
+        Assert.False(shop.GameObject.ActiveSelf);
+        Assert.False(shop.currentIcon.IsAlive());
+    }
+
+    [Theory]
+    [InlineData(12, 0)]
+    [InlineData(-1, 7)]
+    public void A_stored_car_index_out_of_range_wraps_round(int stored, int shown)
+    {
+        using var host = Garage(s => s.SetInt("CurrentCar", stored));
+        var shop = Shop(host);
+
+        Assert.Equal(shown, shop.currentItem);
+        // Only an owned car becomes the chosen one.
+        Assert.Equal(shown == 0 ? 0 : stored, host.Settings.GetInt("CurrentCar", 99));
+    }
+
+    [Fact]
+    public void Coins_earned_while_the_garage_is_open_are_not_seen_until_it_opens_again()
+    {
+        using var host = Garage(s => s.SetInt("Money", 650));
+        var shop = Shop(host);
+        host.Settings.SetInt("Money", 5000);
+        shop.ChangeItem(1);
+
+        shop.SelectItem();
+
+        Assert.Equal(50, host.Settings.GetInt("Money", 0));
+    }
+
+    [Fact]
+    public void Unlocking_the_next_car_stores_it_and_does_nothing_on_the_last()
+    {
+        using var host = Garage();
+        var shop = Shop(host);
+
+        shop.UnlockVeryNextVehicle();
+        Assert.Equal(1, host.Settings.GetInt("Roadster(Clone)", 0));
+
+        shop.ChangeItem(-1);
+        shop.UnlockVeryNextVehicle();
+        Assert.Equal(shop.items.Count - 1, shop.currentItem);
+        Assert.Equal("18000$", Price(shop));
+    }
+
+    [Fact]
+    public void Browsing_the_garage_counts_no_busted_chasers()
+    {
+        using var host = Garage();
+        var shop = Shop(host);
+        for (int i = 0; i < 5; i++)
+        {
+            shop.ChangeItem(1);
+            host.Frame();
+        }
+
+        Assert.Equal(0, GameController.bustedByPlayer);
+    }
+
+    [Fact]
+    public void Choosing_a_locked_car_as_current_is_refused()
+    {
+        using var host = Garage();
+        var shop = Shop(host);
+        shop.ChangeItem(2);
+
+        shop.setCurrentVehicle();
+        Assert.False(host.Log.Contains("SetCurrent Vehicle"));
+
+        shop.ChangeItem(-2);
+        shop.setCurrentVehicle();
+        Assert.True(host.Log.Contains("SetCurrent Vehicle"));
+    }
+}

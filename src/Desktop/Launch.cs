@@ -15,7 +15,7 @@ public sealed class Launch(CommandLine commandLine)
         {
             // The autopilot plays on a store of its own in memory unless told where: a demo drive spends none of the
             // player's coins, and every seeded autopilot run starts from the same state, so it replays exactly.
-            DataDirectory = commandLine.DataDirectory ?? (commandLine.Autopilot ? null : DataFolders.Default()),
+            DataDirectory = commandLine.Autopilot && commandLine.DataDirectory is null ? null : DataFolder.Resolve(commandLine.DataDirectory),
             AudioBackend = audio,
         };
         if (commandLine.Seed is { } seed) options = options with { Seed = seed };

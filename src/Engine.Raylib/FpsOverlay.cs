@@ -2,28 +2,39 @@ namespace Vorlane.Engine.Raylib;
 
 using RL = Raylib_cs.Raylib;
 
-/// <summary>The F3 overlay: frame rate, frame time and what the renderer drew. Its text is rebuilt twice a second, not every frame.</summary>
+/// <summary>
+/// The F3 overlay: frame rate, frame time and what the renderer drew, averaged over half a second. Its text is rebuilt
+/// only then, and only while it is shown, so a hidden overlay allocates nothing.
+/// </summary>
 internal sealed class FpsOverlay
 {
     private const double RefreshSeconds = 0.5;
-    private double _lastRefresh = double.NegativeInfinity;
+    private double _windowStart = double.NaN;
+    private int _frames;
     private string _fps = "";
     private string _draws = "";
 
     public bool Visible { get; set; }
 
+    /// <summary>Counts the frame; when visible, draws the overlay. Call once per frame inside BeginDrawing.</summary>
     public void Draw(in RenderStats stats)
     {
-        if (!Visible) return;
         double now = RL.GetTime();
-        if (now - _lastRefresh >= RefreshSeconds)
+        if (double.IsNaN(_windowStart)) _windowStart = now;
+        _frames++;
+        double elapsed = now - _windowStart;
+        if (elapsed >= RefreshSeconds)
         {
-            _lastRefresh = now;
-            int fps = RL.GetFPS();
-            _fps = $"{fps} fps  {RL.GetFrameTime() * 1000f:0.0} ms";
-            _draws = $"{stats.MeshDraws} draws  {stats.Triangles} tris  {stats.Culled} culled  {stats.Shadows} shadows  {stats.Particles} particles";
+            if (Visible)
+            {
+                _fps = $"{_frames / elapsed:0} fps  {elapsed * 1000.0 / _frames:0.0} ms";
+                _draws = $"{stats.MeshDraws} draws ({stats.Batched} merged)  {stats.Triangles} tris  {stats.Culled} culled  {stats.Shadows} shadows  {stats.Particles} particles";
+            }
+            _windowStart = now;
+            _frames = 0;
         }
-        RL.DrawRectangle(8, 8, 420, 52, new Raylib_cs.Color(0, 0, 0, 160));
+        if (!Visible) return;
+        RL.DrawRectangle(8, 8, 440, 52, new Raylib_cs.Color(0, 0, 0, 200));
         RL.DrawText(_fps, 16, 14, 20, Raylib_cs.Color.Lime);
         RL.DrawText(_draws, 16, 38, 10, Raylib_cs.Color.RayWhite);
     }

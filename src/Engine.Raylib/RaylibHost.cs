@@ -53,8 +53,7 @@ public sealed class RaylibHost
             using (var bootLog = new EngineLog(null, toConsole: true))
                 world = createWorld(RaylibAudio.Open(bootLog));
             renderer = new SceneRenderer(world.Log);
-            // Raw images show what their cameras drew into a render texture (the minimap).
-            ui = new UiRenderer { RenderTextureSource = target => RaylibTextures.TryGet(target, out var texture) ? texture : null };
+            ui = new UiRenderer(log: world.Log) { RenderTextureSource = RenderTextureOf };
             return Loop(world, renderer, ui);
         }
         finally
@@ -95,6 +94,9 @@ public sealed class RaylibHost
         }
         return 0;
     }
+
+    private static Raylib_cs.Texture2D? RenderTextureOf(RenderTexture target) =>
+        RaylibTextures.TryGet(target, out var texture) ? texture : null;
 
     private void HandleWindowKeys()
     {

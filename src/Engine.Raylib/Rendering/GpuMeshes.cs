@@ -95,7 +95,8 @@ internal sealed class GpuMeshes : IDisposable
         return entry;
     }
 
-    private static string? Problem(Mesh mesh)
+    /// <summary>Why a mesh cannot be drawn, or null when it can.</summary>
+    public static string? Problem(Mesh mesh)
     {
         int vertexCount = mesh.Vertices.Length;
         if (vertexCount == 0) return "it has no vertices";

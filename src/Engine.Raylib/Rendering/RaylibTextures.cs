@@ -117,7 +117,7 @@ public static class RaylibTextures
             result = RL.LoadTextureFromImage(image);
         }
         RL.GenTextureMipmaps(ref result);
-        RL.SetTextureFilter(result, TextureFilter.Trilinear);
+        RL.SetTextureFilter(result, TextureFilter.Bilinear);
         RL.SetTextureWrap(result, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return result;
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text;
-using Raylib_cs;
 
 namespace Vorlane.Engine.Raylib;
 
@@ -16,14 +15,6 @@ public sealed partial class SceneRenderer
     private const int CachedTexts = 512;
 
     private readonly Dictionary<string, byte[]> _utf8 = new();
-    private Font? _font;
-
-    /// <summary>The font of 3D texts; raylib's built-in font until a host sets one.</summary>
-    public Font TextFont
-    {
-        get => _font ??= RL.GetFontDefault();
-        set => _font = value;
-    }
 
     private void DrawTexts(Camera camera, int width, int height)
     {
@@ -46,8 +37,8 @@ public sealed partial class SceneRenderer
 
     private unsafe void DrawOutlined(byte[] text, Vector2 center, float size, RlColor fill, float alpha)
     {
-        var font = TextFont;
-        float spacing = size / 10f;
+        var font = _fonts.For(size).Font;
+        float spacing = size / 20f;
         fixed (byte* bytes = text)
         {
             var s = (sbyte*)bytes;

@@ -17,18 +17,24 @@ public sealed partial class SceneRenderer : IDisposable
 {
     private readonly RenderList _list = new();
     private readonly RenderView _view = new();
-    private readonly LitShader _lit;
+    private readonly LitShader _perPixel;
+    private readonly LitShader _perVertex;
     private readonly GpuMeshes _meshes;
+    private readonly FontLibrary _fonts;
+    private readonly DynamicBatches _batches = new();
+    private readonly List<BatchChunk> _chunks = new();
+    private int _chunksUsed;
     private RlMaterial _material;
     private SceneLighting _lighting;
     private RenderStats _stats;
 
     public SceneRenderer(EngineLog? log = null)
     {
-        _lit = new LitShader();
+        _perPixel = new LitShader(LitVariant.PerPixel);
+        _perVertex = new LitShader(LitVariant.PerVertex);
         _meshes = new GpuMeshes(log);
+        _fonts = new FontLibrary(log: log);
         _material = RL.LoadMaterialDefault();
-        _material.Shader = _lit.Shader;
     }
 
     /// <summary>What the last <see cref="Draw"/> did.</summary>
@@ -40,6 +46,7 @@ public sealed partial class SceneRenderer : IDisposable
         _stats.Reset();
         _list.Collect(world);
         _meshes.BeginFrame();
+        _chunksUsed = 0;
         foreach (var camera in _list.TextureCameras) DrawToTexture(camera);
         if (_list.MainCamera is not { } main)
         {
@@ -54,7 +61,10 @@ public sealed partial class SceneRenderer : IDisposable
         // UnloadMaterial would also unload the shader and whichever texture was bound last; only the map array is ours.
         RL.MemFree(_material.Maps);
         _meshes.Dispose();
-        _lit.Dispose();
+        _fonts.Dispose();
+        _perPixel.Dispose();
+        _perVertex.Dispose();
+        foreach (var chunk in _chunks) chunk.Dispose();
     }
 
     private void DrawToTexture(Camera camera)
@@ -73,11 +83,14 @@ public sealed partial class SceneRenderer : IDisposable
         _stats.Culled += _view.Culled;
         _lighting = SceneLighting.Resolve(_list.Light, _list.LightDirection, _list.Environment);
         DrawSky(camera, width, height);
-        _lit.SetView(_lighting, _view.Eye);
+        _perPixel.SetView(_lighting, _view.Eye);
+        _perVertex.SetView(_lighting, _view.Eye);
+        _batches.Build(_list, _view);
 
         MirroredView.Begin(_view, camera);
         var meshes = _list.Meshes;
-        foreach (var (index, _) in _view.Opaque) DrawMesh(meshes[index]);
+        foreach (var group in _batches.Ready) DrawGroup(group);
+        foreach (int index in _batches.Singles) DrawMesh(meshes[index]);
         DrawShadows();
         if (_view.Transparent.Count > 0)
         {
@@ -119,9 +132,53 @@ public sealed partial class SceneRenderer : IDisposable
         var texture = material.MainTexture;
         map->Texture = texture is null ? RaylibTextures.White : RaylibTextures.Get(texture);
         var e = material.EmissionColor;
-        _lit.SetDraw(new Vector3(e.R, e.G, e.B), texture?.Offset ?? Vector2.Zero, material.Unlit);
+        var shader = item.Radius > DynamicBatches.MaxRadius ? _perPixel : _perVertex;
+        shader.SetDraw(new Vector3(e.R, e.G, e.B), texture?.Offset ?? Vector2.Zero, material.Unlit);
+        _material.Shader = shader.Shader;
         RL.DrawMesh(gpu, _material, Matrix4x4.Transpose(item.World));
         _stats.MeshDraws++;
         _stats.Triangles += gpu.TriangleCount;
+    }
+
+    private unsafe void DrawGroup(DynamicBatches.Group group)
+    {
+        var key = group.Key;
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = RlColor.White;
+        map->Texture = key.Texture is null ? RaylibTextures.White : RaylibTextures.Get(key.Texture);
+        _perVertex.SetDraw(Vector3.Zero, key.Texture?.Offset ?? Vector2.Zero, key.Unlit);
+        _material.Shader = _perVertex.Shader;
+        var meshes = _list.Meshes;
+        var chunk = NextChunk();
+        foreach (int index in group.Items)
+        {
+            var item = meshes[index];
+            if (!chunk.Fits(item.Mesh))
+            {
+                DrawChunk(chunk);
+                chunk = NextChunk();
+            }
+            chunk.Add(item.Mesh, item.World, item.Material.Color);
+            _stats.Batched++;
+        }
+        DrawChunk(chunk);
+    }
+
+    // Every chunk is filled once per frame: refilling one that a draw still reads would make the driver wait for it.
+    private BatchChunk NextChunk()
+    {
+        if (_chunksUsed == _chunks.Count) _chunks.Add(new BatchChunk());
+        var chunk = _chunks[_chunksUsed++];
+        chunk.Clear();
+        return chunk;
+    }
+
+    private void DrawChunk(BatchChunk chunk)
+    {
+        if (chunk.IsEmpty) return;
+        var mesh = chunk.Upload();
+        RL.DrawMesh(mesh, _material, Matrix4x4.Identity);
+        _stats.MeshDraws++;
+        _stats.Triangles += mesh.TriangleCount;
     }
 }

@@ -38,21 +38,10 @@ internal static class ShowcaseArt
     public static Mesh Rock(Color color) =>
         MeshFactory.Merge("Rock", (MeshFactory.Sphere(1f, 4, 7, color), Matrix4x4.CreateScale(1.3f, 0.6f, 1f)));
 
-    /// <summary>Eight soft square-wave notes, looped quietly under the showcase.</summary>
+    /// <summary>A short square-wave phrase, quiet enough to loop under the showcase.</summary>
     public static AudioClip Tune()
     {
-        const int rate = 44100;
-        float[] notes = [220f, 277.18f, 329.63f, 440f, 329.63f, 277.18f, 246.94f, 293.66f];
-        int perNote = rate / 4;
-        var samples = new float[notes.Length * perNote];
-        for (int n = 0; n < notes.Length; n++)
-            for (int i = 0; i < perNote; i++)
-            {
-                float t = i / (float)rate;
-                float envelope = MathF.Min(1f, t / 0.005f) * MathF.Min(1f, (perNote - i) / (rate * 0.02f));
-                float square = MathF.Sin(MathF.Tau * notes[n] * t) >= 0f ? 1f : -1f;
-                samples[n * perNote + i] = 0.18f * envelope * square;
-            }
-        return new AudioClip("ShowcaseTune", samples, rate);
+        Note[] phrase = [new(57, 0.5f), new(61, 0.5f), new(64, 0.5f), new(69, 0.5f), new(64, 0.5f), new(61, 0.5f), new(59, 0.5f), new(62, 0.5f)];
+        return SoundSynth.ToClip("ShowcaseTune", SoundSynth.Sequence(Waveform.Square, phrase, beatsPerMinute: 120f, amplitude: 0.18f));
     }
 }

@@ -2,26 +2,32 @@ using System.Numerics;
 
 namespace Vorlane.Engine.Raylib.Showcase;
 
-/// <summary>Circles the camera slowly about a point, looking at it.</summary>
+/// <summary>Circles the camera slowly about a point, looking at it; the "Horizontal" axis speeds it up or turns it back.</summary>
 public sealed class OrbitCamera : Behaviour
 {
     public Vector3 center = new(0, 1, 0);
     public float radiusMetres = 26f;
     public float heightMetres = 9f;
     public float degreesPerSecond = 6f;
+    public float steerDegreesPerSecond = 50f;
     public float startDegrees = 200f;
+    private float _degrees;
+
+    protected internal override void Start() => _degrees = startDegrees;
 
     protected internal override void LateUpdate()
     {
-        float a = (startDegrees + degreesPerSecond * Time.GameTimeSeconds) * Rotations.Deg2Rad;
+        _degrees += (degreesPerSecond + steerDegreesPerSecond * World.Input.GetAxis(Input.Horizontal)) * Time.DeltaTime;
+        float a = _degrees * Rotations.Deg2Rad;
         Transform.Position = center + new Vector3(MathF.Sin(a) * radiusMetres, heightMetres, MathF.Cos(a) * radiusMetres);
         Transform.LookAt(center);
     }
 }
 
-/// <summary>Drives its car round a circle at a steady speed, turning the wheels to match.</summary>
+/// <summary>Drives its car round a circle about <see cref="center"/> at a steady speed, turning the wheels to match.</summary>
 public sealed class CircleDriver : Behaviour
 {
+    public Vector3 center;
     public float radiusMetres = 15f;
     public float metresPerSecond = 7f;
     public float startDegrees;
@@ -38,7 +44,7 @@ public sealed class CircleDriver : Behaviour
         float travelled = metresPerSecond * Time.GameTimeSeconds;
         float a = startDegrees * Rotations.Deg2Rad + travelled / radiusMetres;
         // Clockwise seen from above, so the car turns right all the way round.
-        Transform.Position = new Vector3(MathF.Sin(a) * radiusMetres, 0, MathF.Cos(a) * radiusMetres);
+        Transform.Position = center + new Vector3(MathF.Sin(a) * radiusMetres, 0, MathF.Cos(a) * radiusMetres);
         Transform.Rotation = Rotations.Euler(0, a * Rotations.Rad2Deg + 90f, 0);
         float wheelDegrees = travelled / ShowcaseCar.WheelRadius * Rotations.Rad2Deg;
         foreach (var wheel in _wheels) wheel.LocalRotation = Rotations.Euler(wheelDegrees, 0, 0);

@@ -181,32 +181,7 @@ public static class ShowcaseScene
         map.Depth = -1;
     }
 
-    // The UI renderer draws this canvas over the view: a title, a caption and the minimap.
-    private static void BuildCanvas(World world, RenderTexture minimap)
-    {
-        var canvas = world.CreateObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<RectTransform>();
-
-        var title = world.CreateObject("Title", canvas.Transform);
-        var titleRect = title.AddComponent<RectTransform>();
-        titleRect.AnchorMin = titleRect.AnchorMax = new Vector2(0f, 1f);
-        titleRect.Pivot = new Vector2(0f, 1f);
-        titleRect.AnchoredPosition = new Vector2(24, -20);
-        titleRect.SizeDelta = new Vector2(600, 48);
-        var label = title.AddComponent<Label>();
-        label.Text = "Vorlane engine showcase";
-        label.FontSize = 36f;
-        label.Align = TextAlign.Left;
-
-        var map = world.CreateObject("Minimap", canvas.Transform);
-        var mapRect = map.AddComponent<RectTransform>();
-        mapRect.AnchorMin = mapRect.AnchorMax = new Vector2(1f, 1f);
-        mapRect.Pivot = new Vector2(1f, 1f);
-        mapRect.AnchoredPosition = new Vector2(-20, -20);
-        mapRect.SizeDelta = new Vector2(200, 200);
-        map.AddComponent<RawImage>().Texture = minimap;
-    }
+    private static void BuildCanvas(World world, RenderTexture minimap) => ShowcaseHud.Build(world, minimap);
 
     private static void BuildSound(World world)
     {
@@ -215,6 +190,7 @@ public static class ShowcaseScene
         source.Clip = ShowcaseArt.Tune();
         source.Loop = true;
         source.Volume = 0.5f;
+        source.IgnoreListenerVolume = true;
         source.PlayOnAwake = true;
     }
 }

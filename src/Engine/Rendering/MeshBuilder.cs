@@ -48,6 +48,22 @@ internal sealed class MeshBuilder
         foreach (int i in (ReadOnlySpan<int>)[0, 1, 2, 0, 2, 3]) _indices.Add((ushort)(first + i));
     }
 
+    /// <summary>A flat convex polygon (corners in order around it) facing <paramref name="outward"/>, as a fan over shared vertices.</summary>
+    public void Polygon(ReadOnlySpan<Vector3> corners, ReadOnlySpan<Vector2> uvs, Vector3 outward)
+    {
+        var n = Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]);
+        bool reversed = Vector3.Dot(n, outward) < 0f;
+        n = Vector3.Normalize(reversed ? -n : n);
+        int first = _vertices.Count;
+        for (int i = 0; i < corners.Length; i++) Add(corners[i], n, uvs[i]);
+        for (int i = 1; i < corners.Length - 1; i++)
+        {
+            _indices.Add((ushort)first);
+            _indices.Add((ushort)(first + (reversed ? i + 1 : i)));
+            _indices.Add((ushort)(first + (reversed ? i : i + 1)));
+        }
+    }
+
     public Mesh Build(string name, Color? color)
     {
         if (_vertices.Count > ushort.MaxValue + 1)

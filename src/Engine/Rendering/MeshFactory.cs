@@ -169,9 +169,14 @@ public static class MeshFactory
     private static void Cap(MeshBuilder b, Vector3[] ring, Vector3 offset, Vector3 normal, float radius)
     {
         float scale = radius > 0f ? 0.5f / radius : 0f;
-        Vector2 Uv(Vector3 p) => new(0.5f + p.X * scale, 0.5f - p.Z * scale);
-        for (int i = 1; i < ring.Length - 1; i++)
-            b.Triangle(ring[0] + offset, ring[i] + offset, ring[i + 1] + offset, normal, Uv(ring[0]), Uv(ring[i]), Uv(ring[i + 1]));
+        var corners = new Vector3[ring.Length];
+        var uvs = new Vector2[ring.Length];
+        for (int i = 0; i < ring.Length; i++)
+        {
+            corners[i] = ring[i] + offset;
+            uvs[i] = new Vector2(0.5f + ring[i].X * scale, 0.5f - ring[i].Z * scale);
+        }
+        b.Polygon(corners, uvs, normal);
     }
 
     private static Vector3 OnSphere(float radius, float v, float u)

@@ -5,14 +5,17 @@ namespace Vorlane.Engine;
 /// <summary>
 /// One camera's view of a <see cref="RenderList"/>: which renderers it can see (inside the view, nearer than the far clip and
 /// not lost in the fog), opaque ones nearest first so the depth test spares hidden pixels, transparent ones farthest first.
+/// Opaque renderers are ordered by the far side of their bounding sphere, so that the ground, which hides nothing, comes
+/// last.
 /// </summary>
 internal sealed class RenderView
 {
     // Exp2 fog hides all but 0.12 % of a surface beyond this many "density lengths" (1 − e^−(2.6²)).
     private const float FogOpaqueAt = 2.6f;
 
-    private static readonly DepthOrder _nearestFirst = new(1f);
-    private static readonly DepthOrder _farthestFirst = new(-1f);
+    // Cached delegates: sorting with an IComparer would wrap it in a new delegate on every call.
+    private static readonly Comparison<(int Index, float Depth)> _nearestFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
+    private static readonly Comparison<(int Index, float Depth)> _farthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
 
     private readonly List<(int Index, float Depth)> _opaque = new(1024);
     private readonly List<(int Index, float Depth)> _transparent = new(64);
@@ -35,11 +38,13 @@ internal sealed class RenderView
 
     private float _tanHalfV, _tanHalfH, _secV, _secH, _orthoHalfHeight;
 
-    /// <summary>Opaque renderers to draw, as indices into <see cref="RenderList.Meshes"/>, nearest first.</summary>
-    public IReadOnlyList<(int Index, float Depth)> Opaque => _opaque;
+    // Lists rather than IReadOnlyList, so that a foreach over them does not box an enumerator every frame.
+
+    /// <summary>Opaque renderers to draw, as indices into <see cref="RenderList.Meshes"/>, nearest far side first.</summary>
+    public List<(int Index, float Depth)> Opaque => _opaque;
 
     /// <summary>Transparent renderers to draw, farthest first.</summary>
-    public IReadOnlyList<(int Index, float Depth)> Transparent => _transparent;
+    public List<(int Index, float Depth)> Transparent => _transparent;
 
     public void Setup(Camera camera, float aspect, SceneEnvironment? environment)
     {
@@ -94,14 +99,9 @@ internal sealed class RenderView
             }
             float depth = DepthOf(item.Center);
             if (item.Material.Transparent) _transparent.Add((i, depth));
-            else _opaque.Add((i, depth));
+            else _opaque.Add((i, depth + item.Radius));
         }
         _opaque.Sort(_nearestFirst);
         _transparent.Sort(_farthestFirst);
-    }
-
-    private sealed class DepthOrder(float sign) : IComparer<(int Index, float Depth)>
-    {
-        public int Compare((int Index, float Depth) a, (int Index, float Depth) b) => (sign * a.Depth).CompareTo(sign * b.Depth);
     }
 }

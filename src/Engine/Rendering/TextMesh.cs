@@ -1,6 +1,9 @@
 namespace Vorlane.Engine;
 
-/// <summary>Text drawn in the 3D world at its object's position, optionally always facing the camera.</summary>
+/// <summary>
+/// Text drawn in the 3D world at its object's position, sized by its distance and faded by the fog. The desktop renderer
+/// draws it over the 3D view after everything else, always facing the camera and never hidden behind objects.
+/// </summary>
 public sealed class TextMesh : Component
 {
     public string Text { get; set; } = "";

@@ -42,7 +42,7 @@ public sealed partial class Car
             }
         }
 
-        if (isPlayer && Controller!.healthCanvas.IsAlive()) ShowOnHealthCanvas(Controller.healthCanvas);
+        if (isPlayer && Controller?.healthCanvas is { } canvas && canvas.IsAlive()) ShowOnHealthCanvas(canvas);
     }
 
     private void ShowOnHealthCanvas(GameObject canvas)

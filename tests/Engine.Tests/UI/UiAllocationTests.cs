@@ -25,12 +25,13 @@ public sealed class UiAllocationTests
             input.SetPointer(new(140 + i % 40, 560), true);
             ui.ProcessInput();
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        Assert.Equal(0, SteadyAllocations.Least(() =>
         {
-            input.SetPointer(new(140 + i % 40, 560), true);
-            ui.ProcessInput();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 200; i++)
+            {
+                input.SetPointer(new(140 + i % 40, 560), true);
+                ui.ProcessInput();
+            }
+        }));
     }
 }

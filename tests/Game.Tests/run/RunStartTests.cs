@@ -59,6 +59,31 @@ public sealed class RunStartTests
     }
 
     [Fact]
+    public void Chasers_appear_around_the_player_once_the_tutorial_is_over_and_stop_with_the_run()
+    {
+        using var run = new RunScene();
+        var chaser = run.World.CreateTemplate("Chaser");
+        run.Build(c => c.GetComponent<VrxSpawnAroundObject>()!.spawnGroups.Add(new VrxSpawnAroundObject.SpawnGroup
+        {
+            spawnObjects = [chaser],
+            spawnRate = 1f,
+            spawnObjectDistance = new Vector2(12f, 12f),
+        })).Start();
+        int Chasers() => run.World.Scenes.ActiveScene.Roots.Count(t => t.GameObject.Name == "Chaser(Clone)");
+
+        run.RunGameSeconds(4.4);
+        Assert.Equal(0, Chasers());
+        run.RunGameSeconds(0.2);
+        Assert.Equal(1, Chasers());
+        var first = run.World.Find("Chaser(Clone)")!.Transform;
+        Assert.Equal(12f, Vector3.Distance(first.Position, run.Car.Transform.Position), 2);
+
+        run.Controller.isGameOver = true;
+        run.RunGameSeconds(3);
+        Assert.Equal(1, Chasers());
+    }
+
+    [Fact]
     public void Start_marks_the_car_straightens_its_body_and_shows_the_coin_balance()
     {
         using var run = new RunScene();

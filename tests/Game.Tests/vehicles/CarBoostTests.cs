@@ -3,7 +3,6 @@ using Vorlane.Engine;
 
 namespace Vorlane.Game.Tests.Vehicles;
 
-[Collection(VehicleCollection.Name)]
 public sealed class CarBoostTests
 {
     private static (Car Car, GameObject Bar, Image Fill) PlayerWithBoostBar(VehicleWorld field, float boostFactor)

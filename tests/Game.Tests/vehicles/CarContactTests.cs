@@ -3,7 +3,6 @@ using Vorlane.Engine;
 
 namespace Vorlane.Game.Tests.Vehicles;
 
-[Collection(VehicleCollection.Name)]
 public sealed class CarContactTests
 {
     private static GameObject StillCar(VehicleWorld field, string name = "Car", float health = 10f, int damage = 1, float triggerLength = 2.6f) =>
@@ -53,6 +52,9 @@ public sealed class CarContactTests
     public void Players_car_rams_a_chaser_once_per_cooldown_and_reports_an_evade_when_the_contact_ends()
     {
         using var field = new VehicleWorld();
+        var dodged = field.World.CreateObject("Dodged").AddComponent<Label>();
+        var close = field.World.CreateObject("Close").AddComponent<Label>();
+        field.Controller.evadeText = [dodged, close];
         var player = field.SpawnPlayer(StillCar(field, "Player", damage: 2), Vector3.Zero);
         // The chaser's short trigger reaches no body: only the player's car does the ramming.
         var chaser = field.SpawnChaser(StillCar(field, "Chaser", health: 10f, triggerLength: 2f), new Vector3(0f, 0f, 2.2f));
@@ -68,6 +70,7 @@ public sealed class CarContactTests
         player.Transform.Position = new Vector3(0f, 0f, -20f);
         field.Frames(2);
         Assert.False(player.isEvaded);
+        Assert.Equal(1, (dodged.GameObject.ActiveSelf ? 1 : 0) + (close.GameObject.ActiveSelf ? 1 : 0));
         Assert.Equal(0, GameController.bustedByPlayer);
     }
 

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Vorlane.Game.Tests.Vehicles;
 
-[Collection(VehicleCollection.Name)]
 public sealed class CarReviveTests
 {
     [Fact]

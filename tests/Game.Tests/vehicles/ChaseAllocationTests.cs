@@ -3,7 +3,6 @@ using Vorlane.Engine;
 
 namespace Vorlane.Game.Tests.Vehicles;
 
-[Collection(VehicleCollection.Name)]
 public sealed class ChaseAllocationTests
 {
     [Fact]

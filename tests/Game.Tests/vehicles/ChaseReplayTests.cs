@@ -3,7 +3,6 @@ using Vorlane.Engine;
 
 namespace Vorlane.Game.Tests.Vehicles;
 
-[Collection(VehicleCollection.Name)]
 public sealed class ChaseReplayTests
 {
     /// <summary>Ten seconds of a run: chasers and cones spawned around a player who weaves, on the real physics.</summary>

@@ -3,7 +3,6 @@ using Vorlane.Engine;
 
 namespace Vorlane.Game.Tests.Vehicles;
 
-[Collection(VehicleCollection.Name)]
 public sealed class PickupTests
 {
     private static VrxItem Item(VehicleWorld field, Vector3 position, Action<VrxItem>? setup = null)

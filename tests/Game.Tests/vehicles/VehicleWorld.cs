@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorlane.Engine;
+using Vorlane.Game.Tests.Fakes;
 
 namespace Vorlane.Game.Tests.Vehicles;
 
@@ -11,14 +12,12 @@ internal sealed class VehicleWorld : IDisposable
 {
     public const float Frame = 1f / 64f;
 
+    private readonly GameStatics _statics;
+
     public VehicleWorld(int seed = 1)
     {
-        // The class-wide references of the vehicles outlive a test's world; every test starts without them.
-        Car.gameController = null;
-        Car.targetPlayer = null;
-        VrxItem.gameController = null;
-        VrxSpawnAroundObject.gameController = null;
-        GameController.bustedByPlayer = 0;
+        // Clears the class-wide links of the controller and the vehicles, which outlive a test's world.
+        _statics = new GameStatics();
 
         Host = new TestHost(seed);
         Controller = World.CreateObject("GameController").AddComponent<GameController>();
@@ -85,7 +84,11 @@ internal sealed class VehicleWorld : IDisposable
     /// <summary>Heading of a node about the up axis, in degrees, in (−180, 180].</summary>
     public static float Heading(Transform t) => MathX.DeltaAngle(0f, t.EulerAngles.Y);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        _statics.Dispose();
+    }
 }
 
 /// <summary>Stands beside the run controller and records the delays of the "GameOver" calls it receives by name.</summary>
@@ -94,11 +97,4 @@ internal sealed class GameOverProbe : Behaviour
     public readonly List<float> Delays = new();
 
     public void GameOver(float delay) => Delays.Add(delay);
-}
-
-/// <summary>The vehicle tests share the class-wide references of the cars, so they never run side by side.</summary>
-[CollectionDefinition(Name)]
-public sealed class VehicleCollection
-{
-    public const string Name = "Vehicles";
 }

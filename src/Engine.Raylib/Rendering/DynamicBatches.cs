@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Vorlane.Engine.Raylib;
+
+/// <summary>
+/// Sorts one view's opaque renderers into merged groups and single draws. A small mesh (up to
+/// <see cref="MaxSourceVertices"/> vertices, no larger than <see cref="MaxRadius"/>) without emission joins the group of
+/// its texture and lit/unlit switch; each
+/// group is transformed into world space on the CPU and drawn as a few large meshes (<see cref="BatchChunk"/>). On a
+/// software rasteriser every draw call, instanced or not, costs tens of microseconds on the game's thread, so 200 cars of
+/// six parts drop from 1200 calls to two. Renderers left single keep the view's order (nearest far side first).
+/// </summary>
+internal sealed class DynamicBatches
+{
+    /// <summary>Larger meshes are cheaper drawn from their own buffers than copied every frame.</summary>
+    public const int MaxSourceVertices = 512;
+
+    /// <summary>
+    /// Renderers with a bounding sphere larger than this get light and fog per pixel; their triangles span too much fog to
+    /// interpolate it across them, as the merged groups do.
+    /// </summary>
+    public const float MaxRadius = 12f;
+
+    // Keys of textures no longer drawn would keep them alive; the table starts afresh now and then.
+    private const int BuildsBeforeReset = 3600;
+
+    private readonly Dictionary<GroupKey, Group> _groups = new();
+    private readonly Dictionary<Mesh, (int Version, Vector3[] Vertices, ushort[] Indices, bool Valid)> _checked = new();
+    private readonly List<Group> _ready = new();
+    private readonly List<int> _singles = new(256);
+    private int _builds;
+
+    /// <summary>Groups with at least one renderer, as indices into <see cref="RenderList.Meshes"/>.</summary>
+    public List<Group> Ready => _ready;
+
+    /// <summary>Renderers drawn one at a time, in the view's order.</summary>
+    public List<int> Singles => _singles;
+
+    public void Build(RenderList list, RenderView view)
+    {
+        foreach (var group in _ready) group.Items.Clear();
+        _ready.Clear();
+        _singles.Clear();
+        if (++_builds % BuildsBeforeReset == 0)
+        {
+            _groups.Clear();
+            _checked.Clear();
+        }
+
+        var meshes = list.Meshes;
+        var opaque = view.Opaque;
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            int index = opaque[i].Index;
+            var item = meshes[index];
+            if (!Batchable(item))
+            {
+                _singles.Add(index);
+                continue;
+            }
+            var key = new GroupKey(item.Material.MainTexture, item.Material.Unlit);
+            if (!_groups.TryGetValue(key, out var group)) _groups[key] = group = new Group(key);
+            if (group.Items.Count == 0) _ready.Add(group);
+            group.Items.Add(index);
+        }
+    }
+
+    private bool Batchable(in MeshItem item)
+    {
+        var mesh = item.Mesh;
+        if (mesh.Vertices.Length > MaxSourceVertices || item.Radius > MaxRadius) return false;
+        var emission = item.Material.EmissionColor;
+        if (emission.R > 0f || emission.G > 0f || emission.B > 0f) return false;
+        // A broken mesh is left to the single path, which logs it once and skips it.
+        if (!_checked.TryGetValue(mesh, out var check) || check.Version != mesh.Version
+            || !ReferenceEquals(check.Vertices, mesh.Vertices) || !ReferenceEquals(check.Indices, mesh.Indices))
+            _checked[mesh] = check = (mesh.Version, mesh.Vertices, mesh.Indices, GpuMeshes.Problem(mesh) is null);
+        return check.Valid;
+    }
+
+    internal readonly record struct GroupKey(Texture2D? Texture, bool Unlit);
+
+    internal sealed class Group(GroupKey key)
+    {
+        public GroupKey Key { get; } = key;
+        public readonly List<int> Items = new();
+    }
+}

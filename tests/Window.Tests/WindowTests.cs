@@ -1,0 +1,103 @@
+using System.Text.Json;
+
+namespace Vorlane.Window.Tests;
+
+public class WindowTests
+{
+    [DisplayFact]
+    public void The_showcase_window_draws_a_lit_scene_under_a_sky()
+    {
+        var data = DesktopProcess.TempDataFolder();
+        var shot = Path.Combine(data, "showcase.png");
+        var run = DesktopProcess.Run(["--showcase", "--screenshot", shot, "--frames", "30", "--data-dir", data, "--seed", "3"]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+
+        var image = PngImage.Read(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        var counts = new Dictionary<int, int>();
+        for (int y = 0; y < image.Height; y += 2)
+            for (int x = 0; x < image.Width; x += 2)
+            {
+                var (r, g, b) = image[x, y];
+                int key = (r >> 3) << 10 | (g >> 3) << 5 | b >> 3;
+                counts[key] = counts.GetValueOrDefault(key) + 1;
+            }
+        int samples = counts.Values.Sum();
+        Assert.True(counts.Count >= 100, $"only {counts.Count} distinct colours");
+        Assert.True(counts.Values.Max() < samples * 0.5, "one colour covers half the picture");
+        // The picture is the right way up: sky (bluer than green) at the top, grass (greener than blue) at the bottom.
+        var (_, topG, topB) = Average(image, 0, 40);
+        var (_, bottomG, bottomB) = Average(image, image.Height - 40, image.Height);
+        Assert.True(topB > topG, $"top rows are not sky: g {topG:0} b {topB:0}");
+        Assert.True(bottomG > bottomB, $"bottom rows are not ground: g {bottomG:0} b {bottomB:0}");
+    }
+
+    [DisplayFact]
+    public void Closing_the_window_gives_every_behaviour_its_quit_notification() => RunUntilTerminated(headless: false);
+
+    [Fact]
+    public void A_headless_run_stopped_by_a_signal_still_quits_cleanly_and_reports() => RunUntilTerminated(headless: true);
+
+    [Fact]
+    public void A_headless_run_steps_its_frames_and_ends_with_one_json_line()
+    {
+        var data = DesktopProcess.TempDataFolder();
+        var run = DesktopProcess.Run(["--headless", "--showcase", "--frames", "120", "--seed", "5", "--data-dir", data],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        var last = run.Output.TrimEnd().Split('\n')[^1];
+        using var summary = JsonDocument.Parse(last);
+        Assert.Equal(JsonValueKind.Object, summary.RootElement.ValueKind);
+        Assert.True(File.Exists(Path.Combine(data, "vorlane.log")));
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_refuses_politely_and_names_headless()
+    {
+        var run = DesktopProcess.Run(["--showcase", "--data-dir", DesktopProcess.TempDataFolder()],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("--headless", run.Errors);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_named_with_the_ones_that_exist()
+    {
+        var run = DesktopProcess.Run(["--headless", "--scene", "Nowhere", "--frames", "1", "--data-dir", DesktopProcess.TempDataFolder()]);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("'Nowhere'", run.Errors);
+        Assert.Contains("Showcase", run.Errors);
+    }
+
+    // The showcase logs its quit notification; a run ended from outside must still reach it, and save the settings.
+    private static void RunUntilTerminated(bool headless)
+    {
+        var data = DesktopProcess.TempDataFolder();
+        var log = Path.Combine(data, "vorlane.log");
+        string[] args = headless ? ["--headless", "--showcase", "--data-dir", data] : ["--showcase", "--data-dir", data];
+        using var running = DesktopProcess.Start(args);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!(File.Exists(log) && File.ReadAllText(log).Contains("scene Showcase")) && DateTime.UtcNow < deadline) Thread.Sleep(100);
+        Thread.Sleep(1500);
+        running.Terminate();
+        var run = running.Wait();
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.Contains("Showcase: quit after", File.ReadAllText(log));
+        if (headless) JsonDocument.Parse(run.Output.TrimEnd().Split('\n')[^1]).Dispose();
+    }
+
+    private static (double R, double G, double B) Average(PngImage image, int fromRow, int toRow)
+    {
+        double r = 0, g = 0, b = 0;
+        int n = 0;
+        for (int y = fromRow; y < toRow; y++)
+            for (int x = 0; x < image.Width; x += 4, n++)
+            {
+                var p = image[x, y];
+                r += p.R;
+                g += p.G;
+                b += p.B;
+            }
+        return (r / n, g / n, b / n);
+    }
+}

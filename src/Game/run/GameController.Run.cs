@@ -75,6 +75,16 @@ public sealed partial class GameController
     /// <summary>Loads the game scene again.</summary>
     public void Restart() => World.Scenes.LoadScene(World.Scenes.ActiveScene.Name);
 
+    /// <summary>
+    /// Leaves the level-up view: flags the reload so the reloaded scene opens the shop, then loads the game scene again, so
+    /// the player picks a vehicle for the level that the level end has already stored.
+    /// </summary>
+    public void SettingStorePrefAndRestart()
+    {
+        Settings.SetString(StoredKeys.ComingFromLevelUp, StoredKeys.Yes);
+        World.Scenes.LoadScene(World.Scenes.ActiveScene.Name);
+    }
+
     /// <summary>Loads the scene named <see cref="mainMenuLevelName"/>.</summary>
     public void MainMenu() => World.Scenes.LoadScene(mainMenuLevelName);
 

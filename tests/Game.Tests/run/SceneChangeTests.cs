@@ -15,6 +15,19 @@ public sealed class SceneChangeTests
     }
 
     [Fact]
+    public void Leaving_the_level_up_view_reloads_the_scene_flagged_to_open_the_shop()
+    {
+        using var run = new RunScene();
+        string? flagWhileBuilding = null;
+        run.World.Scenes.Register("GamePlay", w => flagWhileBuilding = w.Settings.GetString("ComingFromLevelUp", "No"));
+        run.Build().Start();
+        run.Controller.SettingStorePrefAndRestart();
+        run.Frames(1);
+        Assert.Equal("Yes", flagWhileBuilding);
+        Assert.Null(run.World.Find("GameController"));
+    }
+
+    [Fact]
     public void Main_menu_loads_the_scene_the_controller_names()
     {
         using var run = new RunScene();

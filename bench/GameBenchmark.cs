@@ -6,7 +6,9 @@ namespace Vorlane.Bench;
 /// <summary>
 /// The game scene headless with 50, 200 and 800 chasers closing in on the player: mean frame time at each crowd size and
 /// the bytes allocated per frame at the largest. The crowd is placed at once and far out, so the measured frames are the
-/// steady chase (few wrecks yet); the mean number of chasers still driving is printed beside each time.
+/// steady chase (few wrecks yet); the mean number of chasers still driving is printed beside each time. Beside them: the
+/// part of the frame spent in the physics steps (trigger callbacks included, the chasers' ray probes not), and how many
+/// measured frames allocated at all, which tells steady-state garbage from the wrecks' explosions and bodies.
 /// </summary>
 public sealed class GameBenchmark : IBenchmark
 {
@@ -23,15 +25,17 @@ public sealed class GameBenchmark : IBenchmark
         long allocated = 0;
         foreach (int chasers in new[] { 50, 200, 800 })
         {
-            var (frameMs, bytesPerFrame, active) = Measure(chasers);
+            var (frameMs, bytesPerFrame, active, physicsMs, allocatingFrames) = Measure(chasers);
             output.WriteLine($"chasers_{chasers}_frame_ms: {frameMs:0.000}");
             output.WriteLine($"chasers_{chasers}_active_mean: {active:0}");
+            output.WriteLine($"chasers_{chasers}_physics_step_ms: {physicsMs:0.000}");
+            output.WriteLine($"chasers_{chasers}_allocating_frames: {allocatingFrames}/{MeasuredFrames}");
             allocated = bytesPerFrame;
         }
         output.WriteLine($"alloc_bytes_per_frame: {allocated}");
     }
 
-    private static (double FrameMs, long BytesPerFrame, double Active) Measure(int chasers)
+    private static (double FrameMs, long BytesPerFrame, double Active, double PhysicsMs, int AllocatingFrames) Measure(int chasers)
     {
         using var world = new World(new WorldOptions { Seed = 1, LogToConsole = false });
         GameSetup.Register(world, new GameLaunchOptions());
@@ -42,15 +46,23 @@ public sealed class GameBenchmark : IBenchmark
 
         var watch = new Stopwatch();
         long allocated = 0, active = 0;
+        int allocatingFrames = 0;
+        double physicsMicroseconds = 0;
         for (int i = 0; i < MeasuredFrames; i++)
         {
+            long steps = world.Physics.StepCount;
             long before = GC.GetAllocatedBytesForCurrentThread();
             watch.Start();
             world.Frame(FrameSeconds);
             watch.Stop();
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            long frameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated += frameBytes;
+            if (frameBytes > 0) allocatingFrames++;
+            // Only the last step of a frame is timed; a frame with two steps counts it twice.
+            physicsMicroseconds += world.Physics.LastStepMicroseconds * (world.Physics.StepCount - steps);
             active += crowd.Count;
         }
-        return (watch.Elapsed.TotalMilliseconds / MeasuredFrames, allocated / MeasuredFrames, active / (double)MeasuredFrames);
+        return (watch.Elapsed.TotalMilliseconds / MeasuredFrames, allocated / MeasuredFrames, active / (double)MeasuredFrames,
+            physicsMicroseconds / 1000.0 / MeasuredFrames, allocatingFrames);
     }
 }

@@ -13,6 +13,8 @@ internal sealed class ClipBinder
 
     public void Apply(Transform root, AnimationClip clip, float clipTime)
     {
+        // A clip that drives nothing (a state kept only for its name) needs no binding, nor the allocation of one.
+        if (clip.Groups.Length == 0) return;
         if (!_bindings.TryGetValue(clip, out var binding) || binding.Version != clip.Version || binding.HasDestroyedTarget())
             _bindings[clip] = binding = Bind(root, clip);
         var groups = binding.Groups;

@@ -12,12 +12,21 @@ public abstract class Behaviour : Component
 
     internal bool Started { get; set; }
     internal bool StartQueued;
-    internal int UpdateSlot = -1;
+    internal bool Running;
+    private int _updateSlot = -1, _lateUpdateSlot = -1, _fixedUpdateSlot = -1;
 
     /// <summary>The per-frame callbacks this type overrides, looked up once per instance rather than on every pass.</summary>
     internal readonly CallbackFlags Callbacks;
 
     protected Behaviour() => Callbacks = CallbackFlagsOf.Get(GetType());
+
+    /// <summary>Where this behaviour sits in the frame pass for <paramref name="which"/>; −1 while it is not in it.</summary>
+    internal ref int PassSlot(CallbackFlags which)
+    {
+        if (which == CallbackFlags.Update) return ref _updateSlot;
+        if (which == CallbackFlags.LateUpdate) return ref _lateUpdateSlot;
+        return ref _fixedUpdateSlot;
+    }
 
     /// <summary>Disabling stops the callbacks; the behaviour's routines keep running.</summary>
     public bool Enabled

@@ -7,15 +7,18 @@ namespace Vorlane.Engine;
 internal sealed class Lifecycle
 {
     private readonly World _world;
-    private readonly List<Behaviour?> _running = new(1024);
+    private readonly BehaviourPass _update = new(CallbackFlags.Update);
+    private readonly BehaviourPass _lateUpdate = new(CallbackFlags.LateUpdate);
+    private readonly BehaviourPass _fixedUpdate = new(CallbackFlags.FixedUpdate);
     private readonly List<Behaviour> _pendingStart = new(256);
     private readonly List<GameObject> _destroyQueue = new(64);
     private readonly List<(GameObject Target, Component? Component, double DueAt)> _delayedDestroys = new(64);
-    private int _holes;
+    private int _runningCount;
 
     public Lifecycle(World world) => _world = world;
 
-    public int RunningCount => _running.Count - _holes;
+    /// <summary>Enabled behaviours on active objects, whether or not they override a per-frame callback.</summary>
+    public int RunningCount => _runningCount;
 
     // ---- Activation ----
 
@@ -85,10 +88,13 @@ internal sealed class Lifecycle
         c.EnableCalled = true;
         c.EngineEnable();
         if (c is not Behaviour b) return;
-        if (b.UpdateSlot < 0)
+        if (!b.Running)
         {
-            b.UpdateSlot = _running.Count;
-            _running.Add(b);
+            b.Running = true;
+            _runningCount++;
+            if ((b.Callbacks & CallbackFlags.Update) != 0) _update.Add(b);
+            if ((b.Callbacks & CallbackFlags.LateUpdate) != 0) _lateUpdate.Add(b);
+            if ((b.Callbacks & CallbackFlags.FixedUpdate) != 0) _fixedUpdate.Add(b);
         }
         if (!b.Started && !b.StartQueued)
         {
@@ -104,11 +110,13 @@ internal sealed class Lifecycle
         c.EnableCalled = false;
         if (c is Behaviour b)
         {
-            if (b.UpdateSlot >= 0)
+            if (b.Running)
             {
-                _running[b.UpdateSlot] = null;
-                b.UpdateSlot = -1;
-                _holes++;
+                b.Running = false;
+                _runningCount--;
+                _update.Remove(b);
+                _lateUpdate.Remove(b);
+                _fixedUpdate.Remove(b);
             }
             Guard(b, static x => x.OnDisable());
         }
@@ -130,18 +138,18 @@ internal sealed class Lifecycle
         _pendingStart.RemoveAll(static b => b.Started || b.IsDestroyed);
     }
 
-    public void RunUpdate() => Pass(CallbackFlags.Update);
-    public void RunLateUpdate() => Pass(CallbackFlags.LateUpdate);
-    public void RunFixedUpdate() => Pass(CallbackFlags.FixedUpdate);
+    public void RunUpdate() => Pass(_update);
+    public void RunLateUpdate() => Pass(_lateUpdate);
+    public void RunFixedUpdate() => Pass(_fixedUpdate);
 
-    private void Pass(CallbackFlags which)
+    private void Pass(BehaviourPass pass)
     {
-        int count = _running.Count; // behaviours enabled during the pass join next frame
+        var which = pass.Which;
+        int count = pass.Count; // behaviours enabled during the pass join next frame
         for (int i = 0; i < count; i++)
         {
-            var b = _running[i];
+            var b = pass[i];
             if (b is null || !b.Started || !b.Enabled) continue;
-            if ((b.Callbacks & which) == 0) continue;
             try
             {
                 switch (which)
@@ -220,7 +228,9 @@ internal sealed class Lifecycle
         _delayedDestroys.RemoveRange(kept, _delayedDestroys.Count - kept);
         for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
         _destroyQueue.Clear();
-        if (_holes > 64 && _holes > _running.Count / 4) Compact();
+        _update.CompactIfSparse();
+        _lateUpdate.CompactIfSparse();
+        _fixedUpdate.CompactIfSparse();
     }
 
     /// <summary>Destroys an object and its tree at once, with the disable and destroy callbacks. Used by the queue and by scene loads.</summary>
@@ -272,21 +282,6 @@ internal sealed class Lifecycle
         c.EngineDestroy();
         c.IsDestroyed = true;
         c.GameObject.ComponentList.Remove(c);
-    }
-
-    // A loop rather than RemoveAll: a lambda over 'now' would allocate on every frame.
-    private void Compact()
-    {
-        int w = 0;
-        for (int r = 0; r < _running.Count; r++)
-        {
-            var b = _running[r];
-            if (b is null) continue;
-            b.UpdateSlot = w;
-            _running[w++] = b;
-        }
-        _running.RemoveRange(w, _running.Count - w);
-        _holes = 0;
     }
 
     private void Guard(Behaviour b, Action<Behaviour> callback)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Vorlane.Engine;
@@ -208,9 +209,26 @@ public sealed class ParticleSystem : Behaviour
         };
     }
 
+    protected internal override void OnDestroy()
+    {
+        _count = 0;
+        ReleaseBuffer();
+    }
+
+    // Effects are instantiated and destroyed all through a run (an explosion per wreck), so their buffers come from a pool
+    // and go back to it: a new effect's particles then cost no garbage.
     private void EnsureCapacity(int needed)
     {
         if (_particles.Length >= needed) return;
-        Array.Resize(ref _particles, Math.Max(needed, Math.Max(16, _particles.Length * 2)));
+        var grown = ArrayPool<Particle>.Shared.Rent(Math.Max(needed, Math.Max(16, _particles.Length * 2)));
+        _particles.AsSpan(0, _count).CopyTo(grown);
+        ReleaseBuffer();
+        _particles = grown;
+    }
+
+    private void ReleaseBuffer()
+    {
+        if (_particles.Length > 0) ArrayPool<Particle>.Shared.Return(_particles);
+        _particles = [];
     }
 }

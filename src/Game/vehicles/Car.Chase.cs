@@ -50,9 +50,9 @@ public sealed partial class Car
         float dt = Time.DeltaTime;
         if (rotateDirection != 0f)
         {
-            var angles = Transform.LocalEulerAngles;
-            angles.Y += rotateDirection * rotateSpeed * dt;
-            Transform.LocalEulerAngles = angles;
+            // A turn about the up axis composes in front of the yaw-pitch-roll order, so no Euler round trip is needed.
+            float turnRadians = rotateDirection * rotateSpeed * dt * (MathF.PI / 180f);
+            Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turnRadians) * Transform.LocalRotation;
 
             if (_base.IsAlive())
             {

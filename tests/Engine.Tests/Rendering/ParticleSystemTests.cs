@@ -144,4 +144,20 @@ public class ParticleSystemTests
         }
         Assert.Equal(Run(), Run());
     }
+
+    [Fact]
+    public void An_effect_made_after_another_was_destroyed_shows_only_its_own_particles()
+    {
+        using var host = new TestHost();
+        var first = Spawn(host, p => { p.Burst = 40; p.EmissionRate = 0f; });
+        host.Frames(2, Frame);
+        host.World.Destroy(first.GameObject);
+        host.Frames(1, Frame);
+
+        var second = Spawn(host, p => { p.Burst = 3; p.EmissionRate = 0f; p.StartSpeed = 0f; });
+        host.Frames(1, Frame);
+
+        Assert.Equal(3, second.ParticleCount);
+        foreach (var particle in second.Particles) Assert.True(particle.Age <= 2 * Frame);
+    }
 }

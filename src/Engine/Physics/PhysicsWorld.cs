@@ -145,10 +145,15 @@ public sealed partial class PhysicsWorld : IDisposable
         bool kinematicMoved = SyncBodiesIn(seconds);
         // Poses written straight into the body data skip Jitter's per-shape re-insert; one pass over the tree brings the
         // bounds and the candidate pairs up to date before the step looks at them.
-        if (kinematicMoved) _jitter.DynamicTree.Update(false, seconds);
+        var tree = _jitter.DynamicTree;
+        if (kinematicMoved) tree.Update(false, seconds);
         RestKinematicBodies();
         _triggers.BeginStep();
+        // The update above has already repaired part of the tree this step; a second round in the step's own update would
+        // cost as much again for little gain in probe speed.
+        tree.EnableAutomaticOptimization = !kinematicMoved;
         _jitter.Step(seconds, multiThread: false);
+        tree.EnableAutomaticOptimization = true;
         SyncBodiesOut();
         _triggers.EndStep();
         StepCount++;

@@ -111,6 +111,14 @@ public abstract class Collider : Component
     /// <summary>Rotation of the primitive inside the object, for shapes built along another axis than Jitter's.</summary>
     internal virtual Quaternion PrimitiveRotation => Quaternion.Identity;
 
+    /// <summary>Sets a size field of a subclass and marks the shape for rebuilding when the value really changes.</summary>
+    private protected void SetShapeValue<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        ShapeChanged();
+    }
+
     /// <summary>Subclasses call this when a size changes.</summary>
     private protected void ShapeChanged()
     {

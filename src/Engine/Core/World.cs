@@ -78,20 +78,14 @@ public sealed class World : IDisposable
     /// Deep-copies <paramref name="original"/> (a template or a scene object) into the active scene or under <paramref name="parent"/>,
     /// keeping its local pose. The copy is named "<c>name(Clone)</c>" and is woken and enabled before this returns.
     /// </summary>
-    public GameObject Instantiate(GameObject original, Transform? parent = null)
-    {
-        ArgumentNullException.ThrowIfNull(original);
-        original.ThrowIfDestroyed();
-        var copy = TemplateCopier.Copy(this, original);
-        copy.Name = original.Name + "(Clone)";
-        if (parent is null) Scenes.ObjectCreated(copy);
-        else parent.AddChildRaw(copy.Transform);
-        Lifecycle.RefreshActivation(copy);
-        return copy;
-    }
+    public GameObject Instantiate(GameObject original, Transform? parent = null) => Copy(original, parent, pose: null);
 
     /// <summary>Like <see cref="Instantiate(GameObject, Transform?)"/>, placed at a world pose.</summary>
-    public GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
+    public GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Copy(original, parent, (position, rotation));
+
+    /// <summary>Copies, names and places the copy, then wakes it once it stands where it belongs.</summary>
+    private GameObject Copy(GameObject original, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose)
     {
         ArgumentNullException.ThrowIfNull(original);
         original.ThrowIfDestroyed();
@@ -99,8 +93,11 @@ public sealed class World : IDisposable
         copy.Name = original.Name + "(Clone)";
         if (parent is null) Scenes.ObjectCreated(copy);
         else parent.AddChildRaw(copy.Transform);
-        copy.Transform.Rotation = rotation;
-        copy.Transform.Position = position;
+        if (pose is { } p)
+        {
+            copy.Transform.Rotation = p.Rotation;
+            copy.Transform.Position = p.Position;
+        }
         Lifecycle.RefreshActivation(copy);
         return copy;
     }

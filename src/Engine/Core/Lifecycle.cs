@@ -146,6 +146,19 @@ internal sealed class Lifecycle
     {
         var which = pass.Which;
         int count = pass.Count; // behaviours enabled during the pass join next frame
+        pass.Walking = true;
+        try
+        {
+            Walk(pass, which, count);
+        }
+        finally
+        {
+            pass.Walking = false;
+        }
+    }
+
+    private void Walk(BehaviourPass pass, CallbackFlags which, int count)
+    {
         for (int i = 0; i < count; i++)
         {
             var b = pass[i];

@@ -62,6 +62,9 @@ public sealed class Transform : Component
 
     public Transform GetChild(int index) => ChildList[index];
 
+    /// <summary>Makes room for <paramref name="count"/> children, so that children moved here later (during play) allocate nothing.</summary>
+    public void EnsureChildCapacity(int count) => ChildList.EnsureCapacity(count);
+
     public int GetSiblingIndex() => Parent is null ? 0 : Parent.ChildList.IndexOf(this);
 
     /// <summary>Local-to-world matrix (scale, then rotation, then translation, then the parent's).</summary>

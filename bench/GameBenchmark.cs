@@ -8,7 +8,8 @@ namespace Vorlane.Bench;
 /// the bytes allocated per frame at the largest. The crowd is placed at once and far out, so the measured frames are the
 /// steady chase (few wrecks yet); the mean number of chasers still driving is printed beside each time. Beside them: the
 /// part of the frame spent in the physics steps (trigger callbacks included, the chasers' ray probes not), and how many
-/// measured frames allocated at all, which tells steady-state garbage from the wrecks' explosions and bodies.
+/// measured frames allocated at all, which tells steady-state garbage from the wrecks' explosions and bodies. The effect
+/// pools are filled before the crowd starts; the number of effect copies they still had to make while measuring is printed.
 /// </summary>
 public sealed class GameBenchmark : IBenchmark
 {
@@ -25,17 +26,18 @@ public sealed class GameBenchmark : IBenchmark
         long allocated = 0;
         foreach (int chasers in new[] { 50, 200, 800 })
         {
-            var (frameMs, bytesPerFrame, active, physicsMs, allocatingFrames) = Measure(chasers);
+            var (frameMs, bytesPerFrame, active, physicsMs, allocatingFrames, effectCopies) = Measure(chasers);
             output.WriteLine($"chasers_{chasers}_frame_ms: {frameMs:0.000}");
             output.WriteLine($"chasers_{chasers}_active_mean: {active:0}");
             output.WriteLine($"chasers_{chasers}_physics_step_ms: {physicsMs:0.000}");
             output.WriteLine($"chasers_{chasers}_allocating_frames: {allocatingFrames}/{MeasuredFrames}");
+            output.WriteLine($"chasers_{chasers}_effect_copies_made: {effectCopies}");
             allocated = bytesPerFrame;
         }
         output.WriteLine($"alloc_bytes_per_frame: {allocated}");
     }
 
-    private static (double FrameMs, long BytesPerFrame, double Active, double PhysicsMs, int AllocatingFrames) Measure(int chasers)
+    private static (double FrameMs, long BytesPerFrame, double Active, double PhysicsMs, int AllocatingFrames, int EffectCopies) Measure(int chasers)
     {
         using var world = new World(new WorldOptions { Seed = 1, LogToConsole = false });
         GameSetup.Register(world, new GameLaunchOptions());
@@ -44,6 +46,7 @@ public sealed class GameBenchmark : IBenchmark
         var crowd = ChaserCrowd.Start(world, chasers);
         for (int i = 0; i < WarmupFrames; i++) world.Frame(FrameSeconds);
 
+        int copiesBefore = crowd.EffectCopies;
         var watch = new Stopwatch();
         long allocated = 0, active = 0;
         int allocatingFrames = 0;
@@ -63,6 +66,6 @@ public sealed class GameBenchmark : IBenchmark
             active += crowd.Count;
         }
         return (watch.Elapsed.TotalMilliseconds / MeasuredFrames, allocated / MeasuredFrames, active / (double)MeasuredFrames,
-            physicsMicroseconds / 1000.0 / MeasuredFrames, allocatingFrames);
+            physicsMicroseconds / 1000.0 / MeasuredFrames, allocatingFrames, crowd.EffectCopies - copiesBefore);
     }
 }

@@ -58,20 +58,20 @@ public sealed partial class Car
             {
                 // While the cooldown runs the body wobbles around the drift angle.
                 float wobble = MathF.Sin(50f * Time.GameTimeSeconds) * hurtDelayCount * 50f;
-                float yaw = MathX.LerpAngle(_base.LocalEulerAngles.Y, driftAngle * rotateDirection + wobble, dt);
+                float yaw = MathX.LerpAngle(Rotations.Yaw(_base.LocalRotation), driftAngle * rotateDirection + wobble, dt);
                 _base.LocalEulerAngles = new Vector3(rightAngle, yaw, 0f);
             }
             if (chassis.IsAlive())
-                chassis.LocalEulerAngles = new Vector3(0f, 0f, MathX.LerpAngle(chassis.LocalEulerAngles.Z, leanAngle * rotateDirection, dt));
+                chassis.LocalEulerAngles = new Vector3(0f, 0f, MathX.LerpAngle(Rotations.Roll(chassis.LocalRotation), leanAngle * rotateDirection, dt));
             PlayState(SkidState);
             AnimateWheels(driftAngle * rotateDirection, 10f * dt, speed * 20f * dt);
             return;
         }
 
         if (_base.IsAlive())
-            _base.LocalEulerAngles = new Vector3(0f, MathX.LerpAngle(_base.LocalEulerAngles.Y, 0f, 5f * dt), 0f);
+            _base.LocalEulerAngles = new Vector3(0f, MathX.LerpAngle(Rotations.Yaw(_base.LocalRotation), 0f, 5f * dt), 0f);
         if (chassis.IsAlive())
-            chassis.LocalEulerAngles = new Vector3(0f, 0f, MathX.LerpAngle(chassis.LocalEulerAngles.Z, 0f, 5f * dt));
+            chassis.LocalEulerAngles = new Vector3(0f, 0f, MathX.LerpAngle(Rotations.Roll(chassis.LocalRotation), 0f, 5f * dt));
         PlayState(MoveState);
         AnimateWheels(0f, 5f * dt, speed * 30f * dt);
     }
@@ -85,7 +85,7 @@ public sealed partial class Car
             var wheel = wheels![index];
             if (!wheel.IsAlive()) continue;
             if (index < frontWheels)
-                wheel.LocalEulerAngles = new Vector3(0f, MathX.LerpAngle(wheel.LocalEulerAngles.Y, steerYaw, steerFactor), 0f);
+                wheel.LocalEulerAngles = new Vector3(0f, MathX.LerpAngle(Rotations.Yaw(wheel.LocalRotation), steerYaw, steerFactor), 0f);
             var mesh = index < _wheelObjects.Length ? _wheelObjects[index] : null;
             if (mesh.IsAlive()) mesh.Rotate(spinDegrees, 0f, 0f);
         }

@@ -23,11 +23,15 @@ public sealed class WorldHealthBar : Behaviour
     protected override void LateUpdate()
     {
         if (fill is null || bar is null) return;
-        Transform.Rotation = Quaternion.Identity;
         float amount = fill.FillAmount;
-        if (amount == _shown) return;
+        bool changed = amount != _shown;
+        bool shown = amount < 0.999f;
+        // A hidden bar draws nothing, so only a shown one needs keeping level, and most chasers are never hurt.
+        if (!changed && !shown) return;
+        Transform.Rotation = Quaternion.Identity;
+        if (!changed) return;
         _shown = amount;
-        visuals?.SetActive(amount < 0.999f);
+        visuals?.SetActive(shown);
         bar.LocalScale = new Vector3(MathF.Max(0.001f, amount), 1f, 1f);
     }
 }

@@ -80,6 +80,8 @@ public sealed partial class Car
     private void AnimateWheels(float steerYaw, float steerFactor, float spinDegrees)
     {
         int count = wheels?.Count ?? 0;
+        // Every wheel turns by the same spin about its own right axis, which is what a local Rotate does.
+        var spin = Rotations.Euler(spinDegrees, 0f, 0f);
         for (index = 0; index < count; index++)
         {
             var wheel = wheels![index];
@@ -87,7 +89,7 @@ public sealed partial class Car
             if (index < frontWheels)
                 wheel.LocalEulerAngles = new Vector3(0f, MathX.LerpAngle(Rotations.Yaw(wheel.LocalRotation), steerYaw, steerFactor), 0f);
             var mesh = index < _wheelObjects.Length ? _wheelObjects[index] : null;
-            if (mesh.IsAlive()) mesh.Rotate(spinDegrees, 0f, 0f);
+            if (mesh.IsAlive()) mesh.LocalRotation *= spin;
         }
     }
 }

@@ -120,7 +120,8 @@ public static class Rotations
 
     public static float Wrap360(float degrees)
     {
-        float r = degrees % 360f;
+        // Below a full turn the remainder is the angle itself, exactly; the division is left for larger angles (and NaN).
+        float r = degrees > -360f && degrees < 360f ? degrees : degrees % 360f;
         if (r < 0f) r += 360f;
         return r >= 360f ? 0f : r;
     }

@@ -56,8 +56,8 @@ public sealed partial class Car
 
             if (_base.IsAlive())
             {
-                // While the cooldown runs the body wobbles around the drift angle.
-                float wobble = MathF.Sin(50f * Time.GameTimeSeconds) * hurtDelayCount * 50f;
+                // While the cooldown runs the body wobbles around the drift angle; a car never hit has no wobble to work out.
+                float wobble = hurtDelayCount == 0f ? 0f : MathF.Sin(50f * Time.GameTimeSeconds) * hurtDelayCount * 50f;
                 float yaw = MathX.LerpAngle(Rotations.Yaw(_base.LocalRotation), driftAngle * rotateDirection + wobble, dt);
                 _base.LocalEulerAngles = new Vector3(rightAngle, yaw, 0f);
             }

@@ -68,6 +68,17 @@ public class RotationsTests
         }
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(359.99997f, 359.99997f)]
+    [InlineData(360f, 0f)]
+    [InlineData(-1e-6f, 0f)] // 360 − 1e-6 rounds to 360, which wraps to 0
+    [InlineData(-90f, 270f)]
+    [InlineData(-359.99997f, 0.000030517578f)]
+    [InlineData(725f, 5f)]
+    [InlineData(-725f, 355f)]
+    public void Wrap360_puts_every_angle_in_0_to_360(float degrees, float expected) => Assert.Equal(expected, Rotations.Wrap360(degrees));
+
     [Fact]
     public void Angles_read_back_are_the_ones_given_when_they_are_unambiguous()
     {

@@ -44,6 +44,8 @@ public sealed class GameBenchmark : IBenchmark
         var crowd = ChaserCrowd.Start(world, chasers);
         for (int i = 0; i < WarmupFrames; i++) world.Frame(FrameSeconds);
 
+        Array.Clear(PhysicsWorld.Prof); PhysicsWorld.Rebuilds = PhysicsWorld.Reconciles = 0;
+        long steps0 = world.Physics.StepCount;
         var watch = new Stopwatch();
         long allocated = 0, active = 0;
         int allocatingFrames = 0;
@@ -62,6 +64,8 @@ public sealed class GameBenchmark : IBenchmark
             physicsMicroseconds += world.Physics.LastStepMicroseconds * (world.Physics.StepCount - steps);
             active += crowd.Count;
         }
+        long n = world.Physics.StepCount - steps0;
+        Console.WriteLine(world.Physics.Census() + $" rebuilds/step {PhysicsWorld.Rebuilds / (double)n:0.00} reconciles/step {PhysicsWorld.Reconciles / (double)n:0.00}"); Console.WriteLine($"[{chasers}] bodies {world.Physics.BodyCount} pairs {world.Physics.TriggerPairCount} " + string.Join(" ", Enumerable.Range(0, 8).Select(k => $"p{k}={PhysicsWorld.Prof[k] * 1e6 / Stopwatch.Frequency / n:0}")));
         return (watch.Elapsed.TotalMilliseconds / MeasuredFrames, allocated / MeasuredFrames, active / (double)MeasuredFrames,
             physicsMicroseconds / 1000.0 / MeasuredFrames, allocatingFrames);
     }

@@ -42,6 +42,7 @@ public sealed class PhysicsBenchmark : IBenchmark
 
         for (int i = 0; i < WarmupFrames; i++) world.Frame(1f / 60f);
 
+        Array.Clear(PhysicsWorld.Prof);
         var frames = new double[MeasuredFrames];
         var steps = new List<double>(MeasuredFrames);
         long allocated = 0;
@@ -59,6 +60,8 @@ public sealed class PhysicsBenchmark : IBenchmark
         }
 
         output.WriteLine($"step_us: {Median(steps.ToArray()):0}");
+        output.WriteLine(world.Physics.TimeParts());
+        for (int k = 0; k < 7; k++) output.WriteLine($"prof{k}: {PhysicsWorld.Prof[k] * 1e6 / Stopwatch.Frequency / steps.Count:0}");
         output.WriteLine($"frame_ms: {Median(frames):0.000}");
         output.WriteLine($"alloc_bytes_per_frame: {allocated / (double)MeasuredFrames:0.#}");
         output.WriteLine($"bodies: {world.Physics.BodyCount}");

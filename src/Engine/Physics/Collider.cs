@@ -73,8 +73,22 @@ public abstract class Collider : Component
     /// <summary>The body this collider's shape is on, or null while it is static or out of the world.</summary>
     internal Rigidbody? Body;
 
-    /// <summary>The static body that carries this collider's shape when it belongs to no rigid body.</summary>
+    /// <summary>The static body that carries a solid collider's shape when it belongs to no rigid body.</summary>
     internal JBody? StaticHost;
+
+    /// <summary>The object's world scale (absolute) when the primitive was last sized.</summary>
+    internal Vector3 MeasuredScale = new(float.NaN);
+
+    /// <summary>In the physics world: on a body, or static.</summary>
+    internal bool Attached;
+
+    /// <summary>The shape is in Jitter's world. Triggers never are: their overlaps are found by the engine, and they never push.</summary>
+    internal bool InJitter;
+
+    /// <summary>World pose of the primitive of a static collider, taken when it joined or moved.</summary>
+    internal Vector3 StaticCenter;
+
+    internal Quaternion StaticRotation = Quaternion.Identity;
 
     /// <summary>Transform versions from this object up to its body's object (or to the root for a static collider).</summary>
     internal ulong PoseKey;
@@ -84,7 +98,7 @@ public abstract class Collider : Component
 
     internal Quaternion LocalRotation = Quaternion.Identity;
 
-    internal bool InWorld => Body is not null || StaticHost is not null;
+    internal bool InWorld => Attached;
 
     /// <summary>True when the collider should be in the physics world.</summary>
     internal bool WantsWorld => EngineActive && _enabled && !IsDestroyed;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
-using Jitter2.Collision;
 using JWorld = Jitter2.World;
 
 namespace Vorlane.Engine;
@@ -35,7 +34,7 @@ namespace Vorlane.Engine;
 /// </summary>
 public sealed partial class PhysicsWorld : IDisposable
 {
-    /// <summary>Rays longer than this are cut: Jitter's fallback ray test for curved shapes is not exact at great distances.</summary>
+    /// <summary>Rays longer than this are cut, so that a walk over the grid always ends.</summary>
     public const float MaxRayDistance = 100_000f;
 
     private const int TreeRepairBudget = 64;
@@ -43,9 +42,6 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly string?[] _layerNames = new string?[32];
     private readonly JWorld _jitter;
     private readonly TriggerTracker _triggers;
-    private readonly DynamicTree.RayCastFilterPre _rayPre;
-    private readonly DynamicTree.RayCastFilterPost _rayPost;
-    private int _rayMask;
     private bool _disposed;
 
     internal PhysicsWorld(World world)
@@ -54,13 +50,11 @@ public sealed partial class PhysicsWorld : IDisposable
         _layerNames[2] = "Ignore Raycast";
         _layerNames[5] = "UI";
         _triggers = new TriggerTracker(world);
-        _jitter = new JWorld { SolveMode = SolveMode.Deterministic, BroadPhaseFilter = _triggers };
+        _jitter = new JWorld { SolveMode = SolveMode.Deterministic };
         _jitter.Gravity = Gravity;
         // Moving cars are re-inserted where they were, which slowly spoils the tree; rebuilding a few leaves per update keeps
         // ray probes 1.3 to 2 times faster than Jitter's default of one leaf (physics benchmark).
         _jitter.DynamicTree.AutomaticOptimizationBudget = TreeRepairBudget;
-        _rayPre = RayAccepts;
-        _rayPost = static r => r.Lambda > 0f; // an origin inside a shape reports lambda 0: skip it and look further
     }
 
     public Vector3 Gravity
@@ -109,22 +103,11 @@ public sealed partial class PhysicsWorld : IDisposable
         float length = direction.Length();
         if (!(length > 1e-12f) || !float.IsFinite(length)) return false;
         Flush();
-        var dir = direction / length;
-        _rayMask = layerMask;
-        if (!_jitter.DynamicTree.RayCast(origin, dir, MathF.Min(maxDistance, MaxRayDistance), _rayPre, _rayPost,
-                out IDynamicTreeProxy? proxy, out var normal, out float distance))
-            return false;
-        Vector3 n = normal;
-        float nl = n.Length();
-        hit = new RaycastHit(origin + dir * distance, nl > 0f ? n / nl : -dir, distance, ((ColliderShape)proxy!).Owner);
-        return true;
+        return CastThroughGrid(origin, direction / length, MathF.Min(maxDistance, MaxRayDistance), layerMask, out hit);
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = 1000f, int layerMask = ~0) =>
         Raycast(origin, direction, out _, maxDistance, layerMask);
-
-    private bool RayAccepts(IDynamicTreeProxy proxy) =>
-        proxy is ColliderShape { Removed: false } s && (_rayMask & (1 << (s.Owner.GameObjectOrNull?.Layer ?? 0))) != 0;
 
     /// <summary>Trigger pairs that overlapped at the last step (for checks and benchmarks).</summary>
     public int TriggerPairCount => _triggers.PairCount;
@@ -140,25 +123,51 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (_disposed || !(seconds > 0f)) return;
         long started = Stopwatch.GetTimestamp();
+        long t0 = started;
+        void Lap(int k) { long n = Stopwatch.GetTimestamp(); Prof[k] += n - t0; t0 = n; }
         CheckColliderPlacements();
+        Lap(0);
         Flush();
+        Lap(7);
         bool kinematicMoved = SyncBodiesIn(seconds);
+        Lap(6);
         // Poses written straight into the body data skip Jitter's per-shape re-insert; one pass over the tree brings the
         // bounds and the candidate pairs up to date before the step looks at them.
         var tree = _jitter.DynamicTree;
         if (kinematicMoved) tree.Update(false, seconds);
         RestKinematicBodies();
-        _triggers.BeginStep();
+        Lap(1);
         // The update above has already repaired part of the tree this step; a second round in the step's own update would
         // cost as much again for little gain in probe speed.
         tree.EnableAutomaticOptimization = !kinematicMoved;
         _jitter.Step(seconds, multiThread: false);
         tree.EnableAutomaticOptimization = true;
+        Lap(2);
         SyncBodiesOut();
+        Lap(3);
+        RebuildGrid();
+        MarkKinematicNearDynamic();
+        Lap(4);
+        _triggers.BeginStep();
+        FindTriggerPairs();
+        Lap(5);
         _triggers.EndStep();
+        Lap(3);
         StepCount++;
         LastStepMicroseconds = Stopwatch.GetElapsedTime(started).TotalMicroseconds;
     }
+
+    public static readonly long[] Prof = new long[8];
+    public string TimeParts()
+    {
+        double Min(Action a) { double best = double.MaxValue; for (int r = 0; r < 30; r++) { long t = Stopwatch.GetTimestamp(); for (int i = 0; i < 50; i++) a(); best = Math.Min(best, Stopwatch.GetElapsedTime(t).TotalMicroseconds / 50); } return best; }
+        var rebuild = Min(RebuildGrid);
+        SkipBuild = true; var poseOnly = Min(RebuildGrid); SkipBuild = false;
+        var find = Min(() => { _triggers.BeginStep(); FindTriggerPairs(); });
+        var check = Min(CheckColliderPlacements);
+        return $"min rebuild {rebuild:0.0} poses {poseOnly:0.0} find {find:0.0} check {check:0.0}";
+    }
+    public string Census() { int n = 0; foreach (var b in _bodies) n += b.Colliders.Count; return $"statics {_statics.Count} bodycolliders {n} grid {_grid.Count} large {_grid.Large.Count}"; }
 
     public void Dispose()
     {

@@ -15,13 +15,15 @@ public sealed class GameBenchmark : IBenchmark
     private const float FrameSeconds = 1f / 60f;
     private const int WarmupFrames = 60;
     private const int MeasuredFrames = 300;
+    private const int WarmupCrowdFrames = 2400;
 
     public string Name => "game";
 
     public void Run(TextWriter output)
     {
-        // A first crowd brings the code to its optimised tier; its figures are not reported.
-        Measure(200);
+        // A first, longer crowd brings the code to its optimised tier (the runtime recompiles hot code only after it has run
+        // a while, and again with what it learnt); its figures are not reported.
+        Measure(200, WarmupCrowdFrames);
         long allocated = 0;
         foreach (int chasers in new[] { 50, 200, 800 })
         {
@@ -35,7 +37,7 @@ public sealed class GameBenchmark : IBenchmark
         output.WriteLine($"alloc_bytes_per_frame: {allocated}");
     }
 
-    private static (double FrameMs, long BytesPerFrame, double Active, double PhysicsMs, int AllocatingFrames) Measure(int chasers)
+    private static (double FrameMs, long BytesPerFrame, double Active, double PhysicsMs, int AllocatingFrames) Measure(int chasers, int measuredFrames = MeasuredFrames)
     {
         using var world = new World(new WorldOptions { Seed = 1, LogToConsole = false });
         GameSetup.Register(world, new GameLaunchOptions());
@@ -47,10 +49,11 @@ public sealed class GameBenchmark : IBenchmark
         Array.Clear(PhysicsWorld.Prof); PhysicsWorld.Rebuilds = PhysicsWorld.Reconciles = 0;
         long steps0 = world.Physics.StepCount;
         var watch = new Stopwatch();
+        var stepTimes = new List<double>(); var frameTimes = new List<double>(); double lastElapsed = 0;
         long allocated = 0, active = 0;
         int allocatingFrames = 0;
         double physicsMicroseconds = 0;
-        for (int i = 0; i < MeasuredFrames; i++)
+        for (int i = 0; i < measuredFrames; i++)
         {
             long steps = world.Physics.StepCount;
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -62,11 +65,15 @@ public sealed class GameBenchmark : IBenchmark
             if (frameBytes > 0) allocatingFrames++;
             // Only the last step of a frame is timed; a frame with two steps counts it twice.
             physicsMicroseconds += world.Physics.LastStepMicroseconds * (world.Physics.StepCount - steps);
+            if (world.Physics.StepCount != steps) stepTimes.Add(world.Physics.LastStepMicroseconds);
+            frameTimes.Add(watch.Elapsed.TotalMilliseconds - lastElapsed); lastElapsed = watch.Elapsed.TotalMilliseconds;
             active += crowd.Count;
         }
         long n = world.Physics.StepCount - steps0;
+        stepTimes.Sort(); frameTimes.Sort();
+        Console.WriteLine($"[{chasers}] median step {stepTimes[stepTimes.Count / 2]:0} us, median frame {frameTimes[frameTimes.Count / 2]:0.000} ms, p90 frame {frameTimes[frameTimes.Count * 9 / 10]:0.000}");
         Console.WriteLine(world.Physics.Census() + $" rebuilds/step {PhysicsWorld.Rebuilds / (double)n:0.00} reconciles/step {PhysicsWorld.Reconciles / (double)n:0.00}"); Console.WriteLine($"[{chasers}] bodies {world.Physics.BodyCount} pairs {world.Physics.TriggerPairCount} " + string.Join(" ", Enumerable.Range(0, 8).Select(k => $"p{k}={PhysicsWorld.Prof[k] * 1e6 / Stopwatch.Frequency / n:0}")));
-        return (watch.Elapsed.TotalMilliseconds / MeasuredFrames, allocated / MeasuredFrames, active / (double)MeasuredFrames,
-            physicsMicroseconds / 1000.0 / MeasuredFrames, allocatingFrames);
+        return (watch.Elapsed.TotalMilliseconds / measuredFrames, allocated / measuredFrames, active / (double)measuredFrames,
+            physicsMicroseconds / 1000.0 / measuredFrames, allocatingFrames);
     }
 }

@@ -79,6 +79,12 @@ public abstract class Collider : Component
     /// <summary>The object's world scale (absolute) when the primitive was last sized.</summary>
     internal Vector3 MeasuredScale = new(float.NaN);
 
+    /// <summary>Slot in the physics world's collider grid while in the world, else −1.</summary>
+    internal int GridSlot = -1;
+
+    /// <summary>Queued to have its grid slot described again.</summary>
+    internal bool SlotStale;
+
     /// <summary>In the physics world: on a body, or static.</summary>
     internal bool Attached;
 
@@ -92,6 +98,9 @@ public abstract class Collider : Component
 
     /// <summary>Transform versions from this object up to its body's object (or to the root for a static collider).</summary>
     internal ulong PoseKey;
+
+    /// <summary>The version of the collider's own transform when <see cref="PoseKey"/> was taken.</summary>
+    internal int MeasuredVersion;
 
     /// <summary>Placement of the primitive in the frame of its body's object (or of its own object when static).</summary>
     internal Vector3 LocalOffset;
@@ -110,6 +119,7 @@ public abstract class Collider : Component
         shape.Translation = LocalOffset - bodyOrigin;
         shape.Transformation = JMatrix.CreateFromQuaternion(LocalRotation);
         shape.Unrotated = LocalRotation == Quaternion.Identity;
+        if (GridSlot >= 0) World.Physics.SlotStale(this);
     }
 
     internal ColliderShape Shape => _shape ??= new ColliderShape(this, CreatePrimitive()) { IsTrigger = _isTrigger };

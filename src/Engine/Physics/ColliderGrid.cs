@@ -8,20 +8,21 @@ namespace Vorlane.Engine;
 /// (x and z), for ray probes and trigger overlaps. Play happens on a wide plain with short probes among cars a few metres
 /// long, which a flat grid answers in a cell or two, where a bounding-volume tree walks a dozen levels. Colliders that
 /// would cover many cells (the ground, long barriers) stay in a short list that every query looks at.
-/// The grid is rebuilt from scratch after each step (and before a probe when colliders joined or changed since): with a
-/// thousand colliders that costs less than updating a tree would. Rebuilding allocates only when the world grows.
+/// Each collider keeps its slot while it is in the world; the cells are sorted again from scratch after each step (and
+/// before a probe when colliders joined or changed since): with a thousand colliders that costs less than updating a tree
+/// would. It allocates only when the world grows.
 /// </summary>
 internal sealed class ColliderGrid
 {
-    private const float CellSize = 6f;
+    private const float CellSize = 8f;
     private const float InverseCellSize = 1f / CellSize;
     /// <summary>A collider that covers more cells than this is looked at by every query instead.</summary>
-    private const int MaxCellsPerCollider = 48;
+    private const int MaxCellsPerCollider = 64;
 
     private ColliderPose[] _poses = new ColliderPose[256];
+    private PoseBounds[] _bounds = new PoseBounds[256];
     private int[] _seen = new int[256];
     private int _count;
-    private int _highWater;
     private int _stamp;
 
     private readonly List<int> _large = new(16);
@@ -35,30 +36,49 @@ internal sealed class ColliderGrid
 
     public ref ColliderPose this[int index] => ref _poses[index];
 
-    public void Clear()
-    {
-        _count = 0;
-        _large.Clear();
-    }
+    public ref readonly PoseBounds Bounds(int index) => ref _bounds[index];
 
-    /// <summary>Adds a pose to fill in; <see cref="Build"/> sorts them into cells.</summary>
-    public ref ColliderPose Add()
+    /// <summary>Takes a slot for a collider joining the world; the caller describes it.</summary>
+    public int AddSlot()
     {
         if (_count == _poses.Length)
         {
             Array.Resize(ref _poses, _count * 2);
+            Array.Resize(ref _bounds, _count * 2);
             Array.Resize(ref _seen, _count * 2);
         }
-        return ref _poses[_count++];
+        return _count++;
     }
 
-    /// <summary>Sorts the poses added since <see cref="Clear"/> into their cells (a counting sort over hashed cells).</summary>
-    public void Build()
+    /// <summary>Frees a slot by moving the last one into it; returns the collider that moved there, if any.</summary>
+    public Collider? RemoveSlot(int slot)
     {
-        // Poses left over from a bigger world would keep destroyed colliders alive.
-        if (_count < _highWater) Array.Clear(_poses, _count, _highWater - _count);
-        _highWater = _count;
+        int last = --_count;
+        Collider? moved = null;
+        if (slot != last)
+        {
+            _poses[slot] = _poses[last];
+            moved = _poses[slot].Collider;
+        }
+        _poses[last] = default;
+        return moved;
+    }
 
+    /// <summary>Poses every collider on a body from its body's last step, then sorts all of them into their cells.</summary>
+    public void Refresh()
+    {
+        for (int i = 0; i < _count; i++)
+        {
+            ref var p = ref _poses[i];
+            if (p.Source is not null) p.Follow();
+        }
+        Build();
+    }
+
+    /// <summary>Sorts the poses into their cells (a counting sort over hashed cells).</summary>
+    private void Build()
+    {
+        _large.Clear();
         int insertions = 0;
         var min = new Vector2(float.PositiveInfinity);
         var max = new Vector2(float.NegativeInfinity);
@@ -71,6 +91,12 @@ internal sealed class ColliderGrid
             p.Z1 = CellOf(p.Max.Z);
             long cells = (long)(p.X1 - p.X0 + 1) * (p.Z1 - p.Z0 + 1);
             p.Large = cells > MaxCellsPerCollider || cells <= 0;
+            ref var b = ref _bounds[i];
+            b.Min = p.Min;
+            b.Max = p.Max;
+            b.Layer = p.Layer;
+            b.Flags = (p.IsTrigger ? PoseBounds.Trigger : 0) | (p.Large ? PoseBounds.Large : 0)
+                | (p.Body is null ? 0 : PoseBounds.OnBody | (p.Kinematic ? PoseBounds.Kinematic : 0));
             if (p.Large)
             {
                 _large.Add(i);
@@ -84,33 +110,32 @@ internal sealed class ColliderGrid
         _cellsMax = max;
 
         int buckets = 512;
-        while (buckets < insertions * 2) buckets *= 2;
+        while (buckets < insertions) buckets *= 2;
         if (_bucketStart.Length < buckets + 1) _bucketStart = new int[buckets + 1];
         if (_cellItems.Length < insertions) _cellItems = new int[Math.Max(insertions, _cellItems.Length * 2)];
         _bucketMask = buckets - 1;
         var start = _bucketStart.AsSpan(0, buckets + 1);
         start.Clear();
 
-        // Count per bucket (shifted by one), turn the counts into starts, then place the items behind each start.
+        // A counting sort: count per bucket, sum the counts into bucket ends, then fill each bucket from its end down, which
+        // leaves every entry of the array at its bucket's start.
         for (int i = 0; i < _count; i++)
         {
             ref var p = ref _poses[i];
             if (p.Large) continue;
             for (int x = p.X0; x <= p.X1; x++)
-                for (int z = p.Z0; z <= p.Z1; z++) start[Bucket(x, z) + 1]++;
+                for (int z = p.Z0; z <= p.Z1; z++) start[Bucket(x, z)]++;
         }
-        for (int b = 1; b <= buckets; b++) start[b] += start[b - 1];
+        for (int b = 1; b < buckets; b++) start[b] += start[b - 1];
+        start[buckets] = insertions;
         var items = _cellItems.AsSpan();
         for (int i = 0; i < _count; i++)
         {
             ref var p = ref _poses[i];
             if (p.Large) continue;
             for (int x = p.X0; x <= p.X1; x++)
-                for (int z = p.Z0; z <= p.Z1; z++) items[start[Bucket(x, z)]++] = i;
+                for (int z = p.Z0; z <= p.Z1; z++) items[--start[Bucket(x, z)]] = i;
         }
-        // Placing moved every start onto the next bucket's; shift them back.
-        for (int b = buckets; b > 0; b--) start[b] = start[b - 1];
-        start[0] = 0;
     }
 
     /// <summary>Starts a query: every pose is unseen again.</summary>

@@ -10,64 +10,62 @@ public sealed partial class PhysicsWorld
     private bool _gridDirty = true;
     public static long Rebuilds, Reconciles;
 
+    private readonly List<Collider> _staleSlots = new(64);
+    private bool _allSlotsStale;
+
+    internal void LayerChanged()
+    {
+        _allSlotsStale = true;
+        _gridDirty = true;
+    }
+
+    /// <summary>A collider's placement, size, trigger flag or body changed: its slot is described again before the next query.</summary>
+    internal void SlotStale(Collider c)
+    {
+        _gridDirty = true;
+        if (c.SlotStale || c.GridSlot < 0) return;
+        c.SlotStale = true;
+        _staleSlots.Add(c);
+    }
+
+    internal void BodyMotionChanged(Rigidbody rb)
+    {
+        foreach (var c in rb.Colliders) SlotStale(c);
+    }
+
     /// <summary>Poses every collider in the world as it stands now and sorts them into the grid.</summary>
     private void RebuildGrid()
     {
         _gridDirty = false;
-        Rebuilds++;
-        _grid.Clear();
-        for (int i = 0; i < _bodies.Count; i++)
+        if (_allSlotsStale)
         {
-            var rb = _bodies[i];
-            ref var data = ref rb.Body!.Data;
-            Vector3 position = data.Position;
-            Quaternion orientation = data.Orientation;
-            var colliders = rb.Colliders;
-            for (int k = 0; k < colliders.Count; k++)
-            {
-                var c = colliders[k];
-                var shape = c.Shape;
-                if (shape.Removed) continue;
-                var center = position + Vector3.Transform(shape.Translation, orientation);
-                _grid.Add().Set(shape, rb, center, Quaternion.Concatenate(c.LocalRotation, orientation));
-            }
+            _allSlotsStale = false;
+            for (int i = 0; i < _grid.Count; i++) _grid[i].Describe(_grid[i].Collider);
         }
-        for (int i = 0; i < _statics.Count; i++)
+        for (int i = 0; i < _staleSlots.Count; i++)
         {
-            var c = _statics[i];
-            var shape = c.Shape;
-            if (!shape.Removed) _grid.Add().Set(shape, null, c.StaticCenter, c.StaticRotation);
+            var c = _staleSlots[i];
+            c.SlotStale = false;
+            if (c.GridSlot >= 0) _grid[c.GridSlot].Describe(c);
         }
-        if (!SkipBuild) _grid.Build();
+        _staleSlots.Clear();
+        _grid.Refresh();
     }
-    public static bool SkipBuild;
 
     /// <summary>
     /// Every pair of colliders that overlap where at least one is a trigger and at least one belongs to a rigid body
-    /// (and not both to the same one). Each collider on a body looks around itself; a pair of two such colliders is
-    /// taken by the one added to the grid first.
+    /// (and not both to the same one). Triggers look around themselves: one on a body for anything, a static one for
+    /// colliders on bodies. A pair of two triggers on bodies is taken by the one added to the grid first, and a body's
+    /// trigger leaves static triggers to them.
     /// </summary>
     private void FindTriggerPairs()
     {
         var grid = _grid;
-        var large = grid.Large;
         for (int i = 0; i < grid.Count; i++)
         {
-            ref var a = ref grid[i];
-            if (a.Body is null) continue;
-            int stamp = grid.NextStamp();
-            if (a.Large)
-            {
-                for (int j = 0; j < grid.Count; j++) Consider(i, ref a, j);
-                continue;
-            }
-            for (int x = a.X0; x <= a.X1; x++)
-                for (int z = a.Z0; z <= a.Z1; z++)
-                {
-                    foreach (int j in grid.Cell(x, z))
-                        if (grid.FirstVisit(j, stamp)) Consider(i, ref a, j);
-                }
-            for (int k = 0; k < large.Count; k++) Consider(i, ref a, large[k]);
+            ref readonly var a = ref grid.Bounds(i);
+            if (!a.Has(PoseBounds.Trigger)) continue;
+            ForEachNear(i, a.Min, a.Max, a.Has(PoseBounds.OnBody) ? Query.TriggerOnBody : Query.StaticTrigger);
         }
     }
 
@@ -75,47 +73,59 @@ public sealed partial class PhysicsWorld
     private void MarkKinematicNearDynamic()
     {
         var grid = _grid;
-        var large = grid.Large;
         var margin = new Vector3(NearMargin);
         for (int i = 0; i < grid.Count; i++)
         {
-            ref var a = ref grid[i];
-            if (a.Body is not { IsKinematic: false } || a.IsTrigger) continue;
-            var min = a.Min - margin;
-            var max = a.Max + margin;
-            int stamp = grid.NextStamp();
-            if (a.Large)
-            {
-                for (int j = 0; j < grid.Count; j++) MarkIfNear(j, min, max);
-                continue;
-            }
-            int x1 = ColliderGrid.CellOf(max.X), z1 = ColliderGrid.CellOf(max.Z);
-            for (int x = ColliderGrid.CellOf(min.X); x <= x1; x++)
-                for (int z = ColliderGrid.CellOf(min.Z); z <= z1; z++)
-                {
-                    foreach (int j in grid.Cell(x, z))
-                        if (grid.FirstVisit(j, stamp)) MarkIfNear(j, min, max);
-                }
-            for (int k = 0; k < large.Count; k++) MarkIfNear(large[k], min, max);
+            ref readonly var a = ref grid.Bounds(i);
+            if ((a.Flags & (PoseBounds.OnBody | PoseBounds.Kinematic | PoseBounds.Trigger)) != PoseBounds.OnBody) continue;
+            ForEachNear(i, a.Min - margin, a.Max + margin, Query.NearDynamic);
         }
     }
 
-    private void MarkIfNear(int j, Vector3 min, Vector3 max)
+    private enum Query : byte { TriggerOnBody, StaticTrigger, NearDynamic }
+
+    /// <summary>Visits, once each, the poses whose bounds may overlap <paramref name="min"/>..<paramref name="max"/>.</summary>
+    private void ForEachNear(int i, Vector3 min, Vector3 max, Query query)
     {
-        ref var b = ref _grid[j];
-        if (b.Body is not { IsKinematic: true } body || b.IsTrigger) return;
-        if (b.Min.X <= max.X && b.Max.X >= min.X && b.Min.Y <= max.Y && b.Max.Y >= min.Y && b.Min.Z <= max.Z && b.Max.Z >= min.Z)
-            body.NearStep = StepCount;
+        var grid = _grid;
+        int stamp = grid.NextStamp();
+        if (grid.Bounds(i).Has(PoseBounds.Large))
+        {
+            for (int j = 0; j < grid.Count; j++) Visit(i, j, min, max, query);
+            return;
+        }
+        int x1 = ColliderGrid.CellOf(max.X), z1 = ColliderGrid.CellOf(max.Z);
+        for (int x = ColliderGrid.CellOf(min.X); x <= x1; x++)
+            for (int z = ColliderGrid.CellOf(min.Z); z <= z1; z++)
+            {
+                foreach (int j in grid.Cell(x, z))
+                    if (grid.FirstVisit(j, stamp)) Visit(i, j, min, max, query);
+            }
+        var large = grid.Large;
+        for (int k = 0; k < large.Count; k++) Visit(i, large[k], min, max, query);
     }
 
-    private void Consider(int i, ref ColliderPose a, int j)
+    private void Visit(int i, int j, Vector3 min, Vector3 max, Query query)
     {
         if (j == i) return;
-        ref var b = ref _grid[j];
-        if (!a.IsTrigger && !b.IsTrigger) return;
-        if (b.Body is not null && (j < i || ReferenceEquals(b.Body, a.Body))) return;
-        if (!a.BoundsOverlap(b) || !TriggerOverlap.Test(a, b)) return;
-        _triggers.Found(a.Shape, b.Shape);
+        ref readonly var b = ref _grid.Bounds(j);
+        if (!b.Overlaps(min, max)) return;
+        switch (query)
+        {
+            case Query.NearDynamic:
+                if ((b.Flags & (PoseBounds.Kinematic | PoseBounds.Trigger)) == PoseBounds.Kinematic) _grid[j].Body!.NearStep = StepCount;
+                return;
+            case Query.StaticTrigger:
+                if (!b.Has(PoseBounds.OnBody)) return;
+                break;
+            default:
+                if (b.Has(PoseBounds.Trigger) && (!b.Has(PoseBounds.OnBody) || j < i)) return; // the other trigger's own query takes it
+                if (ReferenceEquals(_grid[j].Body, _grid[i].Body)) return;
+                break;
+        }
+        ref var pa = ref _grid[i];
+        ref var pb = ref _grid[j];
+        if (TriggerOverlap.Test(pa, pb)) _triggers.Found(pa.Shape, pb.Shape);
     }
 
     private bool CastThroughGrid(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
@@ -167,11 +177,10 @@ public sealed partial class PhysicsWorld
 
         public void Test(int index)
         {
+            ref readonly var b = ref _grid.Bounds(index);
+            if ((_mask & (1 << b.Layer)) == 0 || !RayTests.HitsBounds(b, _origin, _inverse, Distance)) return;
             ref var p = ref _grid[index];
-            if (!RayTests.HitsBounds(p, _origin, _inverse, Distance)) return;
-            var shape = p.Shape;
-            if (shape.Removed || (_mask & (1 << (shape.Owner.GameObjectOrNull?.Layer ?? 0))) == 0) return;
-            if (!RayTests.Cast(p, _origin, _direction, Distance, out float distance, out var normal)) return;
+            if (p.Shape.Removed || !RayTests.Cast(p, _origin, _direction, Distance, out float distance, out var normal)) return;
             // Equal distances keep the first found, which is the same one in every run.
             if (Best >= 0 && distance >= Distance) return;
             Best = index;

@@ -171,6 +171,8 @@ public sealed partial class PhysicsWorld
         }
         c.Attached = true;
         shape.Removed = false;
+        c.GridSlot = _grid.AddSlot();
+        _grid[c.GridSlot].Describe(c);
         _gridDirty = true;
     }
 
@@ -196,6 +198,8 @@ public sealed partial class PhysicsWorld
         }
         c.Attached = false;
         c.InJitter = false;
+        if (_grid.RemoveSlot(c.GridSlot) is { } moved) moved.GridSlot = c.GridSlot;
+        c.GridSlot = -1;
         _gridDirty = true;
         if (leaving)
         {
@@ -290,6 +294,7 @@ public sealed partial class PhysicsWorld
             c.LocalRotation = Quaternion.Normalize(inverse * rotation);
             c.PoseKey = PoseKey(t, bt);
         }
+        c.MeasuredVersion = t.Version;
         c.ShapeDirty = false;
     }
 

@@ -19,21 +19,17 @@ public sealed partial class PhysicsWorld
     /// <summary>Queues colliders whose placement in their body (or, for static ones, in the world) changed.</summary>
     private void CheckColliderPlacements()
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        // Nearly every collider sits on its body's object or on a direct child of it; their slots say which transform to
+        // watch, so that only that one is read. Deeper ones and static ones compare the whole chain.
+        for (int i = 0; i < _grid.Count; i++)
         {
-            var rb = _bodies[i];
-            var stop = rb.Transform;
-            var colliders = rb.Colliders;
-            for (int k = 0; k < colliders.Count; k++)
-            {
-                var c = colliders[k];
-                if (c.PoseKey != PoseKey(c.Transform, stop)) Moved(c);
-            }
-        }
-        for (int i = 0; i < _statics.Count; i++)
-        {
-            var c = _statics[i];
-            if (c.PoseKey != PoseKey(c.Transform, null)) Moved(c);
+            ref var p = ref _grid[i];
+            if (p.Watch == PoseWatch.None) continue;
+            var c = p.Collider;
+            bool moved = p.Watch == PoseWatch.Child
+                ? p.Watched!.Version != p.WatchedVersion
+                : c.PoseKey != PoseKey(c.Transform, c.Body?.Transform);
+            if (moved) Moved(c);
         }
     }
 

@@ -162,10 +162,15 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         double Min(Action a) { double best = double.MaxValue; for (int r = 0; r < 30; r++) { long t = Stopwatch.GetTimestamp(); for (int i = 0; i < 50; i++) a(); best = Math.Min(best, Stopwatch.GetElapsedTime(t).TotalMicroseconds / 50); } return best; }
         var rebuild = Min(RebuildGrid);
-        SkipBuild = true; var poseOnly = Min(RebuildGrid); SkipBuild = false;
+        var poseOnly = Min(() => { for (int i = 0; i < _grid.Count; i++) { ref var p = ref _grid[i]; if (p.Source is not null) p.Follow(); } });
         var find = Min(() => { _triggers.BeginStep(); FindTriggerPairs(); });
         var check = Min(CheckColliderPlacements);
-        return $"min rebuild {rebuild:0.0} poses {poseOnly:0.0} find {find:0.0} check {check:0.0}";
+        var step = Min(() => Step(0.02f));
+        var origins = new List<(Vector3, Vector3)>();
+        foreach (var b in _bodies) { var t = b.Transform; origins.Add((t.Position + Vector3.UnitY * 0.2f + t.Right, t.Forward)); }
+        var rays = Min(() => { foreach (var (o, d) in origins) Raycast(o, d, out _, 3f); });
+        var ground = Min(() => { foreach (var (o, d) in origins) Raycast(o + Vector3.UnitY * 10f, -Vector3.UnitY, out _, 20f, 1 << 8); });
+        return $"min rays/ns {rays * 1000 / origins.Count:0} ground/ns {ground * 1000 / origins.Count:0} rebuild {rebuild:0.0} poses {poseOnly:0.0} find {find:0.0} check {check:0.0} wholestep {step:0.0}";
     }
     public string Census() { int n = 0; foreach (var b in _bodies) n += b.Colliders.Count; return $"statics {_statics.Count} bodycolliders {n} grid {_grid.Count} large {_grid.Large.Count}"; }
 

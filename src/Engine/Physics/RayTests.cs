@@ -9,7 +9,7 @@ namespace Vorlane.Engine;
 internal static class RayTests
 {
     /// <summary>Slab test of the ray against the pose's world bounds, for a cheap first cut.</summary>
-    public static bool HitsBounds(in ColliderPose p, Vector3 origin, Vector3 inverseDirection, float maxDistance)
+    public static bool HitsBounds(in PoseBounds p, Vector3 origin, Vector3 inverseDirection, float maxDistance)
     {
         float enter = 0f, exit = maxDistance;
         return Slab(p.Min.X, p.Max.X, origin.X, inverseDirection.X, ref enter, ref exit)

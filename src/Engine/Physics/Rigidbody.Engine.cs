@@ -103,6 +103,7 @@ public sealed partial class Rigidbody
         // Without this a body switched back to kinematic keeps drifting, and one switched to dynamic keeps stale motion.
         Body.Velocity = JVector.Zero;
         Body.AngularVelocity = JVector.Zero;
+        World.Physics.BodyMotionChanged(this);
     }
 
     /// <summary>

@@ -102,8 +102,8 @@ public class ColliderTests
     private static ColliderPose Pose(ColliderShape shape, Jitter2.Dynamics.RigidBody body)
     {
         Quaternion orientation = body.Orientation;
-        var pose = new ColliderPose();
-        pose.Set(shape, null, (Vector3)body.Position + Vector3.Transform(shape.Translation, orientation),
+        var pose = new ColliderPose { Shape = shape, Kind = shape.Kind, Half = shape.Half };
+        pose.Place((Vector3)body.Position + Vector3.Transform(shape.Translation, orientation),
             Quaternion.Concatenate(shape.Owner.LocalRotation, orientation));
         return pose;
     }

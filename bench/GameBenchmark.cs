@@ -46,10 +46,7 @@ public sealed class GameBenchmark : IBenchmark
         var crowd = ChaserCrowd.Start(world, chasers);
         for (int i = 0; i < WarmupFrames; i++) world.Frame(FrameSeconds);
 
-        Array.Clear(PhysicsWorld.Prof); PhysicsWorld.Rebuilds = PhysicsWorld.Reconciles = 0;
-        long steps0 = world.Physics.StepCount;
         var watch = new Stopwatch();
-        var stepTimes = new List<double>(); var frameTimes = new List<double>(); double lastElapsed = 0;
         long allocated = 0, active = 0;
         int allocatingFrames = 0;
         double physicsMicroseconds = 0;
@@ -65,14 +62,8 @@ public sealed class GameBenchmark : IBenchmark
             if (frameBytes > 0) allocatingFrames++;
             // Only the last step of a frame is timed; a frame with two steps counts it twice.
             physicsMicroseconds += world.Physics.LastStepMicroseconds * (world.Physics.StepCount - steps);
-            if (world.Physics.StepCount != steps) stepTimes.Add(world.Physics.LastStepMicroseconds);
-            frameTimes.Add(watch.Elapsed.TotalMilliseconds - lastElapsed); lastElapsed = watch.Elapsed.TotalMilliseconds;
             active += crowd.Count;
         }
-        long n = world.Physics.StepCount - steps0;
-        stepTimes.Sort(); frameTimes.Sort();
-        Console.WriteLine($"[{chasers}] median step {stepTimes[stepTimes.Count / 2]:0} us, median frame {frameTimes[frameTimes.Count / 2]:0.000} ms, p90 frame {frameTimes[frameTimes.Count * 9 / 10]:0.000}");
-        Console.WriteLine(world.Physics.Census() + $" rebuilds/step {PhysicsWorld.Rebuilds / (double)n:0.00} reconciles/step {PhysicsWorld.Reconciles / (double)n:0.00}"); Console.WriteLine($"[{chasers}] bodies {world.Physics.BodyCount} pairs {world.Physics.TriggerPairCount} " + string.Join(" ", Enumerable.Range(0, 8).Select(k => $"p{k}={PhysicsWorld.Prof[k] * 1e6 / Stopwatch.Frequency / n:0}")));
         return (watch.Elapsed.TotalMilliseconds / measuredFrames, allocated / measuredFrames, active / (double)measuredFrames,
             physicsMicroseconds / 1000.0 / measuredFrames, allocatingFrames);
     }

@@ -42,7 +42,6 @@ public sealed class PhysicsBenchmark : IBenchmark
 
         for (int i = 0; i < WarmupFrames; i++) world.Frame(1f / 60f);
 
-        Array.Clear(PhysicsWorld.Prof); Driver.RayTicks = 0;
         var frames = new double[MeasuredFrames];
         var steps = new List<double>(MeasuredFrames);
         long allocated = 0;
@@ -60,9 +59,6 @@ public sealed class PhysicsBenchmark : IBenchmark
         }
 
         output.WriteLine($"step_us: {Median(steps.ToArray()):0}");
-        output.WriteLine(world.Physics.TimeParts());
-        output.WriteLine($"rays_us_per_frame: {Driver.RayTicks * 1e6 / Stopwatch.Frequency / MeasuredFrames:0}");
-        for (int k = 0; k < 7; k++) output.WriteLine($"prof{k}: {PhysicsWorld.Prof[k] * 1e6 / Stopwatch.Frequency / steps.Count:0}");
         output.WriteLine($"frame_ms: {Median(frames):0.000}");
         output.WriteLine($"alloc_bytes_per_frame: {allocated / (double)MeasuredFrames:0.#}");
         output.WriteLine($"bodies: {world.Physics.BodyCount}");
@@ -118,7 +114,6 @@ public sealed class PhysicsBenchmark : IBenchmark
         public int GroundMask;
         public float TurnDegreesPerSecond = 30f;
         public int Hits;
-        public static long RayTicks;
 
         protected override void Update()
         {
@@ -130,11 +125,9 @@ public sealed class PhysicsBenchmark : IBenchmark
             var physics = World.Physics;
             var right = t.Right;
             var start = position + Vector3.UnitY * 0.2f;
-            long t0 = Stopwatch.GetTimestamp();
             if (physics.Raycast(start + right, forward, out _, 3f)) Hits++;
             if (physics.Raycast(start - right, forward, out _, 3f)) Hits++;
             if (physics.Raycast(position + Vector3.UnitY * 10f, -Vector3.UnitY, out var ground, 20f, GroundMask)) position.Y = ground.Point.Y;
-            RayTicks += Stopwatch.GetTimestamp() - t0;
             t.Position = position;
         }
     }

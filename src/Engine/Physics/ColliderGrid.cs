@@ -159,6 +159,15 @@ internal sealed class ColliderGrid
 
     public IReadOnlyList<int> Large => _large;
 
+    /// <summary>
+    /// The cells to look at for bounds from <paramref name="min"/> to <paramref name="max"/>, cut to the cells that hold
+    /// anything, so that a long barrier looks at the road beside it and not at the empty plain beyond. Empty when nothing
+    /// small is there.
+    /// </summary>
+    public (int X0, int Z0, int X1, int Z1) CellsOver(Vector3 min, Vector3 max) =>
+        (CellOf(MathF.Max(min.X, _cellsMin.X)), CellOf(MathF.Max(min.Z, _cellsMin.Y)),
+         CellOf(MathF.Min(max.X, _cellsMax.X)), CellOf(MathF.Min(max.Z, _cellsMax.Y)));
+
     /// <summary>The items of the bucket that cell (x, z) falls in; other cells may share the bucket.</summary>
     public ReadOnlySpan<int> Cell(int x, int z)
     {

@@ -8,7 +8,6 @@ public sealed partial class PhysicsWorld
 {
     private readonly ColliderGrid _grid = new();
     private bool _gridDirty = true;
-    public static long Rebuilds, Reconciles;
 
     private readonly List<Collider> _staleSlots = new(64);
     private bool _allSlotsStale;
@@ -89,14 +88,15 @@ public sealed partial class PhysicsWorld
     {
         var grid = _grid;
         int stamp = grid.NextStamp();
-        if (grid.Bounds(i).Has(PoseBounds.Large))
+        // A big collider on a body may move anywhere; it simply looks at everything.
+        if ((grid.Bounds(i).Flags & (PoseBounds.Large | PoseBounds.OnBody)) == (PoseBounds.Large | PoseBounds.OnBody))
         {
             for (int j = 0; j < grid.Count; j++) Visit(i, j, min, max, query);
             return;
         }
-        int x1 = ColliderGrid.CellOf(max.X), z1 = ColliderGrid.CellOf(max.Z);
-        for (int x = ColliderGrid.CellOf(min.X); x <= x1; x++)
-            for (int z = ColliderGrid.CellOf(min.Z); z <= z1; z++)
+        var (x0, z0, x1, z1) = grid.CellsOver(min, max);
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
             {
                 foreach (int j in grid.Cell(x, z))
                     if (grid.FirstVisit(j, stamp)) Visit(i, j, min, max, query);
@@ -180,7 +180,7 @@ public sealed partial class PhysicsWorld
             ref readonly var b = ref _grid.Bounds(index);
             if ((_mask & (1 << b.Layer)) == 0 || !RayTests.HitsBounds(b, _origin, _inverse, Distance)) return;
             ref var p = ref _grid[index];
-            if (p.Shape.Removed || !RayTests.Cast(p, _origin, _direction, Distance, out float distance, out var normal)) return;
+            if (!RayTests.Cast(p, _origin, _direction, Distance, out float distance, out var normal) || p.Shape.Removed) return;
             // Equal distances keep the first found, which is the same one in every run.
             if (Best >= 0 && distance >= Distance) return;
             Best = index;

@@ -63,6 +63,7 @@ public sealed partial class PhysicsWorld
         if (wanted)
         {
             var body = _jitter.CreateRigidBody();
+            JitterPresize.Presize(body);
             rb.Configure(body);
             rb.ShapesInJitter = !rb.IsKinematic;
             rb.Slot = _bodies.Count;
@@ -108,7 +109,6 @@ public sealed partial class PhysicsWorld
 
     private void ReconcileCollider(Collider c)
     {
-        Reconciles++;
         if (!c.WantsWorld)
         {
             if (c.InWorld) Detach(c, leaving: true);

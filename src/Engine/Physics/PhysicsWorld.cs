@@ -37,8 +37,6 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Rays longer than this are cut, so that a walk over the grid always ends.</summary>
     public const float MaxRayDistance = 100_000f;
 
-    private const int TreeRepairBudget = 64;
-
     private readonly string?[] _layerNames = new string?[32];
     private readonly JWorld _jitter;
     private readonly TriggerTracker _triggers;
@@ -52,9 +50,45 @@ public sealed partial class PhysicsWorld : IDisposable
         _triggers = new TriggerTracker(world);
         _jitter = new JWorld { SolveMode = SolveMode.Deterministic };
         _jitter.Gravity = Gravity;
-        // Moving cars are re-inserted where they were, which slowly spoils the tree; rebuilding a few leaves per update keeps
-        // ray probes 1.3 to 2 times faster than Jitter's default of one leaf (physics benchmark).
-        _jitter.DynamicTree.AutomaticOptimizationBudget = TreeRepairBudget;
+        WarmArbiterPool();
+    }
+
+    // Jitter keeps contact records (arbiters) and islands (groups of touching bodies) in pools that grow when play first
+    // needs more of them at once. Filling them ahead keeps wrecks piling up and parting again from allocating mid-frame.
+    private const int WarmArbiters = 1024;
+    private const int IslandReserve = 128;
+    private int _islandPeak;
+
+    private void WarmArbiterPool()
+    {
+        var a = _jitter.CreateRigidBody();
+        var b = _jitter.CreateRigidBody();
+        var arbiters = new List<Jitter2.Dynamics.Arbiter>(WarmArbiters);
+        // Keys far above any shape id the world will hand out.
+        for (ulong i = 0; i < WarmArbiters; i++)
+        {
+            _jitter.GetOrCreateArbiter(ulong.MaxValue - 2 * i, ulong.MaxValue - 2 * i - 1, a, b, out var arbiter);
+            arbiters.Add(arbiter);
+        }
+        foreach (var arbiter in arbiters) _jitter.Remove(arbiter);
+        _jitter.Remove(a);
+        _jitter.Remove(b);
+    }
+
+    /// <summary>
+    /// Every body starts in an island of its own, taken from the pool; bodies that part take fresh ones. Islands are never
+    /// freed, so the pool holds the most ever in use less those in use now; when that runs low, bodies made and removed at
+    /// once put a reserve back (this allocates, but only after the world has grown).
+    /// </summary>
+    private void KeepIslandReserve()
+    {
+        int inUse = _jitter.Islands.Count;
+        _islandPeak = Math.Max(_islandPeak, inUse);
+        if (_islandPeak - inUse >= IslandReserve / 2) return;
+        var spare = new List<Jitter2.Dynamics.RigidBody>(IslandReserve);
+        for (int i = 0; i < IslandReserve; i++) spare.Add(_jitter.CreateRigidBody());
+        _islandPeak = Math.Max(_islandPeak, _jitter.Islands.Count);
+        foreach (var body in spare) _jitter.Remove(body);
     }
 
     public Vector3 Gravity
@@ -123,56 +157,29 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (_disposed || !(seconds > 0f)) return;
         long started = Stopwatch.GetTimestamp();
-        long t0 = started;
-        void Lap(int k) { long n = Stopwatch.GetTimestamp(); Prof[k] += n - t0; t0 = n; }
         CheckColliderPlacements();
-        Lap(0);
         Flush();
-        Lap(7);
         bool kinematicMoved = SyncBodiesIn(seconds);
-        Lap(6);
         // Poses written straight into the body data skip Jitter's per-shape re-insert; one pass over the tree brings the
         // bounds and the candidate pairs up to date before the step looks at them.
         var tree = _jitter.DynamicTree;
         if (kinematicMoved) tree.Update(false, seconds);
         RestKinematicBodies();
-        Lap(1);
         // The update above has already repaired part of the tree this step; a second round in the step's own update would
         // cost as much again for little gain in probe speed.
         tree.EnableAutomaticOptimization = !kinematicMoved;
         _jitter.Step(seconds, multiThread: false);
         tree.EnableAutomaticOptimization = true;
-        Lap(2);
         SyncBodiesOut();
-        Lap(3);
         RebuildGrid();
         MarkKinematicNearDynamic();
-        Lap(4);
         _triggers.BeginStep();
         FindTriggerPairs();
-        Lap(5);
         _triggers.EndStep();
-        Lap(3);
+        KeepIslandReserve();
         StepCount++;
         LastStepMicroseconds = Stopwatch.GetElapsedTime(started).TotalMicroseconds;
     }
-
-    public static readonly long[] Prof = new long[8];
-    public string TimeParts()
-    {
-        double Min(Action a) { double best = double.MaxValue; for (int r = 0; r < 30; r++) { long t = Stopwatch.GetTimestamp(); for (int i = 0; i < 50; i++) a(); best = Math.Min(best, Stopwatch.GetElapsedTime(t).TotalMicroseconds / 50); } return best; }
-        var rebuild = Min(RebuildGrid);
-        var poseOnly = Min(() => { for (int i = 0; i < _grid.Count; i++) { ref var p = ref _grid[i]; if (p.Source is not null) p.Follow(); } });
-        var find = Min(() => { _triggers.BeginStep(); FindTriggerPairs(); });
-        var check = Min(CheckColliderPlacements);
-        var step = Min(() => Step(0.02f));
-        var origins = new List<(Vector3, Vector3)>();
-        foreach (var b in _bodies) { var t = b.Transform; origins.Add((t.Position + Vector3.UnitY * 0.2f + t.Right, t.Forward)); }
-        var rays = Min(() => { foreach (var (o, d) in origins) Raycast(o, d, out _, 3f); });
-        var ground = Min(() => { foreach (var (o, d) in origins) Raycast(o + Vector3.UnitY * 10f, -Vector3.UnitY, out _, 20f, 1 << 8); });
-        return $"min rays/ns {rays * 1000 / origins.Count:0} ground/ns {ground * 1000 / origins.Count:0} rebuild {rebuild:0.0} poses {poseOnly:0.0} find {find:0.0} check {check:0.0} wholestep {step:0.0}";
-    }
-    public string Census() { int n = 0; foreach (var b in _bodies) n += b.Colliders.Count; return $"statics {_statics.Count} bodycolliders {n} grid {_grid.Count} large {_grid.Large.Count}"; }
 
     public void Dispose()
     {

@@ -12,12 +12,12 @@ internal static class RayTests
     public static bool HitsBounds(in PoseBounds p, Vector3 origin, Vector3 inverseDirection, float maxDistance)
     {
         float enter = 0f, exit = maxDistance;
-        return Slab(p.Min.X, p.Max.X, origin.X, inverseDirection.X, ref enter, ref exit)
-            && Slab(p.Min.Y, p.Max.Y, origin.Y, inverseDirection.Y, ref enter, ref exit)
-            && Slab(p.Min.Z, p.Max.Z, origin.Z, inverseDirection.Z, ref enter, ref exit);
+        return BoundsSlab(p.Min.X, p.Max.X, origin.X, inverseDirection.X, ref enter, ref exit)
+            && BoundsSlab(p.Min.Y, p.Max.Y, origin.Y, inverseDirection.Y, ref enter, ref exit)
+            && BoundsSlab(p.Min.Z, p.Max.Z, origin.Z, inverseDirection.Z, ref enter, ref exit);
     }
 
-    private static bool Slab(float min, float max, float origin, float inverse, ref float enter, ref float exit)
+    private static bool BoundsSlab(float min, float max, float origin, float inverse, ref float enter, ref float exit)
     {
         if (float.IsInfinity(inverse)) return origin >= min && origin <= max; // parallel to the slab
         float t1 = (min - origin) * inverse, t2 = (max - origin) * inverse;
@@ -41,40 +41,40 @@ internal static class RayTests
         normal = default;
         var o = p.ToLocal(origin);
         var d = p.DirectionToLocal(direction);
+        var h = p.Half;
         float enter = float.NegativeInfinity, exit = float.PositiveInfinity;
         int axis = -1;
         float side = 0f;
-        for (int i = 0; i < 3; i++)
-        {
-            float oi = o[i], di = d[i], h = p.Half[i];
-            if (MathF.Abs(di) < 1e-12f)
-            {
-                if (oi < -h || oi > h) return false;
-                continue;
-            }
-            float inv = 1f / di;
-            float t1 = (-h - oi) * inv, t2 = (h - oi) * inv;
-            float s = -1f; // the ray enters through the face on the negative side
-            if (t1 > t2)
-            {
-                (t1, t2) = (t2, t1);
-                s = 1f;
-            }
-            if (t1 > enter)
-            {
-                enter = t1;
-                axis = i;
-                side = s;
-            }
-            if (t2 < exit) exit = t2;
-            if (enter > exit) return false;
-        }
+        if (!Slab(o.X, d.X, h.X, 0, ref enter, ref exit, ref axis, ref side)
+            || !Slab(o.Y, d.Y, h.Y, 1, ref enter, ref exit, ref axis, ref side)
+            || !Slab(o.Z, d.Z, h.Z, 2, ref enter, ref exit, ref axis, ref side))
+            return false;
         if (axis < 0 || !(enter > 0f) || enter > maxDistance) return false; // inside, on the surface, behind or too far
         distance = enter;
-        var localNormal = Vector3.Zero;
-        localNormal[axis] = side;
-        normal = p.DirectionToWorld(localNormal);
+        normal = axis switch { 0 => p.AxisX, 1 => p.AxisY, _ => p.AxisZ } * side;
         return true;
+    }
+
+    /// <summary>Narrows the ray's span inside the box by one pair of faces; false once the span is empty.</summary>
+    private static bool Slab(float o, float d, float h, int index, ref float enter, ref float exit, ref int axis, ref float side)
+    {
+        if (MathF.Abs(d) < 1e-12f) return o >= -h && o <= h;
+        float inv = 1f / d;
+        float t1 = (-h - o) * inv, t2 = (h - o) * inv;
+        float s = -1f; // the ray enters through the face on the negative side
+        if (t1 > t2)
+        {
+            (t1, t2) = (t2, t1);
+            s = 1f;
+        }
+        if (t1 > enter)
+        {
+            enter = t1;
+            axis = index;
+            side = s;
+        }
+        if (t2 < exit) exit = t2;
+        return enter <= exit;
     }
 
     private static bool Sphere(in ColliderPose p, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)

@@ -15,7 +15,7 @@ internal static class TriggerOverlap
         switch (a.Kind, b.Kind)
         {
             case (PrimitiveKind.Box, PrimitiveKind.Box):
-                return Boxes(a, b);
+                return Upright(a) && Upright(b) ? UprightBoxes(a, b) : Boxes(a, b);
             case (PrimitiveKind.Sphere, PrimitiveKind.Sphere):
                 float r = a.Half.X + b.Half.X;
                 return Vector3.DistanceSquared(a.Center, b.Center) <= r * r;
@@ -26,6 +26,31 @@ internal static class TriggerOverlap
             default:
                 return NarrowPhase.Overlap(a.Shape.OriginalShape, b.Shape.OriginalShape, a.Rotation, b.Rotation, a.Center, b.Center);
         }
+    }
+
+    // Cars, barriers and the ground turn only about the vertical; their boxes then overlap when their heights overlap and
+    // their footprints do, which takes four axes instead of fifteen.
+    private const float UprightTolerance = 1e-6f;
+
+    private static bool Upright(in ColliderPose p) => MathF.Abs(p.AxisY.X) < UprightTolerance && MathF.Abs(p.AxisY.Z) < UprightTolerance;
+
+    private static bool UprightBoxes(in ColliderPose a, in ColliderPose b)
+    {
+        const float Epsilon = 1e-6f;
+        var d = b.Center - a.Center;
+        if (MathF.Abs(d.Y) > a.Half.Y + b.Half.Y) return false;
+        // Footprint axes in the ground plane: x and z of each box (their y parts are zero up to the tolerance).
+        var ax = new Vector2(a.AxisX.X, a.AxisX.Z);
+        var az = new Vector2(a.AxisZ.X, a.AxisZ.Z);
+        var bx = new Vector2(b.AxisX.X, b.AxisX.Z);
+        var bz = new Vector2(b.AxisZ.X, b.AxisZ.Z);
+        var t = new Vector2(d.X, d.Z);
+        float xx = MathF.Abs(Vector2.Dot(ax, bx)) + Epsilon, xz = MathF.Abs(Vector2.Dot(ax, bz)) + Epsilon;
+        float zx = MathF.Abs(Vector2.Dot(az, bx)) + Epsilon, zz = MathF.Abs(Vector2.Dot(az, bz)) + Epsilon;
+        return MathF.Abs(Vector2.Dot(t, ax)) <= a.Half.X + b.Half.X * xx + b.Half.Z * xz
+            && MathF.Abs(Vector2.Dot(t, az)) <= a.Half.Z + b.Half.X * zx + b.Half.Z * zz
+            && MathF.Abs(Vector2.Dot(t, bx)) <= b.Half.X + a.Half.X * xx + a.Half.Z * zx
+            && MathF.Abs(Vector2.Dot(t, bz)) <= b.Half.Z + a.Half.X * xz + a.Half.Z * zz;
     }
 
     private static bool BoxSphere(in ColliderPose box, Vector3 center, float radius)

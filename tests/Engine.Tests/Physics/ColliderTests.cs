@@ -111,7 +111,11 @@ public class ColliderTests
     private static (ColliderShape, Jitter2.Dynamics.RigidBody) RandomShape(Jitter2.World jitter, Random random, bool withCapsules = false)
     {
         float F(float min, float max) => min + (float)random.NextDouble() * (max - min);
-        Quaternion Turn() => Quaternion.Normalize(new Quaternion(F(-1, 1), F(-1, 1), F(-1, 1), F(-1, 1)));
+        // A third of the shapes turn only about the vertical, as cars and barriers do, which has its own fast test.
+        bool upright = random.Next(3) == 0;
+        Quaternion Turn() => upright
+            ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, F(-MathF.PI, MathF.PI))
+            : Quaternion.Normalize(new Quaternion(F(-1, 1), F(-1, 1), F(-1, 1), F(-1, 1)));
         int kind = random.Next(withCapsules ? 4 : 3);
         Collider owner = kind == 0 ? new SphereCollider() : kind == 3 ? new CapsuleCollider() : new BoxCollider();
         RigidBodyShape primitive = owner switch

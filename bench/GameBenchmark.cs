@@ -15,13 +15,15 @@ public sealed class GameBenchmark : IBenchmark
     private const float FrameSeconds = 1f / 60f;
     private const int WarmupFrames = 60;
     private const int MeasuredFrames = 300;
+    private const int WarmupCrowdFrames = 2400;
 
     public string Name => "game";
 
     public void Run(TextWriter output)
     {
-        // A first crowd brings the code to its optimised tier; its figures are not reported.
-        Measure(200);
+        // A first, longer crowd brings the code to its optimised tier (the runtime recompiles hot code only after it has run
+        // a while, and again with what it learnt); its figures are not reported.
+        Measure(200, WarmupCrowdFrames);
         long allocated = 0;
         foreach (int chasers in new[] { 50, 200, 800 })
         {
@@ -35,7 +37,7 @@ public sealed class GameBenchmark : IBenchmark
         output.WriteLine($"alloc_bytes_per_frame: {allocated}");
     }
 
-    private static (double FrameMs, long BytesPerFrame, double Active, double PhysicsMs, int AllocatingFrames) Measure(int chasers)
+    private static (double FrameMs, long BytesPerFrame, double Active, double PhysicsMs, int AllocatingFrames) Measure(int chasers, int measuredFrames = MeasuredFrames)
     {
         using var world = new World(new WorldOptions { Seed = 1, LogToConsole = false });
         GameSetup.Register(world, new GameLaunchOptions());
@@ -48,7 +50,7 @@ public sealed class GameBenchmark : IBenchmark
         long allocated = 0, active = 0;
         int allocatingFrames = 0;
         double physicsMicroseconds = 0;
-        for (int i = 0; i < MeasuredFrames; i++)
+        for (int i = 0; i < measuredFrames; i++)
         {
             long steps = world.Physics.StepCount;
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -62,7 +64,7 @@ public sealed class GameBenchmark : IBenchmark
             physicsMicroseconds += world.Physics.LastStepMicroseconds * (world.Physics.StepCount - steps);
             active += crowd.Count;
         }
-        return (watch.Elapsed.TotalMilliseconds / MeasuredFrames, allocated / MeasuredFrames, active / (double)MeasuredFrames,
-            physicsMicroseconds / 1000.0 / MeasuredFrames, allocatingFrames);
+        return (watch.Elapsed.TotalMilliseconds / measuredFrames, allocated / measuredFrames, active / (double)measuredFrames,
+            physicsMicroseconds / 1000.0 / measuredFrames, allocatingFrames);
     }
 }

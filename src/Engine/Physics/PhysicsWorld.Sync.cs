@@ -11,29 +11,41 @@ public sealed partial class PhysicsWorld
     private const float MaxBoundsSpeed = 40f;
     private readonly List<Rigidbody> _movedKinematic = new(256);
 
+    // A kinematic body's shapes join Jitter when a dynamic body's bounds come within this distance of its own (a wreck
+    // thrown at 15 m/s covers it in a tenth of a second), and leave a while after the last one went away.
+    private const float NearMargin = 3f;
+    private const int NearLingerSteps = 25;
+
     /// <summary>Queues colliders whose placement in their body (or, for static ones, in the world) changed.</summary>
     private void CheckColliderPlacements()
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        // Nearly every collider sits on its body's object or on a direct child of it; their slots say which transform to
+        // watch, so that only that one is read. Deeper ones and static ones compare the whole chain.
+        for (int i = 0; i < _grid.Count; i++)
         {
-            var rb = _bodies[i];
-            var stop = rb.Transform;
-            var colliders = rb.Colliders;
-            for (int k = 0; k < colliders.Count; k++)
-            {
-                var c = colliders[k];
-                if (c.PoseKey != PoseKey(c.Transform, stop)) Moved(c);
-            }
-        }
-        for (int i = 0; i < _statics.Count; i++)
-        {
-            var c = _statics[i];
-            if (c.PoseKey != PoseKey(c.Transform, null)) Moved(c);
+            ref var p = ref _grid[i];
+            if (p.Watch == PoseWatch.None) continue;
+            var c = p.Collider;
+            bool moved = p.Watch == PoseWatch.Child
+                ? p.Watched!.Version != p.WatchedVersion
+                : c.PoseKey != PoseKey(c.Transform, c.Body?.Transform);
+            if (moved) Moved(c);
         }
     }
 
     private void Moved(Collider c)
     {
+        // Cars aim and lean child objects every frame; while the collider stays on the same body at the same scale, placing
+        // its shape again is all that is needed. Anything else (a new parent, a new scale) goes through the queue.
+        if (c.Body is { } rb && !c.Queued && !c.ShapeDirty && Abs(c.Transform.LossyScale) == c.MeasuredScale && FindBody(c) == rb)
+        {
+            Measure(c, rb);
+            c.PlaceShape(rb.CenterOfMass);
+            rb.MassDirty = true;
+            TouchShape(c, rb);
+            _gridDirty = true;
+            return;
+        }
         // A changed chain may also mean a new parent, so the collider looks for its body again.
         c.ShapeDirty = true;
         ColliderChanged(c);
@@ -47,7 +59,11 @@ public sealed partial class PhysicsWorld
         {
             var rb = _bodies[i];
             var body = rb.Body!;
-            if (rb.MassDirty) rb.RebuildMass();
+            // A kinematic body's mass matters only once it turns dynamic, which rebuilds it then.
+            if (rb.MassDirty && !rb.IsKinematic) rb.RebuildMass();
+            bool wantShapes = !rb.IsKinematic || StepCount - rb.NearStep <= NearLingerSteps;
+            if (wantShapes != rb.ShapesInJitter) SetShapesInJitter(rb, wantShapes);
+            else if (!wantShapes && body.Data.IsActive) body.SetActivationState(false); // a new kinematic body starts awake
             var t = rb.Transform;
             ulong key = PoseKey(t, null);
             if (key != rb.PoseKey)
@@ -63,7 +79,13 @@ public sealed partial class PhysicsWorld
                 }
                 var rotation = t.Rotation;
                 var origin = t.Position + Vector3.Transform(rb.CenterOfMass, rotation);
-                if (rb.IsKinematic)
+                if (rb.IsKinematic && !rb.ShapesInJitter)
+                {
+                    ref var data = ref body.Data;
+                    data.Orientation = rotation;
+                    data.Position = origin;
+                }
+                else if (rb.IsKinematic)
                 {
                     ref var data = ref body.Data;
                     // Lent to the body only while the tree is updated, so that its bounds are stretched along the motion and

@@ -21,6 +21,7 @@ internal sealed class ColliderGrid
 
     private ColliderPose[] _poses = new ColliderPose[256];
     private PoseBounds[] _bounds = new PoseBounds[256];
+    private PlacementWatch[] _watch = new PlacementWatch[256];
     private int[] _seen = new int[256];
     private int _count;
     private int _stamp;
@@ -38,6 +39,16 @@ internal sealed class ColliderGrid
 
     public ref readonly PoseBounds Bounds(int index) => ref _bounds[index];
 
+    /// <summary>The placement watches of all slots, packed apart from the poses for the check before each step.</summary>
+    public ReadOnlySpan<PlacementWatch> Watches => _watch.AsSpan(0, _count);
+
+    /// <summary>Reads what stays put of the collider in a slot.</summary>
+    public void Describe(int slot, Collider c)
+    {
+        _poses[slot].Describe(c);
+        _watch[slot] = PlacementWatch.For(c);
+    }
+
     /// <summary>Takes a slot for a collider joining the world; the caller describes it.</summary>
     public int AddSlot()
     {
@@ -45,6 +56,7 @@ internal sealed class ColliderGrid
         {
             Array.Resize(ref _poses, _count * 2);
             Array.Resize(ref _bounds, _count * 2);
+            Array.Resize(ref _watch, _count * 2);
             Array.Resize(ref _seen, _count * 2);
         }
         return _count++;
@@ -58,9 +70,11 @@ internal sealed class ColliderGrid
         if (slot != last)
         {
             _poses[slot] = _poses[last];
+            _watch[slot] = _watch[last];
             moved = _poses[slot].Collider;
         }
         _poses[last] = default;
+        _watch[last] = default;
         return moved;
     }
 

@@ -32,9 +32,6 @@ internal struct ColliderPose
     public Vector3 LocalOffset;
     public Quaternion LocalRotation;
     public bool Kinematic;
-    public PoseWatch Watch;
-    public Transform? Watched;
-    public int WatchedVersion;
     public Vector3 Min, Max;
     public Vector3 Center;
     public Vector3 AxisX, AxisY, AxisZ;
@@ -58,11 +55,6 @@ internal struct ColliderPose
         Source = c.Body?.Body;
         Kinematic = c.Body is { IsKinematic: true };
         LocalOffset = Shape.Translation;
-        var t = c.Transform;
-        var bodyTransform = c.Body?.Transform;
-        Watch = bodyTransform is null ? PoseWatch.Chain : t == bodyTransform ? PoseWatch.None : t.Parent == bodyTransform ? PoseWatch.Child : PoseWatch.Chain;
-        Watched = Watch == PoseWatch.Child ? t : null;
-        WatchedVersion = c.MeasuredVersion;
         LocalRotation = c.LocalRotation;
         Layer = c.GameObject.Layer;
         IsTrigger = Shape.IsTrigger;
@@ -131,4 +123,20 @@ internal struct PoseBounds
         Min.X <= max.X && Max.X >= min.X && Min.Y <= max.Y && Max.Y >= min.Y && Min.Z <= max.Z && Max.Z >= min.Z;
 
     public readonly bool Has(int flag) => (Flags & flag) != 0;
+}
+
+/// <summary>What is read of a collider before each step to see whether it moved in its body (or, static, in the world).</summary>
+internal struct PlacementWatch
+{
+    public PoseWatch Kind;
+    public Transform? Watched;
+    public int Version;
+
+    public static PlacementWatch For(Collider c)
+    {
+        var t = c.Transform;
+        var bodyTransform = c.Body?.Transform;
+        var kind = bodyTransform is null ? PoseWatch.Chain : t == bodyTransform ? PoseWatch.None : t.Parent == bodyTransform ? PoseWatch.Child : PoseWatch.Chain;
+        return new PlacementWatch { Kind = kind, Watched = kind == PoseWatch.Child ? t : null, Version = c.MeasuredVersion };
+    }
 }

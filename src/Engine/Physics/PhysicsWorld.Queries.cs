@@ -39,13 +39,13 @@ public sealed partial class PhysicsWorld
         if (_allSlotsStale)
         {
             _allSlotsStale = false;
-            for (int i = 0; i < _grid.Count; i++) _grid[i].Describe(_grid[i].Collider);
+            for (int i = 0; i < _grid.Count; i++) _grid.Describe(i, _grid[i].Collider);
         }
         for (int i = 0; i < _staleSlots.Count; i++)
         {
             var c = _staleSlots[i];
             c.SlotStale = false;
-            if (c.GridSlot >= 0) _grid[c.GridSlot].Describe(c);
+            if (c.GridSlot >= 0) _grid.Describe(c.GridSlot, c);
         }
         _staleSlots.Clear();
         _grid.Refresh();

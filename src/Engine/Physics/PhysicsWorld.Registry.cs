@@ -172,7 +172,7 @@ public sealed partial class PhysicsWorld
         c.Attached = true;
         shape.Removed = false;
         c.GridSlot = _grid.AddSlot();
-        _grid[c.GridSlot].Describe(c);
+        _grid.Describe(c.GridSlot, c);
         _gridDirty = true;
     }
 

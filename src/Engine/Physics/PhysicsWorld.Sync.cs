@@ -11,25 +11,24 @@ public sealed partial class PhysicsWorld
     private const float MaxBoundsSpeed = 40f;
     private readonly List<Rigidbody> _movedKinematic = new(256);
 
-    // A kinematic body's shapes join Jitter when a dynamic body's bounds come within this distance of its own (a wreck
-    // thrown at 15 m/s covers it in a tenth of a second), and leave a while after the last one went away.
-    private const float NearMargin = 3f;
-    private const int NearLingerSteps = 25;
+    // A kinematic body's shapes join Jitter when a dynamic body's bounds come within this distance of its own: a car at
+    // 40 m/s closing on a wreck thrown at 15 m/s covers it in two steps, and the check runs at every step. They leave a
+    // fifth of a second after the last one went away.
+    private const float NearMargin = 2f;
+    private const int NearLingerSteps = 10;
 
     /// <summary>Queues colliders whose placement in their body (or, for static ones, in the world) changed.</summary>
     private void CheckColliderPlacements()
     {
         // Nearly every collider sits on its body's object or on a direct child of it; their slots say which transform to
         // watch, so that only that one is read. Deeper ones and static ones compare the whole chain.
-        for (int i = 0; i < _grid.Count; i++)
+        var watches = _grid.Watches;
+        for (int i = 0; i < watches.Length; i++)
         {
-            ref var p = ref _grid[i];
-            if (p.Watch == PoseWatch.None) continue;
-            var c = p.Collider;
-            bool moved = p.Watch == PoseWatch.Child
-                ? p.Watched!.Version != p.WatchedVersion
-                : c.PoseKey != PoseKey(c.Transform, c.Body?.Transform);
-            if (moved) Moved(c);
+            ref readonly var w = ref watches[i];
+            if (w.Kind == PoseWatch.None || (w.Kind == PoseWatch.Child && w.Watched!.Version == w.Version)) continue;
+            var c = _grid[i].Collider;
+            if (w.Kind == PoseWatch.Child || c.PoseKey != PoseKey(c.Transform, c.Body?.Transform)) Moved(c);
         }
     }
 

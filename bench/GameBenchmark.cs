@@ -17,13 +17,15 @@ public sealed class GameBenchmark : IBenchmark
     private const float FrameSeconds = 1f / 60f;
     private const int WarmupFrames = 60;
     private const int MeasuredFrames = 300;
+    private const int WarmupCrowdFrames = 2400;
 
     public string Name => "game";
 
     public void Run(TextWriter output)
     {
-        // A first crowd brings the code to its optimised tier; its figures are not reported.
-        Measure(200);
+        // A first, longer crowd brings the code to its optimised tier (the runtime recompiles hot code only after it has run
+        // a while, and again with what it learnt); its figures are not reported.
+        Measure(200, WarmupCrowdFrames);
         long allocated = 0;
         foreach (int chasers in new[] { 50, 200, 800 })
         {
@@ -43,7 +45,7 @@ public sealed class GameBenchmark : IBenchmark
     private readonly record struct Figures(double FrameMs, long BytesPerFrame, double Active, double PhysicsMs, double UpdateMs,
         double LateUpdateMs, int AllocatingFrames, int EffectCopies);
 
-    private static Figures Measure(int chasers)
+    private static Figures Measure(int chasers, int measuredFrames = MeasuredFrames)
     {
         using var world = new World(new WorldOptions { Seed = 1, LogToConsole = false });
         GameSetup.Register(world, new GameLaunchOptions());
@@ -57,7 +59,7 @@ public sealed class GameBenchmark : IBenchmark
         long allocated = 0, active = 0;
         int allocatingFrames = 0;
         double physicsMicroseconds = 0, updateMicroseconds = 0, lateMicroseconds = 0;
-        for (int i = 0; i < MeasuredFrames; i++)
+        for (int i = 0; i < measuredFrames; i++)
         {
             long steps = world.Physics.StepCount;
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -73,9 +75,9 @@ public sealed class GameBenchmark : IBenchmark
             lateMicroseconds += world.LastLateUpdateMicroseconds;
             active += crowd.Count;
         }
-        const double PerFrameMs = 1000.0 * MeasuredFrames;
-        return new Figures(watch.Elapsed.TotalMilliseconds / MeasuredFrames, allocated / MeasuredFrames, active / (double)MeasuredFrames,
-            physicsMicroseconds / PerFrameMs, updateMicroseconds / PerFrameMs, lateMicroseconds / PerFrameMs, allocatingFrames,
+        double perFrameMs = 1000.0 * measuredFrames;
+        return new Figures(watch.Elapsed.TotalMilliseconds / measuredFrames, allocated / measuredFrames, active / (double)measuredFrames,
+            physicsMicroseconds / perFrameMs, updateMicroseconds / perFrameMs, lateMicroseconds / perFrameMs, allocatingFrames,
             crowd.EffectCopies - copiesBefore);
     }
 }

@@ -7,11 +7,13 @@ namespace Vorlane.Engine;
 public abstract class Component : EngineObject
 {
     private GameObject? _gameObject;
+    // Kept beside the object: the transform is read far more often than anything else, and this saves a hop in hot loops.
+    private Transform? _transform;
 
     internal GameObject? GameObjectOrNull => _gameObject;
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not on an object yet; add it with AddComponent.");
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform => _transform ?? GameObject.Transform;
     public World World => GameObject.World;
 
     /// <summary>The world's clock; inside fixed updates its DeltaTime is the physics step.</summary>
@@ -25,7 +27,11 @@ public abstract class Component : EngineObject
     /// <summary>True between the enable callbacks and the matching disable ones, so that each runs once per change.</summary>
     internal bool EnableCalled { get; set; }
 
-    internal void Attach(GameObject owner) => _gameObject = owner;
+    internal void Attach(GameObject owner)
+    {
+        _gameObject = owner;
+        _transform = owner.Transform;
+    }
 
     /// <summary>Runs once when the component is added (or copied), before it is woken; engine components set up here.</summary>
     internal virtual void OnAttached() { }

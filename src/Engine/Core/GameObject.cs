@@ -23,7 +23,16 @@ public sealed class GameObject : EngineObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Layer index, 0..31; physics layer masks select on it.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            World.Physics.LayerChanged(); // probes read layers from the physics world's own copy
+        }
+    }
 
     public Transform Transform { get; }
 

@@ -73,18 +73,41 @@ public abstract class Collider : Component
     /// <summary>The body this collider's shape is on, or null while it is static or out of the world.</summary>
     internal Rigidbody? Body;
 
-    /// <summary>The static body that carries this collider's shape when it belongs to no rigid body.</summary>
+    /// <summary>The static body that carries a solid collider's shape when it belongs to no rigid body.</summary>
     internal JBody? StaticHost;
+
+    /// <summary>The object's world scale (absolute) when the primitive was last sized.</summary>
+    internal Vector3 MeasuredScale = new(float.NaN);
+
+    /// <summary>Slot in the physics world's collider grid while in the world, else −1.</summary>
+    internal int GridSlot = -1;
+
+    /// <summary>Queued to have its grid slot described again.</summary>
+    internal bool SlotStale;
+
+    /// <summary>In the physics world: on a body, or static.</summary>
+    internal bool Attached;
+
+    /// <summary>The shape is in Jitter's world. Triggers never are: their overlaps are found by the engine, and they never push.</summary>
+    internal bool InJitter;
+
+    /// <summary>World pose of the primitive of a static collider, taken when it joined or moved.</summary>
+    internal Vector3 StaticCenter;
+
+    internal Quaternion StaticRotation = Quaternion.Identity;
 
     /// <summary>Transform versions from this object up to its body's object (or to the root for a static collider).</summary>
     internal ulong PoseKey;
+
+    /// <summary>The version of the collider's own transform when <see cref="PoseKey"/> was taken.</summary>
+    internal int MeasuredVersion;
 
     /// <summary>Placement of the primitive in the frame of its body's object (or of its own object when static).</summary>
     internal Vector3 LocalOffset;
 
     internal Quaternion LocalRotation = Quaternion.Identity;
 
-    internal bool InWorld => Body is not null || StaticHost is not null;
+    internal bool InWorld => Attached;
 
     /// <summary>True when the collider should be in the physics world.</summary>
     internal bool WantsWorld => EngineActive && _enabled && !IsDestroyed;
@@ -96,6 +119,7 @@ public abstract class Collider : Component
         shape.Translation = LocalOffset - bodyOrigin;
         shape.Transformation = JMatrix.CreateFromQuaternion(LocalRotation);
         shape.Unrotated = LocalRotation == Quaternion.Identity;
+        if (GridSlot >= 0) World.Physics.SlotStale(this);
     }
 
     internal ColliderShape Shape => _shape ??= new ColliderShape(this, CreatePrimitive()) { IsTrigger = _isTrigger };

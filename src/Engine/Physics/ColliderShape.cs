@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -25,6 +26,32 @@ internal sealed class ColliderShape : TransformedShape
 
     /// <summary>True while the collider is out of the world; trigger events no longer reach it.</summary>
     public bool Removed = true;
+
+    /// <summary>The primitive's kind and extents (see <see cref="ColliderPose.Half"/>), read once whenever it is resized.</summary>
+    public PrimitiveKind Kind;
+
+    public Vector3 Half;
+
+    public void ReadPrimitive()
+    {
+        switch (OriginalShape)
+        {
+            case BoxShape box:
+                Kind = PrimitiveKind.Box;
+                Half = (Vector3)box.Size * 0.5f;
+                break;
+            case SphereShape sphere:
+                Kind = PrimitiveKind.Sphere;
+                Half = new Vector3(sphere.Radius, 0f, 0f);
+                break;
+            case CapsuleShape capsule:
+                Kind = PrimitiveKind.Capsule;
+                Half = new Vector3(capsule.Radius, capsule.Length * 0.5f, 0f);
+                break;
+            default:
+                throw new InvalidOperationException($"Colliders have no {OriginalShape.GetType().Name} primitive.");
+        }
+    }
 
     // TransformedShape leaves ray casts to a GJK search, which is slower and less exact. The transformation here is a pure
     // rotation, so the primitive's exact cast can do the work in its own frame.

@@ -63,7 +63,9 @@ public sealed partial class PhysicsWorld
         if (wanted)
         {
             var body = _jitter.CreateRigidBody();
+            JitterPresize.Presize(body);
             rb.Configure(body);
+            rb.ShapesInJitter = !rb.IsKinematic;
             rb.Slot = _bodies.Count;
             _bodies.Add(rb);
             var t = rb.Transform;
@@ -113,7 +115,8 @@ public sealed partial class PhysicsWorld
             return;
         }
         var target = FindBody(c);
-        if (c.InWorld && c.Body == target)
+        // A trigger that turns solid (or back) moves into or out of Jitter's world.
+        if (c.InWorld && c.Body == target && c.InJitter == WantsJitter(c, target))
         {
             if (c.ShapeDirty) Reshape(c);
             return;
@@ -139,11 +142,12 @@ public sealed partial class PhysicsWorld
     {
         var shape = c.Shape;
         shape.IsTrigger = c.IsTrigger;
+        c.InJitter = WantsJitter(c, rb);
         Measure(c, rb);
         if (rb is not null)
         {
             c.PlaceShape(rb.CenterOfMass);
-            rb.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            if (c.InJitter) rb.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
             rb.Colliders.Add(c);
             rb.MassDirty = true;
             c.Body = rb;
@@ -151,17 +155,25 @@ public sealed partial class PhysicsWorld
         else
         {
             c.PlaceShape(Vector3.Zero);
-            var host = _jitter.CreateRigidBody();
-            host.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            host.MotionType = MotionType.Static;
-            host.Tag = c;
-            var t = c.Transform;
-            host.Data.Orientation = t.Rotation;
-            host.Position = t.Position;
-            c.StaticHost = host;
+            PlaceStatic(c);
+            if (c.InJitter)
+            {
+                var host = _jitter.CreateRigidBody();
+                host.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                host.MotionType = MotionType.Static;
+                host.Tag = c;
+                var t = c.Transform;
+                host.Data.Orientation = t.Rotation;
+                host.Position = t.Position;
+                c.StaticHost = host;
+            }
             _statics.Add(c);
         }
+        c.Attached = true;
         shape.Removed = false;
+        c.GridSlot = _grid.AddSlot();
+        _grid.Describe(c.GridSlot, c);
+        _gridDirty = true;
     }
 
     private void Detach(Collider c, bool leaving)
@@ -169,23 +181,59 @@ public sealed partial class PhysicsWorld
         var shape = c.Shape;
         if (c.Body is { } rb)
         {
-            if (rb.Body is not null) rb.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            if (rb.Body is not null && c.InJitter) rb.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             rb.Colliders.Remove(c);
             rb.MassDirty = true;
             c.Body = null;
         }
-        else if (c.StaticHost is { } host)
+        else
         {
-            host.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-            _jitter.Remove(host);
+            if (c.StaticHost is { } host)
+            {
+                host.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                _jitter.Remove(host);
+                c.StaticHost = null;
+            }
             _statics.Remove(c);
-            c.StaticHost = null;
         }
+        c.Attached = false;
+        c.InJitter = false;
+        if (_grid.RemoveSlot(c.GridSlot) is { } moved) moved.GridSlot = c.GridSlot;
+        c.GridSlot = -1;
+        _gridDirty = true;
         if (leaving)
         {
             shape.Removed = true;
             _triggers.ColliderLeft(shape);
         }
+    }
+
+    private static bool WantsJitter(Collider c, Rigidbody? rb) => !c.IsTrigger && (rb is null || rb.ShapesInJitter);
+
+    /// <summary>Puts a body's solid shapes into Jitter's world or takes them out.</summary>
+    private void SetShapesInJitter(Rigidbody rb, bool on)
+    {
+        rb.ShapesInJitter = on;
+        var body = rb.Body!;
+        foreach (var c in rb.Colliders)
+        {
+            if (c.IsTrigger || c.InJitter == on) continue;
+            if (on) body.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            else body.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            c.InJitter = on;
+        }
+        // A kinematic body without shapes has nothing to do in Jitter's step; with them it must stay awake to push.
+        if (rb.IsKinematic) body.SetActivationState(on);
+        else if (on) body.SetActivationState(true);
+    }
+
+    /// <summary>A static collider's primitive in the world, from its object's pose.</summary>
+    private static void PlaceStatic(Collider c)
+    {
+        var t = c.Transform;
+        var rotation = t.Rotation;
+        c.StaticCenter = t.Position + Vector3.Transform(c.LocalOffset, rotation);
+        c.StaticRotation = Quaternion.Normalize(rotation * c.LocalRotation);
     }
 
     /// <summary>Rebuilds the primitive's size and placement after a size, centre, scale or hierarchy change.</summary>
@@ -197,16 +245,27 @@ public sealed partial class PhysicsWorld
             c.PlaceShape(rb.CenterOfMass);
             rb.MassDirty = true;
         }
-        else if (c.StaticHost is { } host)
+        else
         {
             c.PlaceShape(Vector3.Zero);
-            var t = c.Transform;
-            host.Data.Orientation = t.Rotation;
-            host.Position = t.Position;
+            PlaceStatic(c);
+            if (c.StaticHost is { } host)
+            {
+                var t = c.Transform;
+                host.Data.Orientation = t.Rotation;
+                host.Position = t.Position;
+            }
         }
-        var shape = c.Shape;
-        shape.IsTrigger = c.IsTrigger;
-        _jitter.DynamicTree.Update(shape);
+        c.Shape.IsTrigger = c.IsTrigger;
+        if (c.Body is { } owner) TouchShape(c, owner);
+        else if (c.InJitter) _jitter.DynamicTree.Update(c.Shape);
+        _gridDirty = true;
+    }
+
+    /// <summary>Brings the bounds of a re-placed shape up to date; the step's tree update does that for awake bodies.</summary>
+    private void TouchShape(Collider c, Rigidbody rb)
+    {
+        if (c.InJitter && !rb.Body!.IsActive) _jitter.DynamicTree.Update(c.Shape);
     }
 
     /// <summary>Sizes the primitive for the object's scale and finds its placement in the frame of the body's object.</summary>
@@ -214,7 +273,12 @@ public sealed partial class PhysicsWorld
     {
         var t = c.Transform;
         var scale = Abs(t.LossyScale);
-        c.Resize(c.Shape.OriginalShape, scale);
+        if (c.ShapeDirty || scale != c.MeasuredScale)
+        {
+            c.Resize(c.Shape.OriginalShape, scale);
+            c.Shape.ReadPrimitive();
+        }
+        c.MeasuredScale = scale;
         var rotation = t.Rotation * c.PrimitiveRotation;
         if (rb is null)
         {
@@ -230,6 +294,7 @@ public sealed partial class PhysicsWorld
             c.LocalRotation = Quaternion.Normalize(inverse * rotation);
             c.PoseKey = PoseKey(t, bt);
         }
+        c.MeasuredVersion = t.Version;
         c.ShapeDirty = false;
     }
 

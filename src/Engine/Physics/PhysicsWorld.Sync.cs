@@ -11,29 +11,40 @@ public sealed partial class PhysicsWorld
     private const float MaxBoundsSpeed = 40f;
     private readonly List<Rigidbody> _movedKinematic = new(256);
 
+    // A kinematic body's shapes join Jitter when a dynamic body's bounds come within this distance of its own: a car at
+    // 40 m/s closing on a wreck thrown at 15 m/s covers it in two steps, and the check runs at every step. They leave a
+    // fifth of a second after the last one went away.
+    private const float NearMargin = 2f;
+    private const int NearLingerSteps = 10;
+
     /// <summary>Queues colliders whose placement in their body (or, for static ones, in the world) changed.</summary>
     private void CheckColliderPlacements()
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        // Nearly every collider sits on its body's object or on a direct child of it; their slots say which transform to
+        // watch, so that only that one is read. Deeper ones and static ones compare the whole chain.
+        var watches = _grid.Watches;
+        for (int i = 0; i < watches.Length; i++)
         {
-            var rb = _bodies[i];
-            var stop = rb.Transform;
-            var colliders = rb.Colliders;
-            for (int k = 0; k < colliders.Count; k++)
-            {
-                var c = colliders[k];
-                if (c.PoseKey != PoseKey(c.Transform, stop)) Moved(c);
-            }
-        }
-        for (int i = 0; i < _statics.Count; i++)
-        {
-            var c = _statics[i];
-            if (c.PoseKey != PoseKey(c.Transform, null)) Moved(c);
+            ref readonly var w = ref watches[i];
+            if (w.Kind == PoseWatch.None || (w.Kind == PoseWatch.Child && w.Watched!.Version == w.Version)) continue;
+            var c = _grid[i].Collider;
+            if (w.Kind == PoseWatch.Child || c.PoseKey != PoseKey(c.Transform, c.Body?.Transform)) Moved(c);
         }
     }
 
     private void Moved(Collider c)
     {
+        // Cars aim and lean child objects every frame; while the collider stays on the same body at the same scale, placing
+        // its shape again is all that is needed. Anything else (a new parent, a new scale) goes through the queue.
+        if (c.Body is { } rb && !c.Queued && !c.ShapeDirty && Abs(c.Transform.LossyScale) == c.MeasuredScale && FindBody(c) == rb)
+        {
+            Measure(c, rb);
+            c.PlaceShape(rb.CenterOfMass);
+            rb.MassDirty = true;
+            TouchShape(c, rb);
+            _gridDirty = true;
+            return;
+        }
         // A changed chain may also mean a new parent, so the collider looks for its body again.
         c.ShapeDirty = true;
         ColliderChanged(c);
@@ -47,7 +58,11 @@ public sealed partial class PhysicsWorld
         {
             var rb = _bodies[i];
             var body = rb.Body!;
-            if (rb.MassDirty) rb.RebuildMass();
+            // A kinematic body's mass matters only once it turns dynamic, which rebuilds it then.
+            if (rb.MassDirty && !rb.IsKinematic) rb.RebuildMass();
+            bool wantShapes = !rb.IsKinematic || StepCount - rb.NearStep <= NearLingerSteps;
+            if (wantShapes != rb.ShapesInJitter) SetShapesInJitter(rb, wantShapes);
+            else if (!wantShapes && body.Data.IsActive) body.SetActivationState(false); // a new kinematic body starts awake
             var t = rb.Transform;
             ulong key = PoseKey(t, null);
             if (key != rb.PoseKey)
@@ -63,7 +78,13 @@ public sealed partial class PhysicsWorld
                 }
                 var rotation = t.Rotation;
                 var origin = t.Position + Vector3.Transform(rb.CenterOfMass, rotation);
-                if (rb.IsKinematic)
+                if (rb.IsKinematic && !rb.ShapesInJitter)
+                {
+                    ref var data = ref body.Data;
+                    data.Orientation = rotation;
+                    data.Position = origin;
+                }
+                else if (rb.IsKinematic)
                 {
                     ref var data = ref body.Data;
                     // Lent to the body only while the tree is updated, so that its bounds are stretched along the motion and

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
-using Jitter2.Collision;
 using JWorld = Jitter2.World;
 
 namespace Vorlane.Engine;
@@ -35,17 +34,12 @@ namespace Vorlane.Engine;
 /// </summary>
 public sealed partial class PhysicsWorld : IDisposable
 {
-    /// <summary>Rays longer than this are cut: Jitter's fallback ray test for curved shapes is not exact at great distances.</summary>
+    /// <summary>Rays longer than this are cut, so that a walk over the grid always ends.</summary>
     public const float MaxRayDistance = 100_000f;
-
-    private const int TreeRepairBudget = 64;
 
     private readonly string?[] _layerNames = new string?[32];
     private readonly JWorld _jitter;
     private readonly TriggerTracker _triggers;
-    private readonly DynamicTree.RayCastFilterPre _rayPre;
-    private readonly DynamicTree.RayCastFilterPost _rayPost;
-    private int _rayMask;
     private bool _disposed;
 
     internal PhysicsWorld(World world)
@@ -54,13 +48,47 @@ public sealed partial class PhysicsWorld : IDisposable
         _layerNames[2] = "Ignore Raycast";
         _layerNames[5] = "UI";
         _triggers = new TriggerTracker(world);
-        _jitter = new JWorld { SolveMode = SolveMode.Deterministic, BroadPhaseFilter = _triggers };
+        _jitter = new JWorld { SolveMode = SolveMode.Deterministic };
         _jitter.Gravity = Gravity;
-        // Moving cars are re-inserted where they were, which slowly spoils the tree; rebuilding a few leaves per update keeps
-        // ray probes 1.3 to 2 times faster than Jitter's default of one leaf (physics benchmark).
-        _jitter.DynamicTree.AutomaticOptimizationBudget = TreeRepairBudget;
-        _rayPre = RayAccepts;
-        _rayPost = static r => r.Lambda > 0f; // an origin inside a shape reports lambda 0: skip it and look further
+        WarmArbiterPool();
+    }
+
+    // Jitter keeps contact records (arbiters) and islands (groups of touching bodies) in pools that grow when play first
+    // needs more of them at once. Filling them ahead keeps wrecks piling up and parting again from allocating mid-frame.
+    private const int WarmArbiters = 1024;
+    private const int IslandReserve = 128;
+    private int _islandPeak;
+
+    private void WarmArbiterPool()
+    {
+        var a = _jitter.CreateRigidBody();
+        var b = _jitter.CreateRigidBody();
+        var arbiters = new List<Jitter2.Dynamics.Arbiter>(WarmArbiters);
+        // Keys far above any shape id the world will hand out.
+        for (ulong i = 0; i < WarmArbiters; i++)
+        {
+            _jitter.GetOrCreateArbiter(ulong.MaxValue - 2 * i, ulong.MaxValue - 2 * i - 1, a, b, out var arbiter);
+            arbiters.Add(arbiter);
+        }
+        foreach (var arbiter in arbiters) _jitter.Remove(arbiter);
+        _jitter.Remove(a);
+        _jitter.Remove(b);
+    }
+
+    /// <summary>
+    /// Every body starts in an island of its own, taken from the pool; bodies that part take fresh ones. Islands are never
+    /// freed, so the pool holds the most ever in use less those in use now; when that runs low, bodies made and removed at
+    /// once put a reserve back (this allocates, but only after the world has grown).
+    /// </summary>
+    private void KeepIslandReserve()
+    {
+        int inUse = _jitter.Islands.Count;
+        _islandPeak = Math.Max(_islandPeak, inUse);
+        if (_islandPeak - inUse >= IslandReserve / 2) return;
+        var spare = new List<Jitter2.Dynamics.RigidBody>(IslandReserve);
+        for (int i = 0; i < IslandReserve; i++) spare.Add(_jitter.CreateRigidBody());
+        _islandPeak = Math.Max(_islandPeak, _jitter.Islands.Count);
+        foreach (var body in spare) _jitter.Remove(body);
     }
 
     public Vector3 Gravity
@@ -109,22 +137,11 @@ public sealed partial class PhysicsWorld : IDisposable
         float length = direction.Length();
         if (!(length > 1e-12f) || !float.IsFinite(length)) return false;
         Flush();
-        var dir = direction / length;
-        _rayMask = layerMask;
-        if (!_jitter.DynamicTree.RayCast(origin, dir, MathF.Min(maxDistance, MaxRayDistance), _rayPre, _rayPost,
-                out IDynamicTreeProxy? proxy, out var normal, out float distance))
-            return false;
-        Vector3 n = normal;
-        float nl = n.Length();
-        hit = new RaycastHit(origin + dir * distance, nl > 0f ? n / nl : -dir, distance, ((ColliderShape)proxy!).Owner);
-        return true;
+        return CastThroughGrid(origin, direction / length, MathF.Min(maxDistance, MaxRayDistance), layerMask, out hit);
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = 1000f, int layerMask = ~0) =>
         Raycast(origin, direction, out _, maxDistance, layerMask);
-
-    private bool RayAccepts(IDynamicTreeProxy proxy) =>
-        proxy is ColliderShape { Removed: false } s && (_rayMask & (1 << (s.Owner.GameObjectOrNull?.Layer ?? 0))) != 0;
 
     /// <summary>Trigger pairs that overlapped at the last step (for checks and benchmarks).</summary>
     public int TriggerPairCount => _triggers.PairCount;
@@ -148,14 +165,18 @@ public sealed partial class PhysicsWorld : IDisposable
         var tree = _jitter.DynamicTree;
         if (kinematicMoved) tree.Update(false, seconds);
         RestKinematicBodies();
-        _triggers.BeginStep();
         // The update above has already repaired part of the tree this step; a second round in the step's own update would
         // cost as much again for little gain in probe speed.
         tree.EnableAutomaticOptimization = !kinematicMoved;
         _jitter.Step(seconds, multiThread: false);
         tree.EnableAutomaticOptimization = true;
         SyncBodiesOut();
+        RebuildGrid();
+        MarkKinematicNearDynamic();
+        _triggers.BeginStep();
+        FindTriggerPairs();
         _triggers.EndStep();
+        KeepIslandReserve();
         StepCount++;
         LastStepMicroseconds = Stopwatch.GetElapsedTime(started).TotalMicroseconds;
     }

@@ -35,6 +35,15 @@ public sealed partial class Rigidbody
     internal bool Queued;
     internal bool MassDirty = true;
 
+    /// <summary>
+    /// The solid shapes are on the Jitter body. Always for a dynamic body; a kinematic one only pushes dynamic bodies, so its
+    /// shapes join Jitter only while one is near (see <see cref="NearStep"/>) and Jitter need not track every car on the road.
+    /// </summary>
+    internal bool ShapesInJitter;
+
+    /// <summary>The last physics step at which a dynamic body came near this kinematic one.</summary>
+    internal long NearStep = long.MinValue / 2;
+
     private bool IsSimulated => Body is not null && !_isKinematic;
 
     internal override void EngineEnable()
@@ -94,6 +103,7 @@ public sealed partial class Rigidbody
         // Without this a body switched back to kinematic keeps drifting, and one switched to dynamic keeps stale motion.
         Body.Velocity = JVector.Zero;
         Body.AngularVelocity = JVector.Zero;
+        World.Physics.BodyMotionChanged(this);
     }
 
     /// <summary>

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
 
 namespace Vorlane.Engine;
 
@@ -12,48 +10,62 @@ namespace Vorlane.Engine;
 /// </summary>
 internal static class TriggerOverlap
 {
-    public static bool Test(ColliderShape a, ColliderShape b, in RigidBodyData da, in RigidBodyData db)
+    public static bool Test(in ColliderPose a, in ColliderPose b)
     {
-        switch (a.OriginalShape, b.OriginalShape)
+        switch (a.Kind, b.Kind)
         {
-            case (BoxShape boxA, BoxShape boxB):
-                return Boxes(Place(a, da), Axes(a, da), (Vector3)boxA.Size * 0.5f, Place(b, db), Axes(b, db), (Vector3)boxB.Size * 0.5f);
-            case (SphereShape sa, SphereShape sb):
-                float r = sa.Radius + sb.Radius;
-                return Vector3.DistanceSquared(Place(a, da), Place(b, db)) <= r * r;
-            case (BoxShape box, SphereShape sphere):
-                return BoxSphere(Place(a, da), Axes(a, da), (Vector3)box.Size * 0.5f, Place(b, db), sphere.Radius);
-            case (SphereShape sphere, BoxShape box):
-                return BoxSphere(Place(b, db), Axes(b, db), (Vector3)box.Size * 0.5f, Place(a, da), sphere.Radius);
+            case (PrimitiveKind.Box, PrimitiveKind.Box):
+                return Upright(a) && Upright(b) ? UprightBoxes(a, b) : Boxes(a, b);
+            case (PrimitiveKind.Sphere, PrimitiveKind.Sphere):
+                float r = a.Half.X + b.Half.X;
+                return Vector3.DistanceSquared(a.Center, b.Center) <= r * r;
+            case (PrimitiveKind.Box, PrimitiveKind.Sphere):
+                return BoxSphere(a, b.Center, b.Half.X);
+            case (PrimitiveKind.Sphere, PrimitiveKind.Box):
+                return BoxSphere(b, a.Center, a.Half.X);
             default:
-                return NarrowPhase.Overlap(a, b, da.Orientation, db.Orientation, da.Position, db.Position);
+                return NarrowPhase.Overlap(a.Shape.OriginalShape, b.Shape.OriginalShape, a.Rotation, b.Rotation, a.Center, b.Center);
         }
     }
 
-    private static Vector3 Place(ColliderShape s, in RigidBodyData d) =>
-        (Vector3)d.Position + Vector3.Transform(s.Translation, (Quaternion)d.Orientation);
+    // Cars, barriers and the ground turn only about the vertical; their boxes then overlap when their heights overlap and
+    // their footprints do, which takes four axes instead of fifteen.
+    private const float UprightTolerance = 1e-6f;
 
-    /// <summary>The world rotation of the primitive as a matrix whose rows are its axes.</summary>
-    private static Matrix4x4 Axes(ColliderShape s, in RigidBodyData d) =>
-        Matrix4x4.CreateFromQuaternion(Quaternion.Concatenate(s.Owner.LocalRotation, d.Orientation));
+    private static bool Upright(in ColliderPose p) => MathF.Abs(p.AxisY.X) < UprightTolerance && MathF.Abs(p.AxisY.Z) < UprightTolerance;
 
-    private static bool BoxSphere(Vector3 c, in Matrix4x4 axes, Vector3 half, Vector3 center, float radius)
+    private static bool UprightBoxes(in ColliderPose a, in ColliderPose b)
     {
-        var d = center - c;
-        var local = new Vector3(
-            Vector3.Dot(d, new Vector3(axes.M11, axes.M12, axes.M13)),
-            Vector3.Dot(d, new Vector3(axes.M21, axes.M22, axes.M23)),
-            Vector3.Dot(d, new Vector3(axes.M31, axes.M32, axes.M33)));
-        var outside = Vector3.Max(Vector3.Abs(local) - half, Vector3.Zero);
+        const float Epsilon = 1e-6f;
+        var d = b.Center - a.Center;
+        if (MathF.Abs(d.Y) > a.Half.Y + b.Half.Y) return false;
+        // Footprint axes in the ground plane: x and z of each box (their y parts are zero up to the tolerance).
+        var ax = new Vector2(a.AxisX.X, a.AxisX.Z);
+        var az = new Vector2(a.AxisZ.X, a.AxisZ.Z);
+        var bx = new Vector2(b.AxisX.X, b.AxisX.Z);
+        var bz = new Vector2(b.AxisZ.X, b.AxisZ.Z);
+        var t = new Vector2(d.X, d.Z);
+        float xx = MathF.Abs(Vector2.Dot(ax, bx)) + Epsilon, xz = MathF.Abs(Vector2.Dot(ax, bz)) + Epsilon;
+        float zx = MathF.Abs(Vector2.Dot(az, bx)) + Epsilon, zz = MathF.Abs(Vector2.Dot(az, bz)) + Epsilon;
+        return MathF.Abs(Vector2.Dot(t, ax)) <= a.Half.X + b.Half.X * xx + b.Half.Z * xz
+            && MathF.Abs(Vector2.Dot(t, az)) <= a.Half.Z + b.Half.X * zx + b.Half.Z * zz
+            && MathF.Abs(Vector2.Dot(t, bx)) <= b.Half.X + a.Half.X * xx + a.Half.Z * zx
+            && MathF.Abs(Vector2.Dot(t, bz)) <= b.Half.Z + a.Half.X * xz + a.Half.Z * zz;
+    }
+
+    private static bool BoxSphere(in ColliderPose box, Vector3 center, float radius)
+    {
+        var outside = Vector3.Max(Vector3.Abs(box.ToLocal(center)) - box.Half, Vector3.Zero);
         return outside.LengthSquared() <= radius * radius;
     }
 
     // Separating axis test of two oriented boxes: the 3 + 3 face axes and the 9 edge cross products.
-    private static bool Boxes(Vector3 ca, in Matrix4x4 ma, Vector3 ea, Vector3 cb, in Matrix4x4 mb, Vector3 eb)
+    private static bool Boxes(in ColliderPose pa, in ColliderPose pb)
     {
         const float Epsilon = 1e-6f;
-        Span<Vector3> a = [new(ma.M11, ma.M12, ma.M13), new(ma.M21, ma.M22, ma.M23), new(ma.M31, ma.M32, ma.M33)];
-        Span<Vector3> b = [new(mb.M11, mb.M12, mb.M13), new(mb.M21, mb.M22, mb.M23), new(mb.M31, mb.M32, mb.M33)];
+        Vector3 ca = pa.Center, ea = pa.Half, cb = pb.Center, eb = pb.Half;
+        Span<Vector3> a = [pa.AxisX, pa.AxisY, pa.AxisZ];
+        Span<Vector3> b = [pb.AxisX, pb.AxisY, pb.AxisZ];
         Span<float> r = stackalloc float[9];
         Span<float> abs = stackalloc float[9];
         for (int i = 0; i < 3; i++)

@@ -1,16 +1,12 @@
 using System.Runtime.InteropServices;
-using Jitter2.Collision;
-using Jitter2.Dynamics;
 
 namespace Vorlane.Engine;
 
 /// <summary>
-/// Finds trigger overlaps inside Jitter's broad phase and turns them into enter, stay and exit callbacks. The filter sees
-/// every pair whose bounds overlap, kinematic and static ones included; for a pair with a trigger it runs the exact overlap
-/// test, notes the pair and tells Jitter to skip it, so triggers never push. After the step the noted pairs are compared with
-/// those of the step before, in ShapeId order, so the callbacks come in the same order in every run.
+/// Turns the trigger overlaps found at each step into enter, stay and exit callbacks. The pairs of a step are compared with
+/// those of the step before in ShapeId order, so the callbacks come in the same order in every run.
 /// </summary>
-internal sealed class TriggerTracker : IBroadPhaseFilter
+internal sealed class TriggerTracker
 {
     private enum Kind : byte { Enter, Stay, Exit }
 
@@ -36,20 +32,8 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
     /// <summary>Pairs that overlapped at the last step, for checks.</summary>
     public int PairCount => _current.Count;
 
-    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
-    {
-        if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
-        if (!a.IsTrigger && !b.IsTrigger) return true;
-        var bodyA = a.RigidBody;
-        var bodyB = b.RigidBody;
-        if (bodyA is null || bodyB is null) return false;
-        // Two static colliders never report each other: at least one side must belong to a rigid body.
-        if (bodyA.MotionType == MotionType.Static && bodyB.MotionType == MotionType.Static) return false;
-        ref var da = ref bodyA.Data;
-        ref var db = ref bodyB.Data;
-        if (TriggerOverlap.Test(a, b, da, db)) _found.Add(Pair.Of(a, b));
-        return false;
-    }
+    /// <summary>Notes a pair found overlapping at this step.</summary>
+    public void Found(ColliderShape a, ColliderShape b) => _found.Add(Pair.Of(a, b));
 
     /// <summary>A collider left the world: the colliders it overlapped get one exit at the next step; it hears nothing more.</summary>
     public void ColliderLeft(ColliderShape shape)
@@ -77,7 +61,6 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
         int i = 0, j = 0;
         while (i < _current.Count || j < _found.Count)
         {
-            if (j < _found.Count && j > 0 && Order(_found[j], _found[j - 1]) == 0) { j++; continue; } // swept candidates repeat
             int order = i >= _current.Count ? 1 : j >= _found.Count ? -1 : Order(_current[i], _found[j]);
             if (order == 0)
             {
@@ -90,12 +73,7 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
                 Add(_found[j], Kind.Enter);
                 j++;
             }
-            else
-            {
-                var p = _current[i++];
-                if (Asleep(p)) Add(p, Kind.Stay); // Jitter stops testing pairs of resting bodies; nothing asleep can have moved apart
-                else AddEvents(p, Kind.Exit);
-            }
+            else AddEvents(_current[i++], Kind.Exit);
         }
         (_current, _next) = (_next, _current);
         Dispatch();
@@ -112,9 +90,6 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
         _events.Add(new Event(p.A, p.B, kind));
         _events.Add(new Event(p.B, p.A, kind));
     }
-
-    private static bool Asleep(Pair p) =>
-        !p.A.Removed && !p.B.Removed && p.A.RigidBody is { IsActive: false } && p.B.RigidBody is { IsActive: false };
 
     // Callbacks may disable, deactivate or destroy colliders; that only flags them here (the world detaches them at its next
     // flush), so the lists are never changed while this loop runs.

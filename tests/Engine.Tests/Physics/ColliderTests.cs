@@ -64,7 +64,7 @@ public class ColliderTests
             var (a, bodyA) = RandomShape(jitter, random);
             var (b, bodyB) = RandomShape(jitter, random);
             bool expected = NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
-            Assert.Equal(expected, TriggerOverlap.Test(a, b, bodyA.Data, bodyB.Data));
+            Assert.Equal(expected, TriggerOverlap.Test(Pose(a, bodyA), Pose(b, bodyB)));
             if (expected) overlaps++;
             jitter.Remove(bodyA);
             jitter.Remove(bodyB);
@@ -72,17 +72,65 @@ public class ColliderTests
         Assert.InRange(overlaps, 300, 2700);
     }
 
-    private static (ColliderShape, Jitter2.Dynamics.RigidBody) RandomShape(Jitter2.World jitter, Random random)
+    // Probes have closed forms for every primitive; where Jitter's own ray test of the placed shape hits from outside, they
+    // must find the same distance and normal, and miss where it misses.
+    [Fact]
+    public void Ray_tests_agree_with_the_shapes_own_ray_casts()
+    {
+        var random = new Random(5);
+        using var jitter = new Jitter2.World();
+        int hits = 0;
+        for (int trial = 0; trial < 3000; trial++)
+        {
+            var (shape, body) = RandomShape(jitter, random, withCapsules: true);
+            var pose = Pose(shape, body);
+            var origin = new Vector3(random.NextSingle() * 12f - 6f, random.NextSingle() * 12f - 6f, random.NextSingle() * 12f - 6f);
+            var toward = pose.Center + new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * 3f;
+            var direction = Vector3.Normalize(toward - origin);
+            bool expected = shape.RayCast(origin, direction, out var jitterNormal, out float lambda) && lambda > 0f && lambda <= 20f;
+            bool got = RayTests.Cast(pose, origin, direction, 20f, out float distance, out var normal);
+            jitter.Remove(body);
+            Assert.True(expected == got, $"{shape.OriginalShape.GetType().Name}: expected {expected} ({lambda}), got {got} ({distance})");
+            if (!got) continue;
+            hits++;
+            Assert.Equal(lambda, distance, 2e-3f);
+            Assert.True(Vector3.Dot(Vector3.Normalize(jitterNormal), normal) > 0.999f, $"normal {normal} against {jitterNormal}");
+        }
+        Assert.InRange(hits, 300, 2900);
+    }
+
+    private static ColliderPose Pose(ColliderShape shape, Jitter2.Dynamics.RigidBody body)
+    {
+        Quaternion orientation = body.Orientation;
+        var pose = new ColliderPose { Shape = shape, Kind = shape.Kind, Half = shape.Half };
+        pose.Place((Vector3)body.Position + Vector3.Transform(shape.Translation, orientation),
+            Quaternion.Concatenate(shape.Owner.LocalRotation, orientation));
+        return pose;
+    }
+
+    private static (ColliderShape, Jitter2.Dynamics.RigidBody) RandomShape(Jitter2.World jitter, Random random, bool withCapsules = false)
     {
         float F(float min, float max) => min + (float)random.NextDouble() * (max - min);
-        Quaternion Turn() => Quaternion.Normalize(new Quaternion(F(-1, 1), F(-1, 1), F(-1, 1), F(-1, 1)));
-        Collider owner = random.Next(3) == 0 ? new SphereCollider() : new BoxCollider();
-        RigidBodyShape primitive = owner is SphereCollider ? new SphereShape(F(0.2f, 1.5f)) : new BoxShape(F(0.2f, 3f), F(0.2f, 3f), F(0.2f, 3f));
+        // A third of the shapes turn only about the vertical, as cars and barriers do, which has its own fast test.
+        bool upright = random.Next(3) == 0;
+        Quaternion Turn() => upright
+            ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, F(-MathF.PI, MathF.PI))
+            : Quaternion.Normalize(new Quaternion(F(-1, 1), F(-1, 1), F(-1, 1), F(-1, 1)));
+        int kind = random.Next(withCapsules ? 4 : 3);
+        Collider owner = kind == 0 ? new SphereCollider() : kind == 3 ? new CapsuleCollider() : new BoxCollider();
+        RigidBodyShape primitive = owner switch
+        {
+            SphereCollider => new SphereShape(F(0.2f, 1.5f)),
+            CapsuleCollider => new CapsuleShape(F(0.2f, 1f), F(0.1f, 2f)),
+            _ => new BoxShape(F(0.2f, 3f), F(0.2f, 3f), F(0.2f, 3f)),
+        };
         var shape = new ColliderShape(owner, primitive);
         owner.LocalOffset = new Vector3(F(-1, 1), F(-1, 1), F(-1, 1));
         owner.LocalRotation = Turn();
         shape.Translation = owner.LocalOffset;
         shape.Transformation = Jitter2.LinearMath.JMatrix.CreateFromQuaternion(owner.LocalRotation);
+        shape.Unrotated = false;
+        shape.ReadPrimitive();
         var body = jitter.CreateRigidBody();
         body.AddShape(shape);
         body.Orientation = Turn();

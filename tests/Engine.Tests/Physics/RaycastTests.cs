@@ -28,6 +28,54 @@ public class RaycastTests
         Assert.Equal(Vector3.UnitY, hit.Normal, new ApproxVector(1e-3f));
     }
 
+    // Probes walk the ground plane cell by cell; long ones in every heading, from outside the busy area too, must find the
+    // nearest box and not stop early or skip one.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(37f)]
+    [InlineData(90f)]
+    [InlineData(135f)]
+    [InlineData(180f)]
+    [InlineData(251f)]
+    [InlineData(315f)]
+    public void Long_probes_in_any_heading_find_the_nearest_of_boxes_spread_along_them(float heading)
+    {
+        using var host = new TestHost();
+        var direction = Vector3.Transform(Vector3.UnitZ, Rotations.Euler(0, heading, 0));
+        var origin = new Vector3(-300f, 0.5f, 40f);
+        foreach (float distance in new[] { 260f, 140f, 410f })
+        {
+            var box = host.Spawn($"Box{distance}");
+            box.Transform.Position = origin + direction * distance;
+            box.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 1f);
+        }
+        var far = host.Spawn("Elsewhere"); // widens the busy area without standing in the way
+        far.Transform.Position = new Vector3(500f, 0.5f, -500f);
+        far.AddComponent<BoxCollider>();
+        host.Frame(Step);
+
+        Assert.True(host.World.Physics.Raycast(origin, direction, out var hit, 1000f));
+        Assert.Equal("Box140", hit.Collider.GameObject.Name);
+        Assert.InRange(hit.Distance, 139.29f, 139.51f); // half a box short of its centre, more when met on a slant
+        Assert.False(host.World.Physics.Raycast(origin, direction, 130f));
+    }
+
+    [Fact]
+    public void A_layer_changed_between_steps_counts_for_the_next_probe()
+    {
+        using var host = new TestHost();
+        Ground(host);
+        var car = Car(host, "Car", new Vector3(0, 0, 10f));
+        host.Frame(Step);
+        int groundMask = host.World.Physics.GetMask("Ground");
+        var from = new Vector3(0, 0.5f, 0);
+        Assert.False(host.World.Physics.Raycast(from, Vector3.UnitZ, 50f, groundMask));
+
+        car.Layer = GroundLayer;
+        Assert.True(host.World.Physics.Raycast(from, Vector3.UnitZ, out var hit, 50f, groundMask));
+        Assert.Same(car.GetComponent<Collider>(), hit.Collider);
+    }
+
     [Fact]
     public void A_ray_that_starts_inside_a_box_does_not_hit_it_but_hits_what_lies_beyond()
     {

@@ -150,6 +150,47 @@ public class RigidbodyTests
         Assert.Equal(4.5f, hit.Distance, 3);
     }
 
+    // A parked car has been alone for a long while before anything comes near it, and a wreck may come from above.
+    [Fact]
+    public void A_box_dropped_onto_a_long_parked_car_comes_to_rest_on_its_roof()
+    {
+        using var host = new TestHost();
+        Ground(host);
+        Car(host, "Parked", Vector3.Zero);
+        host.Frames(120, Step);
+        var box = host.Spawn("Box");
+        box.Transform.Position = new Vector3(0, 6f, 0);
+        box.AddComponent<BoxCollider>();
+        box.AddComponent<Rigidbody>();
+        host.Frames(150, Step);
+
+        Assert.Equal(1.5f, box.Transform.Position.Y, 0.05f); // on the 1 m roof, not on the ground
+    }
+
+    [Fact]
+    public void A_trigger_made_solid_holds_up_a_falling_body_and_made_a_trigger_again_lets_it_through()
+    {
+        using var host = new TestHost();
+        Ground(host);
+        var shelf = host.Spawn("Shelf");
+        shelf.Transform.Position = new Vector3(0, 3f, 0);
+        var shelfBox = shelf.AddComponent<BoxCollider>();
+        shelfBox.Size = new Vector3(4f, 0.2f, 4f);
+        shelfBox.IsTrigger = true;
+        shelfBox.IsTrigger = false;
+        var box = host.Spawn("Box");
+        box.Transform.Position = new Vector3(0, 6f, 0);
+        box.AddComponent<BoxCollider>();
+        box.AddComponent<Rigidbody>();
+        host.Frames(120, Step);
+        Assert.Equal(3.6f, box.Transform.Position.Y, 0.05f);
+
+        shelfBox.IsTrigger = true;
+        box.GetComponent<Rigidbody>()!.WakeUp();
+        host.Frames(120, Step);
+        Assert.Equal(0.5f, box.Transform.Position.Y, 0.05f);
+    }
+
     [Fact]
     public void A_dynamic_body_falls_onto_the_ground_and_rests_unless_gravity_is_off()
     {

@@ -1,0 +1,44 @@
+using System.Collections;
+using System.Reflection;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Vorlane.Engine;
+
+/// <summary>
+/// Jitter grows each body's sets of contacts and touching bodies, and each island's set of bodies, the first time a body
+/// touches more others than before; late in a run a wreck that lands in a pile would then allocate mid-frame. Jitter has
+/// no capacity setting for them, so they are sized when a body is made, through the fields Jitter keeps them in. Should a
+/// later Jitter name them differently, nothing is sized and play goes on unchanged.
+/// </summary>
+internal static class JitterPresize
+{
+    private const int Contacts = 16;
+    private const int IslandBodies = 32;
+    private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
+
+    private static readonly FieldInfo? _contacts = typeof(JBody).GetField("InternalContacts", Instance);
+    private static readonly FieldInfo? _connections = typeof(JBody).GetField("InternalConnections", Instance);
+    private static readonly FieldInfo? _island = typeof(JBody).GetField("InternalIsland", Instance);
+    private static readonly FieldInfo? _islandBodies =
+        typeof(JBody).Assembly.GetType("Jitter2.Collision.Island")?.GetField("InternalBodies", Instance);
+
+    public static void Presize(JBody body)
+    {
+        Ensure(_contacts?.GetValue(body), Contacts);
+        Ensure(_connections?.GetValue(body), Contacts);
+        if (_island?.GetValue(body) is { } island) Ensure(_islandBodies?.GetValue(island), IslandBodies);
+    }
+
+    private static void Ensure(object? collection, int capacity)
+    {
+        switch (collection)
+        {
+            case IList list when list.GetType().GetProperty("Capacity") is { } property && (int)property.GetValue(list)! < capacity:
+                property.SetValue(list, capacity);
+                break;
+            case not null when collection.GetType().GetMethod("EnsureCapacity", [typeof(int)]) is { } ensure:
+                ensure.Invoke(collection, [capacity]);
+                break;
+        }
+    }
+}

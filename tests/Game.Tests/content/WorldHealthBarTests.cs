@@ -20,14 +20,16 @@ public class WorldHealthBarTests
         display.bar = host.Spawn("Fill", visuals.Transform).Transform;
         display.visuals = visuals;
 
+        // Unhurt for a while (the bar sleeps), then hurt while the car has turned.
         car.Transform.Rotation = Rotations.Euler(0f, 70f, 0f);
-        host.Frame();
+        host.Frames(3);
         Assert.False(visuals.ActiveSelf);
 
         fill.FillAmount = 0.5f;
         host.Frame();
         Assert.True(visuals.ActiveSelf);
         Assert.Equal(new Vector3(0.5f, 1f, 1f), display.bar.LocalScale);
+        Assert.Equal(0f, Rotations.Angle(Quaternion.Identity, holder.Transform.Rotation), 2);
 
         // Turning on with the fill unchanged: the bar is kept level all the same.
         car.Transform.Rotation = Rotations.Euler(0f, 200f, 0f);

@@ -138,8 +138,24 @@ internal sealed class Lifecycle
         _pendingStart.RemoveAll(static b => b.Started || b.IsDestroyed);
     }
 
+    /// <summary>The time of the animators whose clips drive nothing, kept without a late update each.</summary>
+    public AnimatorClock Animators { get; } = new();
+
     public void RunUpdate() => Pass(_update);
-    public void RunLateUpdate() => Pass(_lateUpdate);
+
+    public void RunLateUpdate()
+    {
+        Animators.Advance(_world.Time);
+        Pass(_lateUpdate);
+    }
+
+    /// <summary>Takes a running behaviour out of the late updates, or puts it back (at the end, so it runs from this pass on if it has not begun).</summary>
+    public void SetLateUpdate(Behaviour b, bool wanted)
+    {
+        if (!b.Running || (b.Callbacks & CallbackFlags.LateUpdate) == 0) return;
+        if (wanted) _lateUpdate.Add(b);
+        else _lateUpdate.Remove(b);
+    }
     public void RunFixedUpdate() => Pass(_fixedUpdate);
 
     private void Pass(BehaviourPass pass)

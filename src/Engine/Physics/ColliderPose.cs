@@ -68,9 +68,12 @@ internal struct ColliderPose
     public void Follow()
     {
         ref var data = ref Source!.Data;
-        Quaternion orientation = data.Orientation;
-        Place((Vector3)data.Position + Vector3.Transform(LocalOffset, orientation), Quaternion.Concatenate(LocalRotation, orientation));
+        Follow(data.Position, data.Orientation);
     }
+
+    /// <summary>Takes the pose from a body origin at <paramref name="position"/> turned by <paramref name="orientation"/>.</summary>
+    public void Follow(Vector3 position, Quaternion orientation) =>
+        Place(position + Vector3.Transform(LocalOffset, orientation), Quaternion.Concatenate(LocalRotation, orientation));
 
     public void Place(Vector3 center, Quaternion q)
     {

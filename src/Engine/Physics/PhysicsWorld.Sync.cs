@@ -78,6 +78,7 @@ public sealed partial class PhysicsWorld
                 }
                 var rotation = t.Rotation;
                 var origin = t.Position + Vector3.Transform(rb.CenterOfMass, rotation);
+                PlaceSlots(rb, origin, rotation);
                 if (rb.IsKinematic && !rb.ShapesInJitter)
                 {
                     ref var data = ref body.Data;
@@ -138,6 +139,21 @@ public sealed partial class PhysicsWorld
             t.Rotation = rotation;
             t.Position = origin - Vector3.Transform(rb.CenterOfMass, rotation);
             rb.PoseKey = PoseKey(t, null);
+            PlaceSlots(rb, origin, rotation);
+        }
+    }
+
+    /// <summary>
+    /// Poses the grid slots of a body's colliders where the body now stands. Every change of a body's pose passes through
+    /// here or re-describes the slots, so the grid never has to read the poses back out of Jitter.
+    /// </summary>
+    private void PlaceSlots(Rigidbody rb, Vector3 origin, Quaternion rotation)
+    {
+        var colliders = rb.Colliders;
+        for (int k = 0; k < colliders.Count; k++)
+        {
+            int slot = colliders[k].GridSlot;
+            if (slot >= 0) _grid[slot].Follow(origin, rotation);
         }
     }
 }

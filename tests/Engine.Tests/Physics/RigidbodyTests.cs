@@ -165,6 +165,10 @@ public class RigidbodyTests
         host.Frames(150, Step);
 
         Assert.Equal(1.5f, box.Transform.Position.Y, 0.05f); // on the 1 m roof, not on the ground
+        // Probes see the box where it came to rest.
+        Assert.True(host.World.Physics.Raycast(new Vector3(0, 10f, 0), -Vector3.UnitY, out var hit, 20f));
+        Assert.Same(box.GetComponent<Collider>(), hit.Collider);
+        Assert.Equal(8f, hit.Distance, 0.05f);
     }
 
     [Fact]

@@ -171,6 +171,31 @@ public class RigidbodyTests
         Assert.Equal(8f, hit.Distance, 0.05f);
     }
 
+    // A car driving alone has no shapes in Jitter; when it is wrecked it must fly from where it is, not from where it was.
+    [Fact]
+    public void A_car_driven_far_on_its_own_and_then_thrown_starts_from_where_it_is()
+    {
+        using var host = new TestHost();
+        Ground(host);
+        var car = Car(host, "Car", Vector3.Zero);
+        for (int i = 0; i < 100; i++)
+        {
+            car.Transform.Position += new Vector3(0.3f, 0, 0.1f);
+            car.Transform.Rotation = Rotations.Euler(0, 0.9f * (i + 1), 0);
+            host.Frame(Step);
+        }
+        var body = car.GetComponent<Rigidbody>()!;
+        body.IsKinematic = false;
+        body.AddForce(Vector3.UnitY * 5f, ForceMode.VelocityChange);
+        host.Frame(Step);
+        Assert.Equal(30f, car.Transform.Position.X, 0.05f);
+        Assert.Equal(10f, car.Transform.Position.Z, 0.05f);
+        Assert.Equal(90f, car.Transform.EulerAngles.Y, 1f);
+        host.Frames(150, Step);
+        Assert.Equal(30f, car.Transform.Position.X, 0.3f);
+        Assert.Equal(0f, car.Transform.Position.Y, 0.05f);
+    }
+
     [Fact]
     public void A_trigger_made_solid_holds_up_a_falling_body_and_made_a_trigger_again_lets_it_through()
     {

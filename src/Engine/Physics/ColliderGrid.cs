@@ -78,16 +78,8 @@ internal sealed class ColliderGrid
         return moved;
     }
 
-    /// <summary>Poses every collider on a body from its body's last step, then sorts all of them into their cells.</summary>
-    public void Refresh()
-    {
-        for (int i = 0; i < _count; i++)
-        {
-            ref var p = ref _poses[i];
-            if (p.Source is not null) p.Follow();
-        }
-        Build();
-    }
+    /// <summary>Sorts every pose into its cells again; the world has posed them as their bodies moved.</summary>
+    public void Refresh() => Build();
 
     /// <summary>Sorts the poses into their cells (a counting sort over hashed cells).</summary>
     private void Build()

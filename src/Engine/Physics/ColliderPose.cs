@@ -26,8 +26,6 @@ internal struct ColliderPose
     public Collider Collider;
     public ColliderShape Shape;
     public Rigidbody? Body;
-    /// <summary>The Jitter body whose pose this one follows; null for a static collider, whose pose is set once.</summary>
-    public Jitter2.Dynamics.RigidBody? Source;
     /// <summary>Offset and rotation of the primitive from the body's origin.</summary>
     public Vector3 LocalOffset;
     public Quaternion LocalRotation;
@@ -52,7 +50,6 @@ internal struct ColliderPose
         Collider = c;
         Shape = c.Shape;
         Body = c.Body;
-        Source = c.Body?.Body;
         Kinematic = c.Body is { IsKinematic: true };
         LocalOffset = Shape.Translation;
         LocalRotation = c.LocalRotation;
@@ -60,17 +57,16 @@ internal struct ColliderPose
         IsTrigger = Shape.IsTrigger;
         Kind = Shape.Kind;
         Half = Shape.Half;
-        if (Source is null) Place(c.StaticCenter, c.StaticRotation);
+        if (Body is null) Place(c.StaticCenter, c.StaticRotation);
         else Follow();
     }
 
     /// <summary>Takes the pose from the body at its last step.</summary>
-    public void Follow()
-    {
-        ref var data = ref Source!.Data;
-        Quaternion orientation = data.Orientation;
-        Place((Vector3)data.Position + Vector3.Transform(LocalOffset, orientation), Quaternion.Concatenate(LocalRotation, orientation));
-    }
+    public void Follow() => Follow(Body!.Origin, Body.Orientation);
+
+    /// <summary>Takes the pose from a body origin at <paramref name="position"/> turned by <paramref name="orientation"/>.</summary>
+    public void Follow(Vector3 position, Quaternion orientation) =>
+        Place(position + Vector3.Transform(LocalOffset, orientation), Quaternion.Concatenate(LocalRotation, orientation));
 
     public void Place(Vector3 center, Quaternion q)
     {

@@ -6,6 +6,7 @@ namespace Vorlane.Engine;
 // shapes, which it needs for contacts.
 public sealed partial class PhysicsWorld
 {
+    private const int ShortRayCells = 4;
     private readonly ColliderGrid _grid = new();
     private bool _gridDirty = true;
 
@@ -134,7 +135,16 @@ public sealed partial class PhysicsWorld
         var probe = new RayProbe(_grid, origin, direction, maxDistance, layerMask);
         var large = _grid.Large;
         for (int k = 0; k < large.Count; k++) probe.Test(large[k]);
-        _grid.WalkRay(origin, direction, maxDistance, ref probe);
+        // Most probes are short (a car's length ahead, or straight down): the few cells under them are simply all looked at,
+        // and only longer ones walk the cells in order.
+        var end = origin + direction * maxDistance;
+        var (x0, z0, x1, z1) = _grid.CellsOver(Vector3.Min(origin, end), Vector3.Max(origin, end));
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) <= ShortRayCells)
+        {
+            for (int x = x0; x <= x1; x++)
+                for (int z = z0; z <= z1; z++) probe.Visit(_grid.Cell(x, z), 0f);
+        }
+        else _grid.WalkRay(origin, direction, maxDistance, ref probe);
         if (probe.Best < 0)
         {
             hit = default;

@@ -71,8 +71,11 @@ public sealed partial class PhysicsWorld
             var t = rb.Transform;
             rb.WorldScale = Abs(t.LossyScale);
             rb.CenterOfMass = Vector3.Zero;
-            body.Data.Orientation = t.Rotation;
-            body.Position = t.Position;
+            rb.Orientation = t.Rotation;
+            rb.Origin = t.Position;
+            rb.Dormant = false;
+            body.Data.Orientation = rb.Orientation;
+            body.Position = rb.Origin;
             rb.PoseKey = PoseKey(t, null);
             // Colliders below may have been static or on a body further up until now.
             _scratch.Clear();
@@ -215,6 +218,12 @@ public sealed partial class PhysicsWorld
     {
         rb.ShapesInJitter = on;
         var body = rb.Body!;
+        if (on)
+        {
+            // Moved only on this side while it had no shapes in Jitter (also when it has just turned dynamic).
+            body.Data.Orientation = rb.Orientation;
+            body.Position = rb.Origin;
+        }
         foreach (var c in rb.Colliders)
         {
             if (c.IsTrigger || c.InJitter == on) continue;
@@ -223,8 +232,8 @@ public sealed partial class PhysicsWorld
             c.InJitter = on;
         }
         // A kinematic body without shapes has nothing to do in Jitter's step; with them it must stay awake to push.
-        if (rb.IsKinematic) body.SetActivationState(on);
-        else if (on) body.SetActivationState(true);
+        if (rb.IsKinematic || on) body.SetActivationState(on);
+        rb.Dormant = !on && rb.IsKinematic;
     }
 
     /// <summary>A static collider's primitive in the world, from its object's pose.</summary>

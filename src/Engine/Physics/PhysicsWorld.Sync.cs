@@ -62,7 +62,11 @@ public sealed partial class PhysicsWorld
             if (rb.MassDirty && !rb.IsKinematic) rb.RebuildMass();
             bool wantShapes = !rb.IsKinematic || StepCount - rb.NearStep <= NearLingerSteps;
             if (wantShapes != rb.ShapesInJitter) SetShapesInJitter(rb, wantShapes);
-            else if (!wantShapes && body.Data.IsActive) body.SetActivationState(false); // a new kinematic body starts awake
+            else if (!wantShapes && !rb.Dormant)
+            {
+                body.SetActivationState(false); // a new kinematic body starts awake
+                rb.Dormant = true;
+            }
             var t = rb.Transform;
             ulong key = PoseKey(t, null);
             if (key != rb.PoseKey)
@@ -78,13 +82,11 @@ public sealed partial class PhysicsWorld
                 }
                 var rotation = t.Rotation;
                 var origin = t.Position + Vector3.Transform(rb.CenterOfMass, rotation);
-                if (rb.IsKinematic && !rb.ShapesInJitter)
-                {
-                    ref var data = ref body.Data;
-                    data.Orientation = rotation;
-                    data.Position = origin;
-                }
-                else if (rb.IsKinematic)
+                rb.Origin = origin;
+                rb.Orientation = rotation;
+                PlaceSlots(rb, origin, rotation);
+                // A kinematic body with no shapes in Jitter gets its pose there when they join.
+                if (rb.IsKinematic && rb.ShapesInJitter)
                 {
                     ref var data = ref body.Data;
                     // Lent to the body only while the tree is updated, so that its bounds are stretched along the motion and
@@ -99,7 +101,7 @@ public sealed partial class PhysicsWorld
                     _movedKinematic.Add(rb);
                     kinematicMoved = true;
                 }
-                else
+                else if (!rb.IsKinematic)
                 {
                     // A dynamic body whose transform was set by gameplay is teleported there, keeping its velocity.
                     body.Data.Orientation = rotation;
@@ -134,10 +136,27 @@ public sealed partial class PhysicsWorld
             if (!data.IsActive || data.MotionType != MotionType.Dynamic) continue;
             Quaternion rotation = data.Orientation;
             Vector3 origin = data.Position;
+            rb.Origin = origin;
+            rb.Orientation = rotation;
             var t = rb.Transform;
             t.Rotation = rotation;
             t.Position = origin - Vector3.Transform(rb.CenterOfMass, rotation);
             rb.PoseKey = PoseKey(t, null);
+            PlaceSlots(rb, origin, rotation);
+        }
+    }
+
+    /// <summary>
+    /// Poses the grid slots of a body's colliders where the body now stands. Every change of a body's pose passes through
+    /// here or re-describes the slots, so the grid never has to read the poses back out of Jitter.
+    /// </summary>
+    private void PlaceSlots(Rigidbody rb, Vector3 origin, Quaternion rotation)
+    {
+        var colliders = rb.Colliders;
+        for (int k = 0; k < colliders.Count; k++)
+        {
+            int slot = colliders[k].GridSlot;
+            if (slot >= 0) _grid[slot].Follow(origin, rotation);
         }
     }
 }

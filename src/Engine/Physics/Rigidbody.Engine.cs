@@ -41,6 +41,17 @@ public sealed partial class Rigidbody
     /// </summary>
     internal bool ShapesInJitter;
 
+    /// <summary>
+    /// Where the Jitter body's origin stands and how it is turned, kept here as well: a kinematic body with no shapes in
+    /// Jitter is only moved here (Jitter gets the pose when its shapes join), and the collider grid reads it from here.
+    /// </summary>
+    internal Vector3 Origin;
+
+    internal Quaternion Orientation = Quaternion.Identity;
+
+    /// <summary>Put to sleep in Jitter while it has no shapes there.</summary>
+    internal bool Dormant;
+
     /// <summary>The last physics step at which a dynamic body came near this kinematic one.</summary>
     internal long NearStep = long.MinValue / 2;
 
@@ -145,8 +156,8 @@ public sealed partial class Rigidbody
         if (CenterOfMass != previous)
         {
             // The body origin sits on the centre of mass, so it moves with it while the shapes stay where they were.
-            ref var data = ref Body.Data;
-            Body.Position = (Vector3)data.Position + Vector3.Transform(CenterOfMass - previous, (Quaternion)data.Orientation);
+            Origin += Vector3.Transform(CenterOfMass - previous, Orientation);
+            Body.Position = Origin;
         }
     }
 

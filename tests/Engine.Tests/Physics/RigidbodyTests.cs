@@ -165,6 +165,35 @@ public class RigidbodyTests
         host.Frames(150, Step);
 
         Assert.Equal(1.5f, box.Transform.Position.Y, 0.05f); // on the 1 m roof, not on the ground
+        // Probes see the box where it came to rest.
+        Assert.True(host.World.Physics.Raycast(new Vector3(0, 10f, 0), -Vector3.UnitY, out var hit, 20f));
+        Assert.Same(box.GetComponent<Collider>(), hit.Collider);
+        Assert.Equal(8f, hit.Distance, 0.05f);
+    }
+
+    // A car driving alone has no shapes in Jitter; when it is wrecked it must fly from where it is, not from where it was.
+    [Fact]
+    public void A_car_driven_far_on_its_own_and_then_thrown_starts_from_where_it_is()
+    {
+        using var host = new TestHost();
+        Ground(host);
+        var car = Car(host, "Car", Vector3.Zero);
+        for (int i = 0; i < 100; i++)
+        {
+            car.Transform.Position += new Vector3(0.3f, 0, 0.1f);
+            car.Transform.Rotation = Rotations.Euler(0, 0.9f * (i + 1), 0);
+            host.Frame(Step);
+        }
+        var body = car.GetComponent<Rigidbody>()!;
+        body.IsKinematic = false;
+        body.AddForce(Vector3.UnitY * 5f, ForceMode.VelocityChange);
+        host.Frame(Step);
+        Assert.Equal(30f, car.Transform.Position.X, 0.05f);
+        Assert.Equal(10f, car.Transform.Position.Z, 0.05f);
+        Assert.Equal(90f, car.Transform.EulerAngles.Y, 1f);
+        host.Frames(150, Step);
+        Assert.Equal(30f, car.Transform.Position.X, 0.3f);
+        Assert.Equal(0f, car.Transform.Position.Y, 0.05f);
     }
 
     [Fact]

@@ -149,6 +149,8 @@ internal sealed class Lifecycle
         Pass(_lateUpdate);
     }
 
+    public void RunFixedUpdate() => Pass(_fixedUpdate);
+
     /// <summary>Takes a running behaviour out of the late updates, or puts it back (at the end, so it runs from this pass on if it has not begun).</summary>
     public void SetLateUpdate(Behaviour b, bool wanted)
     {
@@ -156,7 +158,6 @@ internal sealed class Lifecycle
         if (wanted) _lateUpdate.Add(b);
         else _lateUpdate.Remove(b);
     }
-    public void RunFixedUpdate() => Pass(_fixedUpdate);
 
     private void Pass(BehaviourPass pass)
     {

@@ -16,7 +16,6 @@ internal sealed class TemplateCopier
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> _fieldCache = new();
     private readonly Dictionary<object, object> _map = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Component From, Component To)> _pairs = new();
-
     private readonly List<(GameObject From, GameObject To)> _objects = new();
 
     public static GameObject Copy(World world, GameObject original)

@@ -34,6 +34,19 @@ internal sealed class ChaserCrowd
         }
     }
 
+    /// <summary>Effect copies in the scene, shown or set aside.</summary>
+    public int EffectCopies
+    {
+        get
+        {
+            int count = 0;
+            var roots = _world.Scenes.ActiveScene.Roots;
+            for (int i = 0; i < roots.Count; i++)
+                if (roots[i].GameObject.Name is "HitEffect(Clone)" or "ExplosionEffect(Clone)") count++;
+            return count;
+        }
+    }
+
     public static ChaserCrowd Start(World world, int chasers)
     {
         var controller = GameController._instance ?? throw new InvalidOperationException("The game scene has no run controller.");
@@ -49,7 +62,15 @@ internal sealed class ChaserCrowd
         spawner.spawnAroundObject = player.Transform;
         var cruisers = spawner.spawnGroups[0].spawnObjects;
         for (int i = 0; i < chasers; i++) spawner.Spawn(cruisers, 0, Ring);
+        // The run switches the spawner component back on 4.5 s after its start; with spawning off it still places nothing.
+        spawner.isSpawning = false;
         spawner.Enabled = false;
+
+        // The effect pools are filled up front, as a loading screen would, so that the frames measured show the chase and
+        // not the pools growing to the number of wrecks alive at once; EffectCopies tells whether they had to grow all the same.
+        var chaser = cruisers[0]!.GetComponent<Car>()!;
+        foreach (var effect in new[] { chaser.hitEffect, chaser.deathEffect })
+            if (effect is not null) EffectPool.Warm(world, effect, chasers / 4);
         return new ChaserCrowd(world, player);
     }
 }

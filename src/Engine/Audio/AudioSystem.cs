@@ -22,6 +22,8 @@ public sealed class AudioSystem : IDisposable
     {
         _world = world;
         Backend = backend;
+        // Room for as many voices as may sound at once, so a busy scene never allocates one.
+        for (int i = 0; i < MaxVoices; i++) _pool.Push(new AudioVoice());
     }
 
     public IAudioBackend? Backend { get; }

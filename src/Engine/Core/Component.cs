@@ -9,15 +9,17 @@ public abstract class Component : EngineObject
     private GameObject? _gameObject;
     // Kept beside the object: the transform is read far more often than anything else, and this saves a hop in hot loops.
     private Transform? _transform;
+    // So is the world (every Time and Physics call goes through it): reading it here spares a visit to the object's memory.
+    private World? _world;
 
     internal GameObject? GameObjectOrNull => _gameObject;
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not on an object yet; add it with AddComponent.");
     public Transform Transform => _transform ?? GameObject.Transform;
-    public World World => GameObject.World;
+    public World World => _world ?? GameObject.World;
 
     /// <summary>The world's clock; inside fixed updates its DeltaTime is the physics step.</summary>
-    public Time Time => GameObject.World.Time;
+    public Time Time => World.Time;
 
     public string Name => GameObject.Name;
     public string Tag => GameObject.Tag;
@@ -31,6 +33,7 @@ public abstract class Component : EngineObject
     {
         _gameObject = owner;
         _transform = owner.Transform;
+        _world = owner.World;
     }
 
     /// <summary>Runs once when the component is added (or copied), before it is woken; engine components set up here.</summary>

@@ -138,14 +138,44 @@ internal sealed class Lifecycle
         _pendingStart.RemoveAll(static b => b.Started || b.IsDestroyed);
     }
 
+    /// <summary>The time of the animators whose clips drive nothing, kept without a late update each.</summary>
+    public AnimatorClock Animators { get; } = new();
+
     public void RunUpdate() => Pass(_update);
-    public void RunLateUpdate() => Pass(_lateUpdate);
+
+    public void RunLateUpdate()
+    {
+        Animators.Advance(_world.Time);
+        Pass(_lateUpdate);
+    }
+
     public void RunFixedUpdate() => Pass(_fixedUpdate);
+
+    /// <summary>Takes a running behaviour out of the late updates, or puts it back (at the end, so it runs from this pass on if it has not begun).</summary>
+    public void SetLateUpdate(Behaviour b, bool wanted)
+    {
+        if (!b.Running || (b.Callbacks & CallbackFlags.LateUpdate) == 0) return;
+        if (wanted) _lateUpdate.Add(b);
+        else _lateUpdate.Remove(b);
+    }
 
     private void Pass(BehaviourPass pass)
     {
         var which = pass.Which;
         int count = pass.Count; // behaviours enabled during the pass join next frame
+        pass.Walking = true;
+        try
+        {
+            Walk(pass, which, count);
+        }
+        finally
+        {
+            pass.Walking = false;
+        }
+    }
+
+    private void Walk(BehaviourPass pass, CallbackFlags which, int count)
+    {
         for (int i = 0; i < count; i++)
         {
             var b = pass[i];

@@ -16,11 +16,15 @@ internal sealed class TemplateCopier
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> _fieldCache = new();
     private readonly Dictionary<object, object> _map = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Component From, Component To)> _pairs = new();
+    private readonly List<(GameObject From, GameObject To)> _objects = new();
 
     public static GameObject Copy(World world, GameObject original)
     {
         var copier = new TemplateCopier();
         var root = copier.CopyTree(world, original, null);
+        // The objects and transforms of a copy are made first and its components after them, so that the transforms a
+        // frame walks (a car's body, chassis and wheels) lie together in memory rather than among the components.
+        foreach (var (from, to) in copier._objects) copier.CopyComponents(from, to);
         foreach (var (from, to) in copier._pairs) copier.CopyFields(from, to);
         foreach (var (_, to) in copier._pairs) to.OnAttached();
         return root;
@@ -34,6 +38,13 @@ internal sealed class TemplateCopier
         parent?.AddChildRaw(copy.Transform);
         _map[original] = copy;
         _map[original.Transform] = copy.Transform;
+        _objects.Add((original, copy));
+        foreach (var child in original.Transform.ChildList) CopyTree(world, child.GameObject, copy.Transform);
+        return copy;
+    }
+
+    private void CopyComponents(GameObject original, GameObject copy)
+    {
         foreach (var c in original.ComponentList)
         {
             if (c is Transform || c.IsDestroyed) continue;
@@ -45,8 +56,6 @@ internal sealed class TemplateCopier
             _map[c] = clone;
             _pairs.Add((c, clone));
         }
-        foreach (var child in original.Transform.ChildList) CopyTree(world, child.GameObject, copy.Transform);
-        return copy;
     }
 
     private void CopyFields(object from, object to)

@@ -15,12 +15,45 @@ public sealed class Transform : Component
 
     public Transform? Parent { get; private set; }
 
-    /// <summary>Bumped on every change of this transform's local pose or parent; renderers and physics compare it.</summary>
+    /// <summary>
+    /// Bumped on every change of this transform's local pose or parent; renderers and physics compare it. Setting the value
+    /// a transform already has is no change, so a body that stays put is not measured again.
+    /// </summary>
     public int Version { get; private set; }
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Version++; } }
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Version++; } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Version++; } }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (value == _localPosition) return;
+            _localPosition = value;
+            Version++;
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (q == _localRotation) return;
+            _localRotation = q;
+            Version++;
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            if (value == _localScale) return;
+            _localScale = value;
+            Version++;
+        }
+    }
 
     /// <summary>Local rotation as Euler angles in degrees, read back in [0, 360).</summary>
     public Vector3 LocalEulerAngles { get => Rotations.ToEuler(_localRotation); set => LocalRotation = Rotations.Euler(value); }
@@ -61,6 +94,9 @@ public sealed class Transform : Component
     public IReadOnlyList<Transform> Children => ChildList;
 
     public Transform GetChild(int index) => ChildList[index];
+
+    /// <summary>Makes room for <paramref name="count"/> children, so that children moved here later (during play) allocate nothing.</summary>
+    public void EnsureChildCapacity(int count) => ChildList.EnsureCapacity(count);
 
     public int GetSiblingIndex() => Parent is null ? 0 : Parent.ChildList.IndexOf(this);
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Vorlane.Engine;
@@ -210,6 +211,12 @@ public sealed class World : IDisposable
 
     // ---- The frame ----
 
+    /// <summary>Wall-clock time of the last frame's Update pass in microseconds (for benchmarks).</summary>
+    public double LastUpdateMicroseconds { get; private set; }
+
+    /// <summary>Wall-clock time of the last frame's LateUpdate pass in microseconds (for benchmarks).</summary>
+    public double LastLateUpdateMicroseconds { get; private set; }
+
     /// <summary>Runs one frame that took <paramref name="realSeconds"/> of real time.</summary>
     public void Frame(float realSeconds)
     {
@@ -228,10 +235,14 @@ public sealed class World : IDisposable
         }
         Ui.ProcessInput();
         Lifecycle.RunPendingStarts();
+        long updateStarted = Stopwatch.GetTimestamp();
         Lifecycle.RunUpdate();
+        LastUpdateMicroseconds = Stopwatch.GetElapsedTime(updateStarted).TotalMicroseconds;
         Calls.Tick();
         Routines.Tick();
+        long lateStarted = Stopwatch.GetTimestamp();
         Lifecycle.RunLateUpdate();
+        LastLateUpdateMicroseconds = Stopwatch.GetElapsedTime(lateStarted).TotalMicroseconds;
         Audio.Update();
         EndFrame();
     }

@@ -11,10 +11,15 @@ public static class Rotations
     public const float Deg2Rad = MathF.PI / 180f;
     public const float Rad2Deg = 180f / MathF.PI;
 
-    public static Quaternion Euler(float x, float y, float z) =>
-        Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Deg2Rad)
-        * Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Deg2Rad)
-        * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Deg2Rad);
+    public static Quaternion Euler(float x, float y, float z)
+    {
+        // The turn of a zero angle is exactly the identity, so leaving it out changes no bit of the result; most callers
+        // turn about one axis (a wheel's spin, a body's yaw) and pay for one sine and cosine instead of three.
+        var q = y != 0f ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Deg2Rad) : Quaternion.Identity;
+        if (x != 0f) q *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Deg2Rad);
+        if (z != 0f) q *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Deg2Rad);
+        return q;
+    }
 
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 
@@ -38,6 +43,25 @@ public static class Rotations
             z = 0f;
         }
         return new Vector3(Wrap360(x * Rad2Deg), Wrap360(y * Rad2Deg), Wrap360(z * Rad2Deg));
+    }
+
+    /// <summary>The y angle of <see cref="ToEuler"/>, to the bit, without working out the other two.</summary>
+    public static float Yaw(Quaternion q)
+    {
+        var f = Vector3.Transform(Vector3.UnitZ, q);
+        if (MathF.Abs(f.Y) < 0.99999f) return Wrap360(MathF.Atan2(f.X, f.Z) * Rad2Deg);
+        var r = Vector3.Transform(Vector3.UnitX, q);
+        return Wrap360(MathF.Atan2(-r.Z, r.X) * Rad2Deg);
+    }
+
+    /// <summary>The z angle of <see cref="ToEuler"/>, to the bit, without working out the other two.</summary>
+    public static float Roll(Quaternion q)
+    {
+        var f = Vector3.Transform(Vector3.UnitZ, q);
+        if (MathF.Abs(f.Y) >= 0.99999f) return 0f;
+        var r = Vector3.Transform(Vector3.UnitX, q);
+        var u = Vector3.Transform(Vector3.UnitY, q);
+        return Wrap360(MathF.Atan2(r.Y, u.Y) * Rad2Deg);
     }
 
     /// <summary>The rotation that puts +z along <paramref name="forward"/> and +y as close to <paramref name="up"/> as it can.</summary>
@@ -96,7 +120,8 @@ public static class Rotations
 
     public static float Wrap360(float degrees)
     {
-        float r = degrees % 360f;
+        // Below a full turn the remainder is the angle itself, exactly; the division is left for larger angles (and NaN).
+        float r = degrees > -360f && degrees < 360f ? degrees : degrees % 360f;
         if (r < 0f) r += 360f;
         return r >= 360f ? 0f : r;
     }

@@ -7,7 +7,8 @@ namespace Vorlane.Engine;
 /// Particles simulated in the engine (smoke, sparks, debris, confetti) with colour over lifetime. Particles live in world
 /// space: once emitted they no longer follow the object. A cycle lasts <see cref="Duration"/> seconds of game time and starts
 /// with <see cref="Burst"/> particles; <see cref="EmissionRate"/> more per second follow until the cycle ends, and with
-/// <see cref="Loop"/> the next cycle begins. Simulation runs in Update on game time, so it stops at time scale 0.
+/// <see cref="Loop"/> the next cycle begins. Simulation runs in Update on game time, so it stops at time scale 0. Each time
+/// the system is enabled, its first emission takes one seed from the world's random source.
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
@@ -18,7 +19,8 @@ public sealed class ParticleSystem : Behaviour
     private float _cycleTime;
     private float _emitDebt;
     private bool _emitting;
-    private RandomSource? _random;
+    private ParticleRandom _random;
+    private bool _seeded;
 
     /// <summary>Starts playing each time the object becomes active (and clears what was left from before).</summary>
     public bool PlayOnAwake { get; set; } = true;
@@ -94,6 +96,9 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Stops emitting; particles already out live their lives.</summary>
     public void Stop() => _emitting = false;
 
+    /// <summary>Makes room for <paramref name="particles"/> live particles now, so that a system made ahead of play takes no memory when it first plays.</summary>
+    public void Reserve(int particles) => EnsureCapacity(Math.Min(particles, Math.Max(0, MaxParticles)));
+
     /// <summary>Removes every live particle at once.</summary>
     public void Clear() => _count = 0;
 
@@ -101,14 +106,19 @@ public sealed class ParticleSystem : Behaviour
     public void Emit(int count)
     {
         if (count <= 0 || GameObjectOrNull is null) return;
-        var random = _random ??= new RandomSource(World.Random.Range(int.MinValue, int.MaxValue));
+        if (!_seeded)
+        {
+            // One draw from the world per activation, so a seeded run replays the same effects whether or not they are reused.
+            _random = new ParticleRandom(World.Random.Range(int.MinValue, int.MaxValue));
+            _seeded = true;
+        }
         int room = Math.Max(0, MaxParticles) - _count;
         count = Math.Min(count, room);
         if (count <= 0) return;
         EnsureCapacity(_count + count);
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
-        for (int i = 0; i < count; i++) _particles[_count++] = NewParticle(random, origin, rotation);
+        for (int i = 0; i < count; i++) _particles[_count++] = NewParticle(origin, rotation);
     }
 
     protected internal override void OnEnable()
@@ -124,6 +134,7 @@ public sealed class ParticleSystem : Behaviour
     protected internal override void OnDisable()
     {
         _emitting = false;
+        _seeded = false;
         Clear();
     }
 
@@ -181,18 +192,15 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
-    private Particle NewParticle(RandomSource random, Vector3 origin, Quaternion rotation)
+    private Particle NewParticle(Vector3 origin, Quaternion rotation)
     {
-        float spread = MathX.Clamp01(Randomness);
-        float Vary(float value) => value * (1f + spread * random.Range(-1f, 1f));
-
         // Uniform over the spherical cap of the cone about +y, then turned with the object.
         float cosMax = MathF.Cos(Math.Clamp(ConeAngle, 0f, 180f) * Rotations.Deg2Rad);
-        float cos = 1f - random.Value * (1f - cosMax);
+        float cos = 1f - _random.Value * (1f - cosMax);
         float sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
-        float around = random.Range(0f, MathF.Tau);
+        float around = _random.Range(0f, MathF.Tau);
         var direction = Vector3.Transform(new Vector3(sin * MathF.Cos(around), cos, sin * MathF.Sin(around)), rotation);
-        var start = EmitRadius > 0f ? origin + random.InsideUnitSphere() * EmitRadius : origin;
+        var start = EmitRadius > 0f ? origin + _random.InsideUnitSphere() * EmitRadius : origin;
         float size = MathF.Max(0f, Vary(StartSize));
         var color = ColorOverLifetime is { } g ? StartColor * g.Evaluate(0f) : StartColor;
         return new Particle
@@ -204,10 +212,12 @@ public sealed class ParticleSystem : Behaviour
             Size = size,
             StartColor = StartColor,
             Color = color,
-            Rotation = SpinDegreesPerSecond != 0f || Shape == ParticleShape.Square ? random.Range(0f, 360f) : 0f,
-            Spin = random.Range(-1f, 1f) * SpinDegreesPerSecond,
+            Rotation = SpinDegreesPerSecond != 0f || Shape == ParticleShape.Square ? _random.Range(0f, 360f) : 0f,
+            Spin = _random.Range(-1f, 1f) * SpinDegreesPerSecond,
         };
     }
+
+    private float Vary(float value) => value * (1f + MathX.Clamp01(Randomness) * _random.Range(-1f, 1f));
 
     protected internal override void OnDestroy()
     {

@@ -13,7 +13,20 @@ public sealed class Image : Graphic
     public FillMethod FillMethod { get; set; }
 
     /// <summary>0..1; values outside are clamped and NaN counts as 0.</summary>
-    public float FillAmount { get => _fillAmount; set => _fillAmount = float.IsNaN(value) ? 0f : MathX.Clamp01(value); }
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set
+        {
+            float amount = float.IsNaN(value) ? 0f : MathX.Clamp01(value);
+            bool changed = amount != _fillAmount;
+            _fillAmount = amount;
+            if (changed) FillChanged?.Invoke(this);
+        }
+    }
+
+    /// <summary>Raised as soon as <see cref="FillAmount"/> takes a new value, so that what shows it need not look every frame.</summary>
+    public event Action<Image>? FillChanged;
 
     /// <summary>Fills from the other end: from the right, from the top, or counter-clockwise.</summary>
     public bool FillReversed { get; set; }

@@ -29,7 +29,7 @@ public sealed partial class GameController
         if (fill < 1f)
         {
             progressBarFiller.FillAmount = fill + factor;
-            World.Log.Info("MA::" + progressBarFiller.FillAmount.ToString(CultureInfo.InvariantCulture));
+            World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"MA::{progressBarFiller.FillAmount}"));
             return;
         }
         ResetGameOverSoon();

@@ -56,22 +56,22 @@ public sealed partial class Car
 
             if (_base.IsAlive())
             {
-                // While the cooldown runs the body wobbles around the drift angle.
-                float wobble = MathF.Sin(50f * Time.GameTimeSeconds) * hurtDelayCount * 50f;
-                float yaw = MathX.LerpAngle(_base.LocalEulerAngles.Y, driftAngle * rotateDirection + wobble, dt);
+                // While the cooldown runs the body wobbles around the drift angle; a car never hit has no wobble to work out.
+                float wobble = hurtDelayCount == 0f ? 0f : MathF.Sin(50f * Time.GameTimeSeconds) * hurtDelayCount * 50f;
+                float yaw = MathX.LerpAngle(Rotations.Yaw(_base.LocalRotation), driftAngle * rotateDirection + wobble, dt);
                 _base.LocalEulerAngles = new Vector3(rightAngle, yaw, 0f);
             }
             if (chassis.IsAlive())
-                chassis.LocalEulerAngles = new Vector3(0f, 0f, MathX.LerpAngle(chassis.LocalEulerAngles.Z, leanAngle * rotateDirection, dt));
+                chassis.LocalEulerAngles = new Vector3(0f, 0f, MathX.LerpAngle(Rotations.Roll(chassis.LocalRotation), leanAngle * rotateDirection, dt));
             PlayState(SkidState);
             AnimateWheels(driftAngle * rotateDirection, 10f * dt, speed * 20f * dt);
             return;
         }
 
         if (_base.IsAlive())
-            _base.LocalEulerAngles = new Vector3(0f, MathX.LerpAngle(_base.LocalEulerAngles.Y, 0f, 5f * dt), 0f);
+            _base.LocalEulerAngles = new Vector3(0f, MathX.LerpAngle(Rotations.Yaw(_base.LocalRotation), 0f, 5f * dt), 0f);
         if (chassis.IsAlive())
-            chassis.LocalEulerAngles = new Vector3(0f, 0f, MathX.LerpAngle(chassis.LocalEulerAngles.Z, 0f, 5f * dt));
+            chassis.LocalEulerAngles = new Vector3(0f, 0f, MathX.LerpAngle(Rotations.Roll(chassis.LocalRotation), 0f, 5f * dt));
         PlayState(MoveState);
         AnimateWheels(0f, 5f * dt, speed * 30f * dt);
     }
@@ -80,14 +80,16 @@ public sealed partial class Car
     private void AnimateWheels(float steerYaw, float steerFactor, float spinDegrees)
     {
         int count = wheels?.Count ?? 0;
+        // Every wheel turns by the same spin about its own right axis, which is what a local Rotate does.
+        var spin = Rotations.Euler(spinDegrees, 0f, 0f);
         for (index = 0; index < count; index++)
         {
             var wheel = wheels![index];
             if (!wheel.IsAlive()) continue;
             if (index < frontWheels)
-                wheel.LocalEulerAngles = new Vector3(0f, MathX.LerpAngle(wheel.LocalEulerAngles.Y, steerYaw, steerFactor), 0f);
+                wheel.LocalEulerAngles = new Vector3(0f, MathX.LerpAngle(Rotations.Yaw(wheel.LocalRotation), steerYaw, steerFactor), 0f);
             var mesh = index < _wheelObjects.Length ? _wheelObjects[index] : null;
-            if (mesh.IsAlive()) mesh.Rotate(spinDegrees, 0f, 0f);
+            if (mesh.IsAlive()) mesh.LocalRotation *= spin;
         }
     }
 }

@@ -25,7 +25,7 @@ public sealed partial class Car
                     hurtDelayCount = hurtDelay;
                     touched?.ChangeHealth(-damage);
                     if (health - damage > 0f && hitEffect.IsAlive())
-                        Instantiate(hitEffect, Transform.Position, Transform.Rotation);
+                        EffectPool.Show(World, hitEffect, Transform.Position, Transform.Rotation);
                     if (!IsPlayersCar) HitEfffect(other.GameObject);
                 }
                 else

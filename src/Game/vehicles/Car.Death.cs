@@ -69,7 +69,7 @@ public sealed partial class Car
     /// <summary>Leaves the death effect where the car is and removes the car at the end of the frame.</summary>
     public void Die()
     {
-        if (deathEffect.IsAlive()) Instantiate(deathEffect, Transform.Position, Transform.Rotation);
+        if (deathEffect.IsAlive()) EffectPool.Show(World, deathEffect, Transform.Position, Transform.Rotation);
         Destroy(GameObject);
     }
 

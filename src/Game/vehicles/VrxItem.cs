@@ -41,7 +41,7 @@ public sealed class VrxItem : Behaviour
         {
             if (!string.IsNullOrEmpty(touchFunction))
                 World.FindWithTag(functionTarget)?.SendMessage(touchFunction, functionParameter);
-            if (pickupEffect.IsAlive()) Instantiate(pickupEffect, Transform.Position, Transform.Rotation);
+            if (pickupEffect.IsAlive()) EffectPool.Show(World, pickupEffect, Transform.Position, Transform.Rotation);
             Destroy(GameObject);
         }
         if (other.CompareTag(SideTriggersTag)) Destroy(GameObject);

@@ -30,8 +30,8 @@ public sealed class VrxObstacle : Behaviour
 
         car.ChangeHealth(-damage);
         if (car.health - damage > 0f && car.hitEffect.IsAlive())
-            Instantiate(car.hitEffect, Transform.Position, Transform.Rotation);
-        if (hitEffect.IsAlive()) Instantiate(hitEffect, Transform.Position, Transform.Rotation);
+            EffectPool.Show(World, car.hitEffect, Transform.Position, Transform.Rotation);
+        if (hitEffect.IsAlive()) EffectPool.Show(World, hitEffect, Transform.Position, Transform.Rotation);
         if (removeOnHit)
         {
             _removed = true;

@@ -41,7 +41,7 @@ public sealed class instantiateEffectCaller : Behaviour
         {
             if (timer < link.activateTimer || link.isPlayed) continue;
             if (!link.Effect.IsAlive() || !link.effectLocator.IsAlive()) continue;
-            Instantiate(link.Effect, link.effectLocator.Position, link.effectLocator.Rotation);
+            EffectPool.Show(World, link.Effect, link.effectLocator.Position, link.effectLocator.Rotation);
             link.isPlayed = true;
         }
         if (timer < timeLimit) return;

@@ -173,6 +173,52 @@ public class LifecycleTests
         Assert.Equal(["Awake"], copy.GetComponent<DeactivatesInAwake>()!.journal);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_full_update_list_with_holes_runs_every_behaviour_once_per_frame_in_order_as_more_are_enabled(bool duringThePass)
+    {
+        using var host = new TestHost();
+        var order = new List<int>();
+        OrderCounter Counter(int id)
+        {
+            var c = host.Spawn("C" + id).AddComponent<OrderCounter>();
+            c.id = id;
+            c.order = order;
+            return c;
+        }
+        // As many as the update list first makes room for, so that it is full when the holes appear.
+        var counters = Enumerable.Range(0, 2047).Select(Counter).ToList();
+        var late = Counter(-1);
+        late.Enabled = false;
+        for (int i = 1; i < counters.Count; i += 5) counters[i].Enabled = false;
+        host.Frame();
+        var expected = counters.Where(c => c.Enabled).Select(c => c.id).ToList();
+
+        order.Clear();
+        if (duringThePass) counters[0].enableDuringUpdate = late;
+        else late.Enabled = true;
+        host.Frame();
+        Assert.Equal(duringThePass ? expected : expected.Append(-1), order);
+
+        order.Clear();
+        host.Frame();
+        Assert.Equal(expected.Append(-1), order);
+    }
+
+    private sealed class OrderCounter : Behaviour
+    {
+        public int id;
+        public List<int> order = new();
+        public OrderCounter? enableDuringUpdate;
+
+        protected internal override void Update()
+        {
+            order.Add(id);
+            if (enableDuringUpdate is { Enabled: false } other) other.Enabled = true;
+        }
+    }
+
     private sealed class SpawnOnFirstUpdate : Recorder
     {
         protected internal override void Update()

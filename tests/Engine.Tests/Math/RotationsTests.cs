@@ -44,6 +44,42 @@ public class RotationsTests
     }
 
     [Fact]
+    public void Euler_with_zero_angles_is_the_full_product_to_the_bit_and_yaw_and_roll_alone_match_the_full_reading()
+    {
+        static Quaternion Product(float x, float y, float z) =>
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Rotations.Deg2Rad)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Rotations.Deg2Rad)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Rotations.Deg2Rad);
+
+        var random = new RandomSource(3);
+        for (int i = 0; i < 3000; i++)
+        {
+            // Every pattern of zero angles, and pitches at and near the straight up and down readings.
+            float x = (i & 1) != 0 ? 0f : i % 7 == 0 ? random.Range(-1, 2) * 90f + random.Range(-1e-3f, 1e-3f) : random.Range(-400f, 400f);
+            float y = (i & 2) != 0 ? 0f : random.Range(-400f, 400f);
+            float z = (i & 4) != 0 ? 0f : random.Range(-400f, 400f);
+            var q = Rotations.Euler(x, y, z);
+            Assert.Equal(Product(x, y, z), q);
+
+            var turned = Quaternion.Normalize(q);
+            var full = Rotations.ToEuler(turned);
+            Assert.Equal(full.Y, Rotations.Yaw(turned));
+            Assert.Equal(full.Z, Rotations.Roll(turned));
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(359.99997f, 359.99997f)]
+    [InlineData(360f, 0f)]
+    [InlineData(-1e-6f, 0f)] // 360 − 1e-6 rounds to 360, which wraps to 0
+    [InlineData(-90f, 270f)]
+    [InlineData(-359.99997f, 0.000030517578f)]
+    [InlineData(725f, 5f)]
+    [InlineData(-725f, 355f)]
+    public void Wrap360_puts_every_angle_in_0_to_360(float degrees, float expected) => Assert.Equal(expected, Rotations.Wrap360(degrees));
+
+    [Fact]
     public void Angles_read_back_are_the_ones_given_when_they_are_unambiguous()
     {
         static void Near(Vector3 expected, Vector3 actual) =>

@@ -146,6 +146,24 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void Each_activation_takes_one_seed_from_the_world_and_plays_new_particles()
+    {
+        using var host = new TestHost(seed: 7);
+        var p = Spawn(host, p => { p.Burst = 5; p.EmissionRate = 0f; p.Randomness = 0.5f; p.ConeAngle = 60f; });
+        var first = p.Particles.ToArray();
+        p.GameObject.SetActive(false);
+        p.GameObject.SetActive(true);
+
+        Assert.Equal(5, p.ParticleCount);
+        Assert.NotEqual(first, p.Particles.ToArray());
+        // An effect shown again draws what a fresh copy would, so a seeded run goes on the same either way.
+        var reference = new RandomSource(7);
+        reference.Range(int.MinValue, int.MaxValue);
+        reference.Range(int.MinValue, int.MaxValue);
+        Assert.Equal(reference.Value, host.World.Random.Value);
+    }
+
+    [Fact]
     public void An_effect_made_after_another_was_destroyed_shows_only_its_own_particles()
     {
         using var host = new TestHost();

@@ -5,7 +5,8 @@ namespace Vorlane;
 
 /// <summary>
 /// Draws a chaser's health bar above it in the world: the fill of "HealthBar/Empty/Full" (which the car sets) scales a
-/// bar mesh. Hidden while the chaser is unhurt, and kept level and unturned so it reads from the camera.
+/// bar mesh. Hidden while the chaser is unhurt, and kept level and unturned so it reads from the camera. A hidden bar
+/// sleeps until the fill changes, so a crowd of unhurt chasers costs nothing here.
 /// </summary>
 public sealed class WorldHealthBar : Behaviour
 {
@@ -19,15 +20,41 @@ public sealed class WorldHealthBar : Behaviour
     public GameObject? visuals;
 
     private float _shown = -1f;
+    private Image? _watched;
+    private Action<Image>? _wake;
 
     protected override void LateUpdate()
     {
         if (fill is null || bar is null) return;
-        Transform.Rotation = Quaternion.Identity;
+        if (!ReferenceEquals(fill, _watched)) Watch(fill);
         float amount = fill.FillAmount;
-        if (amount == _shown) return;
+        bool changed = amount != _shown;
+        bool shown = amount < 0.999f;
+        // A hidden bar draws nothing, so it needs no keeping level until the fill changes again.
+        if (!changed && !shown)
+        {
+            Enabled = false;
+            return;
+        }
+        Transform.Rotation = Quaternion.Identity;
+        if (!changed) return;
         _shown = amount;
-        visuals?.SetActive(amount < 0.999f);
+        visuals?.SetActive(shown);
         bar.LocalScale = new Vector3(MathF.Max(0.001f, amount), 1f, 1f);
     }
+
+    protected override void OnDestroy()
+    {
+        if (_watched is not null) _watched.FillChanged -= _wake;
+    }
+
+    private void Watch(Image image)
+    {
+        _wake ??= Wake;
+        if (_watched is not null) _watched.FillChanged -= _wake;
+        _watched = image;
+        image.FillChanged += _wake;
+    }
+
+    private void Wake(Image _) => Enabled = true;
 }

@@ -85,9 +85,6 @@ public abstract class Collider : Component
     /// <summary>Queued to have its grid slot described again.</summary>
     internal bool SlotStale;
 
-    /// <summary>In the physics world: on a body, or static.</summary>
-    internal bool Attached;
-
     /// <summary>The shape is in Jitter's world. Triggers never are: their overlaps are found by the engine, and they never push.</summary>
     internal bool InJitter;
 
@@ -107,7 +104,8 @@ public abstract class Collider : Component
 
     internal Quaternion LocalRotation = Quaternion.Identity;
 
-    internal bool InWorld => Attached;
+    /// <summary>In the physics world (on a body, or static): it then holds a grid slot.</summary>
+    internal bool InWorld => GridSlot >= 0;
 
     /// <summary>True when the collider should be in the physics world.</summary>
     internal bool WantsWorld => EngineActive && _enabled && !IsDestroyed;

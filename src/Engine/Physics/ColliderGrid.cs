@@ -78,11 +78,11 @@ internal sealed class ColliderGrid
         return moved;
     }
 
-    /// <summary>Sorts every pose into its cells again; the world has posed them as their bodies moved.</summary>
-    public void Refresh() => Build();
-
-    /// <summary>Sorts the poses into their cells (a counting sort over hashed cells).</summary>
-    private void Build()
+    /// <summary>
+    /// Sorts every pose into its cells again (a counting sort over hashed cells); the world has posed them as their bodies
+    /// moved.
+    /// </summary>
+    public void Refresh()
     {
         _large.Clear();
         int insertions = 0;
@@ -96,14 +96,14 @@ internal sealed class ColliderGrid
             p.X1 = CellOf(p.Max.X);
             p.Z1 = CellOf(p.Max.Z);
             long cells = (long)(p.X1 - p.X0 + 1) * (p.Z1 - p.Z0 + 1);
-            p.Large = cells > MaxCellsPerCollider || cells <= 0;
+            bool large = cells > MaxCellsPerCollider || cells <= 0;
             ref var b = ref _bounds[i];
             b.Min = p.Min;
             b.Max = p.Max;
             b.Layer = p.Layer;
-            b.Flags = (p.IsTrigger ? PoseBounds.Trigger : 0) | (p.Large ? PoseBounds.Large : 0)
+            b.Flags = (p.IsTrigger ? PoseBounds.Trigger : 0) | (large ? PoseBounds.Large : 0)
                 | (p.Body is null ? 0 : PoseBounds.OnBody | (p.Kinematic ? PoseBounds.Kinematic : 0));
-            if (p.Large)
+            if (large)
             {
                 _large.Add(i);
                 continue;
@@ -127,8 +127,8 @@ internal sealed class ColliderGrid
         // leaves every entry of the array at its bucket's start.
         for (int i = 0; i < _count; i++)
         {
+            if (_bounds[i].Has(PoseBounds.Large)) continue;
             ref var p = ref _poses[i];
-            if (p.Large) continue;
             for (int x = p.X0; x <= p.X1; x++)
                 for (int z = p.Z0; z <= p.Z1; z++) start[Bucket(x, z)]++;
         }
@@ -137,8 +137,8 @@ internal sealed class ColliderGrid
         var items = _cellItems.AsSpan();
         for (int i = 0; i < _count; i++)
         {
+            if (_bounds[i].Has(PoseBounds.Large)) continue;
             ref var p = ref _poses[i];
-            if (p.Large) continue;
             for (int x = p.X0; x <= p.X1; x++)
                 for (int z = p.Z0; z <= p.Z1; z++) items[--start[Bucket(x, z)]] = i;
         }
@@ -197,8 +197,8 @@ internal sealed class ColliderGrid
         if (!(_cellsMin.X <= _cellsMax.X)) return; // no small colliders
         // Clip the ray to the occupied cells.
         float enter = 0f, exit = maxDistance;
-        if (!ClipAxis(origin.X, direction.X, _cellsMin.X, _cellsMax.X, ref enter, ref exit)) return;
-        if (!ClipAxis(origin.Z, direction.Z, _cellsMin.Y, _cellsMax.Y, ref enter, ref exit)) return;
+        if (!RayTests.ClipToSlab(_cellsMin.X, _cellsMax.X, origin.X, 1f / direction.X, ref enter, ref exit)) return;
+        if (!RayTests.ClipToSlab(_cellsMin.Y, _cellsMax.Y, origin.Z, 1f / direction.Z, ref enter, ref exit)) return;
 
         var p = origin + direction * enter;
         int x = CellOf(p.X), z = CellOf(p.Z);
@@ -227,16 +227,6 @@ internal sealed class ColliderGrid
                 z += stepZ;
             }
         }
-    }
-
-    private static bool ClipAxis(float origin, float direction, float min, float max, ref float enter, ref float exit)
-    {
-        if (MathF.Abs(direction) < 1e-12f) return origin >= min && origin <= max;
-        float t1 = (min - origin) / direction, t2 = (max - origin) / direction;
-        if (t1 > t2) (t1, t2) = (t2, t1);
-        enter = MathF.Max(enter, t1);
-        exit = MathF.Min(exit, t2);
-        return enter <= exit;
     }
 }
 

@@ -40,9 +40,8 @@ internal struct ColliderPose
     public bool IsTrigger;
     /// <summary>The layer of the collider's object; the world is told when a layer changes.</summary>
     public int Layer;
-    /// <summary>Set by the grid: the cells the bounds cover, or that the pose is on the list every query looks at.</summary>
+    /// <summary>Set by the grid: the cells the bounds cover.</summary>
     public int X0, Z0, X1, Z1;
-    public bool Large;
 
     /// <summary>Reads what stays put from the collider; a static collider is also posed here.</summary>
     public void Describe(Collider c)

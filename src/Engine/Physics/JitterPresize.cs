@@ -1,5 +1,5 @@
-using System.Collections;
 using System.Reflection;
+using Jitter2.Dynamics;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Vorlane.Engine;
@@ -24,21 +24,8 @@ internal static class JitterPresize
 
     public static void Presize(JBody body)
     {
-        Ensure(_contacts?.GetValue(body), Contacts);
-        Ensure(_connections?.GetValue(body), Contacts);
-        if (_island?.GetValue(body) is { } island) Ensure(_islandBodies?.GetValue(island), IslandBodies);
-    }
-
-    private static void Ensure(object? collection, int capacity)
-    {
-        switch (collection)
-        {
-            case IList list when list.GetType().GetProperty("Capacity") is { } property && (int)property.GetValue(list)! < capacity:
-                property.SetValue(list, capacity);
-                break;
-            case not null when collection.GetType().GetMethod("EnsureCapacity", [typeof(int)]) is { } ensure:
-                ensure.Invoke(collection, [capacity]);
-                break;
-        }
+        (_contacts?.GetValue(body) as HashSet<Arbiter>)?.EnsureCapacity(Contacts);
+        if (_connections?.GetValue(body) is List<JBody> connections && connections.Capacity < Contacts) connections.Capacity = Contacts;
+        if (_island?.GetValue(body) is { } island) (_islandBodies?.GetValue(island) as HashSet<JBody>)?.EnsureCapacity(IslandBodies);
     }
 }

@@ -73,9 +73,10 @@ public sealed partial class PhysicsWorld
             rb.CenterOfMass = Vector3.Zero;
             rb.Orientation = t.Rotation;
             rb.Origin = t.Position;
-            rb.Dormant = false;
             body.Data.Orientation = rb.Orientation;
             body.Position = rb.Origin;
+            // A kinematic body starts with no shapes in Jitter, where it has nothing to do until a dynamic body comes near.
+            if (rb.IsKinematic) body.SetActivationState(false);
             rb.PoseKey = PoseKey(t, null);
             // Colliders below may have been static or on a body further up until now.
             _scratch.Clear();
@@ -172,7 +173,6 @@ public sealed partial class PhysicsWorld
             }
             _statics.Add(c);
         }
-        c.Attached = true;
         shape.Removed = false;
         c.GridSlot = _grid.AddSlot();
         _grid.Describe(c.GridSlot, c);
@@ -199,7 +199,6 @@ public sealed partial class PhysicsWorld
             }
             _statics.Remove(c);
         }
-        c.Attached = false;
         c.InJitter = false;
         if (_grid.RemoveSlot(c.GridSlot) is { } moved) moved.GridSlot = c.GridSlot;
         c.GridSlot = -1;
@@ -233,7 +232,6 @@ public sealed partial class PhysicsWorld
         }
         // A kinematic body without shapes has nothing to do in Jitter's step; with them it must stay awake to push.
         if (rb.IsKinematic || on) body.SetActivationState(on);
-        rb.Dormant = !on && rb.IsKinematic;
     }
 
     /// <summary>A static collider's primitive in the world, from its object's pose.</summary>
@@ -268,7 +266,6 @@ public sealed partial class PhysicsWorld
         c.Shape.IsTrigger = c.IsTrigger;
         if (c.Body is { } owner) TouchShape(c, owner);
         else if (c.InJitter) _jitter.DynamicTree.Update(c.Shape);
-        _gridDirty = true;
     }
 
     /// <summary>Brings the bounds of a re-placed shape up to date; the step's tree update does that for awake bodies.</summary>

@@ -42,7 +42,6 @@ public sealed partial class PhysicsWorld
             c.PlaceShape(rb.CenterOfMass);
             rb.MassDirty = true;
             TouchShape(c, rb);
-            _gridDirty = true;
             return;
         }
         // A changed chain may also mean a new parent, so the collider looks for its body again.
@@ -62,11 +61,6 @@ public sealed partial class PhysicsWorld
             if (rb.MassDirty && !rb.IsKinematic) rb.RebuildMass();
             bool wantShapes = !rb.IsKinematic || StepCount - rb.NearStep <= NearLingerSteps;
             if (wantShapes != rb.ShapesInJitter) SetShapesInJitter(rb, wantShapes);
-            else if (!wantShapes && !rb.Dormant)
-            {
-                body.SetActivationState(false); // a new kinematic body starts awake
-                rb.Dormant = true;
-            }
             var t = rb.Transform;
             ulong key = PoseKey(t, null);
             if (key != rb.PoseKey)
@@ -82,9 +76,7 @@ public sealed partial class PhysicsWorld
                 }
                 var rotation = t.Rotation;
                 var origin = t.Position + Vector3.Transform(rb.CenterOfMass, rotation);
-                rb.Origin = origin;
-                rb.Orientation = rotation;
-                PlaceSlots(rb, origin, rotation);
+                Pose(rb, origin, rotation);
                 // A kinematic body with no shapes in Jitter gets its pose there when they join.
                 if (rb.IsKinematic && rb.ShapesInJitter)
                 {
@@ -136,22 +128,22 @@ public sealed partial class PhysicsWorld
             if (!data.IsActive || data.MotionType != MotionType.Dynamic) continue;
             Quaternion rotation = data.Orientation;
             Vector3 origin = data.Position;
-            rb.Origin = origin;
-            rb.Orientation = rotation;
+            Pose(rb, origin, rotation);
             var t = rb.Transform;
             t.Rotation = rotation;
             t.Position = origin - Vector3.Transform(rb.CenterOfMass, rotation);
             rb.PoseKey = PoseKey(t, null);
-            PlaceSlots(rb, origin, rotation);
         }
     }
 
     /// <summary>
-    /// Poses the grid slots of a body's colliders where the body now stands. Every change of a body's pose passes through
-    /// here or re-describes the slots, so the grid never has to read the poses back out of Jitter.
+    /// Keeps a body's new pose on the engine side and poses the grid slots of its colliders there. Every change of a body's
+    /// pose passes through here or re-describes the slots, so the grid never has to read poses back out of Jitter.
     /// </summary>
-    private void PlaceSlots(Rigidbody rb, Vector3 origin, Quaternion rotation)
+    private void Pose(Rigidbody rb, Vector3 origin, Quaternion rotation)
     {
+        rb.Origin = origin;
+        rb.Orientation = rotation;
         var colliders = rb.Colliders;
         for (int k = 0; k < colliders.Count; k++)
         {

@@ -12,12 +12,13 @@ internal static class RayTests
     public static bool HitsBounds(in PoseBounds p, Vector3 origin, Vector3 inverseDirection, float maxDistance)
     {
         float enter = 0f, exit = maxDistance;
-        return BoundsSlab(p.Min.X, p.Max.X, origin.X, inverseDirection.X, ref enter, ref exit)
-            && BoundsSlab(p.Min.Y, p.Max.Y, origin.Y, inverseDirection.Y, ref enter, ref exit)
-            && BoundsSlab(p.Min.Z, p.Max.Z, origin.Z, inverseDirection.Z, ref enter, ref exit);
+        return ClipToSlab(p.Min.X, p.Max.X, origin.X, inverseDirection.X, ref enter, ref exit)
+            && ClipToSlab(p.Min.Y, p.Max.Y, origin.Y, inverseDirection.Y, ref enter, ref exit)
+            && ClipToSlab(p.Min.Z, p.Max.Z, origin.Z, inverseDirection.Z, ref enter, ref exit);
     }
 
-    private static bool BoundsSlab(float min, float max, float origin, float inverse, ref float enter, ref float exit)
+    /// <summary>Narrows the ray's span [enter, exit] to where it lies between min and max on one axis; false once it is empty.</summary>
+    public static bool ClipToSlab(float min, float max, float origin, float inverse, ref float enter, ref float exit)
     {
         if (float.IsInfinity(inverse)) return origin >= min && origin <= max; // parallel to the slab
         float t1 = (min - origin) * inverse, t2 = (max - origin) * inverse;

@@ -49,9 +49,6 @@ public sealed partial class Rigidbody
 
     internal Quaternion Orientation = Quaternion.Identity;
 
-    /// <summary>Put to sleep in Jitter while it has no shapes there.</summary>
-    internal bool Dormant;
-
     /// <summary>The last physics step at which a dynamic body came near this kinematic one.</summary>
     internal long NearStep = long.MinValue / 2;
 

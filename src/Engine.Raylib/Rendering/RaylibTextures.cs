@@ -102,14 +102,7 @@ public static class RaylibTextures
         int w = Math.Max(1, texture.Width), h = Math.Max(1, texture.Height);
         var bytes = new byte[w * h * 4];
         var pixels = texture.Pixels;
-        for (int i = 0; i < pixels.Length && i < w * h; i++)
-        {
-            var c = RaylibColors.ToRaylib(pixels[i]);
-            bytes[i * 4] = c.R;
-            bytes[i * 4 + 1] = c.G;
-            bytes[i * 4 + 2] = c.B;
-            bytes[i * 4 + 3] = c.A;
-        }
+        RaylibColors.ToRgba(pixels.AsSpan(0, Math.Min(pixels.Length, w * h)), bytes);
         RlTexture result;
         fixed (byte* p = bytes)
         {

@@ -5,7 +5,7 @@ namespace Vorlane.Engine.Raylib;
 /// <summary>Engine values into raylib's: colours clamped to bytes, rectangles as they are.</summary>
 internal static class RlConvert
 {
-    public static Raylib_cs.Color ToRl(Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+    public static Raylib_cs.Color ToRl(Color c) => RaylibColors.ToRaylib(c);
 
     public static Raylib_cs.Rectangle ToRl(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
 
@@ -23,6 +23,4 @@ internal static class RlConvert
     }
 
     public static Vector2 Round(Vector2 p) => new(MathF.Round(p.X), MathF.Round(p.Y));
-
-    private static byte Byte(float v) => (byte)MathF.Round(Math.Clamp(float.IsNaN(v) ? 0f : v, 0f, 1f) * 255f);
 }

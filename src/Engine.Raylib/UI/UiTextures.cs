@@ -41,15 +41,7 @@ internal sealed unsafe class UiTextures : IDisposable
     {
         int count = texture.Width * texture.Height;
         var data = (byte*)Rl.MemAlloc((uint)(count * 4));
-        var pixels = texture.Pixels;
-        for (int i = 0; i < count; i++)
-        {
-            var c = RlConvert.ToRl(pixels[i]);
-            data[i * 4] = c.R;
-            data[i * 4 + 1] = c.G;
-            data[i * 4 + 2] = c.B;
-            data[i * 4 + 3] = c.A;
-        }
+        RaylibColors.ToRgba(texture.Pixels.AsSpan(0, count), new Span<byte>(data, count * 4));
         return data;
     }
 

@@ -166,13 +166,14 @@ public static class SoundSynth
             if (i < attack) envelope = i / (float)attack;
             int fromEnd = length - 1 - i;
             if (fromEnd < release) envelope = MathF.Min(envelope, fromEnd / (float)release);
-            into[start + i] += Shape(wave, (float)phase) * amplitude * envelope;
+            into[start + i] += Wave(wave, (float)phase) * amplitude * envelope;
             phase += hz / SampleRate;
             phase -= Math.Floor(phase);
         }
     }
 
-    private static float Shape(Waveform wave, float phase) => wave switch
+    /// <summary>One cycle of the waveform at <paramref name="phase"/> (0..1), between −1 and 1.</summary>
+    public static float Wave(Waveform wave, float phase) => wave switch
     {
         Waveform.Sine => MathF.Sin(2f * MathF.PI * phase),
         Waveform.Square => phase < 0.5f ? 1f : -1f,

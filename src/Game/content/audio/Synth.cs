@@ -56,13 +56,9 @@ internal sealed class Synth
             if (vibratoHz > 0f) hz *= 1f + 0.01f * MathF.Sin(MathF.Tau * vibratoHz * t);
             phase += hz / SampleRate;
             float p = (float)(phase - Math.Floor(phase));
-            float s = wave switch
-            {
-                Waveform.Sine => MathF.Sin(MathF.Tau * p),
-                Waveform.Square => p < 0.5f ? 0.6f : -0.6f,
-                Waveform.Saw => (2f * p - 1f) * 0.7f,
-                _ => 1f - 4f * MathF.Abs(p - 0.5f),
-            };
+            // Square and saw carry more loudness than a sine of the same peak, so they are taken down; the triangle starts
+            // on its peak.
+            float s = SoundSynth.Wave(wave, p) * wave switch { Waveform.Square => 0.6f, Waveform.Saw => 0.7f, Waveform.Triangle => -1f, _ => 1f };
             if (first + i >= 0) Samples[first + i] += s * volume * envelope.At(t, length);
         }
         return this;

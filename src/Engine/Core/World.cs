@@ -32,6 +32,7 @@ public sealed class World : IDisposable
         Physics = new PhysicsWorld(this);
         Audio = new AudioSystem(this, options.AudioBackend);
         Ui = new UiSystem(this);
+        MainView = new MainView(this);
     }
 
     public WorldOptions Options { get; }
@@ -45,6 +46,9 @@ public sealed class World : IDisposable
     public PhysicsWorld Physics { get; }
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
+
+    /// <summary>What the window's camera takes in this frame.</summary>
+    public MainView MainView { get; }
     public CallByName Calls { get; }
     internal Lifecycle Lifecycle { get; }
     internal RoutineRunner Routines { get; }

@@ -67,6 +67,10 @@ public sealed class Camera : Component
     internal static bool Outranks(Camera c, Camera? best) =>
         c is { Enabled: true, TargetTexture: null, IsDestroyed: false } && (best is null || c.Depth > best.Depth);
 
+    internal override void EngineEnable() => World.MainView.CameraEnabled(this);
+
+    internal override void EngineDisable() => World.MainView.CameraDisabled(this);
+
     private static void FindMain(Scene scene, ref Camera? best)
     {
         foreach (var root in scene.RootList) FindMain(root, ref best);

@@ -5,6 +5,9 @@ namespace Vorlane;
 
 public sealed partial class Car
 {
+    /// <summary>How far around its position a car may reach into the view (its half length, with room for the light bar).</summary>
+    private const float ViewRadius = 4f;
+
     /// <summary>One turn decision per frame: away from what the probes see, else toward the target outside the chase angle.</summary>
     private void SteerChaser()
     {
@@ -61,20 +64,26 @@ public sealed partial class Car
                 float yaw = MathX.LerpAngle(Rotations.Yaw(_base.LocalRotation), driftAngle * rotateDirection + wobble, dt);
                 _base.LocalEulerAngles = new Vector3(rightAngle, yaw, 0f);
             }
+            PlayState(SkidState);
+            // The lean and the wheels are for the eye only (the body's collider sits on the base): a car out of view keeps them
+            // as they are, and they ease back to where they belong within a few frames of coming into view.
+            if (!InView()) return;
             if (chassis.IsAlive())
                 chassis.LocalEulerAngles = new Vector3(0f, 0f, MathX.LerpAngle(Rotations.Roll(chassis.LocalRotation), leanAngle * rotateDirection, dt));
-            PlayState(SkidState);
             AnimateWheels(driftAngle * rotateDirection, 10f * dt, speed * 20f * dt);
             return;
         }
 
         if (_base.IsAlive())
             _base.LocalEulerAngles = new Vector3(0f, MathX.LerpAngle(Rotations.Yaw(_base.LocalRotation), 0f, 5f * dt), 0f);
+        PlayState(MoveState);
+        if (!InView()) return;
         if (chassis.IsAlive())
             chassis.LocalEulerAngles = new Vector3(0f, 0f, MathX.LerpAngle(Rotations.Roll(chassis.LocalRotation), 0f, 5f * dt));
-        PlayState(MoveState);
         AnimateWheels(0f, 5f * dt, speed * 30f * dt);
     }
+
+    private bool InView() => World.MainView.CanSee(Transform.Position, ViewRadius);
 
     /// <summary>Steers the front wheels toward <paramref name="steerYaw"/> and spins every wheel mesh about its own right axis.</summary>
     private void AnimateWheels(float steerYaw, float steerFactor, float spinDegrees)

@@ -163,6 +163,40 @@ public sealed class CarDrivingTests
         Assert.All(chaser.wheels!, w => Assert.Equal(10f * 20f / 64f, w.Find("WheelObject")!.LocalEulerAngles.X, 3));
     }
 
+    [Fact]
+    public void A_chaser_out_of_the_cameras_view_leaves_its_wheels_and_lean_alone_but_keeps_steering()
+    {
+        using var field = new VehicleWorld();
+        var template = field.CarTemplate(wheels: 2, setup: c =>
+        {
+            c.speedVariation = 0f;
+            c.chaseAngleRange = Vector2.Zero;
+            c.speed = 10f;
+            c.chassis = field.World.CreateObject("Chassis", c.Transform.Find("Base")).Transform;
+        });
+        var player = field.SpawnPlayer(template, new Vector3(10f, 0f, 1f));
+        player.speed = 0f;
+        var chaser = field.SpawnChaser(template, Vector3.Zero);
+        // The camera stands behind the chaser's start, looking away from it.
+        var camera = field.Host.Spawn("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 5f, -20f);
+        camera.Transform.Rotation = Rotations.Euler(0f, 180f, 0f);
+        var start = chaser.Transform.Rotation;
+
+        field.Frames(1);
+
+        Assert.NotEqual(start, chaser.Transform.Rotation);
+        Assert.NotEqual(0f, chaser.Transform.Find("Base")!.LocalEulerAngles.Y);
+        Assert.All(chaser.wheels!, w => Assert.Equal(Quaternion.Identity, w.LocalRotation));
+        Assert.Equal(Quaternion.Identity, chaser.chassis!.LocalRotation);
+
+        camera.Transform.Rotation = Quaternion.Identity;
+        field.Frames(1);
+
+        Assert.All(chaser.wheels!, w => Assert.NotEqual(Quaternion.Identity, w.Find("WheelObject")!.LocalRotation));
+        Assert.NotEqual(Quaternion.Identity, chaser.chassis!.LocalRotation);
+    }
+
     [Theory]
     [InlineData(48, false)]   // 1.25 s left: 12.5 rounds to the even 12, dark
     [InlineData(57, true)]    // 1.109375 s left: 11, odd, lit

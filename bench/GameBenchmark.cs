@@ -11,35 +11,52 @@ namespace Vorlane.Bench;
 /// pass (the cars' driving and steering, their ray probes included) and in the LateUpdate pass, and how many
 /// measured frames allocated at all, which tells steady-state garbage from the wrecks' explosions and bodies. The effect
 /// pools are filled before the crowd starts; the number of effect copies they still had to make while measuring is printed.
+/// Each size is measured in several rounds, interleaved, and the round with the median frame time is reported (this
+/// machine's timings swing with what else runs on it); the bytes are the most any round allocated. The last lines give
+/// the time per driving chaser at each size and how much faster than the crowd the frame grew from 200 to 800.
 /// </summary>
 public sealed class GameBenchmark : IBenchmark
 {
     private const float FrameSeconds = 1f / 60f;
     private const int WarmupFrames = 60;
     private const int MeasuredFrames = 300;
-    private const int WarmupCrowdFrames = 2400;
+    private const int Rounds = 3;
+    private static readonly int[] CrowdSizes = [50, 200, 800];
 
     public string Name => "game";
 
     public void Run(TextWriter output)
     {
-        // A first, longer crowd brings the code to its optimised tier (the runtime recompiles hot code only after it has run
-        // a while, and again with what it learnt); its figures are not reported.
-        Measure(200, WarmupCrowdFrames);
-        long allocated = 0;
-        foreach (int chasers in new[] { 50, 200, 800 })
+        // First, longer crowds bring the code to its optimised tier (the runtime recompiles hot code only after it has run
+        // a while, and again with what it learnt), the big one also the code of pile-ups; their figures are not reported.
+        Measure(200, 2400);
+        Measure(800, 900);
+        var rounds = new Dictionary<int, List<Figures>>();
+        for (int round = 0; round < Rounds; round++)
+            foreach (int chasers in CrowdSizes)
+            {
+                if (!rounds.TryGetValue(chasers, out var list)) rounds[chasers] = list = new List<Figures>();
+                list.Add(Measure(chasers));
+            }
+
+        var median = new Dictionary<int, Figures>();
+        foreach (int chasers in CrowdSizes)
         {
-            var m = Measure(chasers);
+            var m = median[chasers] = rounds[chasers].OrderBy(f => f.FrameMs).ElementAt(Rounds / 2);
             output.WriteLine($"chasers_{chasers}_frame_ms: {m.FrameMs:0.000}");
+            output.WriteLine($"chasers_{chasers}_frame_ms_rounds: {string.Join(" ", rounds[chasers].Select(f => f.FrameMs.ToString("0.000")))}");
             output.WriteLine($"chasers_{chasers}_active_mean: {m.Active:0}");
             output.WriteLine($"chasers_{chasers}_physics_step_ms: {m.PhysicsMs:0.000}");
             output.WriteLine($"chasers_{chasers}_update_ms: {m.UpdateMs:0.000}");
             output.WriteLine($"chasers_{chasers}_late_update_ms: {m.LateUpdateMs:0.000}");
             output.WriteLine($"chasers_{chasers}_allocating_frames: {m.AllocatingFrames}/{MeasuredFrames}");
             output.WriteLine($"chasers_{chasers}_effect_copies_made: {m.EffectCopies}");
-            allocated = m.BytesPerFrame;
+            output.WriteLine($"chasers_{chasers}_us_per_active_chaser: {1000.0 * m.FrameMs / m.Active:0.00}");
         }
-        output.WriteLine($"alloc_bytes_per_frame: {allocated}");
+        var (small, large) = (median[200], median[800]);
+        output.WriteLine($"growth_200_to_800_frame: {large.FrameMs / small.FrameMs:0.00}");
+        output.WriteLine($"growth_200_to_800_active: {large.Active / small.Active:0.00}");
+        output.WriteLine($"alloc_bytes_per_frame: {rounds[CrowdSizes[^1]].Max(f => f.BytesPerFrame)}");
     }
 
     private readonly record struct Figures(double FrameMs, long BytesPerFrame, double Active, double PhysicsMs, double UpdateMs,

@@ -11,6 +11,10 @@ internal enum CallbackFlags
     Update = 1,
     LateUpdate = 2,
     FixedUpdate = 4,
+    TriggerEnter = 8,
+    TriggerStay = 16,
+    TriggerExit = 32,
+    Triggers = TriggerEnter | TriggerStay | TriggerExit,
 }
 
 internal static class CallbackFlagsOf
@@ -24,12 +28,15 @@ internal static class CallbackFlagsOf
         if (Overrides(t, nameof(Behaviour.Update))) flags |= CallbackFlags.Update;
         if (Overrides(t, nameof(Behaviour.LateUpdate))) flags |= CallbackFlags.LateUpdate;
         if (Overrides(t, nameof(Behaviour.FixedUpdate))) flags |= CallbackFlags.FixedUpdate;
+        if (Overrides(t, nameof(Behaviour.OnTriggerEnter), typeof(Collider))) flags |= CallbackFlags.TriggerEnter;
+        if (Overrides(t, nameof(Behaviour.OnTriggerStay), typeof(Collider))) flags |= CallbackFlags.TriggerStay;
+        if (Overrides(t, nameof(Behaviour.OnTriggerExit), typeof(Collider))) flags |= CallbackFlags.TriggerExit;
         return flags;
     });
 
-    private static bool Overrides(Type t, string name)
+    private static bool Overrides(Type t, string name, params Type[] parameters)
     {
-        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return m is not null && m.DeclaringType != typeof(Behaviour);
     }
 }

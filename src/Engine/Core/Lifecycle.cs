@@ -312,6 +312,7 @@ internal sealed class Lifecycle
         c.EngineDestroy();
         c.IsDestroyed = true;
         c.GameObject.ComponentList.Remove(c);
+        c.GameObject.ComponentsChanged();
     }
 
     private void Guard(Behaviour b, Action<Behaviour> callback)

@@ -52,6 +52,7 @@ internal sealed class TemplateCopier
                 ?? throw new InvalidOperationException($"{c.GetType().Name} needs a parameterless constructor to be copied."));
             clone.Attach(copy);
             copy.ComponentList.Add(clone);
+            copy.ComponentsChanged();
             if (c is Behaviour b) ((Behaviour)clone).SetEnabledRaw(b.Enabled);
             _map[c] = clone;
             _pairs.Add((c, clone));

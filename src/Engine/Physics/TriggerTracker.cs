@@ -10,9 +10,11 @@ internal sealed class TriggerTracker
 {
     private enum Kind : byte { Enter, Stay, Exit }
 
-    private readonly record struct Pair(ColliderShape A, ColliderShape B)
+    // The shapes' ids are kept beside them, so sorting and comparing pairs never goes to the shapes' memory.
+    private readonly record struct Pair(ColliderShape A, ColliderShape B, ulong IdA, ulong IdB)
     {
-        public static Pair Of(ColliderShape x, ColliderShape y) => x.ShapeId < y.ShapeId ? new Pair(x, y) : new Pair(y, x);
+        public static Pair Of(ColliderShape x, ColliderShape y) =>
+            x.ShapeId < y.ShapeId ? new Pair(x, y, x.ShapeId, y.ShapeId) : new Pair(y, x, y.ShapeId, x.ShapeId);
     }
 
     private readonly record struct Event(ColliderShape Receiver, ColliderShape Other, Kind Kind);
@@ -101,10 +103,11 @@ internal sealed class TriggerTracker
             if (ev.Receiver.Removed) continue;
             var obj = ev.Receiver.Owner.GameObjectOrNull;
             if (obj is null || !obj.ActiveInHierarchy) continue;
-            var components = obj.ComponentList;
-            for (int c = 0; c < components.Count; c++)
+            var flag = ev.Kind switch { Kind.Enter => CallbackFlags.TriggerEnter, Kind.Stay => CallbackFlags.TriggerStay, _ => CallbackFlags.TriggerExit };
+            // Only behaviours that override the callback are called; the object's other components are not looked at.
+            foreach (var b in obj.TriggerReceivers)
             {
-                if (components[c] is not Behaviour b || b.IsDestroyed) continue;
+                if ((b.Callbacks & flag) == 0 || b.IsDestroyed) continue;
                 var other = ev.Other.Owner;
                 try
                 {
@@ -126,8 +129,8 @@ internal sealed class TriggerTracker
 
     private static int Order(Pair x, Pair y)
     {
-        int c = x.A.ShapeId.CompareTo(y.A.ShapeId);
-        return c != 0 ? c : x.B.ShapeId.CompareTo(y.B.ShapeId);
+        int c = x.IdA.CompareTo(y.IdA);
+        return c != 0 ? c : x.IdB.CompareTo(y.IdB);
     }
 
     public void Clear()

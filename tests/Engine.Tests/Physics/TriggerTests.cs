@@ -29,6 +29,35 @@ public class TriggerTests
         Assert.Equal(0, logA.Count("enter", BodyCollider(a)));
     }
 
+    [Fact]
+    public void Behaviours_added_or_destroyed_during_a_contact_hear_exactly_the_callbacks_of_their_lifetime()
+    {
+        using var host = new TestHost();
+        var a = Car(host, "A", Vector3.Zero);
+        var b = Car(host, "B", new Vector3(1.5f, 0, 0));
+        var first = a.AddComponent<TriggerLog>();
+        a.AddComponent<StayOnly>();
+        host.Frames(5, Step);
+
+        var late = a.AddComponent<TriggerLog>();
+        host.Frames(5, Step);
+        host.World.Destroy(first);
+        host.Frames(5, Step);
+        b.Transform.Position = new Vector3(9f, 0, 0);
+        host.Frames(2, Step);
+
+        Assert.Equal("enter stay×10", first.Story(BodyCollider(b))); // the destroy takes effect at the end of the frame
+        Assert.Equal("stay×10 exit", late.Story(BodyCollider(b)));
+        Assert.Equal(14, a.GetComponent<StayOnly>()!.Stays.Count(c => c == BodyCollider(b)));
+    }
+
+    /// <summary>Overrides only the stay callback.</summary>
+    private sealed class StayOnly : Behaviour
+    {
+        public readonly List<Collider> Stays = new();
+        protected internal override void OnTriggerStay(Collider other) => Stays.Add(other);
+    }
+
     public enum Kind { Kinematic, Dynamic, Static }
 
     // The mover sweeps at 5 m/s through a unit box at the origin; both sides must hear one enter, stays, one exit.

@@ -8,8 +8,9 @@ public sealed class GameObject : EngineObject
 {
     internal readonly List<Component> ComponentList = new(4);
 
-    // The behaviours here that hear trigger callbacks, in component order; worked out again after the components change.
-    private Behaviour[]? _triggerReceivers;
+    // The behaviours here that hear trigger callbacks, in component order. Worked out when such a behaviour is added (not at
+    // the first contact, so that contacts never allocate); destroyed ones stay listed and are skipped.
+    private Behaviour[] _triggerReceivers = [];
     private bool _activeSelf = true;
 
     internal GameObject(World world, string name)
@@ -81,28 +82,25 @@ public sealed class GameObject : EngineObject
         if (component.GameObjectOrNull is not null) throw new InvalidOperationException("This component already belongs to an object; create a new one.");
         component.Attach(this);
         ComponentList.Add(component);
-        ComponentsChanged();
+        if (component is Behaviour { Callbacks: var callbacks } && (callbacks & CallbackFlags.Triggers) != 0) FindTriggerReceivers();
         component.OnAttached();
         World.Lifecycle.ComponentAdded(component);
         return component;
     }
 
-    internal void ComponentsChanged() => _triggerReceivers = null;
-
     /// <summary>Behaviours on this object that override a trigger callback, so that a contact need not look at the others.</summary>
-    internal Behaviour[] TriggerReceivers => _triggerReceivers ??= FindTriggerReceivers();
+    internal Behaviour[] TriggerReceivers => _triggerReceivers;
 
-    private Behaviour[] FindTriggerReceivers()
+    internal void FindTriggerReceivers()
     {
         int count = 0;
         foreach (var c in ComponentList)
-            if (c is Behaviour b && (b.Callbacks & CallbackFlags.Triggers) != 0) count++;
-        if (count == 0) return [];
-        var receivers = new Behaviour[count];
+            if (c is Behaviour b && !b.IsDestroyed && (b.Callbacks & CallbackFlags.Triggers) != 0) count++;
+        var receivers = count == 0 ? [] : new Behaviour[count];
         count = 0;
         foreach (var c in ComponentList)
-            if (c is Behaviour b && (b.Callbacks & CallbackFlags.Triggers) != 0) receivers[count++] = b;
-        return receivers;
+            if (c is Behaviour b && !b.IsDestroyed && (b.Callbacks & CallbackFlags.Triggers) != 0) receivers[count++] = b;
+        _triggerReceivers = receivers;
     }
 
     public T? GetComponent<T>() where T : class

@@ -312,7 +312,6 @@ internal sealed class Lifecycle
         c.EngineDestroy();
         c.IsDestroyed = true;
         c.GameObject.ComponentList.Remove(c);
-        c.GameObject.ComponentsChanged();
     }
 
     private void Guard(Behaviour b, Action<Behaviour> callback)

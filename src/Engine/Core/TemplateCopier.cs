@@ -52,11 +52,11 @@ internal sealed class TemplateCopier
                 ?? throw new InvalidOperationException($"{c.GetType().Name} needs a parameterless constructor to be copied."));
             clone.Attach(copy);
             copy.ComponentList.Add(clone);
-            copy.ComponentsChanged();
             if (c is Behaviour b) ((Behaviour)clone).SetEnabledRaw(b.Enabled);
             _map[c] = clone;
             _pairs.Add((c, clone));
         }
+        if (original.TriggerReceivers.Length > 0) copy.FindTriggerReceivers();
     }
 
     private void CopyFields(object from, object to)

@@ -51,10 +51,30 @@ public class TriggerTests
         Assert.Equal(14, a.GetComponent<StayOnly>()!.Stays.Count(c => c == BodyCollider(b)));
     }
 
+    [Theory]
+    [InlineData(1.5f, true)]
+    [InlineData(10f, false)]
+    public void Moving_cars_allocates_nothing_even_at_their_first_contact(float apart, bool touch)
+    {
+        using var host = new TestHost();
+        var cars = Enumerable.Range(0, 6).Select(i => Car(host, "Car" + i, new Vector3(20f * i, 0, 100f))).ToList();
+        foreach (var car in cars) car.AddComponent<StayOnly>();
+        host.Frames(3, Step);
+
+        int next = 0;
+        Assert.Equal(0, SteadyAllocations.Least(() =>
+        {
+            var (a, b) = (cars[next++], cars[next++]);
+            b.Transform.Position = a.Transform.Position + new Vector3(apart, 0, 0);
+            host.Frames(2, Step);
+        }));
+        Assert.All(cars.Take(next), car => Assert.Equal(touch, car.GetComponent<StayOnly>()!.Stays.Count > 0));
+    }
+
     /// <summary>Overrides only the stay callback.</summary>
     private sealed class StayOnly : Behaviour
     {
-        public readonly List<Collider> Stays = new();
+        public readonly List<Collider> Stays = new(64);
         protected internal override void OnTriggerStay(Collider other) => Stays.Add(other);
     }
 

@@ -36,7 +36,10 @@ public sealed partial class PhysicsWorld
     {
         // Cars aim and lean child objects every frame; while the collider stays on the same body at the same scale, placing
         // its shape again is all that is needed. Anything else (a new parent, a new scale) goes through the queue.
-        if (c.Body is { } rb && !c.Queued && !c.ShapeDirty && Abs(c.Transform.LossyScale) == c.MeasuredScale && FindBody(c) == rb)
+        // A collider still on a direct child of its body's object stays on that body (a body added to the collider's own
+        // object takes it over at the flush that follows), so the walk up the hierarchy is needed only when the parent changed.
+        if (c.Body is { } rb && !c.Queued && !c.ShapeDirty && Abs(c.Transform.LossyScale) == c.MeasuredScale
+            && (c.Transform.Parent == rb.Transform || FindBody(c) == rb))
         {
             Measure(c, rb);
             c.PlaceShape(rb.CenterOfMass);

@@ -268,6 +268,26 @@ public class RigidbodyTests
         Assert.True(host.World.Physics.Raycast(new Vector3(0, 0, 5f), Vector3.UnitZ, out _));
     }
 
+    [Fact]
+    public void A_body_added_to_a_moving_child_takes_over_its_collider_at_the_next_step()
+    {
+        using var host = new TestHost();
+        var root = host.Spawn("Root");
+        root.AddComponent<Rigidbody>().IsKinematic = true;
+        var child = host.Spawn("Child", root.Transform);
+        child.Transform.LocalPosition = new Vector3(0, 0, 10f);
+        var box = child.AddComponent<BoxCollider>();
+        host.Frame(Step);
+
+        child.Transform.LocalRotation = Rotations.Euler(0f, 30f, 0f);
+        var own = child.AddComponent<Rigidbody>();
+        own.IsKinematic = true;
+        host.Frame(Step);
+
+        Assert.Same(own, box.AttachedRigidbody);
+        Assert.Same(own, HitBody(host));
+    }
+
     private static Rigidbody? HitBody(TestHost host)
     {
         Assert.True(host.World.Physics.Raycast(new Vector3(0, 0, 5f), Vector3.UnitZ, out var hit));

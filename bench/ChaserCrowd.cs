@@ -9,8 +9,21 @@ namespace Vorlane.Bench;
 /// </summary>
 internal sealed class ChaserCrowd
 {
-    /// <summary>The ring the crowd is placed on, in metres from the player: far enough that the first arrive after the measurement starts.</summary>
-    private static readonly Vector2 Ring = new(90f, 420f);
+    /// <summary>
+    /// The ring a crowd of <see cref="ReferenceCrowd"/> is placed on, in metres from the player: far enough out that the first
+    /// arrive after the measurement starts. Other crowds keep its density (the outer radius grows with the crowd), so that
+    /// every size has the same share of chasers meeting each other: on one ring for all, 800 chasers crash into each other
+    /// four times as often each as 200 do, and the frames would measure the pile-ups rather than the crowd.
+    /// </summary>
+    private static readonly Vector2 ReferenceRing = new(90f, 420f);
+    private const int ReferenceCrowd = 200;
+
+    public static Vector2 RingFor(int chasers)
+    {
+        float inner = ReferenceRing.X;
+        float area = (ReferenceRing.Y * ReferenceRing.Y - inner * inner) * chasers / ReferenceCrowd;
+        return new Vector2(inner, MathF.Sqrt(inner * inner + area));
+    }
 
     private readonly World _world;
     private readonly Car _player;
@@ -61,7 +74,8 @@ internal sealed class ChaserCrowd
         var spawner = controller.GetComponent<VrxSpawnAroundObject>()!;
         spawner.spawnAroundObject = player.Transform;
         var cruisers = spawner.spawnGroups[0].spawnObjects;
-        for (int i = 0; i < chasers; i++) spawner.Spawn(cruisers, 0, Ring);
+        var ring = RingFor(chasers);
+        for (int i = 0; i < chasers; i++) spawner.Spawn(cruisers, 0, ring);
         // The run switches the spawner component back on 4.5 s after its start; with spawning off it still places nothing.
         spawner.isSpawning = false;
         spawner.Enabled = false;

@@ -6,7 +6,8 @@ namespace Vorlane.Bench;
 /// <summary>
 /// The game scene headless with 50, 200 and 800 chasers closing in on the player: mean frame time at each crowd size and
 /// the bytes allocated per frame at the largest. The crowd is placed at once and far out, so the measured frames are the
-/// steady chase (few wrecks yet); the mean number of chasers still driving is printed beside each time. Beside them: the
+/// steady chase (few wrecks yet), and every size at the same density (see <see cref="ChaserCrowd.RingFor"/>); the mean
+/// number of chasers still driving is printed beside each time. Beside them: the
 /// part of the frame spent in the physics steps (trigger callbacks included, the chasers' ray probes not), in the Update
 /// pass (the cars' driving and steering, their ray probes included) and in the LateUpdate pass, and how many
 /// measured frames allocated at all, which tells steady-state garbage from the wrecks' explosions and bodies. The effect

@@ -61,7 +61,7 @@ public sealed partial class Car
             {
                 // While the cooldown runs the body wobbles around the drift angle; a car never hit has no wobble to work out.
                 float wobble = hurtDelayCount == 0f ? 0f : MathF.Sin(50f * Time.GameTimeSeconds) * hurtDelayCount * 50f;
-                float yaw = MathX.LerpAngle(Rotations.Yaw(_base.LocalRotation), driftAngle * rotateDirection + wobble, dt);
+                float yaw = Ease(Rotations.Yaw(_base.LocalRotation), driftAngle * rotateDirection + wobble, dt);
                 _base.LocalEulerAngles = new Vector3(rightAngle, yaw, 0f);
             }
             PlayState(SkidState);
@@ -69,19 +69,31 @@ public sealed partial class Car
             // as they are, and they ease back to where they belong within a few frames of coming into view.
             if (!InView()) return;
             if (chassis.IsAlive())
-                chassis.LocalEulerAngles = new Vector3(0f, 0f, MathX.LerpAngle(Rotations.Roll(chassis.LocalRotation), leanAngle * rotateDirection, dt));
+                chassis.LocalEulerAngles = new Vector3(0f, 0f, Ease(Rotations.Roll(chassis.LocalRotation), leanAngle * rotateDirection, dt));
             AnimateWheels(driftAngle * rotateDirection, 10f * dt, speed * 20f * dt);
             return;
         }
 
         if (_base.IsAlive())
-            _base.LocalEulerAngles = new Vector3(0f, MathX.LerpAngle(Rotations.Yaw(_base.LocalRotation), 0f, 5f * dt), 0f);
+            _base.LocalEulerAngles = new Vector3(0f, Ease(Rotations.Yaw(_base.LocalRotation), 0f, 5f * dt), 0f);
         PlayState(MoveState);
         if (!InView()) return;
         if (chassis.IsAlive())
-            chassis.LocalEulerAngles = new Vector3(0f, 0f, MathX.LerpAngle(Rotations.Roll(chassis.LocalRotation), 0f, 5f * dt));
+            chassis.LocalEulerAngles = new Vector3(0f, 0f, Ease(Rotations.Roll(chassis.LocalRotation), 0f, 5f * dt));
         AnimateWheels(0f, 5f * dt, speed * 30f * dt);
     }
+
+    /// <summary>
+    /// Eases an angle toward <paramref name="target"/> and lands on it once within a hundredth of a degree: read back from
+    /// the rotation it would otherwise creep on for ever, and a part that stays put is one the physics need not place again.
+    /// </summary>
+    private static float Ease(float current, float target, float t)
+    {
+        float eased = MathX.LerpAngle(current, target, t);
+        return MathF.Abs(MathX.DeltaAngle(eased, target)) < SettledDegrees ? target : eased;
+    }
+
+    private const float SettledDegrees = 0.01f;
 
     private bool InView() => World.MainView.CanSee(Transform.Position, ViewRadius);
 
@@ -96,7 +108,7 @@ public sealed partial class Car
             var wheel = wheels![index];
             if (!wheel.IsAlive()) continue;
             if (index < frontWheels)
-                wheel.LocalEulerAngles = new Vector3(0f, MathX.LerpAngle(Rotations.Yaw(wheel.LocalRotation), steerYaw, steerFactor), 0f);
+                wheel.LocalEulerAngles = new Vector3(0f, Ease(Rotations.Yaw(wheel.LocalRotation), steerYaw, steerFactor), 0f);
             var mesh = index < _wheelObjects.Length ? _wheelObjects[index] : null;
             if (mesh.IsAlive()) mesh.LocalRotation *= spin;
         }

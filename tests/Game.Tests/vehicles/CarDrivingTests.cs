@@ -164,6 +164,32 @@ public sealed class CarDrivingTests
     }
 
     [Fact]
+    public void A_chaser_driving_straight_settles_its_body_exactly_and_then_leaves_it_alone()
+    {
+        using var field = new VehicleWorld();
+        var template = field.CarTemplate(setup: c =>
+        {
+            c.speedVariation = 0f;
+            c.chaseAngleRange = new Vector2(30f, 30f);
+            c.speed = 1f;
+        });
+        // With a ground object in the scene the cars keep their height and the chase alone turns the body.
+        field.Controller.groundObject = field.Host.Spawn("Ground");
+        var player = field.SpawnPlayer(template, new Vector3(0f, 0f, 60f));
+        player.speed = 0f;
+        var chaser = field.SpawnChaser(template, Vector3.Zero);
+        var body = chaser.Transform.Find("Base")!;
+        body.LocalEulerAngles = new Vector3(0f, 20f, 0f);
+
+        field.Frames(200);
+        int version = body.Version;
+        field.Frames(5);
+
+        Assert.Equal(Quaternion.Identity, body.LocalRotation);
+        Assert.Equal(version, body.Version);
+    }
+
+    [Fact]
     public void A_chaser_out_of_the_cameras_view_leaves_its_wheels_and_lean_alone_but_keeps_steering()
     {
         using var field = new VehicleWorld();

@@ -140,18 +140,29 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Keeps a body's new pose on the engine side and poses the grid slots of its colliders there. Every change of a body's
-    /// pose passes through here or re-describes the slots, so the grid never has to read poses back out of Jitter.
+    /// Keeps a body's new pose on the engine side; the grid slots of its colliders take it up at the end of the step. Every
+    /// change of a body's pose passes through here or re-describes the slots, so the grid never has to read poses back out
+    /// of Jitter.
     /// </summary>
     private void Pose(Rigidbody rb, Vector3 origin, Quaternion rotation)
     {
         rb.Origin = origin;
         rb.Orientation = rotation;
-        var colliders = rb.Colliders;
-        for (int k = 0; k < colliders.Count; k++)
+        rb.PosedStep = StepCount;
+    }
+
+    /// <summary>
+    /// Poses the grid slots of the bodies posed in this step. One pass over the packed slots, rather than one per body over
+    /// its colliders, so a crowd of bodies costs a look at each body and not at each collider object too.
+    /// </summary>
+    private void FollowPosedBodies()
+    {
+        var grid = _grid;
+        long step = StepCount;
+        for (int i = 0; i < grid.Count; i++)
         {
-            int slot = colliders[k].GridSlot;
-            if (slot >= 0) _grid[slot].Follow(origin, rotation);
+            ref var p = ref grid[i];
+            if (p.Body is { } rb && rb.PosedStep == step) p.Follow(rb.Origin, rb.Orientation);
         }
     }
 }

@@ -171,6 +171,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _jitter.Step(seconds, multiThread: false);
         tree.EnableAutomaticOptimization = true;
         SyncBodiesOut();
+        FollowPosedBodies();
         RebuildGrid();
         MarkKinematicNearDynamic();
         _triggers.BeginStep();

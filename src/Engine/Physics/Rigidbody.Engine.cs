@@ -49,6 +49,9 @@ public sealed partial class Rigidbody
 
     internal Quaternion Orientation = Quaternion.Identity;
 
+    /// <summary>The physics step at which <see cref="Origin"/> and <see cref="Orientation"/> last changed; its colliders' grid slots follow at the end of that step.</summary>
+    internal long PosedStep = -1;
+
     /// <summary>The last physics step at which a dynamic body came near this kinematic one.</summary>
     internal long NearStep = long.MinValue / 2;
 

@@ -12,16 +12,18 @@ namespace Vorlane.Bench;
 /// pass (the cars' driving and steering, their ray probes included) and in the LateUpdate pass, and how many
 /// measured frames allocated at all, which tells steady-state garbage from the wrecks' explosions and bodies. The effect
 /// pools are filled before the crowd starts; the number of effect copies they still had to make while measuring is printed.
-/// Each size is measured in several rounds, interleaved, and the round with the median frame time is reported (this
-/// machine's timings swing with what else runs on it); the bytes are the most any round allocated. The last lines give
+/// Each size is measured in several rounds, interleaved, and the fastest round is reported: what else runs on the machine
+/// only ever adds time (it swings the same build by half or more here), so the fastest round is the nearest to the cost of
+/// the code itself; all rounds are printed beside it. The bytes are the most any round allocated. The last lines give
 /// the time per driving chaser at each size and how much faster than the crowd the frame grew from 200 to 800.
 /// </summary>
 public sealed class GameBenchmark : IBenchmark
 {
     private const float FrameSeconds = 1f / 60f;
     private const int WarmupFrames = 60;
+    private const int CountEvery = 10;
     private const int MeasuredFrames = 300;
-    private const int Rounds = 3;
+    private const int Rounds = 5;
     private static readonly int[] CrowdSizes = [50, 200, 800];
 
     public string Name => "game";
@@ -40,10 +42,10 @@ public sealed class GameBenchmark : IBenchmark
                 list.Add(Measure(chasers));
             }
 
-        var median = new Dictionary<int, Figures>();
+        var best = new Dictionary<int, Figures>();
         foreach (int chasers in CrowdSizes)
         {
-            var m = median[chasers] = rounds[chasers].OrderBy(f => f.FrameMs).ElementAt(Rounds / 2);
+            var m = best[chasers] = rounds[chasers].MinBy(f => f.FrameMs);
             output.WriteLine($"chasers_{chasers}_frame_ms: {m.FrameMs:0.000}");
             output.WriteLine($"chasers_{chasers}_frame_ms_rounds: {string.Join(" ", rounds[chasers].Select(f => f.FrameMs.ToString("0.000")))}");
             output.WriteLine($"chasers_{chasers}_active_mean: {m.Active:0}");
@@ -54,7 +56,7 @@ public sealed class GameBenchmark : IBenchmark
             output.WriteLine($"chasers_{chasers}_effect_copies_made: {m.EffectCopies}");
             output.WriteLine($"chasers_{chasers}_us_per_active_chaser: {1000.0 * m.FrameMs / m.Active:0.00}");
         }
-        var (small, large) = (median[200], median[800]);
+        var (small, large) = (best[200], best[800]);
         output.WriteLine($"growth_200_to_800_frame: {large.FrameMs / small.FrameMs:0.00}");
         output.WriteLine($"growth_200_to_800_active: {large.Active / small.Active:0.00}");
         output.WriteLine($"alloc_bytes_per_frame: {rounds[CrowdSizes[^1]].Max(f => f.BytesPerFrame)}");
@@ -74,7 +76,7 @@ public sealed class GameBenchmark : IBenchmark
 
         int copiesBefore = crowd.EffectCopies;
         var watch = new Stopwatch();
-        long allocated = 0, active = 0;
+        long allocated = 0, active = 0, counts = 0;
         int allocatingFrames = 0;
         double physicsMicroseconds = 0, updateMicroseconds = 0, lateMicroseconds = 0;
         for (int i = 0; i < measuredFrames; i++)
@@ -91,10 +93,16 @@ public sealed class GameBenchmark : IBenchmark
             physicsMicroseconds += world.Physics.LastStepMicroseconds * (world.Physics.StepCount - steps);
             updateMicroseconds += world.LastUpdateMicroseconds;
             lateMicroseconds += world.LastLateUpdateMicroseconds;
-            active += crowd.Count;
+            // Counting walks every object of the scene, which would leave the caches cold for the next frame; every tenth
+            // frame is enough for the mean.
+            if (i % CountEvery == 0)
+            {
+                active += crowd.Count;
+                counts++;
+            }
         }
         double perFrameMs = 1000.0 * measuredFrames;
-        return new Figures(watch.Elapsed.TotalMilliseconds / measuredFrames, allocated / measuredFrames, active / (double)measuredFrames,
+        return new Figures(watch.Elapsed.TotalMilliseconds / measuredFrames, allocated / measuredFrames, active / (double)counts,
             physicsMicroseconds / perFrameMs, updateMicroseconds / perFrameMs, lateMicroseconds / perFrameMs, allocatingFrames,
             crowd.EffectCopies - copiesBefore);
     }

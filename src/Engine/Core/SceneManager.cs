@@ -14,19 +14,22 @@ public sealed class SceneManager
     private readonly List<(string Name, Action<World> Build)> _registry = new();
     private readonly List<SceneLoad> _loads = new();
     private readonly Scene _survivors = new("DontDestroyOnLoad", -1) { IsLoaded = true };
+    private readonly Scene[] _loaded = new Scene[2];
 
     internal SceneManager(World world)
     {
         _world = world;
         ActiveScene = new Scene("Untitled", -1) { IsLoaded = true };
+        _loaded[1] = _survivors;
     }
 
-    public Scene ActiveScene { get; private set; }
+    public Scene ActiveScene { get => _loaded[0]; private set => _loaded[0] = value; }
 
     /// <summary>The scene that objects surviving loads move to.</summary>
     public Scene SurvivorScene => _survivors;
 
-    internal IEnumerable<Scene> LoadedScenes { get { yield return ActiveScene; yield return _survivors; } }
+    /// <summary>The active scene, then the survivors' scene. An array, so that a lookup walking them allocates nothing.</summary>
+    internal Scene[] LoadedScenes => _loaded;
 
     public int SceneCount => _registry.Count;
 

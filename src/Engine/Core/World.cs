@@ -172,7 +172,7 @@ public sealed class World : IDisposable
 
     /// <summary>
     /// First component of type T in the loaded scenes, depth first. Components on inactive objects only with
-    /// <paramref name="includeInactive"/>; a disabled behaviour on an active object counts, as in <see cref="FindObjectsOfType"/>.
+    /// <paramref name="includeInactive"/>; a disabled behaviour on an active object counts, as in <see cref="FindObjectsOfType{T}(bool)"/>.
     /// </summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
@@ -188,10 +188,16 @@ public sealed class World : IDisposable
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
+        FindObjectsOfType(list, includeInactive);
+        return list;
+    }
+
+    /// <summary>Adds the components of <see cref="FindObjectsOfType{T}(bool)"/> to <paramref name="results"/>, for callers that reuse one list.</summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
         foreach (var scene in Scenes.LoadedScenes)
             foreach (var root in scene.RootList)
-                if (includeInactive || root.GameObject.ActiveInHierarchy) root.GameObject.GetComponentsInChildren(list, includeInactive);
-        return list;
+                if (includeInactive || root.GameObject.ActiveInHierarchy) root.GameObject.GetComponentsInChildren(results, includeInactive);
     }
 
     private static GameObject? FindTag(Transform t, string tag)

@@ -163,6 +163,7 @@ public sealed partial class PhysicsWorld
             if (c.InJitter)
             {
                 var host = _jitter.CreateRigidBody();
+                JitterPresize.PresizeStatic(host);
                 host.AddShape(shape, MassInertiaUpdateMode.Preserve);
                 host.MotionType = MotionType.Static;
                 host.Tag = c;

@@ -51,6 +51,8 @@ public sealed partial class PhysicsWorld : IDisposable
         _jitter = new JWorld { SolveMode = SolveMode.Deterministic };
         _jitter.Gravity = Gravity;
         WarmArbiterPool();
+        _treeRoom = JitterPresize.PresizeTree(_jitter.DynamicTree);
+        JitterPresize.PresizeWorld(_jitter, _bodyRoom, WarmArbiters);
     }
 
     // Jitter keeps contact records (arbiters) and islands (groups of touching bodies) in pools that grow when play first
@@ -58,6 +60,8 @@ public sealed partial class PhysicsWorld : IDisposable
     private const int WarmArbiters = 1024;
     private const int IslandReserve = 128;
     private int _islandPeak;
+    private int _bodyRoom = 256;
+    private int _treeRoom;
 
     private void WarmArbiterPool()
     {
@@ -89,6 +93,20 @@ public sealed partial class PhysicsWorld : IDisposable
         for (int i = 0; i < IslandReserve; i++) spare.Add(_jitter.CreateRigidBody());
         _islandPeak = Math.Max(_islandPeak, _jitter.Islands.Count);
         foreach (var body in spare) _jitter.Remove(body);
+    }
+
+    /// <summary>
+    /// Jitter's lists for a step grow with the bodies, shapes and contacts in play. When the world passes the number of bodies
+    /// they were sized for, they are sized for twice as many, before the step, so that this happens once in a long while.
+    /// </summary>
+    private void KeepJitterRoom()
+    {
+        var tree = _jitter.DynamicTree;
+        if (tree.Nodes.Length > _treeRoom) _treeRoom = JitterPresize.PresizeTree(tree);
+        int bodies = _jitter.RigidBodies.Count;
+        if (bodies <= _bodyRoom) return;
+        _bodyRoom = 2 * bodies;
+        JitterPresize.PresizeWorld(_jitter, _bodyRoom, Math.Max(WarmArbiters, _bodyRoom));
     }
 
     public Vector3 Gravity
@@ -160,6 +178,7 @@ public sealed partial class PhysicsWorld : IDisposable
         CheckColliderPlacements();
         Flush();
         bool kinematicMoved = SyncBodiesIn(seconds);
+        KeepJitterRoom();
         // Poses written straight into the body data skip Jitter's per-shape re-insert; one pass over the tree brings the
         // bounds and the candidate pairs up to date before the step looks at them.
         var tree = _jitter.DynamicTree;

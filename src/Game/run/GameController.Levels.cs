@@ -29,13 +29,26 @@ public sealed partial class GameController
         if (fill < 1f)
         {
             progressBarFiller.FillAmount = fill + factor;
-            World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"MA::{progressBarFiller.FillAmount}"));
+            LogFill(progressBarFiller.FillAmount);
             return;
         }
         ResetGameOverSoon();
         // A pickup inside the 0.2 s would otherwise end the level twice: two cameras, two level-up ads.
         if (gameStarted && !isGameOver && !IsInvoking(nameof(ChangeViewOnLevelUp)))
             Invoke(nameof(ChangeViewOnLevelUp), 0.2f);
+    }
+
+    /// <summary>
+    /// Logs "MA::" and the bar's fill. The line comes once a second all run long, so it is formatted on the stack, by the
+    /// float itself: an interpolated string boxes the float until the runtime has optimised the formatting code.
+    /// </summary>
+    private void LogFill(float fill)
+    {
+        const string Prefix = "MA::";
+        Span<char> line = stackalloc char[32]; // the prefix and at most 15 characters of a float
+        Prefix.CopyTo(line);
+        if (fill.TryFormat(line[Prefix.Length..], out int length, default, CultureInfo.InvariantCulture)) World.Log.Info(line[..(Prefix.Length + length)]);
+        else World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{Prefix}{fill}"));
     }
 
     /// <summary>Sets the bar's step for the current level, empties the bar and shows the level numbers.</summary>

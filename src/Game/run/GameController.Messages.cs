@@ -10,6 +10,9 @@ public sealed partial class GameController
     /// <summary>Number of evade messages one is drawn from.</summary>
     private const int EvadeCount = 2;
 
+    /// <summary>Game seconds an evade message stays up.</summary>
+    private const float EvadeShowSeconds = 1f;
+
     /// <summary>
     /// The end-of-level warning: after <paramref name="delay"/> seconds the five texts take turns, one second each and the
     /// last for 1.5 s, then all hide. It runs once per run start, whatever happens to the run meanwhile.
@@ -39,12 +42,15 @@ public sealed partial class GameController
         if (evadeText.Count == 0) return;
         var text = evadeText[World.Random.Range(0, Math.Min(EvadeCount, evadeText.Count))];
         if (text.IsAlive()) text.GameObject.SetActive(true);
-        StartCoroutine(HideEvadeMessage());
+        // What HideEvadeMessage does, as a delayed call: a crowded run dodges chasers all the time, and a routine object per
+        // message would be garbage each time. Each message still gets a timer of its own, due at the same game time.
+        Invoke(nameof(ResetEvadeMsg), EvadeShowSeconds);
     }
 
+    /// <summary>Waits the evade message's second of game time, then hides the evade messages.</summary>
     public IEnumerator<Wait> HideEvadeMessage()
     {
-        yield return Wait.GameSeconds(1f);
+        yield return Wait.GameSeconds(EvadeShowSeconds);
         ResetEvadeMsg();
     }
 

@@ -9,6 +9,8 @@ public sealed partial class Car
     private const float CrashTimeScale = 0.35f;
 
     private Camera? _mainCamera;
+    // The first hit looks for the main camera; the list it looks through is kept, so that the hit makes no garbage.
+    private static readonly List<Camera> _cameras = new(4);
     private GameObject? _healthCanvas;
     private Image? _healthCanvasFull;
     private Label? _healthCanvasText;
@@ -78,11 +80,14 @@ public sealed partial class Car
     private Camera? FindMainCamera()
     {
         Camera? best = null;
-        foreach (var camera in World.FindObjectsOfType<Camera>())
+        _cameras.Clear();
+        World.FindObjectsOfType(_cameras);
+        foreach (var camera in _cameras)
         {
             if (!camera.Enabled || camera.TargetTexture is not null || !camera.GameObject.ActiveInHierarchy) continue;
             if (best is null || camera.Depth > best.Depth) best = camera;
         }
+        _cameras.Clear(); // no camera of this world is held on to
         return best;
     }
 }

@@ -22,6 +22,8 @@ public sealed partial class Car
         thisTransform = Transform;
         hitByPlayer = false;
         CacheParts();
+        // The player's car flashes when hurt, in a copy of its paint of its own; the copy is made here, not at the first hit.
+        if (CompareTag(PlayerTag)) _ = _meshRenderer?.Material;
 
         if (Controller is null) gameController = World.FindObjectOfType<GameController>();
         var controller = Controller;

@@ -56,4 +56,30 @@ public class FindTests
         Assert.Equal([inHidden, disabled], host.World.FindObjectsOfType<CallProbe>(includeInactive: true));
         Assert.Null(host.World.FindObjectOfType<SecondPing>());
     }
+
+    [Fact]
+    public void Finding_by_type_allocates_nothing_and_walks_the_survivors_too()
+    {
+        using var host = new TestHost();
+        var probe = host.Spawn("Probe").AddComponent<CallProbe>();
+        var survivor = host.Spawn("Survivor").AddComponent<CallProbe>();
+        host.World.Scenes.DontDestroyOnLoad(survivor.GameObject);
+        var found = new List<CallProbe>(4);
+        CallProbe? first = null;
+        SecondPing? none = null;
+
+        long bytes = SteadyAllocations.Least(() =>
+        {
+            found.Clear();
+            host.World.FindObjectsOfType(found);
+            first = host.World.FindObjectOfType<CallProbe>();
+            none = host.World.FindObjectOfType<SecondPing>();
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal([probe, survivor], found);
+        Assert.Same(probe, first);
+        Assert.Null(none);
+    }
 }
+

@@ -31,4 +31,61 @@ public class EngineLogTests
         log.Info("still here");
         Assert.True(log.Contains("still here"));
     }
+
+    [Fact]
+    public void Lines_given_as_characters_read_back_like_the_others_and_reach_a_listener_as_text()
+    {
+        using var folder = new TempFolder();
+        var heard = new List<LogEntry>();
+        using (var log = new EngineLog(folder.Path, toConsole: false))
+        {
+            log.Info("first");
+            log.Info("MA::0.25".AsSpan());
+            log.Written += heard.Add;
+            log.Write(LogLevel.Warning, "low fuel".AsSpan());
+
+            Assert.True(log.Contains("MA::0.25"));
+            Assert.False(log.Contains("MA::0.5"));
+            Assert.Equal(["first", "MA::0.25", "low fuel"], log.Entries.Select(e => e.Text));
+            Assert.Equal(LogLevel.Warning, log.Entries[2].Level);
+            Assert.Same(log.Entries[1].Text, log.Entries[1].Text);
+        }
+
+        Assert.Equal([new LogEntry(LogLevel.Warning, "low fuel")], heard);
+        Assert.Equal(["first", "MA::0.25", "WARNING: low fuel"], File.ReadAllLines(folder.File("vorlane.log")));
+    }
+
+    [Fact]
+    public void A_full_log_drops_its_oldest_half_and_the_rest_reads_as_written()
+    {
+        using var log = new EngineLog(null, toConsole: false);
+        // Lines given as text and as characters take turns, so that the characters kept must move with the lines dropped.
+        for (int i = 0; i <= 10_000; i++)
+        {
+            if (i % 2 == 0) log.Info($"text {i}");
+            else log.Info($"chars {i}".AsSpan());
+        }
+
+        Assert.Equal(5_001, log.Entries.Count);
+        Assert.Equal("text 5000", log.Entries[0].Text);
+        Assert.Equal("chars 5001", log.Entries[1].Text);
+        Assert.Equal("text 10000", log.Entries[^1].Text);
+        Assert.False(log.Contains("chars 4999"));
+        Assert.True(log.Contains("chars 9999"));
+    }
+
+    [Fact]
+    public void Lines_given_as_characters_allocate_nothing_while_nobody_listens()
+    {
+        using var log = new EngineLog(null, toConsole: false);
+        var line = "MA::0.93333334".ToCharArray();
+
+        long bytes = SteadyAllocations.Least(() =>
+        {
+            for (int i = 0; i < 50; i++) log.Info(line);
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.True(log.Contains("MA::0.93333334"));
+    }
 }

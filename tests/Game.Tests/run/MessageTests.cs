@@ -44,4 +44,32 @@ public sealed class MessageTests
         run.RunGameSeconds(0.05);
         Assert.False(AnyShown());
     }
+
+    [Fact]
+    public void Evade_messages_and_the_level_bar_allocate_nothing_after_the_first()
+    {
+        using var run = new RunScene();
+        run.Build();
+        var c = run.Controller;
+        c.progressBarFiller!.FillAmount = 0f;
+        c.ShowEvadeMessage();
+        c.UpdateProgres_Bar(1f / 64);
+        run.RunGameSeconds(1.1);
+
+        // A dodge every 0.25 s and a bar step with its log line each time, through the messages' own timers running out.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 12; i++)
+        {
+            c.ShowEvadeMessage();
+            c.UpdateProgres_Bar(1f / 64);
+            run.Frames(16);
+        }
+        run.RunGameSeconds(1.1);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.DoesNotContain(c.evadeText, t => t.GameObject.ActiveSelf);
+        Assert.True(run.World.Log.Contains("MA::0.203125"));
+    }
 }
+

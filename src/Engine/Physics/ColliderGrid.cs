@@ -58,9 +58,25 @@ internal sealed class ColliderGrid
             Array.Resize(ref _bounds, _count * 2);
             Array.Resize(ref _watch, _count * 2);
             Array.Resize(ref _seen, _count * 2);
+            ReserveCells(_poses.Length);
         }
         return _count++;
     }
+
+    /// <summary>
+    /// Sizes the cell lists for a few cells per slot along with the slots, so that colliders straddling more cells than
+    /// before (a crowd bunching up on cell borders) do not make the next rebuild allocate in the middle of play.
+    /// </summary>
+    private void ReserveCells(int slots)
+    {
+        int insertions = CellsPerSlotReserved * slots;
+        if (_cellItems.Length < insertions) _cellItems = new int[insertions];
+        int buckets = 512;
+        while (buckets < insertions) buckets *= 2;
+        if (_bucketStart.Length < buckets + 1) _bucketStart = new int[buckets + 1];
+    }
+
+    private const int CellsPerSlotReserved = 4;
 
     /// <summary>Frees a slot by moving the last one into it; returns the collider that moved there, if any.</summary>
     public Collider? RemoveSlot(int slot)

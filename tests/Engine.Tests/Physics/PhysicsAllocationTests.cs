@@ -38,4 +38,19 @@ public class PhysicsAllocationTests
         Assert.Equal(0, least);
         Assert.Equal(0, host.World.Physics.BodyCount);
     }
+
+    [Fact]
+    public void A_crowd_moving_onto_cell_borders_allocates_nothing()
+    {
+        using var host = new TestHost();
+        // 300 cars in the middle of their own 8 m cells, far apart; then all of them onto the corners where four cells meet.
+        var cars = Enumerable.Range(0, 300).Select(i => Car(host, "Car" + i, new Vector3(i % 20 * 24f + 4f, 0f, i / 20 * 24f + 4f))).ToList();
+        host.Frames(3, Step);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var car in cars) car.Transform.Position += new Vector3(4f, 0f, 4f);
+        host.Frames(2, Step);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

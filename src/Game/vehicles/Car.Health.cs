@@ -9,8 +9,6 @@ public sealed partial class Car
     private const float CrashTimeScale = 0.35f;
 
     private Camera? _mainCamera;
-    // The first hit looks for the main camera; the list it looks through is kept, so that the hit makes no garbage.
-    private static readonly List<Camera> _cameras = new(4);
     private GameObject? _healthCanvas;
     private Image? _healthCanvasFull;
     private Label? _healthCanvasText;
@@ -70,24 +68,9 @@ public sealed partial class Car
     /// <summary>The camera shake is the animation on the parent of the main camera.</summary>
     private void ShakeCamera()
     {
-        if (!_mainCamera.IsAlive()) _mainCamera = FindMainCamera();
+        if (!_mainCamera.IsAlive()) _mainCamera = World.MainView.Camera;
         var rig = _mainCamera?.Transform.Parent;
         if (rig is null) return;
         rig.GameObject.GetComponent<Animation>()?.Play();
-    }
-
-    /// <summary>The main camera is the one that draws to the window: enabled, without a target texture, of the highest depth.</summary>
-    private Camera? FindMainCamera()
-    {
-        Camera? best = null;
-        _cameras.Clear();
-        World.FindObjectsOfType(_cameras);
-        foreach (var camera in _cameras)
-        {
-            if (!camera.Enabled || camera.TargetTexture is not null || !camera.GameObject.ActiveInHierarchy) continue;
-            if (best is null || camera.Depth > best.Depth) best = camera;
-        }
-        _cameras.Clear(); // no camera of this world is held on to
-        return best;
     }
 }

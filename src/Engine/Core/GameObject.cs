@@ -82,7 +82,7 @@ public sealed class GameObject : EngineObject
         if (component.GameObjectOrNull is not null) throw new InvalidOperationException("This component already belongs to an object; create a new one.");
         component.Attach(this);
         ComponentList.Add(component);
-        if (component is Behaviour { Callbacks: var callbacks } && (callbacks & CallbackFlags.Triggers) != 0) FindTriggerReceivers();
+        if (HearsTriggers(component)) FindTriggerReceivers();
         component.OnAttached();
         World.Lifecycle.ComponentAdded(component);
         return component;
@@ -95,13 +95,15 @@ public sealed class GameObject : EngineObject
     {
         int count = 0;
         foreach (var c in ComponentList)
-            if (c is Behaviour b && !b.IsDestroyed && (b.Callbacks & CallbackFlags.Triggers) != 0) count++;
+            if (HearsTriggers(c)) count++;
         var receivers = count == 0 ? [] : new Behaviour[count];
         count = 0;
         foreach (var c in ComponentList)
-            if (c is Behaviour b && !b.IsDestroyed && (b.Callbacks & CallbackFlags.Triggers) != 0) receivers[count++] = b;
+            if (HearsTriggers(c)) receivers[count++] = (Behaviour)c;
         _triggerReceivers = receivers;
     }
+
+    private static bool HearsTriggers(Component c) => c is Behaviour { IsDestroyed: false } b && (b.Callbacks & CallbackFlags.Triggers) != 0;
 
     public T? GetComponent<T>() where T : class
     {

@@ -104,11 +104,11 @@ internal sealed class TriggerTracker
             var obj = ev.Receiver.Owner.GameObjectOrNull;
             if (obj is null || !obj.ActiveInHierarchy) continue;
             var flag = ev.Kind switch { Kind.Enter => CallbackFlags.TriggerEnter, Kind.Stay => CallbackFlags.TriggerStay, _ => CallbackFlags.TriggerExit };
+            var other = ev.Other.Owner;
             // Only behaviours that override the callback are called; the object's other components are not looked at.
             foreach (var b in obj.TriggerReceivers)
             {
                 if ((b.Callbacks & flag) == 0 || b.IsDestroyed) continue;
-                var other = ev.Other.Owner;
                 try
                 {
                     switch (ev.Kind)

@@ -15,14 +15,14 @@ public sealed class Launch(CommandLine commandLine)
         {
             // The autopilot plays on a store of its own in memory unless told where: a demo drive spends none of the
             // player's coins, and every seeded autopilot run starts from the same state, so it replays exactly.
-            DataDirectory = commandLine.Autopilot && commandLine.DataDirectory is null ? null : DataFolder.Resolve(commandLine.DataDirectory),
+            DataDirectory = commandLine.Driven && commandLine.DataDirectory is null ? null : DataFolder.Resolve(commandLine.DataDirectory),
             AudioBackend = audio,
         };
         if (commandLine.Seed is { } seed) options = options with { Seed = seed };
         var world = new World(options);
         try
         {
-            GameSetup.Register(world, new GameLaunchOptions { Autopilot = commandLine.Autopilot });
+            GameSetup.Register(world, new GameLaunchOptions { Autopilot = commandLine.Driven, Idle = commandLine.Idle });
             if (world.Scenes.IndexOf(ShowcaseScene.Name) < 0) ShowcaseScene.Register(world);
             var scene = FirstScene(world);
             world.Log.Info($"Vorlane: seed {world.Random.Seed}, scene {scene}, data in {options.DataDirectory ?? "memory"}");

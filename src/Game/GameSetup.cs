@@ -9,6 +9,9 @@ public sealed record GameLaunchOptions
 {
     /// <summary>A built-in driver plays through the same virtual axes a player uses.</summary>
     public bool Autopilot { get; init; }
+
+    /// <summary>With <see cref="Autopilot"/>: the driver taps through the screens but never steers, as an idle player would.</summary>
+    public bool Idle { get; init; }
 }
 
 /// <summary>The game's entry: registers its scenes with a world and names the first one.</summary>

@@ -18,6 +18,9 @@ public sealed class Autopilot : Behaviour
     public Button? restartButton;
     public Button? nextLevelButton;
 
+    /// <summary>The driver steers in a run; without, it only taps through the screens (the player who puts the pad down).</summary>
+    public bool steers = true;
+
     /// <summary>Seconds of real time the driver looks at a screen before it taps (so the screen can be seen).</summary>
     public float tapDelaySeconds = 1f;
 
@@ -42,7 +45,7 @@ public sealed class Autopilot : Behaviour
         if (gameController is null) return;
         if (!gameController.gameStarted) ChooseCarAndPlay();
         else if (gameController.isGameOver) CarryOn();
-        else Steer();
+        else if (steers) Steer();
     }
 
     private void ChooseCarAndPlay()

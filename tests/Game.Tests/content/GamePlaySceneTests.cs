@@ -12,10 +12,10 @@ public class GamePlaySceneTests
         "hurdlesTospawn", "rateUslink",
     ];
 
-    private static TestHost Scene(bool autopilot = false, int seed = 1)
+    private static TestHost Scene(bool autopilot = false, int seed = 1, bool idle = false)
     {
         var host = new TestHost(seed);
-        GameSetup.Register(host.World, new GameLaunchOptions { Autopilot = autopilot });
+        GameSetup.Register(host.World, new GameLaunchOptions { Autopilot = autopilot || idle, Idle = idle });
         host.LoadScene(GameSetup.FirstScene);
         return host;
     }
@@ -86,5 +86,22 @@ public class GamePlaySceneTests
         Assert.Equal(first, Run());
         Assert.DoesNotContain("\"state\":\"shop\"", first);
         Assert.Contains("\"score\":", first);
+    }
+
+    [Fact]
+    public void An_idle_driver_starts_a_run_and_leaves_the_steering_alone()
+    {
+        using var host = Scene(idle: true);
+        host.RunSeconds(3);
+        var controller = GameController._instance!;
+        Assert.True(controller.gameStarted);
+        var car = controller.playerObject!;
+        var heading = car.Transform.Forward;
+
+        // Long enough for chasers to come, too short to reach a barrier that would turn the car.
+        host.RunSeconds(8);
+        Assert.Equal(0f, host.World.Input.GetAxisRaw(Input.Horizontal));
+        Assert.Equal(0f, host.World.Input.GetAxisRaw(Input.Vertical));
+        Assert.True(System.Numerics.Vector3.Dot(heading, car.Transform.Forward) > 0.9999f);
     }
 }

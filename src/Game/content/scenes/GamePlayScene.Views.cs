@@ -82,6 +82,7 @@ internal static partial class GamePlayScene
         var driver = bindings.AddComponent<Autopilot>();
         driver.gameController = controller;
         driver.shop = shop;
+        driver.steers = !options.Idle;
         driver.restartButton = views.GameOver.RestartButton.GetComponent<Button>();
         driver.nextLevelButton = views.LevelUp.NextButton;
     }

@@ -1,4 +1,5 @@
 using Vorlane.Engine;
+using Vorlane.Engine.Raylib;
 using Vorlane.Engine.Raylib.Showcase;
 
 namespace Vorlane.Desktop;
@@ -26,6 +27,7 @@ public sealed class Launch(CommandLine commandLine)
             if (world.Scenes.IndexOf(ShowcaseScene.Name) < 0) ShowcaseScene.Register(world);
             var scene = FirstScene(world);
             world.Log.Info($"Vorlane: seed {world.Random.Seed}, scene {scene}, data in {options.DataDirectory ?? "memory"}");
+            if (_rehearsalMilliseconds is { } ms) world.Log.Info($"Vorlane: first run rehearsed in {ms} ms");
             world.Scenes.LoadScene(scene);
             return world;
         }
@@ -34,6 +36,19 @@ public sealed class Launch(CommandLine commandLine)
             world.Dispose();
             throw;
         }
+    }
+
+    private long? _rehearsalMilliseconds;
+
+    /// <summary>
+    /// Gets the window's first run ready before the window opens: the code compiled on a background thread (the renderer's
+    /// too), and the opening of a run played once unseen (see <see cref="Rehearsal"/>), so that no frame after PLAY stalls
+    /// on work done for the first time. Headless runs skip it: nobody watches their frames.
+    /// </summary>
+    public void WarmUp()
+    {
+        CodeWarmup.StartInBackground(null, typeof(GameSetup).Assembly, typeof(RaylibHost).Assembly, typeof(Raylib_cs.Raylib).Assembly);
+        _rehearsalMilliseconds = Rehearsal.Run();
     }
 
     private string FirstScene(World world)

@@ -17,6 +17,7 @@ var launch = new Launch(commandLine);
 try
 {
     if (commandLine.Headless) return HeadlessRunner.Run(commandLine, launch.CreateWorld(audio: null), Console.Out);
+    launch.WarmUp();
     var host = new RaylibHost(new HostOptions
     {
         Frames = commandLine.WindowFrames,

@@ -21,6 +21,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly LitShader _perVertex;
     private readonly GpuMeshes _meshes;
     private readonly FontLibrary _fonts;
+    private readonly bool _ownsFonts;
     private readonly DynamicBatches _batches = new();
     private readonly List<BatchChunk> _chunks = new();
     private int _chunksUsed;
@@ -28,12 +29,16 @@ public sealed partial class SceneRenderer : IDisposable
     private SceneLighting _lighting;
     private RenderStats _stats;
 
-    public SceneRenderer(EngineLog? log = null)
+    public SceneRenderer(EngineLog? log = null) : this(log, new FontLibrary(log: log), ownsFonts: true) { }
+
+    /// <summary>A scene renderer whose 3D texts use <paramref name="fonts"/>, which its owner disposes unless <paramref name="ownsFonts"/>.</summary>
+    internal SceneRenderer(EngineLog? log, FontLibrary fonts, bool ownsFonts)
     {
         _perPixel = new LitShader(LitVariant.PerPixel);
         _perVertex = new LitShader(LitVariant.PerVertex);
         _meshes = new GpuMeshes(log);
-        _fonts = new FontLibrary(log: log);
+        _fonts = fonts;
+        _ownsFonts = ownsFonts;
         _material = RL.LoadMaterialDefault();
     }
 
@@ -61,7 +66,7 @@ public sealed partial class SceneRenderer : IDisposable
         // UnloadMaterial would also unload the shader and whichever texture was bound last; only the map array is ours.
         RL.MemFree(_material.Maps);
         _meshes.Dispose();
-        _fonts.Dispose();
+        if (_ownsFonts) _fonts.Dispose();
         _perPixel.Dispose();
         _perVertex.Dispose();
         foreach (var chunk in _chunks) chunk.Dispose();

@@ -1,0 +1,32 @@
+using System.Diagnostics;
+using Vorlane.Engine;
+
+namespace Vorlane;
+
+/// <summary>
+/// Plays the opening of a run once, unseen, before the real game starts: a world of its own (settings in memory, no sound,
+/// no log), the garage, PLAY, and the first seconds of chasers, pickups, obstacles and wrecks with the autopilot at the
+/// wheel. Everything a first run does for the first time in the process (compiling its code, building its caches and
+/// pools) is then done, so the real first run does not stall on it. The world is thrown away; nothing of it is kept.
+/// </summary>
+public static class Rehearsal
+{
+    /// <summary>Long enough for the run to start (PLAY after about 1 s), chasers to come (4.5 s later) and the first wrecks.</summary>
+    public const float GameSeconds = 20f;
+
+    private const float FrameSeconds = 1f / 60f;
+    private const int Seed = 1;
+
+    /// <summary>Plays the rehearsal; returns the milliseconds it took.</summary>
+    public static long Run()
+    {
+        var clock = Stopwatch.StartNew();
+        using (var world = new World(new WorldOptions { Seed = Seed, LogToConsole = false }))
+        {
+            GameSetup.Register(world, new GameLaunchOptions { Autopilot = true });
+            world.Scenes.LoadScene(GameSetup.FirstScene);
+            while (world.Time.GameTime < GameSeconds) world.Frame(FrameSeconds);
+        }
+        return clock.ElapsedMilliseconds;
+    }
+}

@@ -9,6 +9,19 @@ public sealed class LaunchException(string message) : Exception(message);
 /// <summary>Makes the world for a command line: its data folder and seed, the game's scenes and the showcase, and the first scene to load.</summary>
 public sealed class Launch(CommandLine commandLine)
 {
+    /// <summary>Reads the game's tables; throws <see cref="GameDataException"/> naming the file and row of the first fault.</summary>
+    public void LoadData()
+    {
+        try
+        {
+            _ = GameData.Shipped;
+        }
+        catch (GameDataException e)
+        {
+            throw new GameDataException($"Game data in {GameData.ShippedDirectory}: {e.Message}", e);
+        }
+    }
+
     public World CreateWorld(IAudioBackend? audio)
     {
         var options = new WorldOptions

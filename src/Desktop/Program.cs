@@ -1,3 +1,4 @@
+using Vorlane;
 using Vorlane.Desktop;
 using Vorlane.Engine.Raylib;
 
@@ -16,6 +17,8 @@ if (commandLine.Help)
 var launch = new Launch(commandLine);
 try
 {
+    // The tables beside the executable can be edited by a player; a bad one is reported before any window opens.
+    launch.LoadData();
     if (commandLine.Headless) return HeadlessRunner.Run(commandLine, launch.CreateWorld(audio: null), Console.Out);
     var host = new RaylibHost(new HostOptions
     {
@@ -25,7 +28,7 @@ try
     });
     return host.Run(launch.CreateWorld);
 }
-catch (LaunchException e)
+catch (Exception e) when (e is LaunchException or GameDataException)
 {
     Console.Error.WriteLine(e.Message);
     return 2;

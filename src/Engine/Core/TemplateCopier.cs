@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Vorlane.Engine;
@@ -59,7 +60,7 @@ internal sealed class TemplateCopier
         if (original.TriggerReceivers.Length > 0) copy.FindTriggerReceivers();
     }
 
-    private void CopyFields(object from, object to)
+    private void CopyFields(Component from, Component to)
     {
         foreach (var f in FieldsOf(from.GetType()))
         {
@@ -75,6 +76,11 @@ internal sealed class TemplateCopier
         }
     }
 
+    // A field's value is of a type that only the running program knows. The types copied member by member are the structs
+    // and [Serializable] classes of component fields, which carry Component.CopiedMembers (a test holds every one of the
+    // engine's and the game's to it); a list's type and its parameterless constructor are kept because the list exists.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Copied types carry Component.CopiedMembers; a list's constructor is kept with the list.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Copied types carry Component.CopiedMembers.")]
     private object? Remap(object? value)
     {
         switch (value)
@@ -95,7 +101,7 @@ internal sealed class TemplateCopier
         if (_map.TryGetValue(value, out var done)) return done;
         if (value is Array array)
         {
-            var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+            var copy = Array.CreateInstanceFromArrayType(type, array.Length);
             _map[value] = copy;
             for (int i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i)), i);
             return copy;
@@ -121,17 +127,25 @@ internal sealed class TemplateCopier
     private static readonly ConcurrentDictionary<Type, bool> _referenceCache = new();
 
     /// <summary>True for a struct with a field that may point into the template (a class, or a struct holding one).</summary>
-    private static bool HoldsReferences(Type type) => _referenceCache.GetOrAdd(type, static t =>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Structs that hold references carry Component.CopiedMembers; one whose fields are trimmed away holds none.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "As above, for the structs inside structs.")]
+    private static bool HoldsReferences(Type type)
     {
-        if (t.IsPrimitive || t.IsEnum) return false;
-        foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-        {
-            var ft = f.FieldType;
-            if (ft == typeof(string) || ft.IsPointer) continue;
-            if (!ft.IsValueType || HoldsReferences(ft)) return true;
-        }
-        return false;
-    });
+        if (_referenceCache.TryGetValue(type, out bool known)) return known;
+        bool holds = false;
+        if (!type.IsPrimitive && !type.IsEnum)
+            foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                var ft = f.FieldType;
+                if (ft == typeof(string) || ft.IsPointer) continue;
+                if (!ft.IsValueType || HoldsReferences(ft))
+                {
+                    holds = true;
+                    break;
+                }
+            }
+        return _referenceCache[type] = holds;
+    }
 
     private static bool IsStateCollection(Type type)
     {
@@ -141,22 +155,28 @@ internal sealed class TemplateCopier
             || d == typeof(LinkedList<>) || d == typeof(SortedDictionary<,>) || d == typeof(SortedSet<>) || d == typeof(SortedList<,>);
     }
 
-    private static FieldInfo[] FieldsOf(Type type) => _fieldCache.GetOrAdd(type, static t =>
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
+        if (_fieldCache.TryGetValue(type, out var known)) return known;
         var fields = new List<FieldInfo>();
-        for (var k = t; k is not null && k != typeof(Behaviour) && k != typeof(Component); k = k.BaseType)
-        {
-            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (f.IsDefined(typeof(NonCopiedAttribute), false)) continue;
-                bool copy = f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute), false) || IsPublicAutoProperty(k, f);
-                if (copy) fields.Add(f);
-            }
-        }
-        return fields.ToArray();
-    });
+        CollectFields(type, fields);
+        return _fieldCache[type] = fields.ToArray();
+    }
 
-    private static bool IsPublicAutoProperty(Type declaring, FieldInfo f)
+    // Base classes up to the engine's own: a copy takes every designer field a component type inherits.
+    private static void CollectFields([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type k, List<FieldInfo> fields)
+    {
+        if (k == typeof(Behaviour) || k == typeof(Component)) return;
+        foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+        {
+            if (f.IsDefined(typeof(NonCopiedAttribute), false)) continue;
+            bool copy = f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute), false) || IsPublicAutoProperty(k, f);
+            if (copy) fields.Add(f);
+        }
+        if (k.BaseType is { } baseType) CollectFields(baseType, fields);
+    }
+
+    private static bool IsPublicAutoProperty([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type declaring, FieldInfo f)
     {
         if (!f.Name.StartsWith('<')) return false;
         int end = f.Name.IndexOf(">k__BackingField", StringComparison.Ordinal);

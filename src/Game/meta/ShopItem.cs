@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using Vorlane.Engine;
 
 namespace Vorlane.Types;
 
 /// <summary>One vehicle of the shop: its template, whether it is owned, and its price.</summary>
 [Serializable]
+[DynamicallyAccessedMembers(Component.CopiedMembers)]
 public sealed class ShopItem
 {
     /// <summary>The vehicle's template; it carries the vehicle's <c>Car</c>.</summary>

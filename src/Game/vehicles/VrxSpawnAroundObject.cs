@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Vorlane.Engine;
 
@@ -11,6 +12,7 @@ public sealed class VrxSpawnAroundObject : Behaviour
 {
     /// <summary>A group of templates spawned in turn, one every <see cref="spawnRate"/> seconds.</summary>
     [Serializable]
+    [DynamicallyAccessedMembers(Component.CopiedMembers)]
     public sealed class SpawnGroup
     {
         public List<GameObject?> spawnObjects = new();

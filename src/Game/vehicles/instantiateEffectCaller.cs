@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Vorlane.Engine;
 
 namespace Vorlane;
@@ -7,6 +8,7 @@ public sealed class instantiateEffectCaller : Behaviour
 {
     /// <summary>One link of the chain: an effect that appears at a locator some seconds into each round.</summary>
     [Serializable]
+    [DynamicallyAccessedMembers(Component.CopiedMembers)]
     public sealed class chainEffect
     {
         public bool isPlayed;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Vorlane.Engine;
 
 namespace Vorlane;
@@ -7,6 +8,7 @@ public sealed class particleColorChanger : Behaviour
 {
     /// <summary>A set of particle effects that share one colour over lifetime.</summary>
     [Serializable]
+    [DynamicallyAccessedMembers(Component.CopiedMembers)]
     public sealed class colorChange
     {
         public string? Name;

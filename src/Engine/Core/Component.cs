@@ -9,7 +9,7 @@ namespace Vorlane.Engine;
 /// <remarks>
 /// The engine reaches a component type's members by reflection: its fields when a template is copied, its methods for
 /// calls by name and for the callbacks it overrides. The annotation makes a trimmed or ahead-of-time build keep them for
-/// every component type; <see cref="CopiedMembers"/> asks the same for the classes and structs its fields hold.
+/// every component type; <see cref="ICopiedFieldByField"/> does the same for the classes and structs its fields hold.
 /// </remarks>
 [DynamicallyAccessedMembers(ReflectedMembers)]
 public abstract class Component : EngineObject
@@ -20,12 +20,8 @@ public abstract class Component : EngineObject
         | DynamicallyAccessedMemberTypes.PublicProperties
         | DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.NonPublicConstructors;
 
-    /// <summary>
-    /// What a template copy reads of a [Serializable] class or a struct that a component field holds (a spawn group, a
-    /// keyframe): mark such a type <c>[DynamicallyAccessedMembers(Component.CopiedMembers)]</c> so that a trimmed build keeps
-    /// the fields and the constructor the copy uses.
-    /// </summary>
-    public const DynamicallyAccessedMemberTypes CopiedMembers =
+    /// <summary>What a template copy reads of a type marked <see cref="ICopiedFieldByField"/>: its fields and its constructor.</summary>
+    internal const DynamicallyAccessedMemberTypes CopiedMembers =
         DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
         | DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.NonPublicConstructors;
 

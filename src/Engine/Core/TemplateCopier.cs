@@ -9,7 +9,7 @@ namespace Vorlane.Engine;
 /// Deep-copies an object tree: objects, transforms and components with their designer fields. References that point inside
 /// the original tree are remapped to the copy; references outside stay. Copied fields: public fields, fields marked
 /// <see cref="SerializeFieldAttribute"/> and the backing fields of public auto-properties. Lists and arrays are copied (their
-/// elements remapped); [Serializable] classes and structs holding references are copied field by field; dictionaries, sets,
+/// elements remapped); classes and structs marked <see cref="ICopiedFieldByField"/> are copied field by field; dictionaries, sets,
 /// queues and stacks are not copied (the copy keeps its own initialiser's, so copies never share state); anything else is shared.
 /// </summary>
 internal sealed class TemplateCopier
@@ -72,15 +72,33 @@ internal sealed class TemplateCopier
                 if (f.IsDefined(typeof(SerializeFieldAttribute), false)) f.SetValue(to, value);
                 continue;
             }
-            f.SetValue(to, Remap(value));
+            CopyField(f, from, to, value);
         }
     }
 
-    // A field's value is of a type that only the running program knows. The types copied member by member are the structs
-    // and [Serializable] classes of component fields, which carry Component.CopiedMembers (a test holds every one of the
-    // engine's and the game's to it); a list's type and its parameterless constructor are kept because the list exists.
-    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Copied types carry Component.CopiedMembers; a list's constructor is kept with the list.")]
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Copied types carry Component.CopiedMembers.")]
+    /// <summary>
+    /// Copies one field's value into <paramref name="to"/>, remapped. A list goes into the copy's own list from its field
+    /// initialiser when there is one: an ahead-of-time build cannot make a list of a type it only meets at run time.
+    /// </summary>
+    private void CopyField(FieldInfo f, object from, object to, object? value)
+    {
+        if (value is IList list && IsList(value.GetType()) && !_map.ContainsKey(value)
+            && f.GetValue(to) is IList own && own.GetType() == value.GetType() && !ReferenceEquals(own, value) && !own.IsReadOnly)
+        {
+            _map[value] = own;
+            own.Clear();
+            foreach (var item in list) own.Add(Remap(item));
+            return;
+        }
+        f.SetValue(to, Remap(value));
+    }
+
+    private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+
+    // A list's type is known only when the program runs; one is made afresh only when its field has no initialiser (see
+    // CopyField), and a build that cannot make it says so.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "ICopiedFieldByField keeps the constructor of every type that implements it; a list without an initialiser is refused where it cannot be made.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "ICopiedFieldByField keeps the fields of every type that implements it.")]
     private object? Remap(object? value)
     {
         switch (value)
@@ -89,15 +107,23 @@ internal sealed class TemplateCopier
             case string: return value;
             case EngineObject eo: return _map.TryGetValue(eo, out var mapped) ? mapped : eo;
         }
-        var type = value.GetType();
-        if (type.IsValueType)
+        if (value is ICopiedFieldByField copied)
         {
-            if (!HoldsReferences(type)) return value;
-            // 'value' is a fresh box, so its fields can be remapped in place.
-            foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-                f.SetValue(value, Remap(f.GetValue(value)));
-            return value;
+            var fields = copied.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+            // A struct arrives as a fresh box, so its fields can be remapped in place.
+            if (copied.GetType().IsValueType)
+            {
+                foreach (var f in fields) f.SetValue(value, Remap(f.GetValue(value)));
+                return value;
+            }
+            if (_map.TryGetValue(value, out var known)) return known;
+            var clone = Activator.CreateInstance(copied.GetType(), nonPublic: true)!;
+            _map[value] = clone;
+            foreach (var f in fields) CopyField(f, value, clone, f.GetValue(value));
+            return clone;
         }
+        var type = value.GetType();
+        if (type.IsValueType) return value;
         if (_map.TryGetValue(value, out var done)) return done;
         if (value is Array array)
         {
@@ -106,45 +132,19 @@ internal sealed class TemplateCopier
             for (int i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i)), i);
             return copy;
         }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        if (IsList(type))
         {
-            var list = (IList)Activator.CreateInstance(type)!;
+            IList list;
+            try { list = (IList)Activator.CreateInstance(type)!; }
+            catch (MissingMethodException e)
+            {
+                throw new InvalidOperationException($"A template field holds a {type} that this build cannot make; give the field an initialiser (= new()).", e);
+            }
             _map[value] = list;
             foreach (var item in (IList)value) list.Add(Remap(item));
             return list;
         }
-        if (type.IsDefined(typeof(SerializableAttribute), false) && !type.IsSubclassOf(typeof(Delegate)))
-        {
-            var clone = Activator.CreateInstance(type, nonPublic: true)!;
-            _map[value] = clone;
-            foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-                f.SetValue(clone, Remap(f.GetValue(value)));
-            return clone;
-        }
         return value;
-    }
-
-    private static readonly ConcurrentDictionary<Type, bool> _referenceCache = new();
-
-    /// <summary>True for a struct with a field that may point into the template (a class, or a struct holding one).</summary>
-    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Structs that hold references carry Component.CopiedMembers; one whose fields are trimmed away holds none.")]
-    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "As above, for the structs inside structs.")]
-    private static bool HoldsReferences(Type type)
-    {
-        if (_referenceCache.TryGetValue(type, out bool known)) return known;
-        bool holds = false;
-        if (!type.IsPrimitive && !type.IsEnum)
-            foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-            {
-                var ft = f.FieldType;
-                if (ft == typeof(string) || ft.IsPointer) continue;
-                if (!ft.IsValueType || HoldsReferences(ft))
-                {
-                    holds = true;
-                    break;
-                }
-            }
-        return _referenceCache[type] = holds;
     }
 
     private static bool IsStateCollection(Type type)
@@ -164,6 +164,7 @@ internal sealed class TemplateCopier
     }
 
     // Base classes up to the engine's own: a copy takes every designer field a component type inherits.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "A component type's base is a component type until the walk stops, and Component's annotation keeps the members of every one.")]
     private static void CollectFields([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type k, List<FieldInfo> fields)
     {
         if (k == typeof(Behaviour) || k == typeof(Component)) return;

@@ -1,11 +1,8 @@
-using System.Diagnostics.CodeAnalysis;
-
 namespace Vorlane.Engine;
 
 /// <summary>Colour over a 0..1 parameter from sorted keys (particle colour over lifetime, colour cycling).</summary>
 [Serializable]
-[DynamicallyAccessedMembers(Component.CopiedMembers)]
-public sealed class Gradient
+public sealed class Gradient : ICopiedFieldByField
 {
     public List<(float Time, Color Color)> Keys = new() { (0f, Color.White), (1f, Color.White) };
 

@@ -91,6 +91,7 @@ internal sealed class NamedOperation
     }
 
     // The engine's own plumbing (StartCoroutine, CancelInvoke, ...) is not something a call by name should reach.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "A component type's base is a component type until the walk stops, and Component's annotation keeps the members of every one.")]
     private static void Collect([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type t, string name, List<MethodInfo> methods)
     {
         if (t == typeof(Behaviour) || t == typeof(Component) || t == typeof(EngineObject) || t == typeof(object)) return;

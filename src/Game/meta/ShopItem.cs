@@ -1,12 +1,10 @@
-using System.Diagnostics.CodeAnalysis;
 using Vorlane.Engine;
 
 namespace Vorlane.Types;
 
 /// <summary>One vehicle of the shop: its template, whether it is owned, and its price.</summary>
 [Serializable]
-[DynamicallyAccessedMembers(Component.CopiedMembers)]
-public sealed class ShopItem
+public sealed class ShopItem : ICopiedFieldByField
 {
     /// <summary>The vehicle's template; it carries the vehicle's <c>Car</c>.</summary>
     public GameObject? itemIcon;

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Vorlane.Engine;
 
@@ -12,8 +11,7 @@ public sealed class VrxSpawnAroundObject : Behaviour
 {
     /// <summary>A group of templates spawned in turn, one every <see cref="spawnRate"/> seconds.</summary>
     [Serializable]
-    [DynamicallyAccessedMembers(Component.CopiedMembers)]
-    public sealed class SpawnGroup
+    public sealed class SpawnGroup : ICopiedFieldByField
     {
         public List<GameObject?> spawnObjects = new();
 

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Vorlane.Engine;
 
 namespace Vorlane;
@@ -8,8 +7,7 @@ public sealed class instantiateEffectCaller : Behaviour
 {
     /// <summary>One link of the chain: an effect that appears at a locator some seconds into each round.</summary>
     [Serializable]
-    [DynamicallyAccessedMembers(Component.CopiedMembers)]
-    public sealed class chainEffect
+    public sealed class chainEffect : ICopiedFieldByField
     {
         public bool isPlayed;
 

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Vorlane.Engine;
 
 namespace Vorlane;
@@ -8,8 +7,7 @@ public sealed class particleColorChanger : Behaviour
 {
     /// <summary>A set of particle effects that share one colour over lifetime.</summary>
     [Serializable]
-    [DynamicallyAccessedMembers(Component.CopiedMembers)]
-    public sealed class colorChange
+    public sealed class colorChange : ICopiedFieldByField
     {
         public string? Name;
         public List<ParticleSystem> colored_ParticleSystem = new();

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Vorlane.Engine;
 
@@ -9,23 +8,47 @@ public class TrimSafetyTests
     private static readonly Assembly[] Ours = [typeof(Component).Assembly, typeof(GameController).Assembly];
 
     /// <summary>
-    /// A template copy reads the fields of the classes and structs that component fields hold. A trimmed build keeps them only
-    /// when the type says so; without it a copied car would lose its spawn groups or effect chains without a word.
+    /// A template copy walks the designer classes and the reference-holding structs that component fields hold only when they
+    /// are marked, which also keeps their fields in a trimmed build; an unmarked one would be shared between copies.
     /// </summary>
     [Fact]
-    public void Every_class_or_struct_a_template_copy_walks_keeps_its_fields_in_a_trimmed_build()
+    public void Every_class_or_struct_a_template_copy_must_walk_is_marked_for_it()
     {
         var unmarked = Ours.SelectMany(a => a.GetTypes())
             .Where(t => typeof(Component).IsAssignableFrom(t))
             .SelectMany(t => t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             .Select(f => ElementOf(f.FieldType))
             .Where(t => Ours.Contains(t.Assembly) && !typeof(EngineObject).IsAssignableFrom(t) && IsWalked(t))
-            .Where(t => (t.GetCustomAttribute<DynamicallyAccessedMembersAttribute>()?.MemberTypes & Component.CopiedMembers) != Component.CopiedMembers)
+            .Where(t => !typeof(ICopiedFieldByField).IsAssignableFrom(t))
             .Select(t => t.FullName)
             .Distinct()
             .ToList();
 
         Assert.Empty(unmarked);
+    }
+
+    /// <summary>
+    /// An ahead-of-time build cannot make a list of a type it first meets at run time, so a copy fills the list that its
+    /// own field initialiser made; a list field without one would fail to copy there.
+    /// </summary>
+    [Fact]
+    public void Every_list_a_template_copy_fills_is_made_by_its_field_initialiser()
+    {
+        var holders = Ours.SelectMany(a => a.GetTypes())
+            .Where(t => !t.IsAbstract && t.IsClass && !t.ContainsGenericParameters && !t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute))
+                && (typeof(Component).IsAssignableFrom(t) || t.IsDefined(typeof(SerializableAttribute), false)))
+            .Where(t => t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null);
+        var missing = new List<string>();
+        foreach (var type in holders)
+        {
+            var instance = Activator.CreateInstance(type, nonPublic: true)!;
+            foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+                if ((f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute))) && f.FieldType.IsGenericType
+                    && f.FieldType.GetGenericTypeDefinition() == typeof(List<>) && f.GetValue(instance) is null)
+                    missing.Add($"{type.Name}.{f.Name}");
+        }
+
+        Assert.Empty(missing);
     }
 
     private static Type ElementOf(Type type) =>

@@ -13,9 +13,10 @@ if (commandLine.Help)
     return 0;
 }
 
-var launch = new Launch(commandLine);
+using var launch = new Launch(commandLine);
 try
 {
+    launch.Prepare();
     if (commandLine.Headless) return HeadlessRunner.Run(commandLine, launch.CreateWorld(audio: null), Console.Out);
     var host = new RaylibHost(new HostOptions
     {
@@ -28,5 +29,5 @@ try
 catch (LaunchException e)
 {
     Console.Error.WriteLine(e.Message);
-    return 2;
+    return e.ExitCode;
 }

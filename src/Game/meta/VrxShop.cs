@@ -165,7 +165,7 @@ public sealed partial class VrxShop : Behaviour
         if (moneyLeft < item.price) return;
         item.lockState = 1;
         World.Settings.SetInt(LockKey(item), 1);
-        moneyLeft -= item.price;
+        moneyLeft = StoredKeys.SaturatingAdd(moneyLeft, -item.price);
         World.Settings.SetInt(moneyPlayerprefs, moneyLeft);
         ShowMoney();
         PlaceUnlockEffect();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorlane.Engine;
+using Vorlane.Game.Tests.Content;
 
 namespace Vorlane.Game.Tests.Meta;
 
@@ -204,6 +205,30 @@ public class VrxShopTests
         car.StartBoost();
         Assert.True(host.RunUntil(() => car.speed == normal, maxSeconds: 10));
         Assert.Equal(0, GameController.bustedByPlayer);
+    }
+
+    [Fact]
+    public void After_the_arrows_are_clicked_Enter_plays_the_car_on_show_and_the_arrow_keys_move_no_ring()
+    {
+        using var host = Garage();
+        var shop = Shop(host);
+        void Click(Button button)
+        {
+            var at = GameScene.Centre(button);
+            for (int i = 0; i < 10; i++) GameScene.Pointer(host, at, held: true);
+            GameScene.Pointer(host, at, held: false);
+        }
+
+        Click(shop.buttonNextItem!);
+        Click(shop.buttonPrevItem!);
+        Assert.Equal(0, shop.currentItem);
+        host.Press(Input.NavigateRight);
+        Assert.False(host.World.Ui.SelectionVisible);
+
+        host.Press(Input.Submit);
+
+        Assert.True(GameController._instance!.gameStarted);
+        Assert.Equal("Hatchback(Clone)", GameController._instance.playerObject!.Name);
     }
 
     [Fact]

@@ -56,9 +56,9 @@ public sealed class GameData
         return data;
     }
 
-    /// <summary>Every template name the tables define, in the order vehicles, pickups, obstacles.</summary>
+    /// <summary>Every template name the tables define, in the order vehicles, pickups, obstacles, bosses.</summary>
     public IEnumerable<string> TemplateNames =>
-        Vehicles.Select(v => v.Name).Concat(Pickups.Select(p => p.Name)).Concat(Obstacles.Select(o => o.Name));
+        Vehicles.Select(v => v.Name).Concat(Pickups.Select(p => p.Name)).Concat(Obstacles.Select(o => o.Name)).Concat(Bosses.Select(b => b.Name));
 
     public VehicleData Vehicle(string name) =>
         Vehicles.FirstOrDefault(v => v.Name == name) ?? throw new KeyNotFoundException($"No vehicle '{name}' in {VehiclesFile}.");

@@ -55,6 +55,9 @@ public sealed partial class Car
         rigbody.IsKinematic = true;
         rigbody.Mass = 1f;
         rigbody.Drag = 0f;
+        // The throw may have left it rolled over or in the air; it drives on from its wheels, keeping its heading.
+        Transform.Rotation = Rotations.Euler(0f, Transform.EulerAngles.Y, 0f);
+        StandOnZeroHeight();
         Enabled = true;
     }
 

@@ -73,6 +73,12 @@ public sealed class CarWreckTests
         Assert.Equal(drivesAgain, body.IsKinematic);
         Assert.Equal(drivesAgain ? 1f : 5f, body.Mass);
         Assert.False(boss.GameObject.IsDestroyed);
+        if (drivesAgain)
+        {
+            // Back on its wheels, wherever the throw left it.
+            Assert.True(MathX.Angle(boss.Transform.Up, Vector3.UnitY) < 0.5f);
+            Assert.InRange(boss.Transform.Position.Y, -0.01f, 0.11f);
+        }
         // A knock-back it drives away from is no bust; one that leaves it beaten counts once, however often it is hit.
         boss.HitEfffect(player.GameObject);
         field.RunSeconds(1.1);

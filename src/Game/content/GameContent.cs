@@ -27,6 +27,9 @@ internal sealed class GameContent
     public required GameObject ChaserRing { get; init; }
     public required GameObject BossRing { get; init; }
 
+    /// <summary>The frames the crowd in the stands cheers through.</summary>
+    public required List<Texture2D> CrowdFrames { get; init; }
+
     /// <summary>Boss templates in the rows' order of bosses.json: the boss spawner's entries.</summary>
     public List<GameObject> Bosses { get; } = new();
     public required Texture2D Tarmac { get; init; }
@@ -48,6 +51,7 @@ internal sealed class GameContent
             ChaserRing = HighlightTemplates.Ring(world, "ChaserRing", 2.9f, Palette.SirenRed),
             BossRing = HighlightTemplates.Ring(world, "BossRing", 2.7f, Palette.Accent),
             Tarmac = GroundArt.Tarmac(),
+            CrowdFrames = CrowdArt.CrowdFrames(),
         };
         foreach (var vehicle in data.Vehicles) content._templates[vehicle.Name] = VehicleTemplates.Build(world, vehicle, effects, sirens, content.ChaserRing);
         foreach (var boss in data.Bosses)

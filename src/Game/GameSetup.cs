@@ -24,6 +24,7 @@ public static class GameSetup
         world.Physics.DefineLayer(GamePlayScene.GroundLayer, GamePlayScene.GroundLayerName);
         var content = GameContent.Build(world, GameData.Shipped);
         world.Scenes.Register(GamePlayScene.Name, w => GamePlayScene.Build(w, content, options));
+        world.Scenes.Register(TruckStopScene.Name, w => TruckStopScene.Build(w, content));
     }
 
     /// <summary>

@@ -40,17 +40,17 @@ public sealed record BossData : IDataRow
     [JsonRequired] public float SpeedDropPerSecond { get; init; }
 
     /// <summary>Contact cooldown in seconds.</summary>
-    public float HurtDelay { get; init; } = 1f;
+    [JsonInclude] public float HurtDelay { get; internal set; } = 1f;
 
     /// <summary>Extra speed drawn from [0, this] at its arrival, in metres per second.</summary>
-    public float SpeedVariation { get; init; }
+    [JsonInclude] public float SpeedVariation { get; internal set; }
 
     /// <summary>Dead zone toward the player, in degrees, drawn between these two.</summary>
-    public float ChaseAngleMin { get; init; }
-    public float ChaseAngleMax { get; init; } = 10f;
+    [JsonInclude] public float ChaseAngleMin { get; internal set; }
+    [JsonInclude] public float ChaseAngleMax { get; internal set; } = 10f;
 
     /// <summary>Length of the two obstacle probes, in metres.</summary>
-    public float DetectDistance { get; init; } = 5f;
+    [JsonInclude] public float DetectDistance { get; internal set; } = 5f;
 
     /// <summary>The same vehicle as a chaser row, for the vehicle builder.</summary>
     public VehicleData AsVehicle() => new()

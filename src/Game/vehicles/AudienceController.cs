@@ -13,8 +13,8 @@ public sealed class AudienceController : Behaviour
     /// <summary>The material every stand's crowd is drawn with.</summary>
     public Material? mAudienceMaterial;
 
-    /// <summary>The pause between two frames, made once and reused for every wait.</summary>
-    public readonly Wait mAudienceWait = Wait.GameSeconds(FrameSeconds);
+    /// <summary>The pause between two frames, made once and reused for every wait (class-wide: a copied template shares it as is).</summary>
+    public static readonly Wait mAudienceWait = Wait.GameSeconds(FrameSeconds);
 
     /// <summary>Index of the frame shown.</summary>
     public int currentAudienceIndex;

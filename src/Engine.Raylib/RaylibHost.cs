@@ -42,6 +42,7 @@ public sealed class RaylibHost
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
         RL.SetWindowMinSize(640, 360);
+        if (_options.Icon is { } icon) WindowIcon.Apply(icon);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(60);
 

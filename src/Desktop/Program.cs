@@ -26,11 +26,12 @@ if (commandLine.IconPath is { } iconPath)
     return problem is null ? 0 : 1;
 }
 
-var launch = new Launch(commandLine);
+using var launch = new Launch(commandLine);
 try
 {
     // The tables beside the executable can be edited by a player; a bad one is reported before any window opens.
     launch.LoadData();
+    launch.Prepare();
     if (commandLine.Headless) return HeadlessRunner.Run(commandLine, launch.CreateWorld(audio: null), Console.Out);
     var host = new RaylibHost(new HostOptions
     {
@@ -44,5 +45,5 @@ try
 catch (Exception e) when (e is LaunchException or GameDataException)
 {
     Console.Error.WriteLine(e.Message);
-    return 2;
+    return e is LaunchException launchError ? launchError.ExitCode : 2;
 }

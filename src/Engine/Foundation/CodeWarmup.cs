@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -9,6 +10,7 @@ namespace Vorlane.Engine;
 /// method the first time it runs, and a game's first run calls hundreds for the first time in one frame (the car, the
 /// spawner, wrecks, effects, the HUD), which makes that frame stall; compiled beforehand, the frame only runs them.
 /// Only code is prepared: no static constructor runs and no game state is touched, so it may overlap the main thread.
+/// Ahead-of-time compiled builds have nothing to compile and skip it.
 /// </summary>
 public static class CodeWarmup
 {
@@ -28,8 +30,11 @@ public static class CodeWarmup
     }
 
     /// <summary>Compiles every non-generic method of <paramref name="assemblies"/> now; returns how many were prepared.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only the types that are there are compiled; a trimmed one needs nothing.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Only the methods that are there are compiled; a trimmed one needs nothing.")]
     public static int Prepare(EngineLog? log, params Assembly[] assemblies)
     {
+        if (!RuntimeFeature.IsDynamicCodeCompiled) return 0;
         var clock = Stopwatch.StartNew();
         int prepared = 0;
         foreach (var assembly in assemblies)

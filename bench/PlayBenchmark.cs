@@ -32,6 +32,7 @@ public sealed class PlayBenchmark : IBenchmark
         var clock = new Stopwatch();
         double last = 0, nextMinute = 60;
         int lastGcs = 0;
+        double rssAtEnd = 0;
         RaylibHost? host = null;
         host = new RaylibHost(new HostOptions
         {
@@ -62,15 +63,14 @@ public sealed class PlayBenchmark : IBenchmark
                     output.WriteLine($"rss_mb_at_{nextMinute:0}s: {RssMb():0} (managed {GC.GetTotalMemory(false) / 1048576.0:0})");
                     nextMinute += 60;
                 }
-                return now < seconds;
+                if (now < seconds) return true;
+                // Taken while the window and its textures are still there.
+                rssAtEnd = RssMb();
+                return false;
             },
         });
         // As the game's launch does (see Launch.WarmUp); PLAY_WARMUP=0 shows what it saves.
-        if (Environment.GetEnvironmentVariable("PLAY_WARMUP") != "0")
-        {
-            CodeWarmup.StartInBackground(null, typeof(GameSetup).Assembly, typeof(RaylibHost).Assembly, typeof(Raylib_cs.Raylib).Assembly);
-            output.WriteLine($"rehearsal_ms: {Rehearsal.Run()}");
-        }
+        if (Environment.GetEnvironmentVariable("PLAY_WARMUP") != "0") output.WriteLine($"rehearsal_ms: {Rehearsal.Run()}");
         host.Run(audio =>
         {
             var world = new World(new WorldOptions { Seed = 1, AudioBackend = audio, LogToConsole = false });
@@ -87,7 +87,7 @@ public sealed class PlayBenchmark : IBenchmark
         output.WriteLine($"frames_over_25ms: {frames.Count(f => f > HitchMs)}");
         if (hitches.Count > 0) output.WriteLine($"frames_over_25ms_at: {string.Join("; ", hitches.Take(40))}");
         output.WriteLine($"load_average: {File.ReadAllText("/proc/loadavg").Trim()}");
-        output.WriteLine($"rss_mb: {RssMb():0}");
+        output.WriteLine($"rss_mb: {rssAtEnd:0}");
         output.WriteLine($"collections: gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)}");
     }
 

@@ -1,5 +1,4 @@
 using Vorlane.Engine;
-using Vorlane.Engine.Raylib;
 using Vorlane.Engine.Raylib.Showcase;
 
 namespace Vorlane.Desktop;
@@ -80,15 +79,11 @@ public sealed class Launch(CommandLine commandLine) : IDisposable
     }
 
     /// <summary>
-    /// Gets the window's first run ready before the window opens: the code compiled on a background thread (the renderer's
-    /// too), and the opening of a run played once unseen (see <see cref="Rehearsal"/>), so that no frame after PLAY stalls
-    /// on work done for the first time. Headless runs skip it: nobody watches their frames.
+    /// Gets the window's first run ready before the window opens: the opening of a run played once unseen (see
+    /// <see cref="Rehearsal"/>), so no frame after PLAY stalls on work done for the first time in the process. Headless
+    /// runs skip it: nobody watches their frames.
     /// </summary>
-    public void WarmUp()
-    {
-        CodeWarmup.StartInBackground(null, typeof(GameSetup).Assembly, typeof(RaylibHost).Assembly, typeof(Raylib_cs.Raylib).Assembly);
-        _rehearsalMilliseconds = Rehearsal.Run();
-    }
+    public void WarmUp() => _rehearsalMilliseconds = Rehearsal.Run();
 
     public void Dispose() => _lock?.Dispose();
 

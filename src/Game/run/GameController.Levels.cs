@@ -67,6 +67,7 @@ public sealed partial class GameController
         QXManager.instance.OnGameFinished(true, 0);
         Show(_leftRightCanvas, false);
         isGameOver = true;
+        ResetGameOverSoon();
         if (cameraAngle.IsAlive() && playerObject.IsAlive())
         {
             var view = Instantiate(cameraAngle, playerObject.Transform).Transform;

@@ -80,6 +80,16 @@ public sealed partial class GameController
     }
 
     /// <summary>
+    /// The pause menu's restart: the game scene again, where a new run starts at once with the car just driven (the stored
+    /// chosen car), instead of the garage.
+    /// </summary>
+    public void RestartRun()
+    {
+        Settings.SetString(StoredKeys.RestartRun, StoredKeys.Yes);
+        Restart();
+    }
+
+    /// <summary>
     /// Leaves the level-up view: flags the reload so the reloaded scene opens the shop, then loads the game scene again, so
     /// the player picks a vehicle for the level that the level end has already stored.
     /// </summary>

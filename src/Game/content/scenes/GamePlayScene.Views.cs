@@ -50,7 +50,8 @@ internal static partial class GamePlayScene
     {
         views.Hud.PauseButton.AddListener(() => controller.Pause(true));
         views.Pause.ResumeButton.AddListener(controller.Unpause);
-        views.Pause.RestartButton.AddListener(controller.Restart);
+        views.Pause.RestartButton.AddListener(controller.RestartRun);
+        views.Pause.GarageButton.AddListener(controller.Restart);
         views.Pause.ControlsButton.AddListener(controller.ToggleControls);
         views.Pause.MainMenuButton?.AddListener(controller.MainMenu);
         views.GameOver.RestartButton.GetComponent<Button>()!.AddListener(controller.Restart);
@@ -63,6 +64,9 @@ internal static partial class GamePlayScene
         BindByName(views.RateUs.RateButton, controller, "RateUs");
         BindByName(views.RateUs.NotNowButton, controller, "notNow");
         BindByName(views.RateUs.NeverButton, controller, "NeverRate");
+        var caption = views.Pause.ControlsButton.GameObject.AddComponent<SchemeSwitchCaption>();
+        caption.gameController = controller;
+        caption.caption = views.Pause.ControlsText;
         views.Controls.TouchFeeder.gameController = controller;
         views.Controls.TapSteer.gameController = controller;
 

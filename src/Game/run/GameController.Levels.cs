@@ -68,6 +68,8 @@ public sealed partial class GameController
         Show(_leftRightCanvas, false);
         isGameOver = true;
         ResetGameOverSoon();
+        Session.LevelCompleted();
+        BankBusted();
         if (cameraAngle.IsAlive() && playerObject.IsAlive())
         {
             var view = Instantiate(cameraAngle, playerObject.Transform).Transform;

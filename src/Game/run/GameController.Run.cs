@@ -17,6 +17,7 @@ public sealed partial class GameController
     public void StartGame()
     {
         QXManager.instance.OnGameStarted(currentLevel);
+        Session.RunStarted();
         PopulateCurrentLevel();
         PlacePlayerCar();
         Show(gameCanvas, true);
@@ -46,6 +47,7 @@ public sealed partial class GameController
     {
         QXManager.instance.OnGameFinished(false, 0);
         isGameOver = true;
+        BankBusted();
         Show(_leftRightCanvas, false);
         AdsUtility.logEvent("Failed" + Decimal(Settings.Increment(StoredKeys.FailingCount)));
 
@@ -57,6 +59,7 @@ public sealed partial class GameController
         Settings.SetInt(StoredKeys.CollectedMoney, balance);
         Settings.SetInt(StoredKeys.ScoreInLevel, score);
         Settings.SetInt(moneyPlayerPrefs, balance + score);
+        Session.CoinsWon(score);
 
         if (gameOverCanvas.IsAlive())
         {
@@ -76,6 +79,7 @@ public sealed partial class GameController
     public void Restart()
     {
         PayLevelReward();
+        BankBusted();
         World.Scenes.LoadScene(World.Scenes.ActiveScene.Name);
     }
 
@@ -96,6 +100,7 @@ public sealed partial class GameController
     public void SettingStorePrefAndRestart()
     {
         PayLevelReward();
+        BankBusted();
         Settings.SetString(StoredKeys.ComingFromLevelUp, StoredKeys.Yes);
         World.Scenes.LoadScene(World.Scenes.ActiveScene.Name);
     }
@@ -104,6 +109,7 @@ public sealed partial class GameController
     public void MainMenu()
     {
         PayLevelReward();
+        BankBusted();
         World.Scenes.LoadScene(mainMenuLevelName);
     }
 

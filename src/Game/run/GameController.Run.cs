@@ -58,7 +58,7 @@ public sealed partial class GameController
         int balance = Settings.GetInt(moneyPlayerPrefs, 0);
         Settings.SetInt(StoredKeys.CollectedMoney, balance);
         Settings.SetInt(StoredKeys.ScoreInLevel, score);
-        Settings.SetInt(moneyPlayerPrefs, balance + score);
+        Settings.SetInt(moneyPlayerPrefs, StoredKeys.SaturatingAdd(balance, score));
         Session.CoinsWon(score);
 
         if (gameOverCanvas.IsAlive())

@@ -38,6 +38,19 @@ public sealed class Launch(CommandLine commandLine) : IDisposable
         if (_lock.Problem is not null) Console.Error.WriteLine($"Vorlane: {_lock.Problem}; going on without the lock.");
     }
 
+    /// <summary>Reads the game's tables; throws <see cref="GameDataException"/> naming the file and row of the first fault.</summary>
+    public void LoadData()
+    {
+        try
+        {
+            _ = GameData.Shipped;
+        }
+        catch (GameDataException e)
+        {
+            throw new GameDataException($"Game data in {GameData.ShippedDirectory}: {e.Message}", e);
+        }
+    }
+
     public World CreateWorld(IAudioBackend? audio)
     {
         var options = new WorldOptions
@@ -52,7 +65,7 @@ public sealed class Launch(CommandLine commandLine) : IDisposable
             GameSetup.Register(world, new GameLaunchOptions { Autopilot = commandLine.Autopilot });
             if (world.Scenes.IndexOf(ShowcaseScene.Name) < 0) ShowcaseScene.Register(world);
             var scene = FirstScene(world);
-            world.Log.Info($"Vorlane: seed {world.Random.Seed}, scene {scene}, data in {options.DataDirectory ?? "memory"}");
+            world.Log.Info($"Vorlane {AppInfo.ProgramVersion}: seed {world.Random.Seed}, scene {scene}, data in {options.DataDirectory ?? "memory"}");
             world.Scenes.LoadScene(scene);
             return world;
         }

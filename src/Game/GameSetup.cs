@@ -26,6 +26,7 @@ public static class GameSetup
         world.Settings.ReportStoredValue(StoredKeys.Money);
         var content = GameContent.Build(world, GameData.Shipped);
         world.Scenes.Register(GamePlayScene.Name, w => GamePlayScene.Build(w, content, options));
+        world.Scenes.Register(TruckStopScene.Name, w => TruckStopScene.Build(w, content));
     }
 
     /// <summary>

@@ -54,6 +54,8 @@ public sealed class KillTests(ITestOutputHelper output)
             output.WriteLine($"{group.Key,-10} {group.Count(),5}  {group.Count(o => o.Reached),7}  {group.Count(o => o.Intact),6}  {group.Count(o => o.CoinsKept),10}  {group.Count(o => o.CleanRestart),13}");
         output.WriteLine($"{"all",-10} {all.Count,5}  {all.Count(o => o.Reached),7}  {all.Count(o => o.Intact),6}  {all.Count(o => o.CoinsKept),10}  {all.Count(o => o.CleanRestart),13}");
 
+        foreach (var o in all.Where(o => !(o.Reached && o.Intact && o.CoinsKept && o.CleanRestart))) output.WriteLine($"FAILED {o}");
+
         Assert.Equal(kills, all.Count);
         Assert.All(all, o => Assert.True(o.Reached && o.Intact && o.CoinsKept && o.CleanRestart, $"{o.Moment}: {o.Note}"));
     }
@@ -99,11 +101,13 @@ public sealed class KillTests(ITestOutputHelper output)
             return new Outcome(moment, reached, false, false, false, $"seed {seed}: the save does not read ({e.Message})");
         }
 
+        // A kill in the first tenths of a second lands before the game has opened its log; then there is none to keep.
+        bool hadLog = File.Exists(Path.Combine(folder, "vorlane.log"));
         var restart = GameProcess.Run(["--headless", "--autopilot", "--frames", "1", "--data-dir", folder]);
         bool clean = restart.ExitCode == 0
             && !restart.Output.Concat(restart.Errors).Any(l => l.Contains("ERROR", StringComparison.Ordinal) || l.Contains("damaged", StringComparison.Ordinal))
             && restart.Summary.Contains($"\"coins\":{money}", StringComparison.Ordinal)
-            && File.Exists(Path.Combine(folder, "vorlane.previous.log"));
+            && (!hadLog || File.Exists(Path.Combine(folder, "vorlane.previous.log")));
         return new Outcome(moment, reached, true, money >= lastStored, clean,
             $"seed {seed}: stored {lastStored} last, the save holds {money}; restart exit {restart.ExitCode}, {restart.Summary} {string.Join(" | ", restart.Errors)}");
     }

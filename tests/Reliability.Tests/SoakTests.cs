@@ -21,7 +21,7 @@ public sealed partial class SoakTests(ITestOutputHelper output)
         try
         {
             using var game = GameProcess.Start(["--autopilot", "--seed", "11", "--data-dir", folder]);
-            Assert.NotNull(game.WaitForLine(l => l.StartsWith("Vorlane: seed", StringComparison.Ordinal)));
+            Assert.NotNull(game.WaitForLine(l => l.Contains(": seed 11,", StringComparison.Ordinal)));
             var samples = new List<(double Minutes, long Megabytes)>();
             var clock = Stopwatch.StartNew();
             foreach (double at in new[] { 0.25, 1, 5, 10 }.Where(m => m <= minutes).Append(minutes).Distinct())

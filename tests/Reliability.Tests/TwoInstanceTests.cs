@@ -12,7 +12,7 @@ public sealed class TwoInstanceTests
             SavedGame.Write(folder, ("Money", 546), ("Level", 7));
             using (var first = GameProcess.Start(["--headless", "--autopilot", "--seed", "5", "--data-dir", folder, "--seconds", "1000000"]))
             {
-                Assert.NotNull(first.WaitForLine(l => l.StartsWith("Vorlane: seed", StringComparison.Ordinal)));
+                Assert.NotNull(first.WaitForLine(l => l.Contains(": seed 5,", StringComparison.Ordinal)));
 
                 var seconds = Enumerable.Range(0, 3)
                     .Select(_ => Task.Run(() => GameProcess.Run(["--headless", "--autopilot", "--data-dir", folder, "--frames", "600"])))
@@ -31,7 +31,7 @@ public sealed class TwoInstanceTests
                 Assert.True(SavedGame.Money(folder) >= (stored.Count > 0 ? stored[^1] : 546));
                 // The refused games neither rotated nor wrote the first one's log.
                 Assert.False(File.Exists(Path.Combine(folder, "vorlane.previous.log")));
-                Assert.Contains(File.ReadLines(Path.Combine(folder, "vorlane.log")), l => l.StartsWith("Vorlane: seed 5", StringComparison.Ordinal));
+                Assert.Contains(File.ReadLines(Path.Combine(folder, "vorlane.log")), l => l.Contains(": seed 5,", StringComparison.Ordinal));
             }
 
             // A killed game holds nothing: the next one starts on the folder at once.

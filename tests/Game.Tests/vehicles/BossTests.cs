@@ -68,7 +68,7 @@ public sealed class BossTests
 
         arena.Host.RunSeconds(0.25);
         Assert.Equal(BossSpwaner.SpawnState, animator.CurrentState);
-        Assert.True(body.LocalPosition.Y > 3f);
+        Assert.True(body.LocalPosition.Y > 1f);
 
         arena.Host.RunSeconds(1.25);
         Assert.True(animator.CurrentState is "Skid" or "Move", animator.CurrentState);

@@ -97,4 +97,17 @@ public sealed class BossTests
         Assert.False(boss.GameObject.IsDestroyed);
         Assert.Equal(0, GameController.bustedByPlayer);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-2f)]
+    public void A_spawner_without_a_positive_spawn_time_says_so_once_and_places_nothing(float spawnTime)
+    {
+        using var host = new TestHost();
+        var spawner = host.Spawn("BossSpawner").AddComponent<BossSpwaner>();
+        spawner.spawnTime = spawnTime;
+        host.RunSeconds(2);
+        Assert.False(spawner.IsInvoking());
+        Assert.Single(host.World.Log.Entries, e => e.Text.Contains("spawnTime", StringComparison.Ordinal));
+    }
 }

@@ -32,6 +32,9 @@ internal static partial class GamePlayScene
         shop.buttonSelectItem = view.SelectButton;
         shop.shopCamera = garageCamera;
         shop.unlockEffect = content.Effects.Unlock;
+        shop.refusedMessage = view.RefusedMessage;
+        shop.refusedSound = GameSounds.Denied;
+        view.Root.AddComponent<AudioSource>();
         shop.itemIconPosition = GaragePosition + new System.Numerics.Vector3(0f, 0.34f, 0f);
         shop.itemSpinSpeed = 40f;
         // The first car shown turns its front three-quarters to the player.

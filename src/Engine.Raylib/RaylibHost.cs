@@ -26,6 +26,7 @@ public sealed class RaylibHost
     private readonly ManualResetEventSlim _settingsFlushed = new();
     private World? _world;
     private readonly FpsOverlay _overlay = new();
+    private readonly StartupTiming _startup = new();
     private bool _everFocused;
     private bool _focused;
 
@@ -107,6 +108,7 @@ public sealed class RaylibHost
             if (last && _options.ScreenshotPath is { } path) saved = Screenshot.SaveWindow(path, world.Log);
             RL.EndDrawing();
             RaylibTextures.Sweep();
+            _startup.AfterFrame(world);
             if (last) return saved ? 0 : 1;
         }
         return 0;

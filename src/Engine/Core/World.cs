@@ -227,6 +227,15 @@ public sealed class World : IDisposable
     /// <summary>Wall-clock time of the last frame's LateUpdate pass in microseconds (for benchmarks).</summary>
     public double LastLateUpdateMicroseconds { get; private set; }
 
+    /// <summary>What first took the player's input (the garage, a menu), once something has; see <see cref="MarkInteractive"/>.</summary>
+    public string? InteractiveSince { get; private set; }
+
+    /// <summary>
+    /// Says that the player can act from this frame on: a screen that takes input is up. Only the first call counts; a window
+    /// host times its start-up by it.
+    /// </summary>
+    public void MarkInteractive(string what) => InteractiveSince ??= what;
+
     /// <summary>Runs one frame that took <paramref name="realSeconds"/> of real time.</summary>
     public void Frame(float realSeconds)
     {

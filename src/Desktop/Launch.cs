@@ -60,6 +60,7 @@ public sealed class Launch(CommandLine commandLine) : IDisposable
         };
         if (commandLine.Seed is { } seed) options = options with { Seed = seed };
         var world = new World(options);
+        world.Log.Verbose = commandLine.Verbose;
         try
         {
             GameSetup.Register(world, new GameLaunchOptions { Autopilot = commandLine.Autopilot });

@@ -6,7 +6,8 @@ namespace Vorlane.Engine.Raylib;
 /// <summary>
 /// Feeds keyboard, mouse and gamepad into the world's virtual axes, buttons and pointer, once per frame before it runs.
 /// Keyboard: arrows and WASD steer ("Horizontal", "Vertical") and navigate, Enter and Space are "Submit", Escape is
-/// "Cancel". Gamepad 0: the left stick and d-pad steer and navigate, A is "Submit", B is "Cancel". Key taps come from
+/// "Cancel". The first gamepad connected (of the four raylib watches): the left stick and d-pad steer and navigate, A is
+/// "Submit", B is "Cancel". Key taps come from
 /// raylib's key queue, so a key pressed and released within one frame is still seen. Escape no longer closes the window.
 /// </summary>
 public sealed class RaylibInput
@@ -72,9 +73,23 @@ public sealed class RaylibInput
         else input.SetButton(InputSource.Keyboard, button, held);
     }
 
+    /// <summary>Gamepads watched; the first connected one plays, so a pad that is not the system's first still works.</summary>
+    public const int GamepadSlots = 4;
+
+    /// <summary>The first of <paramref name="slots"/> gamepads that <paramref name="connected"/> reports, or −1 for none.</summary>
+    public static int FirstConnected(Func<int, bool> connected, int slots = GamepadSlots)
+    {
+        for (int pad = 0; pad < slots; pad++)
+            if (connected(pad)) return pad;
+        return -1;
+    }
+
+    private static readonly Func<int, bool> IsConnected = static pad => RL.IsGamepadAvailable(pad);
+
     private void PollGamepad(Input input)
     {
-        bool available = RL.IsGamepadAvailable(0);
+        int pad = FirstConnected(IsConnected);
+        bool available = pad >= 0;
         if (!available)
         {
             // An unplugged pad must not leave the car steering or a button held.
@@ -83,15 +98,15 @@ public sealed class RaylibInput
             return;
         }
         _gamepadWasAvailable = true;
-        float x = DeadZone(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
+        float x = DeadZone(RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftX));
         // The pad reports down as positive; "Vertical" is positive up like the arrow keys.
-        float y = -DeadZone(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-        bool padUp = RL.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp), padDown = RL.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown);
-        bool padLeft = RL.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft), padRight = RL.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight);
+        float y = -DeadZone(RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+        bool padUp = RL.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp), padDown = RL.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown);
+        bool padLeft = RL.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft), padRight = RL.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight);
         input.SetAxis(InputSource.Gamepad, Input.Horizontal, x + (padRight ? 1f : 0f) - (padLeft ? 1f : 0f));
         input.SetAxis(InputSource.Gamepad, Input.Vertical, y + (padUp ? 1f : 0f) - (padDown ? 1f : 0f));
-        input.SetButton(InputSource.Gamepad, Input.Submit, RL.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
-        input.SetButton(InputSource.Gamepad, Input.Cancel, RL.IsGamepadButtonDown(0, GamepadButton.RightFaceRight));
+        input.SetButton(InputSource.Gamepad, Input.Submit, RL.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown));
+        input.SetButton(InputSource.Gamepad, Input.Cancel, RL.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight));
         input.SetButton(InputSource.Gamepad, Input.NavigateUp, padUp || y > StickNavigateThreshold);
         input.SetButton(InputSource.Gamepad, Input.NavigateDown, padDown || y < -StickNavigateThreshold);
         input.SetButton(InputSource.Gamepad, Input.NavigateLeft, padLeft || x < -StickNavigateThreshold);

@@ -29,6 +29,7 @@ public sealed class World : IDisposable
         Calls = new CallByName(this);
         Scenes = new SceneManager(this);
         Input = new Input();
+        Keys = new KeyBindings(Settings, Log);
         Physics = new PhysicsWorld(this);
         Audio = new AudioSystem(this, options.AudioBackend);
         Ui = new UiSystem(this);
@@ -43,6 +44,9 @@ public sealed class World : IDisposable
     public AppInfo App { get; }
     public SceneManager Scenes { get; }
     public Input Input { get; }
+
+    /// <summary>The player's keys for steering, confirm and back; a desktop backend reads them every frame.</summary>
+    public KeyBindings Keys { get; }
     public PhysicsWorld Physics { get; }
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }

@@ -12,16 +12,16 @@ namespace Vorlane.Engine;
 public sealed class KeyBindings
 {
     private const string Prefix = "Keys: ";
-    private static readonly KeyAction[] Actions = Enum.GetValues<KeyAction>();
+    private static readonly KeyAction[] _actions = Enum.GetValues<KeyAction>();
 
     private readonly SettingsStore? _settings;
-    private readonly int[][] _keys = new int[Actions.Length][];
+    private readonly int[][] _keys = new int[_actions.Length][];
 
     /// <summary>The keys in <paramref name="settings"/> (none: the defaults, kept in memory only).</summary>
     public KeyBindings(SettingsStore? settings = null, EngineLog? log = null)
     {
         _settings = settings;
-        foreach (var action in Actions) _keys[(int)action] = Read(action, log);
+        foreach (var action in _actions) _keys[(int)action] = Read(action, log);
     }
 
     /// <summary>Raised after a change, so that a screen showing the keys can show them anew.</summary>
@@ -56,7 +56,7 @@ public sealed class KeyBindings
     {
         if (KeyNames.Of(key) is null || IsReserved(key)) return false;
         var previous = KeysOf(action);
-        foreach (var other in Actions)
+        foreach (var other in _actions)
         {
             if (other == action || Array.IndexOf(KeysOf(other), key) < 0) continue;
             var left = KeysOf(other).Where(k => k != key).ToArray();
@@ -71,7 +71,7 @@ public sealed class KeyBindings
     /// <summary>Every action back to its default keys; the stored choices are removed.</summary>
     public void Reset()
     {
-        foreach (var action in Actions)
+        foreach (var action in _actions)
         {
             _keys[(int)action] = Defaults(action);
             _settings?.DeleteKey(SettingsKey(action));

@@ -12,7 +12,7 @@ public static class KeyNames
     public const int KeypadEnter = 335;
     public const int A = 65, D = 68, S = 83, W = 87;
 
-    private static readonly Dictionary<int, string> Named = new()
+    private static readonly Dictionary<int, string> _named = new()
     {
         [Space] = "SPACE",
         [39] = "'",
@@ -74,5 +74,5 @@ public static class KeyNames
     public static string? Of(int code) =>
         code is >= 48 and <= 57 or >= 65 and <= 90 ? ((char)code).ToString()
         : code is >= F1 and <= F12 ? "F" + (code - F1 + 1)
-        : Named.GetValueOrDefault(code);
+        : _named.GetValueOrDefault(code);
 }

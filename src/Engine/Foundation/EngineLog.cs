@@ -18,6 +18,14 @@ public readonly record struct LogEntry(LogLevel Level, string Text);
 /// </summary>
 public sealed class EngineLog : IDisposable
 {
+    public const string FileName = "vorlane.log";
+
+    /// <summary>The log of the launch before this one.</summary>
+    public const string PreviousFileName = "vorlane.previous.log";
+
+    /// <summary>Bound of the file within a session: about 65 hours of play at the game's usual rate of lines.</summary>
+    public const long DefaultFileBytesLimit = 4 << 20;
+
     private const int KeptLines = 10_000;
     // Room for the lines of a long run, so that lines logged in play do not grow the store.
     private const int ReservedLines = 256;
@@ -60,14 +68,6 @@ public sealed class EngineLog : IDisposable
             Console.Error.WriteLine($"Log file unavailable ({e.Message}); logging to the console only.");
         }
     }
-
-    public const string FileName = "vorlane.log";
-
-    /// <summary>The log of the launch before this one.</summary>
-    public const string PreviousFileName = "vorlane.previous.log";
-
-    /// <summary>Bound of the file within a session: about 65 hours of play at the game's usual rate of lines.</summary>
-    public const long DefaultFileBytesLimit = 4 << 20;
 
     /// <summary>Whether <see cref="LogLevel.Diagnostic"/> lines go to the console too (they always go to the file).</summary>
     public bool Verbose { get; set; }
@@ -172,15 +172,23 @@ public sealed class EngineLog : IDisposable
     private void WriteFile(ReadOnlySpan<char> text)
     {
         if (_file is null) return;
-        // Formatted on the stack: the once-a-second lines must not make garbage.
-        Span<char> time = stackalloc char[TimeLength];
-        if (!DateTime.Now.TryFormat(time, out int length, TimeFormat, CultureInfo.InvariantCulture)) length = 0;
+        // The time and the text go out in one write (the file flushes each), formatted on the stack: the once-a-second lines
+        // must not make garbage.
+        Span<char> line = stackalloc char[TimeLength + LineRoom];
+        if (!DateTime.Now.TryFormat(line, out int length, TimeFormat, CultureInfo.InvariantCulture)) length = 0;
         try
         {
             long bytes = length + Encoding.UTF8.GetByteCount(text) + 1;
             if (_fileBytes + bytes > _fileBytesLimit) StartFileAgain();
-            _file.Write(time[..length]);
-            _file.WriteLine(text);
+            if (text.TryCopyTo(line[length..]))
+            {
+                _file.WriteLine(line[..(length + text.Length)]);
+            }
+            else
+            {
+                _file.Write(line[..length]);
+                _file.WriteLine(text);
+            }
             _fileBytes += bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -205,6 +213,7 @@ public sealed class EngineLog : IDisposable
 
     private const string TimeFormat = "yyyy-MM-dd HH:mm:ss.fff ";
     private const int TimeLength = 24;
+    private const int LineRoom = 488;
 
     private ReadOnlySpan<char> TextOf(in Kept k) => k.Text is { } text ? text : _chars.AsSpan(k.Start, k.Length);
 

@@ -4,6 +4,7 @@ using Vorlane.Engine.Raylib;
 namespace Vorlane.Window.Tests;
 
 /// <summary>A mouse click whose press and release fall between two frames counts like any other.</summary>
+[Collection(AloneOnTheDisplay.Name)]
 public class QuickClickTests
 {
     /// <summary>

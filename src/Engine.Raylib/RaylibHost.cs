@@ -26,6 +26,8 @@ public sealed class RaylibHost
     private readonly ManualResetEventSlim _settingsFlushed = new();
     private World? _world;
     private readonly FpsOverlay _overlay = new();
+    private readonly StartupTiming _startup = new();
+    private WindowMemory? _memory;
     private bool _everFocused;
     private bool _focused;
 
@@ -47,7 +49,9 @@ public sealed class RaylibHost
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        var memory = new WindowMemory(_options.WindowStateDirectory);
+        var (width, height) = memory.Open(_options);
+        RL.InitWindow(width, height, _options.Title);
         if (!RL.IsWindowReady())
         {
             // The display passed the check and still refused a window (GLFW has said why above); nothing of raylib's is open.
@@ -56,6 +60,8 @@ public sealed class RaylibHost
         }
         RL.SetWindowMinSize(640, 360);
         if (_options.Icon is { } icon) WindowIcon.Apply(icon);
+        memory.Restore();
+        _memory = memory;
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(60);
 
@@ -74,6 +80,7 @@ public sealed class RaylibHost
         finally
         {
             _loopEnded = true;
+            memory.Save(world?.Log);
             world?.Quit();
             _settingsFlushed.Set();
             ui?.Dispose();
@@ -91,6 +98,7 @@ public sealed class RaylibHost
         while (!_closeRequested && !RL.WindowShouldClose())
         {
             HandleWindowKeys();
+            _memory?.Track();
             TrackFocus(world);
             world.Input.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
             input.Poll(world);
@@ -107,6 +115,7 @@ public sealed class RaylibHost
             if (last && _options.ScreenshotPath is { } path) saved = Screenshot.SaveWindow(path, world.Log);
             RL.EndDrawing();
             RaylibTextures.Sweep();
+            _startup.AfterFrame(world);
             if (last) return saved ? 0 : 1;
         }
         return 0;

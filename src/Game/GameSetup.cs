@@ -16,6 +16,9 @@ public static class GameSetup
 {
     public const string FirstScene = "GamePlay";
 
+    /// <summary>The truck stop: trucks with their container chains before a grandstand, a scene of its own.</summary>
+    public const string TruckStop = TruckStopScene.Name;
+
     /// <summary>Registers every scene of the game. Call once per world, before loading <see cref="FirstScene"/>.</summary>
     public static void Register(World world, GameLaunchOptions options)
     {

@@ -7,8 +7,8 @@ namespace Vorlane.Engine.Raylib;
 /// Feeds keyboard, mouse and gamepad into the world's virtual axes, buttons and pointer, once per frame before it runs.
 /// Keyboard: the player's keys (<see cref="World.Keys"/>; by default arrows and A/D) steer "Horizontal", up/down and W/S
 /// give "Vertical", arrows and WASD navigate, the confirm keys (Enter, Space) are "Submit" and the back key (Escape) is
-/// "Cancel"; the first key pressed in a frame is reported for screens that wait for one. The first gamepad connected (of the four raylib watches): the left stick and d-pad steer and navigate, A is
-/// "Submit", B is "Cancel". Key taps come from
+/// "Cancel"; the first key pressed in a frame is reported for screens that wait for one. The first gamepad connected (of
+/// the four raylib watches): the left stick and d-pad steer and navigate, A is "Submit", B is "Cancel". Key taps come from
 /// raylib's key queue, so a key pressed and released within one frame is still seen; so is a mouse click, through the X
 /// display's own button events (<see cref="QuickClicks"/>). Escape no longer closes the window.
 /// </summary>

@@ -24,6 +24,9 @@ internal sealed class HudView
     /// <summary>Texts of the end-of-level countdown, one a second in the last seconds of a level.</summary>
     public static readonly string[] Warnings = ["LEVEL UP IN 5", "LEVEL UP IN 4", "LEVEL UP IN 3", "LEVEL UP IN 2", "LEVEL UP IN 1"];
 
+    /// <summary>Height of the band along the top that holds the health, score, coins and level bar, in canvas units.</summary>
+    public const float TopBandHeight = 122f;
+
     public static readonly string[] Evades = ["CLOSE CALL!", "NICE DODGE!"];
 
     public static HudView Build(World world, RenderTexture miniMapTexture)

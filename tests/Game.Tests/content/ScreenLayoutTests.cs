@@ -74,6 +74,21 @@ public sealed class ScreenLayoutTests
         Apart(panel, Rect(controller.gameCanvas!, "HealthBar"), "panel and health bar");
     }
 
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_hud_keeps_its_counters_bars_and_minimap_apart_in_every_window(int width, int height)
+    {
+        using var statics = new GameStatics();
+        using var host = Open(width, height);
+        GameScene.Play(host);
+        var hud = GameController._instance!.gameCanvas!;
+        string[] parts = ["HealthBar", "boostBar", "ScorePanel", "CoinsCounter", "PauseButton", "LevelBar", "LevelBar/CurrentLevelBadge", "LevelBar/NextLevelBadge", "MiniMapFrame"];
+        foreach (var part in parts) Inside(Rect(hud, part), width, height, part);
+        for (int i = 0; i < parts.Length; i++)
+            for (int j = i + 1; j < parts.Length; j++)
+                if (!parts[j].StartsWith(parts[i] + "/")) Apart(Rect(hud, parts[i]), Rect(hud, parts[j]), parts[i] + " and " + parts[j]);
+    }
+
     [Fact]
     public void The_start_countdown_stands_over_the_car_clear_of_the_tutorial()
     {

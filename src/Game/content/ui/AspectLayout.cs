@@ -31,6 +31,15 @@ public sealed class AspectLayout : Behaviour
     private int _applied = -1;
     private float _aspect = -1f;
 
+    /// <summary>Gives <paramref name="element"/> its two placements (it starts in the wide one) and returns it.</summary>
+    public GameObject Add(GameObject element, UiPlace wide, UiPlace narrow)
+    {
+        var rect = element.GetComponent<RectTransform>() ?? throw new ArgumentException($"'{element.Name}' is no UI element; give it a RectTransform first.", nameof(element));
+        rect.Place(wide);
+        places.Add((rect, wide, narrow));
+        return element;
+    }
+
     /// <summary>True while the narrow placements are in use.</summary>
     public bool IsNarrow => _applied == 1;
 

@@ -36,17 +36,12 @@ internal sealed class ShopView
         var root = UiKit.Canvas(world, "ShopCanvas", 20);
         var layout = root.AddComponent<AspectLayout>();
         // Wide windows put the stats beside the car; narrow ones stack them under it, with everything centred.
-        GameObject Placed(GameObject element, UiPlace wide, UiPlace narrow)
-        {
-            layout.places.Add((element.GetComponent<RectTransform>()!, wide, narrow));
-            return element;
-        }
 
         var top = UiKit.Rect(root, "Top", UiPlace.TopBand(120));
         UiKit.Label(top, "Title", UiPlace.At(UiAnchor.TopLeft, 36, -18, 480, 60), "CHOOSE YOUR CAR", 48, Palette.Text, TextAlign.Left);
         // Beside the balance in a wide window, under it in a narrow one.
         var subtitleWide = UiPlace.At(UiAnchor.TopLeft, 38, -74, 600, 34);
-        Placed(UiKit.Label(top, "Subtitle", subtitleWide, "Outrun the police. Wreck them by making them crash.", 22, Palette.TextDim, TextAlign.Left).GameObject,
+        layout.Add(UiKit.Label(top, "Subtitle", subtitleWide, "Outrun the police. Wreck them by making them crash.", 22, Palette.TextDim, TextAlign.Left).GameObject,
             subtitleWide, UiPlace.At(UiAnchor.TopLeft, 38, -128, 600, 34));
 
         var coins = UiKit.Image(root, "Money", UiPlace.At(UiAnchor.TopRight, -30, -24, 210, 48), Palette.Panel, UiKit.Pill).GameObject;
@@ -58,25 +53,25 @@ internal sealed class ShopView
 
         var baseRect = UiKit.Rect(root, "Base", UiPlace.Fill());
         var statsWide = UiPlace.At(UiAnchor.Right, -30, -10, 380, 250);
-        var stats = Placed(UiKit.Image(baseRect, "Stats", statsWide, Palette.Panel).GameObject, statsWide, UiPlace.At(UiAnchor.Bottom, 0, 214, 380, 250));
+        var stats = layout.Add(UiKit.Image(baseRect, "Stats", statsWide, Palette.Panel).GameObject, statsWide, UiPlace.At(UiAnchor.Bottom, 0, 214, 380, 250));
         for (int i = 0; i < Stats.Length; i++) StatRow(stats, Stats[i].Path, Stats[i].Caption, Stats[i].Color, -26 - i * 56);
 
         var prevWide = UiPlace.At(UiAnchor.Left, 40, 0, 84, 84);
         var prev = UiBuilder.IconButton(root, "PrevButton", prevWide, SpriteShape.Arrow, Palette.PanelLight, Palette.Text, iconRotationDegrees: 180f);
-        Placed(prev.GameObject, prevWide, UiPlace.At(UiAnchor.Left, 24, 190, 84, 84));
+        layout.Add(prev.GameObject, prevWide, UiPlace.At(UiAnchor.Left, 24, 190, 84, 84));
         var nextWide = UiPlace.At(UiAnchor.Right, -430, 0, 84, 84);
         var next = UiBuilder.IconButton(root, "NextButton", nextWide, SpriteShape.Arrow, Palette.PanelLight, Palette.Text);
-        Placed(next.GameObject, nextWide, UiPlace.At(UiAnchor.Right, -24, 190, 84, 84));
+        layout.Add(next.GameObject, nextWide, UiPlace.At(UiAnchor.Right, -24, 190, 84, 84));
 
-        var name = UiKit.Label(Placed(UiKit.Rect(root, "NameRow", BottomRow(-200, 132, 520, 60)), BottomRow(-200, 132, 520, 60), BottomRow(0, 132, 520, 60)),
+        var name = UiKit.Label(layout.Add(UiKit.Rect(root, "NameRow", BottomRow(-200, 132, 520, 60)), BottomRow(-200, 132, 520, 60), BottomRow(0, 132, 520, 60)),
             "VehicleName", UiPlace.Fill(), "", 46);
         var select = UiKit.Button(root, "SelectButton", BottomRow(-200, 36, 300, 86), "", Palette.HealthGreen);
-        Placed(select.GameObject, BottomRow(-200, 36, 300, 86), BottomRow(0, 36, 300, 86));
+        layout.Add(select.GameObject, BottomRow(-200, 36, 300, 86), BottomRow(0, 36, 300, 86));
         var selectImage = select.GetComponent<Image>()!;
         var price = UiKit.Label(select.GameObject, "PriceText", UiPlace.Fill(), "PLAY!", 44);
         var lockIcon = UiKit.Image(select.GameObject, "Lock", UiPlace.At(UiAnchor.Left, 18, 0, 44, 44), Palette.Text, Sprite.Of(SpriteShape.Lock));
-        var refused = Placed(BuildRefusedMessage(root), BottomRow(-200, 128, 440, 64), BottomRow(0, 128, 440, 64));
-        Placed(UiKit.Label(root, "Keys", BottomRow(-200, 8, 620, 26), "ARROWS to browse, ENTER to buy or play", 18, Palette.TextDim).GameObject,
+        var refused = layout.Add(BuildRefusedMessage(root), BottomRow(-200, 128, 440, 64), BottomRow(0, 128, 440, 64));
+        layout.Add(UiKit.Label(root, "Keys", BottomRow(-200, 8, 620, 26), "ARROWS to browse, ENTER to buy or play", 18, Palette.TextDim).GameObject,
             BottomRow(-200, 8, 620, 26), BottomRow(0, 8, 620, 26));
 
         return new ShopView

@@ -27,6 +27,8 @@ public sealed class RaylibHost
     private readonly ManualResetEventSlim _settingsFlushed = new();
     private World? _world;
     private readonly FpsOverlay _overlay = new();
+    private readonly StartupTiming _startup = new();
+    private WindowMemory? _memory;
     private bool _everFocused;
     private bool _focused;
 
@@ -48,7 +50,9 @@ public sealed class RaylibHost
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        var memory = new WindowMemory(_options.WindowStateDirectory);
+        var (width, height) = memory.Open(_options);
+        RL.InitWindow(width, height, _options.Title);
         if (!RL.IsWindowReady())
         {
             // The display passed the check and still refused a window (GLFW has said why above); nothing of raylib's is open.
@@ -56,6 +60,9 @@ public sealed class RaylibHost
             return 1;
         }
         RL.SetWindowMinSize(640, 360);
+        if (_options.Icon is { } icon) WindowIcon.Apply(icon);
+        memory.Restore();
+        _memory = memory;
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(60);
 
@@ -74,6 +81,7 @@ public sealed class RaylibHost
         finally
         {
             _loopEnded = true;
+            memory.Save(world?.Log);
             world?.Quit();
             _settingsFlushed.Set();
             ui?.Dispose();
@@ -91,6 +99,7 @@ public sealed class RaylibHost
         while (!_closeRequested && !RL.WindowShouldClose())
         {
             HandleWindowKeys();
+            _memory?.Track();
             TrackFocus(world);
             world.Input.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
             input.Poll(world);
@@ -108,6 +117,7 @@ public sealed class RaylibHost
             if (RL.IsKeyPressed(KeyboardKey.F12)) SaveSnapshot(world, frames);
             RL.EndDrawing();
             RaylibTextures.Sweep();
+            _startup.AfterFrame(world);
             if (last) return saved ? 0 : 1;
         }
         return 0;

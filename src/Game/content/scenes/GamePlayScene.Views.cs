@@ -7,12 +7,14 @@ internal static partial class GamePlayScene
 {
     private const string MainMenuScene = "StartMenu";
 
-    private sealed record Views(HudView Hud, ControlsView Controls, PauseView Pause, GameOverView GameOver, LevelUpView LevelUp, RateUsView RateUs, ShopView Shop);
+    private sealed record Views(HudView Hud, ControlsView Controls, PauseView Pause, KeysView Keys, GameOverView GameOver, LevelUpView LevelUp,
+        RateUsView RateUs, ShopView Shop);
 
     private static Views BuildViews(World world, RenderTexture miniMap) => new(
         HudView.Build(world, miniMap),
         ControlsView.Build(world),
         PauseView.Build(world, withMainMenu: world.Scenes.IndexOf(MainMenuScene) >= 0),
+        KeysView.Build(world),
         GameOverView.Build(world),
         LevelUpView.Build(world),
         RateUsView.Build(world),
@@ -56,9 +58,13 @@ internal static partial class GamePlayScene
     {
         views.Hud.PauseButton.AddListener(() => controller.Pause(true));
         views.Pause.ResumeButton.AddListener(controller.Unpause);
-        views.Pause.RestartButton.AddListener(controller.Restart);
+        views.Pause.RestartButton.AddListener(controller.RestartRun);
+        views.Pause.GarageButton.AddListener(controller.Restart);
         views.Pause.ControlsButton.AddListener(controller.ToggleControls);
         views.Pause.MainMenuButton?.AddListener(controller.MainMenu);
+        views.Keys.Rebinder.pauseCanvas = views.Pause.Root;
+        views.Keys.Rebinder.returnSelection = views.Pause.KeysButton.GameObject;
+        views.Pause.KeysButton.AddListener(views.Keys.Rebinder.Open);
         views.GameOver.RestartButton.GetComponent<Button>()!.AddListener(controller.Restart);
         // The rewarded outcomes, the rate-us answers and the level-up reload are reached by name, as a designer's button
         // binding would: each button works with whatever operation of that name the controller has.
@@ -69,6 +75,9 @@ internal static partial class GamePlayScene
         BindByName(views.RateUs.RateButton, controller, "RateUs");
         BindByName(views.RateUs.NotNowButton, controller, "notNow");
         BindByName(views.RateUs.NeverButton, controller, "NeverRate");
+        var caption = views.Pause.ControlsButton.GameObject.AddComponent<SchemeSwitchCaption>();
+        caption.gameController = controller;
+        caption.caption = views.Pause.ControlsText;
         views.Controls.TouchFeeder.gameController = controller;
         views.Controls.TapSteer.gameController = controller;
         views.Controls.Visibility.gameController = controller;
@@ -78,7 +87,9 @@ internal static partial class GamePlayScene
         Focus(views.LevelUp.Root, views.LevelUp.NextButton.GameObject);
 
         var bindings = world.CreateObject("SceneBindings");
-        bindings.AddComponent<PauseKey>().gameController = controller;
+        var pauseKey = bindings.AddComponent<PauseKey>();
+        pauseKey.gameController = controller;
+        pauseKey.keys = views.Keys.Rebinder;
         var opener = bindings.AddComponent<ShopAutoOpen>();
         opener.shop = shop;
         opener.gameController = controller;

@@ -21,8 +21,11 @@ internal sealed class HudView
     public required List<Label> EvadeTexts { get; init; }
     public required RawImage MiniMap { get; init; }
 
-    /// <summary>Texts of the end-of-level countdown, one a second in the last seconds of a level.</summary>
-    public static readonly string[] Warnings = ["LEVEL UP IN 5", "LEVEL UP IN 4", "LEVEL UP IN 3", "LEVEL UP IN 2", "LEVEL UP IN 1"];
+    /// <summary>
+    /// The end-of-level warnings, one a second near the end of a level. They promise no count: pickups bring the end
+    /// nearer and the level-end delay puts it later, so each says only what holds whenever it shows.
+    /// </summary>
+    public static readonly string[] Warnings = ["LEVEL UP SOON!", "ALMOST THERE!", "KEEP GOING!", "NEARLY DONE!", "FINAL STRETCH!"];
 
     /// <summary>Height of the band along the top that holds the health, score, coins and level bar, in canvas units.</summary>
     public const float TopBandHeight = 122f;

@@ -94,7 +94,7 @@ public sealed class RaylibHost
 
     private int Loop(World world, SceneRenderer renderer, UiRenderer ui)
     {
-        var input = new RaylibInput();
+        using var input = new RaylibInput();
         int frames = 0;
         while (!_closeRequested && !RL.WindowShouldClose())
         {

@@ -7,11 +7,12 @@ namespace Vorlane.Engine.Raylib;
 /// Feeds keyboard, mouse and gamepad into the world's virtual axes, buttons and pointer, once per frame before it runs.
 /// Keyboard: the player's keys (<see cref="World.Keys"/>; by default arrows and A/D) steer "Horizontal", up/down and W/S
 /// give "Vertical", arrows and WASD navigate, the confirm keys (Enter, Space) are "Submit" and the back key (Escape) is
-/// "Cancel"; the first key pressed in a frame is reported for screens that wait for one. The first gamepad connected (of the four raylib watches): the left stick and d-pad steer and navigate, A is
-/// "Submit", B is "Cancel". Key taps come from
-/// raylib's key queue, so a key pressed and released within one frame is still seen. Escape no longer closes the window.
+/// "Cancel"; the first key pressed in a frame is reported for screens that wait for one. The first gamepad connected (of
+/// the four raylib watches): the left stick and d-pad steer and navigate, A is "Submit", B is "Cancel". Key taps come from
+/// raylib's key queue, so a key pressed and released within one frame is still seen; so is a mouse click, through the X
+/// display's own button events (<see cref="QuickClicks"/>). Escape no longer closes the window.
 /// </summary>
-public sealed class RaylibInput
+public sealed class RaylibInput : IDisposable
 {
     /// <summary>Stick travel ignored around the centre, rescaled so that just past it reads just above 0.</summary>
     public const float StickDeadZone = 0.15f;
@@ -25,6 +26,9 @@ public sealed class RaylibInput
     private static readonly int[] RightKeys = [KeyNames.Right, KeyNames.D];
 
     private readonly KeyboardKey[] _tapped = new KeyboardKey[32];
+    private readonly QuickClicks _quickClicks = new();
+    private X11RawButtons? _rawButtons;
+    private bool _rawButtonsTried;
     private bool _exitKeyCleared;
     private bool _gamepadWasAvailable;
 
@@ -40,8 +44,32 @@ public sealed class RaylibInput
         if (taps > 0) input.PressKey((int)_tapped[0]);
         PollKeyboard(input, world.Keys, taps);
         PollGamepad(input);
-        input.SetPointer(RL.GetMousePosition(), RL.IsMouseButtonDown(MouseButton.Left));
+        PollPointer(world);
         input.AddPointerScroll(RL.GetMouseWheelMove());
+    }
+
+    public void Dispose()
+    {
+        _rawButtons?.Dispose();
+        _rawButtons = null;
+    }
+
+    /// <summary>The pointer as raylib has it, plus a press and release within this frame for a click raylib missed.</summary>
+    private void PollPointer(World world)
+    {
+        if (!_rawButtonsTried)
+        {
+            _rawButtonsTried = true;
+            _rawButtons = X11RawButtons.Open(out string? problem);
+            if (problem is not null) world.Log.Info($"Input: clicks shorter than a frame are not seen ({problem}).");
+        }
+        var input = world.Input;
+        var position = RL.GetMousePosition();
+        bool down = RL.IsMouseButtonDown(MouseButton.Left);
+        int presses = _rawButtons?.TakePresses() ?? 0;
+        if (_quickClicks.Missed(presses, down, RL.IsMouseButtonPressed(MouseButton.Left), RL.IsMouseButtonReleased(MouseButton.Left), RL.IsCursorOnScreen()))
+            input.SetPointer(position, true);
+        input.SetPointer(position, down);
     }
 
     private int ReadKeyQueue()

@@ -26,8 +26,7 @@ public class AudioDeviceTests
         var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!(File.Exists(log) && File.ReadAllText(log).Contains("scene Showcase")) && DateTime.UtcNow < deadline) Thread.Sleep(100);
         Thread.Sleep(500);
-        running.Terminate();
-        running.Terminate();
+        running.TerminateTwice();
         var run = running.Wait(30);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
         Assert.Contains("received again; ending now", run.Errors);

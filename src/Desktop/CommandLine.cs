@@ -20,7 +20,7 @@ public sealed record CommandLine
           --showcase           open the engine's showcase scene
           --autopilot          a built-in driver plays the game
           --verbose            also print the once-a-second diagnostic lines (the log file always has them)
-        Keys: F11 or Alt+Enter toggles fullscreen, F3 shows the frame rate.
+        Keys: F11 or Alt+Enter toggles fullscreen, F3 shows the frame rate, F12 saves a screenshot.
         """;
 
     /// <summary>Longest game time a run may be given: a bound where a double clock still steps frames of 1/60 s exactly enough.</summary>

@@ -7,7 +7,8 @@ namespace Vorlane.Engine.Raylib;
 using RL = Raylib_cs.Raylib;
 
 /// <summary>
-/// The desktop window and its frame loop. Each frame: window keys (F11 or Alt+Enter fullscreen, F3 frame-rate overlay),
+/// The desktop window and its frame loop. Each frame: window keys (F11 or Alt+Enter fullscreen, F3 frame-rate overlay, F12
+/// screenshot),
 /// focus changes as pause notifications, the window size into the input model, input polled, one engine frame, then the
 /// scene and the UI drawn. Closing the window, Ctrl+C or SIGTERM end the loop cleanly: every behaviour gets its quit
 /// notification and the settings are saved before the window closes. A second Ctrl+C or SIGTERM, or one after the loop has
@@ -113,12 +114,21 @@ public sealed class RaylibHost
             bool last = frames == _options.Frames || world.Time.GameTime >= _options.Seconds;
             bool saved = true;
             if (last && _options.ScreenshotPath is { } path) saved = Screenshot.SaveWindow(path, world.Log);
+            if (RL.IsKeyPressed(KeyboardKey.F12)) SaveSnapshot(world, frames);
             RL.EndDrawing();
             RaylibTextures.Sweep();
             _startup.AfterFrame(world);
             if (last) return saved ? 0 : 1;
         }
         return 0;
+    }
+
+    /// <summary>F12: the frame as a PNG in "screenshots" beside the settings (the working folder when they live in memory).</summary>
+    private static void SaveSnapshot(World world, int frame)
+    {
+        var folder = Path.GetDirectoryName(world.Settings.FilePath) ?? ".";
+        var path = Path.Combine(folder, "screenshots", $"vorlane-{DateTime.Now:yyyyMMdd-HHmmss}-{frame:D6}.png");
+        if (Screenshot.SaveWindow(path, world.Log)) world.Log.Info($"Window: screenshot saved as {path}");
     }
 
     private static Raylib_cs.Texture2D? RenderTextureOf(RenderTexture target) =>

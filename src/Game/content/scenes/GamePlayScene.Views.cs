@@ -33,6 +33,9 @@ internal static partial class GamePlayScene
         shop.buttonPrevItem = view.PrevButton;
         shop.buttonSelectItem = view.SelectButton;
         shop.shopCamera = garageCamera;
+        view.Layout.camera = garageCamera.Transform;
+        view.Layout.wideView = (garageCamera.Transform.Position, GarageLookAt);
+        view.Layout.narrowView = (GaragePosition + new System.Numerics.Vector3(-2.6f, 3.6f, -11.5f), GaragePosition + new System.Numerics.Vector3(0f, -0.9f, 0f));
         shop.unlockEffect = content.Effects.Unlock;
         shop.refusedMessage = view.RefusedMessage;
         shop.refusedSound = GameSounds.Denied;
@@ -77,6 +80,7 @@ internal static partial class GamePlayScene
         caption.caption = views.Pause.ControlsText;
         views.Controls.TouchFeeder.gameController = controller;
         views.Controls.TapSteer.gameController = controller;
+        views.Controls.Visibility.gameController = controller;
 
         Focus(views.Pause.Root, views.Pause.ResumeButton.GameObject);
         Focus(views.GameOver.RestartButton, views.GameOver.RestartButton);

@@ -5,7 +5,7 @@ namespace Vorlane.Engine;
 /// a mixture: the bytes go to a temporary file in the same folder, are flushed to the disk, and the temporary file is renamed
 /// over the old one (a rename within one folder is atomic).
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     /// <summary>Suffix of the temporary file; a leftover from a killed write is simply overwritten by the next one.</summary>
     public const string TemporarySuffix = ".tmp";

@@ -16,7 +16,7 @@ public sealed partial class GameController
     /// </summary>
     public void StartGame()
     {
-        QXManager.instance.OnGameStarted(currentLevel);
+        QXManager.instance?.OnGameStarted(currentLevel);
         PopulateCurrentLevel();
         PlacePlayerCar();
         Show(gameCanvas, true);
@@ -44,7 +44,7 @@ public sealed partial class GameController
     /// </summary>
     public IEnumerator<Wait> GameOver(float delay)
     {
-        QXManager.instance.OnGameFinished(false, 0);
+        QXManager.instance?.OnGameFinished(false, 0);
         isGameOver = true;
         Show(_leftRightCanvas, false);
         AdsUtility.logEvent("Failed" + Decimal(Settings.Increment(StoredKeys.FailingCount)));

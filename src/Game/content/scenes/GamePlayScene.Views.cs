@@ -1,3 +1,4 @@
+using Quellix.Kitbase;
 using Vorlane.Engine;
 using Vorlane.Types;
 
@@ -52,6 +53,7 @@ internal static partial class GamePlayScene
         views.Pause.RestartButton.AddListener(controller.Restart);
         views.Pause.ControlsButton.AddListener(controller.ToggleControls);
         views.Pause.MainMenuButton?.AddListener(controller.MainMenu);
+        views.Pause.SettingsButton.AddListener(() => QXManager.instance?.settingManager?.Show());
         views.GameOver.RestartButton.GetComponent<Button>()!.AddListener(controller.Restart);
         // The rewarded outcomes, the rate-us answers and the level-up reload are reached by name, as a designer's button
         // binding would: each button works with whatever operation of that name the controller has.

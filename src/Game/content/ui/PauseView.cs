@@ -14,16 +14,20 @@ internal sealed class PauseView
     public required Image ControlsIcon { get; init; }
     public required Button? MainMenuButton { get; init; }
 
+    /// <summary>Opens the kit's settings panel: language and privacy choices.</summary>
+    public required Button SettingsButton { get; init; }
+
     public static PauseView Build(World world, bool withMainMenu)
     {
-        var (root, panel) = DialogKit.Build(world, "PauseCanvas", 40, "PAUSED", Palette.ScoreBlue, 460, withMainMenu ? 470 : 390);
+        var (root, panel) = DialogKit.Build(world, "PauseCanvas", 40, "PAUSED", Palette.ScoreBlue, 460, withMainMenu ? 550 : 470);
         var resume = UiKit.Button(panel, "ResumeButton", UiPlace.At(UiAnchor.Top, 0, -120, 320, 66), "RESUME", Palette.HealthGreen);
         var restart = UiKit.Button(panel, "RestartButton", UiPlace.At(UiAnchor.Top, 0, -200, 320, 66), "RESTART", Palette.Accent);
         var controls = UiKit.Button(panel, "ControlsButton", UiPlace.At(UiAnchor.Top, 0, -280, 320, 66), "", Palette.PanelLight);
         UiKit.Label(controls.GameObject, "Text", UiPlace.At(UiAnchor.Left, 24, 0, 220, 50), "STEERING", 28, Palette.Text, TextAlign.Left);
         var icon = UiKit.Image(controls.GameObject, "Icon", UiPlace.At(UiAnchor.Right, -16, 0, 54, 54), Palette.Text, ControlSprites.TouchArea);
-        Button? menu = withMainMenu ? UiKit.Button(panel, "MainMenuButton", UiPlace.At(UiAnchor.Top, 0, -360, 320, 66), "MAIN MENU", Palette.PanelLight) : null;
+        var settings = UiKit.Button(panel, "SettingsButton", UiPlace.At(UiAnchor.Top, 0, -360, 320, 66), "SETTINGS", Palette.PanelLight);
+        Button? menu = withMainMenu ? UiKit.Button(panel, "MainMenuButton", UiPlace.At(UiAnchor.Top, 0, -440, 320, 66), "MAIN MENU", Palette.PanelLight) : null;
         root.SetActive(false);
-        return new PauseView { Root = root, ResumeButton = resume, RestartButton = restart, ControlsButton = controls, ControlsIcon = icon, MainMenuButton = menu };
+        return new PauseView { Root = root, ResumeButton = resume, RestartButton = restart, ControlsButton = controls, ControlsIcon = icon, MainMenuButton = menu, SettingsButton = settings };
     }
 }

@@ -13,10 +13,15 @@ public sealed class DesktopKitHttp : IKitHttp
     public static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(3);
     public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(10);
 
-    private static readonly HttpClient Client = new(new SocketsHttpHandler { ConnectTimeout = ConnectTimeout, AllowAutoRedirect = false })
+    private readonly HttpClient _client;
+    private readonly TimeSpan _timeout;
+
+    /// <param name="timeout">How long a request may take in all; <see cref="RequestTimeout"/> by default.</param>
+    public DesktopKitHttp(TimeSpan? timeout = null)
     {
-        Timeout = RequestTimeout,
-    };
+        _timeout = timeout ?? RequestTimeout;
+        _client = new HttpClient(new SocketsHttpHandler { ConnectTimeout = ConnectTimeout, AllowAutoRedirect = false }) { Timeout = _timeout };
+    }
 
     public IKitHttpRequest Send(string method, string uri, byte[]? body, string? contentType)
     {
@@ -45,13 +50,13 @@ public sealed class DesktopKitHttp : IKitHttp
         }
     }
 
-    private static async Task<(int Status, string? Text, string? Error)> Run(HttpRequestMessage message)
+    private async Task<(int Status, string? Text, string? Error)> Run(HttpRequestMessage message)
     {
         using (message)
         {
             try
             {
-                using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+                using var response = await _client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
                 int status = (int)response.StatusCode;
                 if (response.Content.Headers.ContentLength > MaxResponseBytes) return (status, null, $"answer of {response.Content.Headers.ContentLength} bytes is over the {MaxResponseBytes}-byte limit");
                 var text = await ReadCapped(response.Content).ConfigureAwait(false);
@@ -65,7 +70,7 @@ public sealed class DesktopKitHttp : IKitHttp
             }
             catch (TaskCanceledException)
             {
-                return (0, null, $"no answer within {RequestTimeout.TotalSeconds:0} s");
+                return (0, null, $"no answer within {_timeout.TotalSeconds:0.#} s");
             }
             catch (IOException e)
             {

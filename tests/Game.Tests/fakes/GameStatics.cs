@@ -46,5 +46,6 @@ public sealed class GameStatics : IDisposable
         RequestManager.URL_PROD = RequestManager.URL_DEV = "http://127.0.0.1:5170/v";
         RequestManager.DEV_MODE = false;
         AnalyticsManager.SHOW_DEBUG = false;
+        AnalyticsManager.ReadProcessor = static () => new ProcessorFacts("Test CPU", 2400);
     }
 }

@@ -12,11 +12,14 @@ internal static partial class KitRoot
 {
     public const string Name = "QXManager";
 
-    public static QXManager Build(World world)
+    /// <param name="world">The world whose active scene gets the root.</param>
+    /// <param name="configure">Changes the loaded configuration before any manager reads it (tests, tools).</param>
+    public static QXManager Build(World world, Action<QXConfig>? configure = null)
     {
         LanguageFlags.Register();
         var root = world.CreateObject(Name);
         var config = QXConfig.Create(world.Log);
+        configure?.Invoke(config);
         config.DeviceKeySource = () => world.App.DeviceIdentifier;
         config.ApplicationIdentifier = world.App.Identifier;
         TenjinManager.API_KEY = config.TenjinApiKey;

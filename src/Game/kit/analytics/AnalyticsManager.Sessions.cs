@@ -27,8 +27,7 @@ public sealed partial class AnalyticsManager
         var session = _appData.session;
         if (session is null) return;
         session.playtime = GetPlaytime(_sessionPlaytime);
-        // Frames with no game time at all (a run spent paused) would divide by zero.
-        session.fps = _fpsTime > 0f ? (int)Math.Round(_fpsNb / _fpsTime, MidpointRounding.ToEven) : 0;
+        session.fps = AverageFps(_fpsNb, _fpsTime);
         session.app_tracking_status = "";
         session.push_notif_status = "";
         if (session.games.Count > 0 && session.games[^1].playtime == 0) session.games[^1].playtime = GetPlaytime(_gamePlaytime);
@@ -37,6 +36,9 @@ public sealed partial class AnalyticsManager
         _appData.session = null;
         _gameD = null;
     }
+
+    /// <summary>Frames per second of game time, a half going to the even neighbour; 0 when no game time passed (a run spent paused would divide by zero).</summary>
+    internal static int AverageFps(int frames, float seconds) => seconds > 0f ? (int)Math.Round(frames / (double)seconds, MidpointRounding.ToEven) : 0;
 
     public void OnGameStarted(int level)
     {

@@ -11,6 +11,9 @@ public sealed partial class AnalyticsManager : BaseManager
 {
     public static bool SHOW_DEBUG;
 
+    /// <summary>Where the processor's facts come from; tests fix them.</summary>
+    internal static Func<ProcessorFacts> ReadProcessor = ProcessorFacts.Read;
+
     private bool _onStart;
     private AppData _appData = new();
     private GameData? _gameD;
@@ -27,7 +30,7 @@ public sealed partial class AnalyticsManager : BaseManager
     protected override void Start()
     {
         var app = World.App;
-        var processor = ProcessorFacts.Read();
+        var processor = ReadProcessor();
         _appData = new AppData
         {
             device_key = qxManager?.requestManager?.GetDeviceKey() ?? app.DeviceIdentifier,

@@ -48,7 +48,7 @@ public sealed class GdprManager : BaseManager
             if (!privacy.display) continue;
             var copy = World.Instantiate(pfBPrivacy, gridPrivacies.Transform);
             if (copy.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = new Vector2(0f, -row * privacyRowHeight);
-            if (copy.GetComponentInChildren<Label>() is { } label) label.Text = privacy.label;
+            if (copy.GetComponentInChildren<Label>(includeInactive: true) is { } label) label.Text = privacy.label;
             var link = privacy.link;
             copy.GetComponent<Button>()?.AddListener(() => OpenLink(link));
             row++;

@@ -20,6 +20,9 @@ public sealed record CommandLine
         Keys: F11 or Alt+Enter toggles fullscreen, F3 shows the frame rate.
         """;
 
+    /// <summary>Longest game time a run may be given: a bound where a double clock still steps frames of 1/60 s exactly enough.</summary>
+    public const double MaxSeconds = 10_000_000;
+
     /// <summary>Frames a screenshot waits for when no --frames is given: one second at 60 fps.</summary>
     public const int DefaultScreenshotFrames = 60;
 
@@ -39,9 +42,16 @@ public sealed record CommandLine
     {
         result = new CommandLine();
         error = null;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             var (option, inline) = Split(args[i]);
+            // The last of two values silently winning hides a typo in a script; "-h" and "--help" are one option.
+            if (option.StartsWith("--", StringComparison.Ordinal) && !seen.Add(option == "-h" ? "--help" : option))
+            {
+                error = $"{option} is given twice.";
+                return false;
+            }
             string? Value()
             {
                 if (inline is not null) return inline;
@@ -71,6 +81,11 @@ public sealed record CommandLine
                         error = $"--seconds needs a positive number of seconds, not '{seconds}'.";
                         return false;
                     }
+                    if (s > MaxSeconds)
+                    {
+                        error = $"--seconds is at most {MaxSeconds.ToString(CultureInfo.InvariantCulture)} (about 115 days of game time), not '{seconds}'.";
+                        return false;
+                    }
                     result = result with { Seconds = s };
                     break;
                 case "--seed":
@@ -84,6 +99,11 @@ public sealed record CommandLine
                     break;
                 case "--screenshot":
                     if (!TryText(option, Value(), "a file name", out var path, out error)) return false;
+                    if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"--screenshot saves a PNG; give a file name ending in .png, not '{path}'.";
+                        return false;
+                    }
                     result = result with { ScreenshotPath = path };
                     break;
                 case "--data-dir":
@@ -124,7 +144,11 @@ public sealed record CommandLine
     {
         error = null;
         if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value > 0) return true;
-        error = $"{option} needs a positive whole number, not '{text}'.";
+        bool tooLarge = long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long wide) && wide > int.MaxValue
+            || text is { Length: > 0 } && text.TrimStart('+').Length > 19 && text.TrimStart('+').All(char.IsAsciiDigit);
+        error = tooLarge
+            ? $"{option} is at most {int.MaxValue.ToString(CultureInfo.InvariantCulture)}, not '{text}'."
+            : $"{option} needs a positive whole number, not '{text}'.";
         return false;
     }
 

@@ -1,3 +1,4 @@
+using Vorlane;
 using Vorlane.Desktop;
 using Vorlane.Engine.Raylib;
 
@@ -13,9 +14,12 @@ if (commandLine.Help)
     return 0;
 }
 
-var launch = new Launch(commandLine);
+using var launch = new Launch(commandLine);
 try
 {
+    // The tables beside the executable can be edited by a player; a bad one is reported before any window opens.
+    launch.LoadData();
+    launch.Prepare();
     if (commandLine.Headless) return HeadlessRunner.Run(commandLine, launch.CreateWorld(audio: null), Console.Out);
     var host = new RaylibHost(new HostOptions
     {
@@ -25,8 +29,8 @@ try
     });
     return host.Run(launch.CreateWorld);
 }
-catch (LaunchException e)
+catch (Exception e) when (e is LaunchException or GameDataException)
 {
     Console.Error.WriteLine(e.Message);
-    return 2;
+    return e is LaunchException launchError ? launchError.ExitCode : 2;
 }

@@ -65,6 +65,8 @@ public sealed class GameData
     {
         if (Levels.Count == 0) throw new GameDataException($"{LevelsFile}: needs at least one level");
         if (ShopItems.Count == 0) throw new GameDataException($"{ShopItemsFile}: needs at least one vehicle");
+        // A new player owns nothing else: with the first vehicle locked there is nothing to drive.
+        if (!ShopItems[0].Unlocked) throw new GameDataException($"{ShopItemsFile} row 1: the first vehicle must be unlocked (\"unlocked\": true)");
 
         var seen = new Dictionary<string, string>();
         void Claim(string name, string file, int row)

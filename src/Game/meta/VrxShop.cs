@@ -86,6 +86,9 @@ public sealed partial class VrxShop : Behaviour
     /// <summary>Loop counter of the maxima computation.</summary>
     public int index;
 
+    /// <summary>A hidden object the displayed copy is made under, so that it comes out inert.</summary>
+    private GameObject? _displayStand;
+
     protected override void OnEnable()
     {
         if (shopCamera.IsAlive()) shopCamera.SetActive(true);
@@ -166,7 +169,7 @@ public sealed partial class VrxShop : Behaviour
         if (moneyLeft < item.price) return;
         item.lockState = 1;
         World.Settings.SetInt(LockKey(item), 1);
-        moneyLeft -= item.price;
+        moneyLeft = StoredKeys.SaturatingAdd(moneyLeft, -item.price);
         World.Settings.SetInt(moneyPlayerprefs, moneyLeft);
         ShowMoney();
         PlaceUnlockEffect();

@@ -88,6 +88,8 @@ public sealed partial class GameController
             Settings.SetInt(levelPlayerPrefs, currentLevel + 1);
             LevelUpCanvas.SetActive(true);
             SetText(TextAt(LevelUpCanvas, "Base/bg/Reward/TextReward"), CurrentLevelRow().rewardCoins);
+            // A reward shown as won is paid: when the player leaves the level (see PayLevelReward).
+            _levelRewardDue = true;
             SetText(TextAt(LevelUpCanvas, "Base/bg/Busted/TextBusted"), bustedByPlayer);
             SetText(TextAt(LevelUpCanvas, "Base/bg/Time/TextTime"), score);
             RaiseHighScore();

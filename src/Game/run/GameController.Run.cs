@@ -56,7 +56,7 @@ public sealed partial class GameController
         int balance = Settings.GetInt(moneyPlayerPrefs, 0);
         Settings.SetInt(StoredKeys.CollectedMoney, balance);
         Settings.SetInt(StoredKeys.ScoreInLevel, score);
-        Settings.SetInt(moneyPlayerPrefs, balance + score);
+        Settings.SetInt(moneyPlayerPrefs, StoredKeys.SaturatingAdd(balance, score));
 
         if (gameOverCanvas.IsAlive())
         {
@@ -73,7 +73,11 @@ public sealed partial class GameController
     public void CalladsOnRestart() => Show(RestartButton, true);
 
     /// <summary>Loads the game scene again.</summary>
-    public void Restart() => World.Scenes.LoadScene(World.Scenes.ActiveScene.Name);
+    public void Restart()
+    {
+        PayLevelReward();
+        World.Scenes.LoadScene(World.Scenes.ActiveScene.Name);
+    }
 
     /// <summary>
     /// Leaves the level-up view: flags the reload so the reloaded scene opens the shop, then loads the game scene again, so
@@ -81,12 +85,17 @@ public sealed partial class GameController
     /// </summary>
     public void SettingStorePrefAndRestart()
     {
+        PayLevelReward();
         Settings.SetString(StoredKeys.ComingFromLevelUp, StoredKeys.Yes);
         World.Scenes.LoadScene(World.Scenes.ActiveScene.Name);
     }
 
     /// <summary>Loads the scene named <see cref="mainMenuLevelName"/>.</summary>
-    public void MainMenu() => World.Scenes.LoadScene(mainMenuLevelName);
+    public void MainMenu()
+    {
+        PayLevelReward();
+        World.Scenes.LoadScene(mainMenuLevelName);
+    }
 
     /// <summary>
     /// The run loop: one pass per frame (none while time stands still) that counts down the lead-in and then steers. It never

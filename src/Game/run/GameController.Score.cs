@@ -11,7 +11,7 @@ public sealed partial class GameController
     public void ChangeScore(int changeValue)
     {
         if (isGameOver) return;
-        score += changeValue;
+        score = StoredKeys.SaturatingAdd(score, changeValue); // the score becomes coins and the high score: it must not wrap
         if (scoreText.IsAlive())
         {
             SetText(TextOf(scoreText), score);

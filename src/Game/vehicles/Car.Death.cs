@@ -54,7 +54,7 @@ public sealed partial class Car
     /// <summary>A chaser out of health skids away with a random lean and drift and dies 1–3.2 s later.</summary>
     public void DelayedDie()
     {
-        if (wheels is not null && chassis.IsAlive())
+        if (chassis.IsAlive())
         {
             foreach (var wheel in wheels)
                 if (wheel.IsAlive()) wheel.SetParent(chassis, worldPositionStays: true);

@@ -73,6 +73,21 @@ public class GamePlaySceneTests
     }
 
     [Fact]
+    public void Every_operation_a_pickup_may_call_reaches_a_receiver_in_a_run()
+    {
+        using var host = Scene();
+        host.Frames(3);
+        host.Press("Submit");
+        host.Frames(3);
+
+        foreach (var (tag, functions) in Vorlane.Types.PickupData.TouchFunctions)
+            foreach (var function in functions)
+                host.World.FindWithTag(tag)!.SendMessage(function, 1f);
+
+        Assert.DoesNotContain(host.World.Log.Entries, e => e.Text.Contains("no receiver", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_seeded_autopilot_run_replays_exactly()
     {
         string Run()

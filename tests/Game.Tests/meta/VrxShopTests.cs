@@ -1,4 +1,6 @@
+using System.Numerics;
 using Vorlane.Engine;
+using Vorlane.Game.Tests.Content;
 
 namespace Vorlane.Game.Tests.Meta;
 
@@ -175,6 +177,58 @@ public class VrxShopTests
         shop.UnlockVeryNextVehicle();
         Assert.Equal(shop.items.Count - 1, shop.currentItem);
         Assert.Equal("18000$", Price(shop));
+    }
+
+    [Fact]
+    public void The_car_on_the_turntable_is_only_shown_and_the_players_car_gets_the_boost_bar()
+    {
+        using var host = Garage();
+        var shop = Shop(host);
+        var copy = shop.currentIcon!;
+
+        // The copy stands on the turntable, turned by the shop alone, its body straight, its front toward the garage camera.
+        Assert.Null(host.World.FindWithTag("Player"));
+        Assert.Null(copy.GetComponent<Car>());
+        Assert.Equal(shop.itemIconPosition.Y, copy.Transform.Position.Y, 3);
+        var body = copy.Transform.Find("Base")!;
+        Assert.True(Vector3.Dot(body.Forward, copy.Transform.Forward) > 0.999f);
+        var toCamera = Vector3.Normalize(shop.shopCamera!.Transform.Position - copy.Transform.Position);
+        Assert.True(Vector3.Dot(copy.Transform.Forward, toCamera) > 0.5f);
+
+        host.Press("Submit");
+        host.Frame();
+
+        // The player's car binds the game screen's boost bar, so a boost drains and ends.
+        var car = GameController._instance!.playerObject!;
+        Assert.Equal("boostBar", car.boostBar?.Name);
+        float normal = car.speed;
+        car.StartBoost();
+        Assert.True(host.RunUntil(() => car.speed == normal, maxSeconds: 10));
+        Assert.Equal(0, GameController.bustedByPlayer);
+    }
+
+    [Fact]
+    public void After_the_arrows_are_clicked_Enter_plays_the_car_on_show_and_the_arrow_keys_move_no_ring()
+    {
+        using var host = Garage();
+        var shop = Shop(host);
+        void Click(Button button)
+        {
+            var at = GameScene.Centre(button);
+            for (int i = 0; i < 10; i++) GameScene.Pointer(host, at, held: true);
+            GameScene.Pointer(host, at, held: false);
+        }
+
+        Click(shop.buttonNextItem!);
+        Click(shop.buttonPrevItem!);
+        Assert.Equal(0, shop.currentItem);
+        host.Press(Input.NavigateRight);
+        Assert.False(host.World.Ui.SelectionVisible);
+
+        host.Press(Input.Submit);
+
+        Assert.True(GameController._instance!.gameStarted);
+        Assert.Equal("Hatchback(Clone)", GameController._instance.playerObject!.Name);
     }
 
     [Fact]

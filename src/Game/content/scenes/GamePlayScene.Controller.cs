@@ -115,6 +115,8 @@ internal static partial class GamePlayScene
         source.Loop = loop;
         source.PlayOnAwake = true;
         source.Volume = volume;
+        // The music plays on (lowered) under the pause menu, which holds every other sound.
+        source.IgnoreListenerPause = loop;
         // Switched on by the run controller: the music before the first frame, the jingle at a level end.
         obj.SetActive(false);
         return obj;

@@ -37,6 +37,7 @@ internal static partial class GamePlayScene
         shop.itemSpinSpeed = 40f;
         // The first car shown turns its front three-quarters to the player.
         shop.itemRotation = 215f;
+        view.Root.AddComponent<ShopKeys>();
         var caption = view.Root.AddComponent<ShopCaption>();
         caption.shop = shop;
         caption.nameText = view.NameText;

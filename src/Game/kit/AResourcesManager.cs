@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Vorlane;
 using Vorlane.Engine;
 
@@ -9,8 +10,6 @@ public abstract class AResourcesManager : Behaviour
 {
     protected bool _needUnload;
 
-    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
-
     /// <summary>The resource of type <typeparamref name="T"/> at <paramref name="path"/>: text (string) or a picture (<see cref="Sprite"/>).</summary>
     public T? Load<T>(string path) where T : class
     {
@@ -19,6 +18,7 @@ public abstract class AResourcesManager : Behaviour
         return null;
     }
 
+    /// <summary>The text resource at <paramref name="file"/> read as JSON into one of the kit's shapes (see <see cref="Quellix.Kitbase.KitJsonContext"/>).</summary>
     public T? LoadJson<T>(string file) where T : class
     {
         var text = GameResources.LoadText(file);
@@ -29,7 +29,12 @@ public abstract class AResourcesManager : Behaviour
         }
         try
         {
-            return JsonSerializer.Deserialize<T>(text, JsonOptions);
+            if (Quellix.Kitbase.KitJsonContext.Default.GetTypeInfo(typeof(T)) is not JsonTypeInfo<T> info)
+            {
+                World.Log.Warning("[ JSON: " + file + " cannot be read as " + typeof(T).Name);
+                return null;
+            }
+            return JsonSerializer.Deserialize(text, info);
         }
         catch (JsonException e)
         {

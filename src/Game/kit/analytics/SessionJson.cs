@@ -11,14 +11,16 @@ namespace Quellix.Kitbase;
 /// </summary>
 internal static class SessionJson
 {
-    private static readonly JsonSerializerOptions Options = new()
+    private static readonly KitJsonContext Context = new(new JsonSerializerOptions
     {
         IncludeFields = true,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         Converters = { new FloatWithFraction() },
-    };
+    });
 
-    public static string Write<T>(T value) => JsonSerializer.Serialize(value, Options);
+    public static string Write(AppData value) => JsonSerializer.Serialize(value, Context.AppData);
+
+    public static string Write(SessionData? value) => JsonSerializer.Serialize(value, Context.SessionData);
 
     private sealed class FloatWithFraction : JsonConverter<float>
     {

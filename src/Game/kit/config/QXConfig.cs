@@ -47,6 +47,7 @@ public sealed partial class QXConfig
     private EngineLog? _log;
 
     /// <summary>The device's unique identifier as the platform reports it; setting it does nothing.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
     public string deviceKey
     {
         get => DeviceKeySource();
@@ -59,8 +60,6 @@ public sealed partial class QXConfig
     /// <summary>The application identifier the publisher files the game under.</summary>
     internal string ApplicationIdentifier = "com.vorlane.game";
 
-    internal static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
     /// <summary>Loads "QXConfigData" from the game's resources; a missing or damaged file is logged and the defaults are used.</summary>
     public static QXConfig Create(EngineLog? log = null)
     {
@@ -71,7 +70,7 @@ public sealed partial class QXConfig
         {
             try
             {
-                config = JsonSerializer.Deserialize<QXConfig>(text, JsonOptions);
+                config = JsonSerializer.Deserialize(text, KitJsonContext.Default.QXConfig);
             }
             catch (JsonException e)
             {

@@ -39,7 +39,7 @@ public sealed class I18nResourcesManager : AResourcesManager
     {
         try
         {
-            var table = JsonSerializer.Deserialize<Dictionary<string, string>>(text);
+            var table = JsonSerializer.Deserialize(text, KitJsonContext.Default.DictionaryStringString);
             return table is null ? null : new Dictionary<string, string>(table, StringComparer.Ordinal);
         }
         catch (JsonException e)

@@ -44,7 +44,8 @@ public static class PublisherApp
         }
         catch (BadHttpRequestException e)
         {
-            return Results.BadRequest(new { error = e.Message });
+            // Kestrel's own refusal, such as a body over the limit (413).
+            return Results.Json(new { error = e.Message }, statusCode: e.StatusCode);
         }
         using (document)
         {

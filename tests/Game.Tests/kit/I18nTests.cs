@@ -102,8 +102,30 @@ public sealed class I18nTests
         host.LoadScene(GamePlayScene.Name);
         host.Frame();
         var english = QXManager.instance!.i18nManager!.i18NResourcesManager!.i18ns["EN"];
-        var keys = host.World.FindObjectsOfType<I18nElement>(includeInactive: true).Select(e => e.Key).Where(k => k.Length > 0).Distinct();
-        Assert.Equal([], keys.Where(k => !english.ContainsKey(k)).ToArray());
+        var elements = host.World.FindObjectsOfType<I18nElement>(includeInactive: true).Concat(QXManager.instance.GetComponentsInChildren<I18nElement>(includeInactive: true));
+        // A text not shown yet has not taken its key: its key is still its text.
+        var keys = elements.Select(e => e.Key.Length > 0 ? e.Key : e.GetComponent<Label>()!.Text).Where(k => k.Length > 0).Distinct();
+        var missing = keys.Where(k => !english.ContainsKey(k)).ToArray();
+        Assert.True(missing.Length == 0, "no translation for: " + string.Join(" | ", missing));
+    }
+
+    [Fact]
+    public void The_game_scene_opens_in_the_stored_language_captions_and_texts_set_while_playing_alike()
+    {
+        using var statics = new GameStatics();
+        using var host = new TestHost();
+        host.Settings.SetString("LANGUAGE1", "DE");
+        GameSetup.Register(host.World, new GameLaunchOptions());
+        host.LoadScene(GamePlayScene.Name);
+        host.Frames(3);
+        // A text takes its language when it is first shown.
+        host.World.FindObjectsOfType<PauseKey>(includeInactive: true).Single().gameController!.pauseCanvas!.SetActive(true);
+        host.Frame();
+        var labels = host.World.FindObjectsOfType<Label>();
+
+        Assert.Contains(labels, l => l.GameObject.Transform.Parent?.GameObject.Name == "ResumeButton" && l.Text == "FORTSETZEN");
+        Assert.Contains(labels, l => l.Text == "LOS!");
+        Assert.DoesNotContain(labels, l => l.Text is "RESUME" or "PLAY!" or "SETTINGS");
     }
 
     /// <summary>Writes a resource into <paramref name="folder"/>, which also gets the shipped configuration.</summary>

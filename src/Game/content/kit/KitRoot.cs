@@ -37,6 +37,8 @@ internal static partial class KitRoot
         mmp.tenjinManager = Adapter<TenjinManager>(world, root, "Tenjin");
         BuildPrivacyDialog(world, root);
         BuildSettingsPanel(world, root);
+        // Translations run longer than the English they replace; the kit's captions shrink rather than overflow.
+        foreach (var label in root.GetComponentsInChildren<Label>(includeInactive: true)) label.ShrinkToFit = true;
         foreach (var sdk in new object[] { KitPlatform.Social, KitPlatform.Adjust, KitPlatform.Tenjin })
             if (sdk is RecordingSdk recording) recording.Log = world.Log;
         return qx;
@@ -56,6 +58,8 @@ internal static partial class KitRoot
     {
         var (canvas, panel) = DialogKit.Build(world, name, sortOrder, title, Palette.ScoreBlue, width, height);
         canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
+        // Opened over the pause menu: an opaque panel keeps that menu's buttons from showing through.
+        panel.GetComponent<Image>()!.Color = Palette.Panel with { A = 1f };
         return (canvas, panel);
     }
 }

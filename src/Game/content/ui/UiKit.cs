@@ -38,7 +38,7 @@ internal static class UiKit
     {
         if (caption.Length == 0) return UiBuilder.Panel(parent, name, place, color, 0.35f).GameObject.AddComponent<Button>();
         var button = UiBuilder.Button(parent, name, place, caption, color, fontSize: fontSize);
-        if (button.GetComponentInChildren<Label>() is { } label) Localised(label);
+        if (button.GetComponentInChildren<Label>(includeInactive: true) is { } label) Localised(label);
         return button;
     }
 

@@ -75,6 +75,10 @@ public sealed class RaylibInput
     private void PollGamepad(Input input)
     {
         bool available = RL.IsGamepadAvailable(0);
+        input.GamepadConnected = available;
+        if (available && input.PendingRumbleStrength > 0f)
+            RL.SetGamepadVibration(0, input.PendingRumbleStrength, input.PendingRumbleStrength, input.PendingRumbleSeconds);
+        input.ClearRumble();
         if (!available)
         {
             // An unplugged pad must not leave the car steering or a button held.

@@ -95,6 +95,12 @@ public sealed class QXManager : BaseManager
     public QXDataManager? GetDataManager() => dataManager;
     public bool GetHasGameStarted() => HasGameStarted;
 
+    /// <summary>Rumbles the gamepad for <paramref name="seconds"/> when the player keeps vibration on (the settings panel's switch).</summary>
+    public static void Vibrate(float seconds)
+    {
+        if (instance.IsAlive() && instance.dataManager is { } data && data.GetVibration()) instance.World.Input.Rumble(1f, seconds);
+    }
+
     /// <summary>
     /// Counts an event by name into the open analytics session (the ads facade's event log and the ad manager's
     /// show/click reports go through here). Safe to call before the kit exists or after it is gone.

@@ -1,8 +1,8 @@
 namespace Vorlane;
 
 /// <summary>
-/// The outside services the publisher kit reaches: HTTP, the attribution and social SDKs, the advertising identifier, the
-/// URL opener and the gamepad's rumble. The desktop ones are in place from the start; tests install recording fakes.
+/// The outside services the publisher kit reaches: HTTP, the attribution and social SDKs, the advertising identifier
+/// and the URL opener. The desktop ones are in place from the start; tests install recording fakes.
 /// </summary>
 public static class KitPlatform
 {
@@ -21,9 +21,6 @@ public static class KitPlatform
     /// <summary>Opens a web address; the desktop logs it (the ads part's URL opener replaces this when the two meet).</summary>
     public static Action<string> OpenUrl { get; set; } = static _ => { };
 
-    /// <summary>Whether a gamepad that can rumble is connected; the settings panel's vibration switch shows only then.</summary>
-    public static Func<bool> HasRumble { get; set; } = static () => false;
-
     /// <summary>Back to the desktop services.</summary>
     public static void Reset()
     {
@@ -33,6 +30,5 @@ public static class KitPlatform
         Tenjin = new DesktopTenjinSdk();
         RequestAdvertisingId = static answer => answer(null, false, "no advertising identifier on the desktop");
         OpenUrl = static _ => { };
-        HasRumble = static () => false;
     }
 }

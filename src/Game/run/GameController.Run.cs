@@ -45,6 +45,7 @@ public sealed partial class GameController
     public IEnumerator<Wait> GameOver(float delay)
     {
         QXManager.instance?.OnGameFinished(false, 0);
+        QXManager.Vibrate(0.4f);
         isGameOver = true;
         Show(_leftRightCanvas, false);
         AdsUtility.logEvent("Failed" + Decimal(Settings.Increment(StoredKeys.FailingCount)));

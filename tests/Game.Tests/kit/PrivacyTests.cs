@@ -108,4 +108,23 @@ public sealed class PrivacyTests
         settings.bClose!.Click();
         Assert.False(settings.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(false, false, 0f)]
+    [InlineData(true, false, 1f)]
+    [InlineData(true, true, 0f)]
+    public void The_vibration_switch_shows_with_a_gamepad_and_decides_whether_a_wreck_rumbles(bool gamepad, bool switchedOff, float rumble)
+    {
+        using var kit = new KitScene();
+        kit.World.Input.GamepadConnected = gamepad;
+        kit.Start();
+        var settings = kit.Root.settingManager!;
+        settings.Show();
+        kit.Host.Frame();
+        Assert.Equal(gamepad, settings.bVibration!.GameObject.ActiveSelf);
+        if (switchedOff) settings.bVibration.Click();
+
+        QXManager.Vibrate(0.4f);
+        Assert.Equal(rumble, kit.World.Input.PendingRumbleStrength);
+    }
 }

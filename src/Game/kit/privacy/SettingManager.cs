@@ -1,4 +1,3 @@
-using Vorlane;
 using Vorlane.Engine;
 
 namespace Quellix.Kitbase;
@@ -35,7 +34,7 @@ public sealed class SettingManager : BaseManager
                 ShowFlag();
             });
         }
-        if (bVibration is not null && KitPlatform.HasRumble())
+        if (bVibration is not null && World.Input.GamepadConnected)
         {
             bVibration.GameObject.SetActive(true);
             bVibration.AddListener(() => qxManager?.dataManager?.ToggleVibration());

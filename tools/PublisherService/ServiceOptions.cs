@@ -8,13 +8,25 @@ public sealed record ServiceOptions
     /// <summary>The address to listen on; loopback unless told otherwise.</summary>
     public string Url { get; init; } = DefaultUrl;
 
-    /// <summary>The SQLite file of the received sessions.</summary>
-    public string DatabasePath { get; init; } = "publisher-sessions.db";
+    /// <summary>The SQLite file of the received sessions: in the user's data folder, never in the repository.</summary>
+    public string DatabasePath { get; init; } = DefaultDatabasePath();
 
     /// <summary>The text served to the consent dialog.</summary>
     public string ConsentText { get; init; } =
         "To make this game more fun for you we track how you play it, for example when you complete or fail a level. "
         + "We would also like to show you personalised ads, and we need your consent for that. Please make a choice.";
+
+    /// <summary>$XDG_DATA_HOME/vorlane-publisher/sessions.db, else ~/.local/share/vorlane-publisher/sessions.db (created when missing).</summary>
+    public static string DefaultDatabasePath()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        var folder = Path.Combine(root, "vorlane-publisher");
+        Directory.CreateDirectory(folder);
+        return Path.Combine(folder, "sessions.db");
+    }
 
     /// <summary>Reads "--urls URL" and "--db FILE"; anything else is left to the host.</summary>
     public static ServiceOptions FromArgs(string[] args)

@@ -8,6 +8,8 @@ public sealed record CommandLine
     public const string Usage = """
         Usage: vorlane [options]
           --help               show this text
+          --version            print the game's version
+          --write-icon FILE    save the game's icon as a PNG and stop (for desktop entries)
           --headless           run without a window, stepping frames of 1/60 s as fast as possible
           --frames N           stop after N frames
           --seconds S          stop after S seconds of game time
@@ -27,12 +29,14 @@ public sealed record CommandLine
     public const int DefaultScreenshotFrames = 60;
 
     public bool Help { get; init; }
+    public bool Version { get; init; }
     public bool Headless { get; init; }
     public bool Showcase { get; init; }
     public bool Autopilot { get; init; }
     public int? Frames { get; init; }
     public double? Seconds { get; init; }
     public string? ScreenshotPath { get; init; }
+    public string? IconPath { get; init; }
     public int? Seed { get; init; }
     public string? DataDirectory { get; init; }
     public string? Scene { get; init; }
@@ -58,7 +62,7 @@ public sealed record CommandLine
                 if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
                 return null;
             }
-            bool flag = option is "--help" or "-h" or "--headless" or "--showcase" or "--autopilot";
+            bool flag = option is "--help" or "-h" or "--version" or "--headless" or "--showcase" or "--autopilot";
             if (flag && inline is not null)
             {
                 error = $"{option} takes no value.";
@@ -67,6 +71,7 @@ public sealed record CommandLine
             switch (option)
             {
                 case "--help" or "-h": result = result with { Help = true }; break;
+                case "--version": result = result with { Version = true }; break;
                 case "--headless": result = result with { Headless = true }; break;
                 case "--showcase": result = result with { Showcase = true }; break;
                 case "--autopilot": result = result with { Autopilot = true }; break;
@@ -106,6 +111,10 @@ public sealed record CommandLine
                     }
                     result = result with { ScreenshotPath = path };
                     break;
+                case "--write-icon":
+                    if (!TryText(option, Value(), "a file name", out var icon, out error)) return false;
+                    result = result with { IconPath = icon };
+                    break;
                 case "--data-dir":
                     if (!TryText(option, Value(), "a folder", out var dir, out error)) return false;
                     result = result with { DataDirectory = dir };
@@ -128,7 +137,7 @@ public sealed record CommandLine
 
     private static string? Conflict(CommandLine c)
     {
-        if (c.Help) return null;
+        if (c.Help || c.Version || c.IconPath is not null) return null;
         if (c.Headless && c.ScreenshotPath is not null) return "--screenshot needs a window; leave out --headless.";
         if (c.Showcase && c.Scene is not null) return "Choose either --showcase or --scene, not both.";
         return null;

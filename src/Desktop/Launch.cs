@@ -65,7 +65,7 @@ public sealed class Launch(CommandLine commandLine) : IDisposable
             GameSetup.Register(world, new GameLaunchOptions { Autopilot = commandLine.Autopilot });
             if (world.Scenes.IndexOf(ShowcaseScene.Name) < 0) ShowcaseScene.Register(world);
             var scene = FirstScene(world);
-            world.Log.Info($"Vorlane: seed {world.Random.Seed}, scene {scene}, data in {options.DataDirectory ?? "memory"}");
+            world.Log.Info($"Vorlane {AppInfo.ProgramVersion}: seed {world.Random.Seed}, scene {scene}, data in {options.DataDirectory ?? "memory"}");
             world.Scenes.LoadScene(scene);
             return world;
         }

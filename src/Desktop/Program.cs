@@ -1,5 +1,6 @@
 using Vorlane;
 using Vorlane.Desktop;
+using Vorlane.Engine;
 using Vorlane.Engine.Raylib;
 
 if (!CommandLine.TryParse(args, out var commandLine, out var error))
@@ -12,6 +13,17 @@ if (commandLine.Help)
 {
     Console.WriteLine(CommandLine.Usage);
     return 0;
+}
+if (commandLine.Version)
+{
+    Console.WriteLine($"Vorlane {AppInfo.ProgramVersion}");
+    return 0;
+}
+if (commandLine.IconPath is { } iconPath)
+{
+    var problem = WindowIcon.Save(GameIcon.Draw(), iconPath);
+    if (problem is not null) Console.Error.WriteLine(problem);
+    return problem is null ? 0 : 1;
 }
 
 using var launch = new Launch(commandLine);
@@ -26,6 +38,7 @@ try
         Frames = commandLine.WindowFrames,
         Seconds = commandLine.Seconds,
         ScreenshotPath = commandLine.ScreenshotPath,
+        Icon = GameIcon.Draw(),
     });
     return host.Run(launch.CreateWorld);
 }

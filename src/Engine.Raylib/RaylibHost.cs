@@ -55,6 +55,7 @@ public sealed class RaylibHost
             return 1;
         }
         RL.SetWindowMinSize(640, 360);
+        if (_options.Icon is { } icon) WindowIcon.Apply(icon);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(60);
 

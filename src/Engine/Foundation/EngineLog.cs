@@ -15,6 +15,14 @@ public readonly record struct LogEntry(LogLevel Level, string Text);
 /// </summary>
 public sealed class EngineLog : IDisposable
 {
+    public const string FileName = "vorlane.log";
+
+    /// <summary>The log of the launch before this one.</summary>
+    public const string PreviousFileName = "vorlane.previous.log";
+
+    /// <summary>Bound of the file within a session: about 65 hours of play at the game's usual rate of lines.</summary>
+    public const long DefaultFileBytesLimit = 4 << 20;
+
     private const int KeptLines = 10_000;
     // Room for the lines of a long run, so that lines logged in play do not grow the store.
     private const int ReservedLines = 256;
@@ -57,14 +65,6 @@ public sealed class EngineLog : IDisposable
             Console.Error.WriteLine($"Log file unavailable ({e.Message}); logging to the console only.");
         }
     }
-
-    public const string FileName = "vorlane.log";
-
-    /// <summary>The log of the launch before this one.</summary>
-    public const string PreviousFileName = "vorlane.previous.log";
-
-    /// <summary>Bound of the file within a session: about 65 hours of play at the game's usual rate of lines.</summary>
-    public const long DefaultFileBytesLimit = 4 << 20;
 
     /// <summary>The kept lines, oldest first; a live view.</summary>
     public IReadOnlyList<LogEntry> Entries { get; }

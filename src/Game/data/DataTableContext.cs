@@ -25,4 +25,5 @@ namespace Vorlane;
 [JsonSerializable(typeof(SpawnGroupData))]
 [JsonSerializable(typeof(PickupData))]
 [JsonSerializable(typeof(ObstacleData))]
+[JsonSerializable(typeof(BossData))]
 internal sealed partial class DataTableContext : JsonSerializerContext;

@@ -129,6 +129,8 @@ public sealed partial class VrxShop : Behaviour
     protected override void OnDisable()
     {
         if (shopCamera.IsAlive()) shopCamera.SetActive(false);
+        // Its hiding routine ends with the shop, so it would still be up when the shop comes back.
+        if (refusedMessage.IsAlive()) refusedMessage.SetActive(false);
         RemoveDisplayedCopy();
     }
 
@@ -156,7 +158,7 @@ public sealed partial class VrxShop : Behaviour
         }
     }
 
-    /// <summary>Plays the displayed vehicle when it is owned, else buys it when the balance covers its price.</summary>
+    /// <summary>Plays the displayed vehicle when it is owned, else buys it when the balance covers its price, else says why not.</summary>
     public void SelectItem()
     {
         if (currentItem < 0 || currentItem >= items.Count) return;
@@ -166,7 +168,11 @@ public sealed partial class VrxShop : Behaviour
             Play(item);
             return;
         }
-        if (moneyLeft < item.price) return;
+        if (moneyLeft < item.price)
+        {
+            RefusePurchase();
+            return;
+        }
         item.lockState = 1;
         World.Settings.SetInt(LockKey(item), 1);
         moneyLeft = StoredKeys.SaturatingAdd(moneyLeft, -item.price);

@@ -67,6 +67,9 @@ public sealed partial class GameController
         QXManager.instance?.OnGameFinished(true, 0);
         Show(_leftRightCanvas, false);
         isGameOver = true;
+        ResetGameOverSoon();
+        Session.LevelCompleted();
+        BankBusted();
         if (cameraAngle.IsAlive() && playerObject.IsAlive())
         {
             var view = Instantiate(cameraAngle, playerObject.Transform).Transform;

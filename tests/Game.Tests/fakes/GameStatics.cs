@@ -35,6 +35,7 @@ public sealed class GameStatics : IDisposable
         Car.targetPlayer = null;
         VrxItem.gameController = null;
         VrxSpawnAroundObject.gameController = null;
+        Snake.player = null;
         PlatformServices.Reset();
         KitPlatform.Reset();
         GameResources.Reset();

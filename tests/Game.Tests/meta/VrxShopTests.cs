@@ -22,6 +22,33 @@ public class VrxShopTests
     private static string Price(VrxShop shop) => shop.priceText!.Text;
 
     [Fact]
+    public void A_purchase_the_balance_cannot_cover_says_so_with_a_sound_and_a_shake_and_buys_nothing()
+    {
+        var audio = new RecordingAudioBackend();
+        using var host = new TestHost(audio: audio);
+        host.Settings.SetInt("Money", 100);
+        GameSetup.Register(host.World, new GameLaunchOptions());
+        host.LoadScene(GameSetup.FirstScene);
+        host.Frames(3);
+        var shop = Shop(host);
+        host.Hold("Horizontal", 1f, seconds: 0.1);
+        host.Frames(2);
+        Assert.Equal("600$", Price(shop));
+
+        host.Press("Submit");
+        host.Frame();
+        var message = shop.refusedMessage!;
+        Assert.True(message.ActiveInHierarchy);
+        Assert.Equal("NOT ENOUGH COINS", message.Transform.Find("Text")!.GetComponent<Label>()!.Text);
+        Assert.True(message.GetComponent<Animation>()!.IsPlaying);
+        Assert.Equal(GameSounds.Denied.Name, audio.Played[^1].Name);
+        Assert.Equal((100, 0), (host.Settings.GetInt("Money"), shop.items[1].lockState));
+
+        host.RunSeconds(shop.refusedSeconds + 0.1);
+        Assert.False(message.ActiveSelf);
+    }
+
+    [Fact]
     public void The_garage_opens_on_the_owned_first_car_ready_to_play()
     {
         using var host = Garage();

@@ -27,9 +27,9 @@ internal static class LanguageFlags
     private static void Add(string code, Func<int, int, Color> paint)
     {
         var texture = new Texture2D(Width, Height, "Flag" + code) { Repeat = false };
-        // Row 0 is the picture's bottom; the painters think top-down.
+        // Row 0 is the picture's top, as the painters think.
         for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++) texture.SetPixel(x, Height - 1 - y, paint(x, y));
+            for (int x = 0; x < Width; x++) texture.SetPixel(x, y, paint(x, y));
         GameResources.RegisterSprite("Sprites/I18n/" + code, Sprite.FromTexture(texture));
     }
 

@@ -6,17 +6,17 @@ namespace Vorlane.Engine;
 /// </summary>
 public static class FontGlyphs
 {
-    private static readonly int[] List = Build();
-    private static readonly HashSet<int> Set = new(List);
+    private static readonly int[] _list = Build();
+    private static readonly HashSet<int> _set = new(_list);
 
     /// <summary>The codepoints in the order the backend loads them.</summary>
-    public static ReadOnlySpan<int> Codepoints => List;
+    public static ReadOnlySpan<int> Codepoints => _list;
 
     /// <summary>True when every character of <paramref name="text"/> (line breaks aside) has a glyph.</summary>
     public static bool Covers(string text)
     {
         foreach (var rune in text.EnumerateRunes())
-            if (rune.Value != '\n' && !Set.Contains(rune.Value)) return false;
+            if (rune.Value != '\n' && !_set.Contains(rune.Value)) return false;
         return true;
     }
 

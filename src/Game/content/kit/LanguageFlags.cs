@@ -14,8 +14,10 @@ internal static class LanguageFlags
     private static readonly Color Gold = Color.FromHex("#FFCC00");
     private static readonly Color Green = Color.FromHex("#0B6B2E");
 
+    /// <summary>Paints and registers the flags once per process; a later call (a scene built again) finds them there.</summary>
     public static void Register()
     {
+        if (GameResources.LoadSprite("Sprites/I18n/EN") is not null) return;
         Add("EN", UnionFlag);
         Add("FR", (x, _) => x < 20 ? Blue : x < 40 ? White : Red);
         Add("DE", (_, y) => y < 13 ? Black : y < 27 ? Red : Gold);

@@ -22,11 +22,16 @@ public sealed class KitManagerTests
     }
 
     [Fact]
-    public void A_root_built_again_by_a_later_load_discards_itself_and_the_launch_counts_once()
+    public void A_root_in_a_later_scene_discards_itself_and_the_launch_counts_once()
     {
         using var kit = new KitScene().Start();
         var first = kit.Root;
-        kit.Host.LoadScene(KitScene.SceneName);
+        kit.World.Scenes.Register("Later", w =>
+        {
+            KitRoot.Build(w);
+            w.CreateObject("AnotherRoot").AddComponent<QXManager>();
+        });
+        kit.Host.LoadScene("Later");
         kit.Host.Frames(2);
 
         Assert.Same(first, QXManager.instance);

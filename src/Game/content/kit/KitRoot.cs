@@ -6,7 +6,7 @@ namespace Vorlane;
 /// <summary>
 /// Builds the publisher kit's root object "QXManager": the root manager with every kit manager on it, the attribution
 /// adapters below it, the privacy dialog and the kit's settings panel. The first scene that builds it keeps it for the
-/// whole run of the application; a copy built by a later load discards itself.
+/// whole run of the application; a later load reuses it (and a root placed in a later scene by other means discards itself).
 /// </summary>
 internal static partial class KitRoot
 {
@@ -16,6 +16,9 @@ internal static partial class KitRoot
     /// <param name="configure">Changes the loaded configuration before any manager reads it (tests, tools).</param>
     public static QXManager Build(World world, Action<QXConfig>? configure = null)
     {
+        // A later load of a scene that builds the root finds the surviving one: building a copy only for it to discard
+        // itself would cost every restart the configuration, the string tables and two dialogs.
+        if (QXManager.instance.IsAlive() && QXManager.instance.World == world) return QXManager.instance;
         LanguageFlags.Register();
         var root = world.CreateObject(Name);
         var config = QXConfig.Create(world.Log);

@@ -44,6 +44,9 @@ public static class StoredKeys
     /// <summary>string "No"/"Yes": the game scene is being reloaded from the level-up view and should open the shop.</summary>
     public const string ComingFromLevelUp = "ComingFromLevelUp";
 
+    /// <summary>string "No"/"Yes": the game scene is being reloaded by the pause menu's restart and starts a run at once, with the same car.</summary>
+    public const string RestartRun = "RestartRun";
+
     /// <summary>string "No"/"Yes": the next game scene shows one full-screen ad (after a restart through the level loader).</summary>
     public const string ShowLevelRestartAd = "ShowLevelRestartAd";
 

@@ -24,6 +24,7 @@ public sealed partial class GameController
             currentVehicleNumber = shopMenu.currentItem;
         }
         _instance = this;
+        _session = SessionTally.Of(World);
         currentLevel = Settings.GetInt(levelPlayerPrefs, 0);
         bustedByPlayer = 0;
     }

@@ -23,9 +23,34 @@ public sealed partial class GameController
         EarnCoins(CurrentLevelRow().rewardCoins);
     }
 
-    /// <summary>Coins won by play: added to the stored balance at once.</summary>
-    private void EarnCoins(int amount) => Settings.AddInt(moneyPlayerPrefs, amount);
+    /// <summary>Coins won by play: added to the stored balance at once, and to the session's tally.</summary>
+    private void EarnCoins(int amount)
+    {
+        Settings.AddInt(moneyPlayerPrefs, amount);
+        Session.CoinsWon(amount);
+    }
 
     /// <summary>A level won and left with the game's end still gets its reward.</summary>
     protected override void OnDestroy() => PayLevelReward();
+
+    // ---- The session's tally ----
+
+    /// <summary>The part of <see cref="bustedByPlayer"/> already added to the session's tally.</summary>
+    private int _bustedBanked;
+
+    private SessionTally Session => _session ??= SessionTally.Of(World);
+    private SessionTally? _session;
+
+    /// <summary>Chasers busted in this scene that the session's tally has not counted yet.</summary>
+    internal int UnbankedBusted => bustedByPlayer - _bustedBanked;
+
+    /// <summary>
+    /// Adds the chasers busted since the last call to the session's tally. Called when a run ends and when the scene is
+    /// left, before the unload disables (and so counts) the chasers still about.
+    /// </summary>
+    private void BankBusted()
+    {
+        Session.Busted(UnbankedBusted);
+        _bustedBanked = bustedByPlayer;
+    }
 }

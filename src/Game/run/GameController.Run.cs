@@ -16,7 +16,8 @@ public sealed partial class GameController
     /// </summary>
     public void StartGame()
     {
-        QXManager.instance.OnGameStarted(currentLevel);
+        QXManager.instance?.OnGameStarted(currentLevel);
+        Session.RunStarted();
         PopulateCurrentLevel();
         PlacePlayerCar();
         Show(gameCanvas, true);
@@ -44,8 +45,10 @@ public sealed partial class GameController
     /// </summary>
     public IEnumerator<Wait> GameOver(float delay)
     {
-        QXManager.instance.OnGameFinished(false, 0);
+        QXManager.instance?.OnGameFinished(false, 0);
+        QXManager.Vibrate(0.4f);
         isGameOver = true;
+        BankBusted();
         Show(_leftRightCanvas, false);
         AdsUtility.logEvent("Failed" + Decimal(Settings.Increment(StoredKeys.FailingCount)));
 
@@ -57,6 +60,7 @@ public sealed partial class GameController
         Settings.SetInt(StoredKeys.CollectedMoney, balance);
         Settings.SetInt(StoredKeys.ScoreInLevel, score);
         Settings.SetInt(moneyPlayerPrefs, StoredKeys.SaturatingAdd(balance, score));
+        Session.CoinsWon(score);
 
         if (gameOverCanvas.IsAlive())
         {
@@ -76,7 +80,18 @@ public sealed partial class GameController
     public void Restart()
     {
         PayLevelReward();
+        BankBusted();
         World.Scenes.LoadScene(World.Scenes.ActiveScene.Name);
+    }
+
+    /// <summary>
+    /// The pause menu's restart: the game scene again, where a new run starts at once with the car just driven (the stored
+    /// chosen car), instead of the garage.
+    /// </summary>
+    public void RestartRun()
+    {
+        Settings.SetString(StoredKeys.RestartRun, StoredKeys.Yes);
+        Restart();
     }
 
     /// <summary>
@@ -86,6 +101,7 @@ public sealed partial class GameController
     public void SettingStorePrefAndRestart()
     {
         PayLevelReward();
+        BankBusted();
         Settings.SetString(StoredKeys.ComingFromLevelUp, StoredKeys.Yes);
         World.Scenes.LoadScene(World.Scenes.ActiveScene.Name);
     }
@@ -94,6 +110,7 @@ public sealed partial class GameController
     public void MainMenu()
     {
         PayLevelReward();
+        BankBusted();
         World.Scenes.LoadScene(mainMenuLevelName);
     }
 

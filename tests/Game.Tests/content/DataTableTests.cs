@@ -39,6 +39,17 @@ public class DataTableTests
         Assert.StartsWith("vehicles.json row 1: " + problem, e.Message);
     }
 
+    [Theory]
+    [InlineData("\"scale\": 0, \"graceSeconds\": 5, \"speedDropPerSecond\": 1", "scale 0 must be above 0")]
+    [InlineData("\"scale\": 1.5, \"graceSeconds\": -1, \"speedDropPerSecond\": 1", "graceSeconds -1 is below 0")]
+    [InlineData("\"scale\": 1.5, \"graceSeconds\": 5, \"speedDropPerSecond\": 1, \"chaseAngleMin\": 20", "chaseAngleMax 10 is below chaseAngleMin 20")]
+    public void A_bad_boss_row_names_the_value_that_cannot_work(string values, string problem)
+    {
+        var row = $$"""{ "name": "B", "style": "monster", "bodyColor": "#FFFFFF", "accentColor": "#000000", "speed": 9, "rotateSpeed": 50, "health": 5, "damage": 2, {{values}} }""";
+        var e = Assert.Throws<GameDataException>(() => DataTable.Parse<BossData>($"[{row}]", "bosses.json"));
+        Assert.Equal("bosses.json row 1: " + problem, e.Message);
+    }
+
     [Fact]
     public void Comments_trailing_commas_and_optional_keys_are_accepted()
     {

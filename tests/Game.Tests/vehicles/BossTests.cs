@@ -68,7 +68,7 @@ public sealed class BossTests
 
         arena.Host.RunSeconds(0.25);
         Assert.Equal(BossSpwaner.SpawnState, animator.CurrentState);
-        Assert.True(body.LocalPosition.Y > 3f);
+        Assert.True(body.LocalPosition.Y > 1f);
 
         arena.Host.RunSeconds(1.25);
         Assert.True(animator.CurrentState is "Skid" or "Move", animator.CurrentState);
@@ -96,5 +96,18 @@ public sealed class BossTests
         arena.Host.RunSeconds(3);
         Assert.False(boss.GameObject.IsDestroyed);
         Assert.Equal(0, GameController.bustedByPlayer);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-2f)]
+    public void A_spawner_without_a_positive_spawn_time_says_so_once_and_places_nothing(float spawnTime)
+    {
+        using var host = new TestHost();
+        var spawner = host.Spawn("BossSpawner").AddComponent<BossSpwaner>();
+        spawner.spawnTime = spawnTime;
+        host.RunSeconds(2);
+        Assert.False(spawner.IsInvoking());
+        Assert.Single(host.World.Log.Entries, e => e.Text.Contains("spawnTime", StringComparison.Ordinal));
     }
 }

@@ -63,8 +63,9 @@ internal static partial class GamePlayScene
         c.levelupsound = levelUp;
         c.soundGameOver = GameSounds.GameOver;
         c._simpleTouchController = views.Controls.TouchArea;
-        c.sprite1 = ControlSprites.TapButtons;
-        c.sprite2 = ControlSprites.TouchArea;
+        // The switch shows the scheme a press changes to: the touch area's icon while the buttons steer, and the other way round.
+        c.sprite1 = ControlSprites.TouchArea;
+        c.sprite2 = ControlSprites.TapButtons;
         c.buttonSprite = views.Pause.ControlsIcon;
         shop.gameController = c;
 

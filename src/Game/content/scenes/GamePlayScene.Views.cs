@@ -1,3 +1,4 @@
+using Quellix.Kitbase;
 using Vorlane.Engine;
 using Vorlane.Types;
 
@@ -7,12 +8,14 @@ internal static partial class GamePlayScene
 {
     private const string MainMenuScene = "StartMenu";
 
-    private sealed record Views(HudView Hud, ControlsView Controls, PauseView Pause, GameOverView GameOver, LevelUpView LevelUp, RateUsView RateUs, ShopView Shop);
+    private sealed record Views(HudView Hud, ControlsView Controls, PauseView Pause, KeysView Keys, GameOverView GameOver, LevelUpView LevelUp,
+        RateUsView RateUs, ShopView Shop);
 
     private static Views BuildViews(World world, RenderTexture miniMap) => new(
         HudView.Build(world, miniMap),
         ControlsView.Build(world),
         PauseView.Build(world, withMainMenu: world.Scenes.IndexOf(MainMenuScene) >= 0),
+        KeysView.Build(world),
         GameOverView.Build(world),
         LevelUpView.Build(world),
         RateUsView.Build(world),
@@ -31,6 +34,9 @@ internal static partial class GamePlayScene
         shop.buttonPrevItem = view.PrevButton;
         shop.buttonSelectItem = view.SelectButton;
         shop.shopCamera = garageCamera;
+        view.Layout.camera = garageCamera.Transform;
+        view.Layout.wideView = (garageCamera.Transform.Position, GarageLookAt);
+        view.Layout.narrowView = (GaragePosition + new System.Numerics.Vector3(-2.6f, 3.6f, -11.5f), GaragePosition + new System.Numerics.Vector3(0f, -0.9f, 0f));
         shop.unlockEffect = content.Effects.Unlock;
         shop.refusedMessage = view.RefusedMessage;
         shop.refusedSound = GameSounds.Denied;
@@ -53,9 +59,14 @@ internal static partial class GamePlayScene
     {
         views.Hud.PauseButton.AddListener(() => controller.Pause(true));
         views.Pause.ResumeButton.AddListener(controller.Unpause);
-        views.Pause.RestartButton.AddListener(controller.Restart);
+        views.Pause.RestartButton.AddListener(controller.RestartRun);
+        views.Pause.GarageButton.AddListener(controller.Restart);
         views.Pause.ControlsButton.AddListener(controller.ToggleControls);
         views.Pause.MainMenuButton?.AddListener(controller.MainMenu);
+        views.Pause.SettingsButton.AddListener(() => QXManager.instance?.settingManager?.Show());
+        views.Keys.Rebinder.pauseCanvas = views.Pause.Root;
+        views.Keys.Rebinder.returnSelection = views.Pause.KeysButton.GameObject;
+        views.Pause.KeysButton.AddListener(views.Keys.Rebinder.Open);
         views.GameOver.RestartButton.GetComponent<Button>()!.AddListener(controller.Restart);
         // The rewarded outcomes, the rate-us answers and the level-up reload are reached by name, as a designer's button
         // binding would: each button works with whatever operation of that name the controller has.
@@ -66,15 +77,21 @@ internal static partial class GamePlayScene
         BindByName(views.RateUs.RateButton, controller, "RateUs");
         BindByName(views.RateUs.NotNowButton, controller, "notNow");
         BindByName(views.RateUs.NeverButton, controller, "NeverRate");
+        var caption = views.Pause.ControlsButton.GameObject.AddComponent<SchemeSwitchCaption>();
+        caption.gameController = controller;
+        caption.caption = views.Pause.ControlsText;
         views.Controls.TouchFeeder.gameController = controller;
         views.Controls.TapSteer.gameController = controller;
+        views.Controls.Visibility.gameController = controller;
 
         Focus(views.Pause.Root, views.Pause.ResumeButton.GameObject);
         Focus(views.GameOver.RestartButton, views.GameOver.RestartButton);
         Focus(views.LevelUp.Root, views.LevelUp.NextButton.GameObject);
 
         var bindings = world.CreateObject("SceneBindings");
-        bindings.AddComponent<PauseKey>().gameController = controller;
+        var pauseKey = bindings.AddComponent<PauseKey>();
+        pauseKey.gameController = controller;
+        pauseKey.keys = views.Keys.Rebinder;
         var opener = bindings.AddComponent<ShopAutoOpen>();
         opener.shop = shop;
         opener.gameController = controller;

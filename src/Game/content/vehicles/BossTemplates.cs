@@ -11,7 +11,7 @@ namespace Vorlane;
 /// </summary>
 internal static class BossTemplates
 {
-    private const float DropMetres = 16f;
+    private const float DropMetres = 5f;
     private const float ArrivalSeconds = 1.2f;
 
     public static GameObject Build(World world, BossData data, EffectTemplates effects, SirenLights sirens, GameObject highlight)
@@ -25,7 +25,7 @@ internal static class BossTemplates
 
         var shock = world.CreateObject("ArrivalRing", root.Transform);
         var renderer = shock.AddComponent<MeshRenderer>();
-        renderer.Mesh = RingMeshes.Ring(2.6f, 0.35f, Color.FromHex(data.AccentColor), 32, "ArrivalRing");
+        renderer.Mesh = RingMeshes.Ring(2.6f, 0.6f, Palette.Headlight, 32, "ArrivalRing");
         renderer.SharedMaterial = new Material(Color.White.WithAlpha(0.85f), data.Name + "Arrival") { Unlit = true, Transparent = true };
         shock.SetActive(false);
 
@@ -41,9 +41,9 @@ internal static class BossTemplates
             new Keyframe(0f, DropMetres), new Keyframe(0.55f, 0f, KeyInterpolation.Smooth),
             new Keyframe(0.7f, 0.6f, KeyInterpolation.Smooth), new Keyframe(0.85f, 0f));
         clip.Add("ArrivalRing", AnimatedProperty.Active, new Keyframe(0f, 0f, KeyInterpolation.Constant),
-            new Keyframe(0.55f, 1f, KeyInterpolation.Constant), new Keyframe(ArrivalSeconds, 0f));
-        clip.Add("ArrivalRing", AnimatedProperty.Scale, new Keyframe(0f, 0.3f), new Keyframe(0.55f, 0.3f, KeyInterpolation.Smooth),
-            new Keyframe(ArrivalSeconds, 2.4f));
+            new Keyframe(0.5f, 1f, KeyInterpolation.Constant), new Keyframe(ArrivalSeconds, 0f));
+        clip.Add("ArrivalRing", AnimatedProperty.Scale, new Keyframe(0f, 0.8f), new Keyframe(0.5f, 0.8f, KeyInterpolation.Smooth),
+            new Keyframe(ArrivalSeconds, 3.2f));
         return clip;
     }
 }

@@ -27,6 +27,10 @@ public static class Rehearsal
             world.Scenes.LoadScene(GameSetup.FirstScene);
             while (world.Time.GameTime < GameSeconds) world.Frame(FrameSeconds);
         }
+        // The rehearsal's scene, content and sounds are garbage now; collected and compacted before the real game builds
+        // its own, the heap they took is given back instead of staying reserved for the rest of the process.
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return clock.ElapsedMilliseconds;
     }
 }

@@ -34,6 +34,7 @@ internal sealed class GpuMeshes : IDisposable
             Free(_entries[mesh]);
             _entries.Remove(mesh);
         }
+        if (_stale.Count > 0) NativeHeap.Trim();
     }
 
     /// <summary>The uploaded mesh, or false when the mesh cannot be drawn (bad indices are logged once).</summary>

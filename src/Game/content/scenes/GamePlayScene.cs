@@ -21,6 +21,7 @@ internal static partial class GamePlayScene
     public static void Build(World world, GameContent content, GameLaunchOptions options)
     {
         PlatformServices.UseDesktopFor(world);
+        KitRoot.Build(world);
         var ground = BuildWorld(world, content);
         BuildStands(world, content);
         BuildBossSpawner(world, content);

@@ -16,7 +16,7 @@ public class GamePlaySceneTests
     {
         var host = new TestHost(seed);
         GameSetup.Register(host.World, new GameLaunchOptions { Autopilot = autopilot });
-        host.LoadScene(GameSetup.FirstScene);
+        host.LoadScene(GameSetup.GamePlay);
         return host;
     }
 

@@ -12,7 +12,7 @@ public class VrxShopTests
         var host = new TestHost();
         stored?.Invoke(host.Settings);
         GameSetup.Register(host.World, new GameLaunchOptions());
-        host.LoadScene(GameSetup.FirstScene);
+        host.LoadScene(GameSetup.GamePlay);
         host.Frames(3);
         return host;
     }
@@ -28,7 +28,7 @@ public class VrxShopTests
         using var host = new TestHost(audio: audio);
         host.Settings.SetInt("Money", 100);
         GameSetup.Register(host.World, new GameLaunchOptions());
-        host.LoadScene(GameSetup.FirstScene);
+        host.LoadScene(GameSetup.GamePlay);
         host.Frames(3);
         var shop = Shop(host);
         host.Hold("Horizontal", 1f, seconds: 0.1);
@@ -138,7 +138,7 @@ public class VrxShopTests
         shop.ChangeItem(1);
         shop.SelectItem();
 
-        host.LoadScene(GameSetup.FirstScene);
+        host.LoadScene(GameSetup.GamePlay);
         host.Frames(3);
         shop = Shop(host);
 

@@ -84,6 +84,18 @@ public sealed class Input
         foreach (var b in _buttons.Values) b.Set(source, false);
     }
 
+    /// <summary>
+    /// The keyboard key pressed since the last frame (its <see cref="KeyNames"/> code), 0 for none: what a screen that waits
+    /// for "press a key" reads. Lasts for the frame.
+    /// </summary>
+    public int PressedKey { get; private set; }
+
+    /// <summary>Reports a key press for this frame; the first one of a frame counts.</summary>
+    public void PressKey(int code)
+    {
+        if (PressedKey == 0) PressedKey = code;
+    }
+
     /// <summary>Pointer (mouse or touch) position in window pixels, y down.</summary>
     public Vector2 PointerPosition { get; private set; }
 
@@ -124,6 +136,7 @@ public sealed class Input
     {
         PointerPressed = PointerReleased = false;
         PointerScroll = 0f;
+        PressedKey = 0;
         foreach (var b in _buttons.Values) b.EndFrame();
     }
 

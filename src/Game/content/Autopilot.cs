@@ -54,7 +54,8 @@ public sealed class Autopilot : Behaviour
         int target = FirstAffordable() ?? LastOwned();
         if (shop.currentItem != target)
         {
-            shop.buttonPrevItem?.Click();
+            if (shop.currentItem < target) shop.buttonNextItem?.Click();
+            else shop.buttonPrevItem?.Click();
             _waited = tapDelaySeconds * 0.6f;
             return;
         }

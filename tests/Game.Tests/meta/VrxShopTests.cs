@@ -39,7 +39,7 @@ public class VrxShopTests
         host.Frame();
         var message = shop.refusedMessage!;
         Assert.True(message.ActiveInHierarchy);
-        Assert.Equal("NOT ENOUGH COINS", message.Transform.Find("Text")!.GetComponent<Label>()!.Text);
+        Assert.Equal("NOT ENOUGH COINS", message.Transform.Find("Panel/Text")!.GetComponent<Label>()!.Text);
         Assert.True(message.GetComponent<Animation>()!.IsPlaying);
         Assert.Equal(GameSounds.Denied.Name, audio.Played[^1].Name);
         Assert.Equal((100, 0), (host.Settings.GetInt("Money"), shop.items[1].lockState));
@@ -179,16 +179,18 @@ public class VrxShopTests
     }
 
     [Fact]
-    public void Coins_earned_while_the_garage_is_open_are_not_seen_until_it_opens_again()
+    public void Coins_earned_while_the_garage_is_open_are_kept_by_a_purchase()
     {
         using var host = Garage(s => s.SetInt("Money", 650));
         var shop = Shop(host);
+        // A reward lands while the garage is up: the purchase takes the price off the new balance, not off the old one.
         host.Settings.SetInt("Money", 5000);
         shop.ChangeItem(1);
 
         shop.SelectItem();
 
-        Assert.Equal(50, host.Settings.GetInt("Money", 0));
+        Assert.Equal(4400, host.Settings.GetInt("Money", 0));
+        Assert.Equal(4400, shop.moneyLeft);
     }
 
     [Fact]

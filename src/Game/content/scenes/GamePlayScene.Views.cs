@@ -7,12 +7,14 @@ internal static partial class GamePlayScene
 {
     private const string MainMenuScene = "StartMenu";
 
-    private sealed record Views(HudView Hud, ControlsView Controls, PauseView Pause, GameOverView GameOver, LevelUpView LevelUp, RateUsView RateUs, ShopView Shop);
+    private sealed record Views(HudView Hud, ControlsView Controls, PauseView Pause, KeysView Keys, GameOverView GameOver, LevelUpView LevelUp,
+        RateUsView RateUs, ShopView Shop);
 
     private static Views BuildViews(World world, RenderTexture miniMap) => new(
         HudView.Build(world, miniMap),
         ControlsView.Build(world),
         PauseView.Build(world, withMainMenu: world.Scenes.IndexOf(MainMenuScene) >= 0),
+        KeysView.Build(world),
         GameOverView.Build(world),
         LevelUpView.Build(world),
         RateUsView.Build(world),
@@ -31,6 +33,9 @@ internal static partial class GamePlayScene
         shop.buttonPrevItem = view.PrevButton;
         shop.buttonSelectItem = view.SelectButton;
         shop.shopCamera = garageCamera;
+        view.Layout.camera = garageCamera.Transform;
+        view.Layout.wideView = (garageCamera.Transform.Position, GarageLookAt);
+        view.Layout.narrowView = (GaragePosition + new System.Numerics.Vector3(-2.6f, 3.6f, -11.5f), GaragePosition + new System.Numerics.Vector3(0f, -0.9f, 0f));
         shop.unlockEffect = content.Effects.Unlock;
         shop.refusedMessage = view.RefusedMessage;
         shop.refusedSound = GameSounds.Denied;
@@ -57,6 +62,9 @@ internal static partial class GamePlayScene
         views.Pause.GarageButton.AddListener(controller.Restart);
         views.Pause.ControlsButton.AddListener(controller.ToggleControls);
         views.Pause.MainMenuButton?.AddListener(controller.MainMenu);
+        views.Keys.Rebinder.pauseCanvas = views.Pause.Root;
+        views.Keys.Rebinder.returnSelection = views.Pause.KeysButton.GameObject;
+        views.Pause.KeysButton.AddListener(views.Keys.Rebinder.Open);
         // A restart after a game over goes through the loading scene, and the next game shows one interstitial.
         var restartLoader = views.GameOver.RestartButton.AddComponent<VrxLoadLevel>();
         restartLoader.soundLoad = GameSounds.Click;
@@ -79,13 +87,16 @@ internal static partial class GamePlayScene
         caption.caption = views.Pause.ControlsText;
         views.Controls.TouchFeeder.gameController = controller;
         views.Controls.TapSteer.gameController = controller;
+        views.Controls.Visibility.gameController = controller;
 
         Focus(views.Pause.Root, views.Pause.ResumeButton.GameObject);
         Focus(views.GameOver.RestartButton, views.GameOver.RestartButton);
         Focus(views.LevelUp.Root, views.LevelUp.NextButton.GameObject);
 
         var bindings = world.CreateObject("SceneBindings");
-        bindings.AddComponent<PauseKey>().gameController = controller;
+        var pauseKey = bindings.AddComponent<PauseKey>();
+        pauseKey.gameController = controller;
+        pauseKey.keys = views.Keys.Rebinder;
         var opener = bindings.AddComponent<ShopAutoOpen>();
         opener.shop = shop;
         opener.gameController = controller;

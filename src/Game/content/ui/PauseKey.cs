@@ -7,12 +7,16 @@ public sealed class PauseKey : Behaviour
 {
     public GameController? gameController;
 
+    /// <summary>The keys screen: while it is open the back key is its own.</summary>
+    public KeyRebinder? keys;
+
     /// <summary>Virtual button that pauses and resumes.</summary>
     public string pauseButton = Input.Cancel;
 
     protected override void Update()
     {
         if (gameController is not { gameStarted: true, isGameOver: false } || !World.Input.GetButtonDown(pauseButton)) return;
+        if (keys is { OwnsCancel: true }) return;
         if (gameController.isPaused) gameController.Unpause();
         else gameController.Pause(true);
     }

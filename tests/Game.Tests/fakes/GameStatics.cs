@@ -29,5 +29,10 @@ public sealed class GameStatics : IDisposable
         VrxSpawnAroundObject.gameController = null;
         Snake.player = null;
         PlatformServices.Reset();
+        AudioControl.currentMusicVolume = 1f;
+        AudioControl.currentSoundVolume = 1f;
+        DailyRewards.instance = null;
+        NotificationServices.Reset();
+        MenuHooks.SettingsOpener = null;
     }
 }

@@ -66,9 +66,9 @@ internal sealed class MainMenuView
         UiKit.Label(freeTag, "Text", UiPlace.Fill(), "+200", 20);
         var daily = UiKit.Button(root, "DailyButton", UiPlace.At(UiAnchor.Center, 200, -150, 300, 70), "DAILY REWARDS", Palette.Accent, 28);
 
-        var tier = UiKit.Image(root, "PlayerStatusBar", UiPlace.At(UiAnchor.Bottom, 0, 70, 900, 26), Palette.PanelLight, UiKit.Pill);
+        var tier = UiKit.Image(root, "PlayerStatusBar", UiPlace.At(UiAnchor.Bottom, 0, 96, 900, 26), Palette.PanelLight, UiKit.Pill);
         var fill = UiKit.Bar(tier.GameObject, "Filler", UiPlace.Fill(), Palette.Accent, 0f);
-        UiKit.Label(root, "TierCaption", UiPlace.At(UiAnchor.Bottom, 0, 112, 600, 30), "STATUS", 22, Palette.TextDim);
+        UiKit.Label(root, "TierCaption", UiPlace.At(UiAnchor.Bottom, 0, 138, 600, 30), "STATUS", 22, Palette.TextDim);
         var badges = new Button[BadgeFills.Length];
         for (int i = 0; i < badges.Length; i++)
         {

@@ -27,8 +27,11 @@ public sealed class DailyRewards : Behaviour
     /// <summary>The calendar, one reward per day, day 1 first.</summary>
     public List<DailyReward> rewards = new();
 
+    /// <summary>The clock new calendars take: the system's, or a test's.</summary>
+    public static IRewardClock DefaultClock { get; set; } = SystemRewardClock.Instance;
+
     /// <summary>Where now comes from.</summary>
-    public IRewardClock clock = SystemRewardClock.Instance;
+    public IRewardClock clock = DefaultClock;
 
     /// <summary>Added to the clock by the debug buttons.</summary>
     public TimeSpan debugTime;
@@ -82,10 +85,16 @@ public sealed class DailyRewards : Behaviour
         }
         ReadLastClaim();
         var now = Now;
+        if (rewards.Count == 0)
+        {
+            availableReward = lastReward = 0;
+            return;
+        }
         if (lastDay == 0 || !_hasClaim)
         {
-            availableReward = rewards.Count > 0 ? 1 : 0;
-            lastReward = 0;
+            // No claim yet, or one whose time does not read: the day after the last claimed one is due now.
+            availableReward = lastDay % rewards.Count + 1;
+            lastReward = availableReward == 1 ? 0 : lastDay;
             return;
         }
         if (now < _lastClaimUtc)

@@ -24,9 +24,11 @@ public sealed class VrxGlobalMusic : Behaviour
         foreach (var obj in tagged)
         {
             var other = obj.GetComponent<VrxGlobalMusic>();
-            if (other is not null && other.instanceTime <= 0f)
+            if (other is not null && other.instanceTime <= 0f && !IsDuplicate)
             {
                 IsDuplicate = true;
+                // Off at once, before its audio source wakes: a duplicate that played for its last frame would blip.
+                GameObject.SetActive(false);
                 Destroy(GameObject);
             }
         }

@@ -43,14 +43,24 @@ public sealed class DesktopNotificationScheduler(EngineLog log) : INotificationS
             log.Info($"Notification: no desktop scheduler here; kept the reminder in {request.Delay.TotalSeconds:0} s in memory only.");
             return;
         }
+        Run(SystemdRun, ScheduleArguments(request), failIsError: true);
+    }
+
+    /// <summary>
+    /// The arguments of "systemd-run" for <paramref name="request"/>: a transient timer that runs notify-send once. The
+    /// title and the message are single arguments after "--", so neither can become an option or a command.
+    /// </summary>
+    public static IReadOnlyList<string> ScheduleArguments(NotificationRequest request)
+    {
+        ArgumentNullException.ThrowIfNull(request);
         long seconds = Math.Max(1L, (long)request.Delay.TotalSeconds);
         string urgency = request.Importance == "max" ? "critical" : "normal";
-        Run(SystemdRun,
+        return
         [
             "--user", "--unit=" + UnitName(request.Identifier), "--on-active=" + seconds.ToString(CultureInfo.InvariantCulture) + "s",
             "--timer-property=AccuracySec=" + (request.ExactTiming ? "1s" : "1min"), "--collect", "--quiet",
             NotifySend, "--app-name=" + request.Title, "--urgency=" + urgency, "--icon=" + request.LargeIcon, "--", request.Title, request.Message,
-        ], failIsError: true);
+        ];
     }
 
     private bool? _available;

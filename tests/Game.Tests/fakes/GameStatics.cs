@@ -32,6 +32,7 @@ public sealed class GameStatics : IDisposable
         AudioControl.currentMusicVolume = 1f;
         AudioControl.currentSoundVolume = 1f;
         DailyRewards.instance = null;
+        DailyRewards.DefaultClock = SystemRewardClock.Instance;
         NotificationServices.Reset();
         MenuHooks.SettingsOpener = null;
     }

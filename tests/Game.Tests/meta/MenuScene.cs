@@ -5,9 +5,9 @@ namespace Vorlane.Game.Tests.Meta;
 /// <summary>The real main menu, opened as a returning player meets it (the daily window already seen once) unless told otherwise.</summary>
 internal static class MenuScene
 {
-    public static TestHost Open(Action<SettingsStore>? stored = null, bool firstLaunch = false, GameLaunchOptions? options = null)
+    public static TestHost Open(Action<SettingsStore>? stored = null, bool firstLaunch = false, GameLaunchOptions? options = null, IAudioBackend? audio = null)
     {
-        var host = new TestHost();
+        var host = new TestHost(audio: audio);
         if (!firstLaunch) host.Settings.SetInt(StoredKeys.IsfirsttimeReward, 1);
         stored?.Invoke(host.Settings);
         GameSetup.Register(host.World, options ?? new GameLaunchOptions());

@@ -57,13 +57,14 @@ internal static partial class StartMenuScene
     {
         var music = world.CreateObject("Music");
         music.Tag = AudioControl.MusicTag;
+        // First, so that a duplicate takes itself out before its source starts playing.
+        music.AddComponent<VrxGlobalMusic>();
         var source = music.AddComponent<AudioSource>();
         source.Clip = GameSounds.Music;
         source.Loop = true;
         source.PlayOnAwake = true;
         source.IgnoreListenerPause = true;
         source.IgnoreListenerVolume = true;
-        music.AddComponent<VrxGlobalMusic>();
         return music;
     }
 

@@ -39,7 +39,7 @@ internal static partial class StartMenuScene
         handler._particles = menu.CoinBurst;
         handler.unlockEffect = GameSounds.Coin;
         handler.rateUsDialog = rateUs.Root;
-        menu.LevelText.Text = (world.Settings.GetInt(StoredKeys.Level, 0) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        menu.LevelText.Text = world.Settings.GetInt(StoredKeys.Level, 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         var levels = BuildTiers(world, content.Data, menu, tiers, bonus);
         var shop = HiddenShop(world, content);

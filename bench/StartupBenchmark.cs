@@ -35,12 +35,21 @@ public sealed class StartupBenchmark : IBenchmark
         Start(executable);
         var first = new List<double>();
         var interactive = new List<double>();
+        var failed = new List<int>();
         for (int i = 0; i < runs; i++)
         {
-            var (f, n) = Start(executable);
+            var (f, n, exit) = Start(executable);
+            if (double.IsNaN(f) || double.IsNaN(n))
+            {
+                // A start that never drew is a finding, not a figure: it is counted and named, and the others still measured.
+                failed.Add(exit);
+                continue;
+            }
             first.Add(f);
             interactive.Add(n);
         }
+        if (failed.Count > 0) output.WriteLine($"{prefix}failed_starts: {failed.Count} (exit {string.Join(", ", failed)})");
+        if (first.Count == 0) return;
         Print(output, prefix + "first_frame_ms", first);
         Print(output, prefix + "interactive_ms", interactive);
     }
@@ -53,8 +62,11 @@ public sealed class StartupBenchmark : IBenchmark
         output.WriteLine($"{key}_spread: {Ms(values[0])}..{Ms(values[^1])} ({values.Count} runs)");
     }
 
-    /// <summary>Starts the game once on a fresh data folder; returns the milliseconds to its first frame and to interactive.</summary>
-    private static (double FirstFrame, double Interactive) Start(string executable)
+    /// <summary>
+    /// Starts the game once on a fresh data folder; returns the milliseconds to its first frame and to interactive (NaN when
+    /// it never got there) and its exit code.
+    /// </summary>
+    private static (double FirstFrame, double Interactive, int Exit) Start(string executable)
     {
         var data = Directory.CreateTempSubdirectory("vorlane-startup").FullName;
         var start = new ProcessStartInfo(executable) { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -75,9 +87,7 @@ public sealed class StartupBenchmark : IBenchmark
         if (!process.WaitForExit(120_000)) process.Kill(entireProcessTree: true);
         process.WaitForExit();
         Directory.Delete(data, recursive: true);
-        if (double.IsNaN(first) || double.IsNaN(interactive))
-            throw new InvalidOperationException($"{executable} printed no start-up lines (exit {process.ExitCode}).");
-        return (first, interactive);
+        return (first, interactive, process.ExitCode);
     }
 
     private static string RepositoryRoot()

@@ -119,6 +119,10 @@ public sealed class RaylibInput : IDisposable
     {
         int pad = FirstConnected(IsConnected);
         bool available = pad >= 0;
+        input.GamepadConnected = available;
+        if (available && input.PendingRumbleStrength > 0f)
+            RL.SetGamepadVibration(pad, input.PendingRumbleStrength, input.PendingRumbleStrength, input.PendingRumbleSeconds);
+        input.ClearRumble();
         if (!available)
         {
             // An unplugged pad must not leave the car steering or a button held.

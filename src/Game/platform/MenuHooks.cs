@@ -3,8 +3,8 @@ using Vorlane.Engine;
 namespace Vorlane;
 
 /// <summary>
-/// What the main menu's SETTINGS button opens. The publisher kit's privacy and settings panel sets
-/// <see cref="SettingsOpener"/>; until then the press is only logged.
+/// What the main menu's SETTINGS button opens: the publisher kit's settings panel (language, data privacy), or whatever
+/// <see cref="SettingsOpener"/> names in its place.
 /// </summary>
 public static class MenuHooks
 {
@@ -14,6 +14,7 @@ public static class MenuHooks
     {
         ArgumentNullException.ThrowIfNull(world);
         if (SettingsOpener is { } open) open(world);
-        else world.Log.Info("MainMenu: no settings panel to open yet.");
+        else if (Quellix.Kitbase.QXManager.instance?.GetSettingManager() is { } panel && panel.IsAlive()) panel.Show();
+        else world.Log.Info("MainMenu: no settings panel to open.");
     }
 }

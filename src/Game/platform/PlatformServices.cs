@@ -3,7 +3,7 @@ using Vorlane.Engine;
 namespace Vorlane;
 
 /// <summary>
-/// The services a phone would provide, as the static facades (<see cref="AdsUtility"/>, <c>QXManager</c>) reach them.
+/// The services a phone would provide, as the static facades (<see cref="AdsUtility"/>) reach them.
 /// The desktop stand-ins log to the world that uses them; tests install recording fakes instead.
 /// </summary>
 public static class PlatformServices
@@ -11,7 +11,6 @@ public static class PlatformServices
     private static bool _installed;
 
     public static IAdsService Ads { get; private set; } = new DesktopAdsService(null);
-    public static IKitService Kit { get; private set; } = new DesktopKitService(null);
 
     /// <summary>
     /// True: the run loop steers as the phone build did — the car's own lock (<c>playerlInput</c>, held while it touches a
@@ -20,10 +19,9 @@ public static class PlatformServices
     public static bool SteersAsPhone { get; set; } = true;
 
     /// <summary>Replaces the services until <see cref="Reset"/>; a world that starts later keeps them.</summary>
-    public static void Install(IAdsService ads, IKitService kit)
+    public static void Install(IAdsService ads)
     {
         Ads = ads;
-        Kit = kit;
         _installed = true;
     }
 
@@ -35,14 +33,12 @@ public static class PlatformServices
     {
         if (_installed) return;
         if (Ads is not DesktopAdsService { Log: var adsLog } || adsLog != world.Log) Ads = new DesktopAdsService(world.Log);
-        if (Kit is not DesktopKitService { Log: var kitLog } || kitLog != world.Log) Kit = new DesktopKitService(world.Log);
     }
 
     /// <summary>Back to the start-up state: silent desktop services, phone steering.</summary>
     public static void Reset()
     {
         Ads = new DesktopAdsService(null);
-        Kit = new DesktopKitService(null);
         SteersAsPhone = true;
         _installed = false;
     }

@@ -64,7 +64,7 @@ public sealed partial class GameController
     /// <summary>The level's end: freezes the run, puts the level-up camera on the car and plays it in slow motion.</summary>
     public void ChangeViewOnLevelUp()
     {
-        QXManager.instance.OnGameFinished(true, 0);
+        QXManager.instance?.OnGameFinished(true, 0);
         Show(_leftRightCanvas, false);
         isGameOver = true;
         ResetGameOverSoon();

@@ -1,3 +1,4 @@
+using Quellix.Kitbase;
 using Vorlane.Engine;
 using Vorlane.Types;
 
@@ -62,6 +63,7 @@ internal static partial class GamePlayScene
         views.Pause.GarageButton.AddListener(controller.Restart);
         views.Pause.ControlsButton.AddListener(controller.ToggleControls);
         views.Pause.MainMenuButton?.AddListener(controller.MainMenu);
+        views.Pause.SettingsButton.AddListener(() => QXManager.instance?.settingManager?.Show());
         views.Keys.Rebinder.pauseCanvas = views.Pause.Root;
         views.Keys.Rebinder.returnSelection = views.Pause.KeysButton.GameObject;
         views.Pause.KeysButton.AddListener(views.Keys.Rebinder.Open);

@@ -25,6 +25,7 @@ internal static partial class GamePlayScene
     public static IEnumerable<float> Build(World world, GameContent content, GameLaunchOptions options)
     {
         PlatformServices.UseDesktopFor(world);
+        KitRoot.Build(world);
         var ground = BuildWorld(world, content);
         yield return 0.3f;
         BuildStands(world, content);

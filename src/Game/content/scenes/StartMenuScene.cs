@@ -19,6 +19,8 @@ internal static partial class StartMenuScene
     public static void Build(World world, GameContent content, GameObject tileTemplate, GameLaunchOptions options)
     {
         PlatformServices.UseDesktopFor(world);
+        // The publisher kit starts with the first scene, so its privacy choice is asked on the title screen.
+        KitRoot.Build(world);
         var camera = world.CreateObject("MenuCamera").AddComponent<Camera>();
         camera.ClearColor = new Color(0.05f, 0.07f, 0.11f, 1f);
         var music = BuildMusic(world);

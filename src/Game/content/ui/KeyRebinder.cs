@@ -1,3 +1,4 @@
+using Quellix.Kitbase;
 using Vorlane.Engine;
 
 namespace Vorlane;
@@ -113,7 +114,7 @@ public sealed class KeyRebinder : Behaviour
     private void Show(string hint, bool keepCapture = false)
     {
         for (int i = 0; i < keyTexts.Count && i < KeysView.Rows.Length; i++)
-            keyTexts[i].Text = keepCapture && i == _capturing ? "PRESS A KEY" : World.Keys.Describe(KeysView.Rows[i].Action);
+            keyTexts[i].Text = keepCapture && i == _capturing ? I18nManager.Translate("PRESS A KEY") : World.Keys.Describe(KeysView.Rows[i].Action);
         if (hintText is not null) hintText.Text = hint;
     }
 }

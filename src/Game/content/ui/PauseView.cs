@@ -22,6 +22,9 @@ internal sealed class PauseView
     public required Button KeysButton { get; init; }
     public required Button? MainMenuButton { get; init; }
 
+    /// <summary>Opens the kit's settings panel: language and privacy choices.</summary>
+    public required Button SettingsButton { get; init; }
+
     public static PauseView Build(World world, bool withMainMenu)
     {
         var (root, panel) = DialogKit.Build(world, "PauseCanvas", 40, "PAUSED", Palette.ScoreBlue, 460, withMainMenu ? 630 : 550);
@@ -31,7 +34,10 @@ internal sealed class PauseView
         var controls = UiKit.Button(panel, "ControlsButton", UiPlace.At(UiAnchor.Top, 0, -360, 320, 66), "", Palette.PanelLight);
         var text = UiKit.Label(controls.GameObject, "Text", UiPlace.At(UiAnchor.Left, 16, 0, 236, 50), SchemeSwitchCaption.ToTapButtons, 22, Palette.Text, TextAlign.Left);
         var icon = UiKit.Image(controls.GameObject, "Icon", UiPlace.At(UiAnchor.Right, -16, 0, 54, 54), Palette.Text, ControlSprites.TapButtons);
-        var keys = UiKit.Button(panel, "KeysButton", UiPlace.At(UiAnchor.Top, 0, -440, 320, 66), "KEYS", Palette.PanelLight);
+        // Keys and settings share a row, so the menu still fits the screen with the main-menu button.
+        var keys = UiKit.Button(panel, "KeysButton", UiPlace.At(UiAnchor.Top, -82, -440, 156, 66), "KEYS", Palette.PanelLight, 28);
+        var settings = UiKit.Button(panel, "SettingsButton", UiPlace.At(UiAnchor.Top, 82, -440, 156, 66), "SETTINGS", Palette.PanelLight, 28);
+        foreach (var caption in new[] { keys, settings }) caption.GetComponentInChildren<Label>(includeInactive: true)!.ShrinkToFit = true;
         Button? menu = withMainMenu ? UiKit.Button(panel, "MainMenuButton", UiPlace.At(UiAnchor.Top, 0, -520, 320, 66), "MAIN MENU", Palette.PanelLight) : null;
         root.SetActive(false);
         return new PauseView
@@ -45,6 +51,7 @@ internal sealed class PauseView
             ControlsIcon = icon,
             KeysButton = keys,
             MainMenuButton = menu,
+            SettingsButton = settings,
         };
     }
 }

@@ -29,6 +29,13 @@ public sealed class MainMenuHandler : Behaviour, RewardedVideoListenrer
     /// <summary>The stored level index, loaded before the first frame.</summary>
     public int currentLevel;
 
+    /// <summary>Every scene starts at full speed: the menu is also reached from the pause menu, where time stands still.</summary>
+    protected override void Awake()
+    {
+        Time.TimeScale = 1f;
+        World.Audio.Paused = false;
+    }
+
     protected override void OnEnable()
     {
         SetText(scoreText, World.Settings.GetInt(StoredKeys.HighScore, 0));

@@ -19,6 +19,8 @@ public sealed class Loading : Behaviour
     /// <summary>The load in progress, once started.</summary>
     public SceneLoad? Load { get; private set; }
 
+    protected override void Awake() => Time.TimeScale = 1f;
+
     protected override void Start()
     {
         StartCoroutine(LoadScene(GameScene));

@@ -94,4 +94,42 @@ public class LoadingTests
         Assert.Equal(opened, host.Log.Entries.Any(e => e.Text.StartsWith("Links: open", StringComparison.Ordinal)));
         Assert.Equal(!opened, host.Log.Entries.Any(e => e.Text.StartsWith("Links: refused", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void The_pause_menus_main_menu_leaves_the_run_for_the_title_screen_at_full_speed()
+    {
+        using var statics = new GameStatics();
+        using var host = MenuScene.Open();
+        host.LoadScene(GameSetup.GamePlay);
+        host.Frames(3);
+        var controller = Content.GameScene.Play(host);
+        controller.Pause(true);
+
+        host.World.Find("PauseCanvas/Base/bg/MainMenuButton")!.GetComponent<Button>()!.Click();
+        host.Frame();
+
+        Assert.Equal(GameSetup.FirstScene, host.World.Scenes.ActiveScene.Name);
+        Assert.Equal(1f, host.Time.TimeScale);
+        Assert.False(host.World.Audio.Paused);
+    }
+
+    [Fact]
+    public void One_rate_us_owner_lives_on_across_every_menu_load()
+    {
+        using var statics = new GameStatics();
+        using var host = MenuScene.Open();
+        var owner = MenuScene.Find<RateUsLogic>(host);
+        for (int i = 0; i < 3; i++)
+        {
+            host.LoadScene(GameSetup.Loading);
+            host.LoadScene(GameSetup.FirstScene);
+        }
+        Assert.Same(owner, Assert.Single(host.World.FindObjectsOfType<RateUsLogic>(includeInactive: true)));
+
+        // Its "not now" closes the dialog tagged for it in whatever scene is loaded.
+        var dialog = MenuScene.Find<MainMenuHandler>(host).rateUsDialog!;
+        dialog.SetActive(true);
+        owner.notNow();
+        Assert.False(dialog.ActiveSelf);
+    }
 }

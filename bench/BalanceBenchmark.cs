@@ -50,7 +50,8 @@ public sealed class BalanceBenchmark : IBenchmark
         while (world.Time.GameTime < capSeconds)
         {
             world.Frame(FrameSeconds);
-            var c = GameController._instance;
+            // The static keeps the last world's controller until this world's game scene makes its own.
+            var c = GameController._instance is { } current && ReferenceEquals(current.World, world) ? current : null;
             if (!ReferenceEquals(c, seen))
             {
                 // A reload makes a new controller, which counts its wrecks from 0.

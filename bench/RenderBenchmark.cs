@@ -125,7 +125,7 @@ public sealed class RenderBenchmark : IBenchmark
         output.WriteLine($"truck_stop_fps: {fps:0.0}");
         output.WriteLine($"truck_stop_allocated_bytes_per_frame: {bytes:0.#}");
 
-        world.Scenes.LoadScene(GameSetup.FirstScene);
+        world.Scenes.LoadScene(GameSetup.GamePlay);
         for (int i = 0; i < 5; i++) world.Frame(1f / 60f);
         world.FindObjectOfType<VrxShop>(includeInactive: true)!.SelectItem();
         world.Frame(1f / 60f);

@@ -68,6 +68,8 @@ public sealed class Launch(CommandLine commandLine) : IDisposable
         try
         {
             GameSetup.Register(world, new GameLaunchOptions { Autopilot = commandLine.Driven, Idle = commandLine.Idle });
+            // The daily reminder reaches the desktop only from a player's window; headless runs keep it in memory.
+            if (!commandLine.Headless && !commandLine.Driven) NotificationServices.UseDesktop(world.Log);
             if (world.Scenes.IndexOf(ShowcaseScene.Name) < 0) ShowcaseScene.Register(world);
             var scene = FirstScene(world);
             world.Log.Info($"Vorlane {AppInfo.ProgramVersion}: seed {world.Random.Seed}, scene {scene}, data in {options.DataDirectory ?? "memory"}");

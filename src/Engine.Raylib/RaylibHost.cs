@@ -26,6 +26,9 @@ public sealed class RaylibHost
     private volatile bool _closeRequested;
     private volatile bool _loopEnded;
     private readonly ManualResetEventSlim _settingsFlushed = new();
+    private readonly ManualResetEventSlim _closed = new();
+    /// <summary>How long a second signal then lets the main thread finish closing the window on its own.</summary>
+    private static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(3);
     private World? _world;
     private readonly FpsOverlay _overlay = new();
     private readonly StartupTiming _startup = new();
@@ -99,6 +102,7 @@ public sealed class RaylibHost
             RaylibTextures.UnloadAll();
             world?.Dispose();
             RL.CloseWindow();
+            _closed.Set();
         }
     }
 
@@ -202,6 +206,9 @@ public sealed class RaylibHost
                 Console.Error.WriteLine(Prefix + $"settings not saved on the way out ({e.Message})");
             }
         }
+        // A close under way finishes by itself: ending the process while the main thread is inside the GL driver's teardown
+        // crashes it. Only a close that is stuck is cut short.
+        if (_closed.Wait(CloseLimit)) return;
         Console.Out.Flush();
         Console.Error.Flush();
         Environment.Exit(0);

@@ -6,7 +6,7 @@ namespace Vorlane.Engine;
 /// Which keys do what: each <see cref="KeyAction"/> has its keys (by <see cref="KeyNames"/> code), the defaults until the
 /// player chooses one, and the choice is kept in the stored settings ("KeySteerLeft" = "74", the codes comma-separated).
 /// A key belongs to one action only: binding it to another takes it away from the first, which gets the other's old key
-/// if it would be left with none. F3 and F11 stay the window's. A stored value that names no key gives the default, with
+/// if it would be left with none. F3, F11 and F12 stay the window's. A stored value that names no key gives the default, with
 /// one log line.
 /// </summary>
 public sealed class KeyBindings
@@ -45,8 +45,8 @@ public sealed class KeyBindings
         _ => [KeyNames.Escape],
     };
 
-    /// <summary>Keys the window keeps for itself (fullscreen, the frame-rate overlay).</summary>
-    public static bool IsReserved(int key) => key is KeyNames.F3 or KeyNames.F11;
+    /// <summary>Keys the window keeps for itself (the frame-rate overlay, fullscreen, a screenshot).</summary>
+    public static bool IsReserved(int key) => key is KeyNames.F3 or KeyNames.F11 or KeyNames.F12;
 
     /// <summary>
     /// Makes <paramref name="key"/> the one key of <paramref name="action"/> and stores the choice. False, changing nothing,

@@ -14,6 +14,7 @@ public class KeyBindingsTests
     [InlineData(KeyAction.Confirm, KeyNames.Escape, new[] { KeyNames.Escape }, KeyAction.Back, new[] { KeyNames.Enter })]
     // The window's own keys and codes that name no key change nothing.
     [InlineData(KeyAction.Back, KeyNames.F11, new[] { KeyNames.Escape }, KeyAction.Confirm, new[] { KeyNames.Enter, KeyNames.KeypadEnter, KeyNames.Space })]
+    [InlineData(KeyAction.SteerLeft, KeyNames.F12, new[] { KeyNames.Left, KeyNames.A }, KeyAction.Back, new[] { KeyNames.Escape })]
     [InlineData(KeyAction.Back, 999, new[] { KeyNames.Escape }, KeyAction.SteerLeft, new[] { KeyNames.Left, KeyNames.A })]
     public void Binding_a_key_gives_it_to_one_action_and_never_leaves_another_without(
         KeyAction action, int key, int[] keys, KeyAction other, int[] otherKeys)

@@ -16,7 +16,7 @@ public class GamePlaySceneTests
     {
         var host = new TestHost(seed);
         GameSetup.Register(host.World, new GameLaunchOptions { Autopilot = autopilot || idle, Idle = idle });
-        host.LoadScene(GameSetup.FirstScene);
+        host.LoadScene(GameSetup.GamePlay);
         return host;
     }
 
@@ -126,7 +126,7 @@ public class GamePlaySceneTests
         using var host = new TestHost(3);
         host.Settings.SetInt(StoredKeys.Money, 700);
         GameSetup.Register(host.World, new GameLaunchOptions { Autopilot = true });
-        host.LoadScene(GameSetup.FirstScene);
+        host.LoadScene(GameSetup.GamePlay);
 
         host.RunSeconds(6, 1f / 60f);
 

@@ -7,7 +7,8 @@ namespace Vorlane.Bench;
 
 /// <summary>
 /// The real game in its window at 1280 × 720, the autopilot at the wheel from the garage on, for 60 s of real time (or
-/// PLAY_SECONDS): the frame intervals after the first second (p50, p99, max, and how many took over 25 ms), and the
+/// PLAY_SECONDS): the frame intervals after the first second (p50, p99, max, and how many took over 25 ms, with where each
+/// went), when the first run started and the longest frame from then on, and the
 /// process's resident memory at the end. With a longer PLAY_SECONDS the memory is printed every minute too. The window
 /// runs as the game's does, capped at 60 fps, so a p50 near 16.7 ms is the cap and not the cost. Needs a display (run it
 /// under xvfb-run).
@@ -32,11 +33,11 @@ public sealed class PlayBenchmark : IBenchmark
         var clock = new Stopwatch();
         double last = 0, nextMinute = 60;
         int lastGcs = 0;
-        double rssAtEnd = 0;
+        double rssAtEnd = 0, playAt = -1, maxAfterPlay = 0;
         RaylibHost? host = null;
         host = new RaylibHost(new HostOptions
         {
-            AfterFrame = _ =>
+            AfterFrame = world =>
             {
                 if (!clock.IsRunning)
                 {
@@ -45,9 +46,11 @@ public sealed class PlayBenchmark : IBenchmark
                     return true;
                 }
                 double now = clock.Elapsed.TotalSeconds;
+                if (playAt < 0 && GameController._instance is { gameStarted: true } c && ReferenceEquals(c.World, world)) playAt = now;
                 if (now > SkippedSeconds)
                 {
                     double ms = (now - last) * 1000.0;
+                    if (playAt >= 0) maxAfterPlay = Math.Max(maxAfterPlay, ms);
                     frames.Add(ms);
                     int gcs = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
                     if (ms > HitchMs)
@@ -85,6 +88,8 @@ public sealed class PlayBenchmark : IBenchmark
         output.WriteLine($"p99_frame_ms: {Percentile(sorted, 0.99):0.00}");
         output.WriteLine($"max_frame_ms: {sorted[^1]:0.00}");
         output.WriteLine($"frames_over_25ms: {frames.Count(f => f > HitchMs)}");
+        output.WriteLine($"play_at_s: {playAt:0.00}");
+        output.WriteLine($"max_frame_after_play_ms: {maxAfterPlay:0.00}");
         if (hitches.Count > 0) output.WriteLine($"frames_over_25ms_at: {string.Join("; ", hitches.Take(40))}");
         output.WriteLine($"load_average: {File.ReadAllText("/proc/loadavg").Trim()}");
         output.WriteLine($"rss_mb: {rssAtEnd:0}");

@@ -54,6 +54,7 @@ public sealed partial class SceneRenderer : IDisposable
         _stats.Reset();
         _list.Collect(world);
         _meshes.BeginFrame();
+        PrepareAhead(world);
         _chunksUsed = 0;
         foreach (var camera in _list.TextureCameras) DrawToTexture(camera);
         if (_list.MainCamera is not { } main)

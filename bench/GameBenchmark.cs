@@ -75,7 +75,7 @@ public sealed class GameBenchmark : IBenchmark
     {
         using var world = new World(new WorldOptions { Seed = 1, LogToConsole = false });
         GameSetup.Register(world, new GameLaunchOptions());
-        world.Scenes.LoadScene(GameSetup.FirstScene);
+        world.Scenes.LoadScene(GameSetup.GamePlay);
         for (int i = 0; i < 5; i++) world.Frame(FrameSeconds);
         var crowd = ChaserCrowd.Start(world, chasers);
         for (int i = 0; i < WarmupFrames; i++) world.Frame(FrameSeconds);

@@ -37,7 +37,7 @@ public class QuickClickTests
     public void One_click_shorter_than_a_frame_on_PLAY_starts_a_run()
     {
         var data = DesktopProcess.TempDataFolder();
-        using var game = DesktopProcess.Start(["--data-dir", data, "--seconds", "40"]);
+        using var game = DesktopProcess.Start(["--scene", "GamePlay", "--data-dir", data, "--seconds", "40"]);
         var log = Path.Combine(data, "vorlane.log");
         Assert.True(WaitFor(() => ReadLog(log).Contains("GameControllerInitailized"), seconds: 60), "the garage never opened");
         Thread.Sleep(1500);

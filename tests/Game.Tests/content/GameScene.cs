@@ -12,7 +12,7 @@ internal static class GameScene
         var host = new TestHost(seed);
         stored?.Invoke(host.Settings);
         GameSetup.Register(host.World, new GameLaunchOptions());
-        host.LoadScene(GameSetup.FirstScene);
+        host.LoadScene(GameSetup.GamePlay);
         host.Frames(3);
         return host;
     }

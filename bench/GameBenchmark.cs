@@ -74,7 +74,7 @@ public sealed class GameBenchmark : IBenchmark
     private static Figures Measure(int chasers, int measuredFrames = MeasuredFrames)
     {
         using var world = new World(new WorldOptions { Seed = 1, LogToConsole = false });
-        GameSetup.Register(world, new GameLaunchOptions());
+        GameSetup.Register(world, new GameLaunchOptions { PrivacyTextLink = "" });
         world.Scenes.LoadScene(GameSetup.FirstScene);
         for (int i = 0; i < 5; i++) world.Frame(FrameSeconds);
         var crowd = ChaserCrowd.Start(world, chasers);

@@ -22,7 +22,12 @@ public sealed class Launch(CommandLine commandLine)
         var world = new World(options);
         try
         {
-            GameSetup.Register(world, new GameLaunchOptions { Autopilot = commandLine.Autopilot });
+            // A headless run never goes online for the consent text, so that it replays exactly; the window opens links
+            // with the desktop's opener, a headless run only records them.
+            var game = new GameLaunchOptions { Autopilot = commandLine.Autopilot };
+            if (commandLine.Headless) game = game with { PrivacyTextLink = "" };
+            else PlatformServices.UrlOpener = new DesktopUrlOpener();
+            GameSetup.Register(world, game);
             if (world.Scenes.IndexOf(ShowcaseScene.Name) < 0) ShowcaseScene.Register(world);
             var scene = FirstScene(world);
             world.Log.Info($"Vorlane: seed {world.Random.Seed}, scene {scene}, data in {options.DataDirectory ?? "memory"}");

@@ -71,7 +71,7 @@ public sealed class RaylibHost
     {
         var input = new RaylibInput();
         int frames = 0;
-        while (!_closeRequested && !RL.WindowShouldClose())
+        while (!_closeRequested && !RL.WindowShouldClose() && !world.QuitRequested)
         {
             HandleWindowKeys();
             TrackFocus(world);

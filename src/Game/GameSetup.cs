@@ -9,6 +9,12 @@ public sealed record GameLaunchOptions
 {
     /// <summary>A built-in driver plays through the same virtual axes a player uses.</summary>
     public bool Autopilot { get; init; }
+
+    /// <summary>Where the consent dialog fetches its text; empty keeps the built-in text and never goes online.</summary>
+    public string PrivacyTextLink { get; init; } = "http://127.0.0.1:5170/consent/text";
+
+    /// <summary>The privacy policy page the consent dialog opens.</summary>
+    public string PrivacyLink { get; init; } = "http://127.0.0.1:5170/privacy";
 }
 
 /// <summary>The game's entry: registers its scenes with a world and names the first one.</summary>
@@ -24,6 +30,7 @@ public static class GameSetup
         world.Physics.DefineLayer(GamePlayScene.GroundLayer, GamePlayScene.GroundLayerName);
         var content = GameContent.Build(world, GameData.Shipped);
         world.Scenes.Register(GamePlayScene.Name, w => GamePlayScene.Build(w, content, options));
+        world.Scenes.Register(GamePlayScene.AdsDemoName, w => GamePlayScene.Build(w, content, options, adsDemo: true));
     }
 
     /// <summary>
@@ -51,6 +58,7 @@ public static class GameSetup
         json.Append(",\"health\":").Append(health.ToString("0.###", CultureInfo.InvariantCulture));
         json.Append(",\"state\":\"").Append(state).Append('"');
         json.Append(",\"level\":").Append((controller?.currentLevel ?? 0).ToString(CultureInfo.InvariantCulture));
+        json.Append(",\"revives\":").Append((controller?.revives ?? 0).ToString(CultureInfo.InvariantCulture));
         json.Append(",\"coins\":").Append(world.Settings.GetInt("Money", 0).ToString(CultureInfo.InvariantCulture));
         return json.Append('}').ToString();
     }

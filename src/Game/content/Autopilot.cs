@@ -6,7 +6,9 @@ namespace Vorlane;
 /// <summary>
 /// A built-in driver that plays the game as a player would: in the garage it browses to the first owned car and taps
 /// "PLAY!"; in a run it steers through the virtual axes, away from chasers, obstacles and the barriers and toward
-/// pickups; after a game over or a level end it taps the button that carries on. It reads the scene and decides
+/// pickups; after a game over it takes the revive offer when there is one, after a level end the double-coins offer, and
+/// then taps the button that carries on. It accepts the consent dialog, closes interstitials once it may and watches
+/// rewarded videos to the end. It reads the scene and decides
 /// from it alone (no clock, no randomness of its own), so a seeded run replays exactly.
 /// </summary>
 public sealed class Autopilot : Behaviour
@@ -17,6 +19,11 @@ public sealed class Autopilot : Behaviour
     /// <summary>The game-over view's button that carries on, and the level-up view's next-level button.</summary>
     public Button? restartButton;
     public Button? nextLevelButton;
+
+    /// <summary>The game-over view's revive offer, the level-up view's double-coins offer, the consent dialog's accept button.</summary>
+    public Button? reviveButton;
+    public Button? doubleCoinsButton;
+    public Button? consentAccept;
 
     /// <summary>Seconds of real time the driver looks at a screen before it taps (so the screen can be seen).</summary>
     public float tapDelaySeconds = 1f;
@@ -36,13 +43,35 @@ public sealed class Autopilot : Behaviour
 
     private float _waited;
     private bool _tapped;
+    private bool _offerTaken;
 
     protected override void Update()
     {
         if (gameController is null) return;
+        if (AdmobMediationManager.Instance?.Network is DesktopAdNetwork { Screen: { IsOpen: true } screen })
+        {
+            WatchAd(screen);
+            return;
+        }
+        if (consentAccept is { IsActiveAndEnabled: true })
+        {
+            if (Waited()) consentAccept.Click();
+            return;
+        }
         if (!gameController.gameStarted) ChooseCarAndPlay();
         else if (gameController.isGameOver) CarryOn();
-        else Steer();
+        else
+        {
+            _tapped = _offerTaken = false;
+            Steer();
+        }
+    }
+
+    /// <summary>A video runs to its end by itself; an interstitial is closed once its close button works.</summary>
+    private void WatchAd(AdScreen screen)
+    {
+        if (screen.IsRewardedOpen || !screen.CanClose || !Waited()) return;
+        screen.Close();
     }
 
     private void ChooseCarAndPlay()
@@ -64,15 +93,24 @@ public sealed class Autopilot : Behaviour
     /// <summary>Taps the button that carries on once it has been on screen a moment; once per showing, as a player would.</summary>
     private void CarryOn()
     {
+        var offer = reviveButton is { IsActiveAndEnabled: true } ? reviveButton
+            : doubleCoinsButton is { IsActiveAndEnabled: true } ? doubleCoinsButton : null;
         var button = restartButton is { IsActiveAndEnabled: true } ? restartButton
             : nextLevelButton is { IsActiveAndEnabled: true } ? nextLevelButton : null;
-        if (button is null)
+        if (button is null && (offer is null || _offerTaken))
         {
             _waited = 0f;
             _tapped = false;
             return;
         }
-        if (_tapped || !Waited()) return;
+        if (!Waited()) return;
+        if (offer is not null && !_offerTaken)
+        {
+            _offerTaken = true;
+            offer.Click();
+            return;
+        }
+        if (_tapped || button is null) return;
         _tapped = true;
         button.Click();
     }

@@ -30,7 +30,7 @@ public sealed partial class GameController
 
         StartScorePerSecond();
         Show(_leftRightCanvas, true);
-        StartCoroutine(_update());
+        StartRunLoop();
         if (coinsText.IsAlive()) ShowCoins(Settings.GetInt(moneyPlayerPrefs, 0));
         TakePlayerBase();
         StartCoroutine(Normalize());
@@ -56,7 +56,7 @@ public sealed partial class GameController
         int balance = Settings.GetInt(moneyPlayerPrefs, 0);
         Settings.SetInt(StoredKeys.CollectedMoney, balance);
         Settings.SetInt(StoredKeys.ScoreInLevel, score);
-        Settings.SetInt(moneyPlayerPrefs, balance + score);
+        Settings.SetInt(moneyPlayerPrefs, balance + UnpaidScore());
 
         if (gameOverCanvas.IsAlive())
         {
@@ -81,6 +81,7 @@ public sealed partial class GameController
     /// </summary>
     public void SettingStorePrefAndRestart()
     {
+        PayLevelReward();
         Settings.SetString(StoredKeys.ComingFromLevelUp, StoredKeys.Yes);
         World.Scenes.LoadScene(World.Scenes.ActiveScene.Name);
     }

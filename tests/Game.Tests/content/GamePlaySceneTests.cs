@@ -15,7 +15,8 @@ public class GamePlaySceneTests
     private static TestHost Scene(bool autopilot = false, int seed = 1)
     {
         var host = new TestHost(seed);
-        GameSetup.Register(host.World, new GameLaunchOptions { Autopilot = autopilot });
+        // No consent text from the network: its timing would differ from run to run.
+        GameSetup.Register(host.World, new GameLaunchOptions { Autopilot = autopilot, PrivacyTextLink = "" });
         host.LoadScene(GameSetup.FirstScene);
         return host;
     }

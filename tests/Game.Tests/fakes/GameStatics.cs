@@ -27,6 +27,7 @@ public sealed class GameStatics : IDisposable
         Car.targetPlayer = null;
         VrxItem.gameController = null;
         VrxSpawnAroundObject.gameController = null;
+        Consent.firstRunOnly = true;
         PlatformServices.Reset();
     }
 }

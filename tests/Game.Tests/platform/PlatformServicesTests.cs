@@ -21,9 +21,10 @@ public sealed class PlatformServicesTests : IDisposable
         AdsUtility.showAd(false);
         QXManager.instance.OnGameFinished(true, 0);
 
-        Assert.True(first.Log.Contains("Ads: logEvent GameStarted1"));
-        Assert.False(first.Log.Contains("showAd"));
-        Assert.True(second.Log.Contains("Ads: showAd(false)"));
+        Assert.True(first.Log.Contains("Analytics: event GameStarted1"));
+        Assert.True(first.Log.Contains("Social: app event GameStarted1"));
+        Assert.False(first.Log.Contains("Ads are NOT Hidden"));
+        Assert.True(second.Log.Contains("Ads are NOT Hidden"));
         Assert.True(second.Log.Contains("Kit: OnGameFinished(true, 0)"));
     }
 
@@ -36,6 +37,6 @@ public sealed class PlatformServicesTests : IDisposable
         PlatformServices.UseDesktopFor(host.World);
         AdsUtility.logEvent("Revive1");
         Assert.Equal(["Revive1"], ads.Events);
-        Assert.False(host.Log.Contains("Revive1"));
+        Assert.False(host.Log.Contains("Analytics: event Revive1"));
     }
 }

@@ -32,6 +32,9 @@ public sealed class RunScene : IDisposable
     public Sprite ButtonIcon { get; } = Sprite.Of(SpriteShape.Arrow);
     public Sprite TouchIcon { get; } = Sprite.Of(SpriteShape.Circle);
 
+    /// <summary>Interstitials asked of the ads facade: each passes its ads-removed check, which logs its answer once.</summary>
+    public int InterstitialRequests => Host.Log.Entries.Count(e => e.Text == "Ads are NOT Hidden");
+
     /// <summary>The player's car once a run has started.</summary>
     public Car Car => Controller.playerObject!;
 

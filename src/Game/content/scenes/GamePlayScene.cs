@@ -12,21 +12,27 @@ internal static partial class GamePlayScene
 {
     public const string Name = "GamePlay";
 
+    /// <summary>The game scene with a column of ad test buttons.</summary>
+    public const string AdsDemoName = "AdsDemo";
+
     /// <summary>Half the width of the square arena inside the barriers, in metres.</summary>
     public const float ArenaHalfMetres = 130f;
 
     /// <summary>Where the shop shows its cars: a garage far outside the arena, beyond the fog.</summary>
     public static readonly Vector3 GaragePosition = new(0f, 0f, -700f);
 
-    public static void Build(World world, GameContent content, GameLaunchOptions options)
+    public static void Build(World world, GameContent content, GameLaunchOptions options, bool adsDemo = false)
     {
         PlatformServices.UseDesktopFor(world);
+        BuildAdsManager(world);
         var ground = BuildWorld(world, content);
         var garageCamera = BuildGarage(world);
         var rig = BuildCameras(world);
         var views = BuildViews(world, rig.MiniMapTexture);
         var shop = BuildShop(world, content, views.Shop, garageCamera);
         var controller = BuildController(world, content, ground, rig, views, shop, garageCamera);
-        BindViews(world, controller, views, shop, options);
+        var consent = BuildConsent(world, options);
+        BindViews(world, controller, views, shop, consent, options);
+        if (adsDemo) AdsDemoPanel.Build(world);
     }
 }

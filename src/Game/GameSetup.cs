@@ -58,7 +58,7 @@ public static class GameSetup
         json.Append(",\"health\":").Append(health.ToString("0.###", CultureInfo.InvariantCulture));
         json.Append(",\"state\":\"").Append(state).Append('"');
         json.Append(",\"level\":").Append((controller?.currentLevel ?? 0).ToString(CultureInfo.InvariantCulture));
-        json.Append(",\"revives\":").Append((controller?.revives ?? 0).ToString(CultureInfo.InvariantCulture));
+        json.Append(",\"revives\":").Append(GameController.revives.ToString(CultureInfo.InvariantCulture));
         json.Append(",\"coins\":").Append(world.Settings.GetInt("Money", 0).ToString(CultureInfo.InvariantCulture));
         return json.Append('}').ToString();
     }

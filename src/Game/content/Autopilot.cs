@@ -28,6 +28,9 @@ public sealed class Autopilot : Behaviour
     /// <summary>Seconds of real time the driver looks at a screen before it taps (so the screen can be seen).</summary>
     public float tapDelaySeconds = 1f;
 
+    /// <summary>Seconds of real time the driver stays on the level-up view, long enough for its interstitial to come up.</summary>
+    public float levelUpLingerSeconds = 7f;
+
     /// <summary>Chasers nearer than this, in metres, push the steering away.</summary>
     public float chaserRadius = 26f;
 
@@ -36,6 +39,14 @@ public sealed class Autopilot : Behaviour
 
     /// <summary>Obstacles nearer than this, in metres and ahead, push the steering away.</summary>
     public float obstacleRadius = 12f;
+
+    /// <summary>
+    /// Every this many seconds of game time the driver looks away for <see cref="lapseSeconds"/> and minds no chaser or
+    /// obstacle, as a player now and then does; so a long run also crashes and goes through game over and revive.
+    /// 0 never looks away.
+    /// </summary>
+    public float lapseEverySeconds = 20f;
+    public float lapseSeconds = 6f;
 
     /// <summary>Half the width of the arena and the margin from its barriers where the driver heads back in, in metres.</summary>
     public float arenaHalfMetres = 130f;
@@ -103,23 +114,25 @@ public sealed class Autopilot : Behaviour
             _tapped = false;
             return;
         }
-        if (!Waited()) return;
         if (offer is not null && !_offerTaken)
         {
+            if (!Waited()) return;
             _offerTaken = true;
             offer.Click();
             return;
         }
-        if (_tapped || button is null) return;
+        if (_tapped || button is null || !Waited(ReferenceEquals(button, nextLevelButton) ? levelUpLingerSeconds : tapDelaySeconds)) return;
         _tapped = true;
         button.Click();
     }
 
     /// <summary>True once the driver has looked at the current screen for <see cref="tapDelaySeconds"/> of real time.</summary>
-    private bool Waited()
+    private bool Waited() => Waited(tapDelaySeconds);
+
+    private bool Waited(float seconds)
     {
         _waited += Time.UnscaledDeltaTime;
-        if (_waited < tapDelaySeconds) return false;
+        if (_waited < seconds) return false;
         _waited = 0f;
         return true;
     }
@@ -130,7 +143,9 @@ public sealed class Autopilot : Behaviour
         if (!car.IsAlive()) return;
         var p = Flat(car.Transform.Position);
         var forward = Flat(car.Transform.Forward);
-        var wish = forward * 0.6f + AwayFromDanger(car, p, forward) + TowardPickup(p, forward) + AwayFromBarriers(p);
+        bool lapse = lapseEverySeconds > 0f && Time.GameTime % lapseEverySeconds >= lapseEverySeconds - lapseSeconds;
+        var danger = lapse ? Vector3.Zero : AwayFromDanger(car, p, forward);
+        var wish = forward * 0.6f + danger + TowardPickup(p, forward) + AwayFromBarriers(p);
         if (wish.LengthSquared() < 1e-6f) wish = forward;
         wish = Vector3.Normalize(wish);
         World.Input.SetAxis(Input.Horizontal, wish.X);

@@ -10,8 +10,8 @@ public sealed partial class GameController
     private bool _levelRewardDoubled;
     private bool _runLoopRunning;
 
-    /// <summary>Revives taken in this scene (the headless summary reports them).</summary>
-    public int revives;
+    /// <summary>Revives taken since the application started (the headless summary reports them); scene loads keep it.</summary>
+    public static int revives;
 
     /// <summary>The game-over view's revive button: asks for a rewarded video that revives the player.</summary>
     public void RevivePlayer(GameObject button)

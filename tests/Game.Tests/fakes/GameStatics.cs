@@ -22,6 +22,7 @@ public sealed class GameStatics : IDisposable
         GameController._instance = null;
         GameController.bustedByPlayer = 0;
         GameController.msgShown = false;
+        GameController.revives = 0;
         // The vehicles share class-wide links to the controller and the player's car, which would outlive a test's world.
         Car.gameController = null;
         Car.targetPlayer = null;

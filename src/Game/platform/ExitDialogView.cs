@@ -10,6 +10,11 @@ public sealed class ExitDialogView : Behaviour
 
     public bool IsOpen => _dialog.ActiveSelf;
 
+    /// <summary>True in the frame the dialog was closed: the key that closed it must not open it again.</summary>
+    public bool ClosedThisFrame => _closedFrame == Time.FrameCount;
+
+    private int _closedFrame = -1;
+
     public Button YesButton { get; private set; } = null!;
     public Button NoButton { get; private set; } = null!;
 
@@ -48,6 +53,7 @@ public sealed class ExitDialogView : Behaviour
 
     private void No()
     {
+        _closedFrame = Time.FrameCount;
         _dialog.SetActive(false);
         World.Ui.SetSelected(_savedSelection.IsAlive() ? _savedSelection : null);
         World.Log.Info("ExitDialog: closed");

@@ -58,7 +58,12 @@ public sealed class RunScene : IDisposable
     public void RunGameSeconds(double seconds)
     {
         double end = World.Time.GameTime + seconds - 1e-9;
-        while (World.Time.GameTime < end) Host.Frame();
+        // Game time stands still while time is stopped (a pause, a full-window ad): give up rather than spin for ever.
+        for (int frames = 0; World.Time.GameTime < end; frames++)
+        {
+            if (frames > 64 * 60 * 10) throw new InvalidOperationException($"Game time stood at {World.Time.GameTime} s for ten minutes of frames.");
+            Host.Frame();
+        }
     }
 
     public string TextAt(GameObject root, string path) => root.Transform.Find(path)!.GameObject.GetComponent<Label>()!.Text;

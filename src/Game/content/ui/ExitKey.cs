@@ -19,7 +19,7 @@ public sealed class ExitKey : Behaviour
     {
         if (!World.Input.GetButtonDown(exitButton) || gameController is not { gameStarted: false }) return;
         if (blockingDialog is { ActiveInHierarchy: true } || AdmobMediationManager.IsShowingFullWindowAd) return;
-        if (World.FindObjectOfType<ExitDialogView>() is { IsOpen: true }) return;
+        if (World.FindObjectOfType<ExitDialogView>() is { IsOpen: true } or { ClosedThisFrame: true }) return;
         AdsUtility.showExitAd();
     }
 }

@@ -76,6 +76,13 @@ internal sealed class ChaserCrowd
         var cruisers = spawner.spawnGroups[0].spawnObjects;
         var ring = RingFor(chasers);
         for (int i = 0; i < chasers; i++) spawner.Spawn(cruisers, 0, ring);
+        // Both bosses join the crowd, out on the ring like the chasers, and chase through the frames measured.
+        var bosses = world.FindObjectOfType<BossSpwaner>() ?? throw new InvalidOperationException("The game scene has no boss spawner.");
+        for (int i = 0; i < bosses.spawnArray.Count; i++)
+        {
+            var at = player.Transform.Position + Vector3.Transform(Vector3.UnitZ, Rotations.Euler(0f, 90f + 180f * i, 0f)) * ring.X;
+            world.Instantiate(bosses.spawnArray[i]!, at, Rotations.LookRotation(player.Transform.Position - at, Vector3.UnitY));
+        }
         // The run switches the spawner component back on 4.5 s after its start; with spawning off it still places nothing.
         spawner.isSpawning = false;
         spawner.Enabled = false;

@@ -40,6 +40,7 @@ public sealed class RenderBenchmark : IBenchmark
             output.WriteLine($"vehicles: {Vehicles}");
             Compare(output, "", ChaseLayout);
             Compare(output, "grid_", GridLayout);
+            GameScenes(output);
         }
         finally
         {
@@ -78,6 +79,48 @@ public sealed class RenderBenchmark : IBenchmark
         output.WriteLine($"{prefix}bare_fps: {plain:0.0}");
         output.WriteLine($"{prefix}ratio: {ours / plain:0.00}");
         output.WriteLine($"{prefix}allocated_bytes_per_frame: {allocated:0.#}");
+    }
+
+    /// <summary>
+    /// The game's own scenes through our renderer and the UI: the truck stop (a grandstand's crowd cheering and four trucks
+    /// with their chains and titles, the camera circling), and a run in the arena with the player's car parked before the
+    /// north stands, the crowd and the chasers in view.
+    /// </summary>
+    private static void GameScenes(TextWriter output)
+    {
+        using var world = new World(new WorldOptions { Seed = 1, LogToConsole = false, DataDirectory = Directory.CreateTempSubdirectory("vorlane-bench").FullName });
+        world.Input.ScreenSize = new Vector2(Width, Height);
+        GameSetup.Register(world, new GameLaunchOptions());
+        using var renderer = new SceneRenderer(world.Log);
+        using var ui = new UiRenderer(log: world.Log);
+        void Frame()
+        {
+            world.Frame(1f / 60f);
+            renderer.Draw(world, Width, Height);
+            ui.Draw(world, Width, Height);
+        }
+
+        world.Scenes.LoadScene(GameSetup.TruckStop);
+        world.Frame(1f / 60f);
+        var (fps, bytes) = Measure(Frame);
+        output.WriteLine($"truck_stop_drawn: {renderer.Stats.MeshDraws} draw calls, {renderer.Stats.Culled} renderers culled");
+        output.WriteLine($"truck_stop_fps: {fps:0.0}");
+        output.WriteLine($"truck_stop_allocated_bytes_per_frame: {bytes:0.#}");
+
+        world.Scenes.LoadScene(GameSetup.FirstScene);
+        for (int i = 0; i < 5; i++) world.Frame(1f / 60f);
+        world.FindObjectOfType<VrxShop>(includeInactive: true)!.SelectItem();
+        world.Frame(1f / 60f);
+        var player = GameController._instance!.playerObject!;
+        player.health = player.healthMax = 1e9f;
+        // Parked short of the north barrier, facing it: the stands fill the top of the view while the chasers gather.
+        player.Transform.Position = new Vector3(0f, 0f, 104f);
+        player.speed = 0f;
+        for (int i = 0; i < 300; i++) world.Frame(1f / 60f);
+        (fps, bytes) = Measure(Frame);
+        output.WriteLine($"arena_stands_drawn: {renderer.Stats.MeshDraws} draw calls, {renderer.Stats.Culled} renderers culled");
+        output.WriteLine($"arena_stands_fps: {fps:0.0}");
+        output.WriteLine($"arena_stands_allocated_bytes_per_frame: {bytes:0.#}");
     }
 
     /// <summary>Frames per second of the median frame after a warm-up, and the bytes the game thread allocated per frame.</summary>

@@ -8,6 +8,8 @@ public sealed record CommandLine
     public const string Usage = """
         Usage: vorlane [options]
           --help               show this text
+          --version            print the game's version
+          --write-icon FILE    save the game's icon as a PNG and stop (for desktop entries)
           --headless           run without a window, stepping frames of 1/60 s as fast as possible
           --frames N           stop after N frames
           --seconds S          stop after S seconds of game time
@@ -20,16 +22,21 @@ public sealed record CommandLine
         Keys: F11 or Alt+Enter toggles fullscreen, F3 shows the frame rate.
         """;
 
+    /// <summary>Longest game time a run may be given: a bound where a double clock still steps frames of 1/60 s exactly enough.</summary>
+    public const double MaxSeconds = 10_000_000;
+
     /// <summary>Frames a screenshot waits for when no --frames is given: one second at 60 fps.</summary>
     public const int DefaultScreenshotFrames = 60;
 
     public bool Help { get; init; }
+    public bool Version { get; init; }
     public bool Headless { get; init; }
     public bool Showcase { get; init; }
     public bool Autopilot { get; init; }
     public int? Frames { get; init; }
     public double? Seconds { get; init; }
     public string? ScreenshotPath { get; init; }
+    public string? IconPath { get; init; }
     public int? Seed { get; init; }
     public string? DataDirectory { get; init; }
     public string? Scene { get; init; }
@@ -39,16 +46,23 @@ public sealed record CommandLine
     {
         result = new CommandLine();
         error = null;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             var (option, inline) = Split(args[i]);
+            // The last of two values silently winning hides a typo in a script; "-h" and "--help" are one option.
+            if (option.StartsWith("--", StringComparison.Ordinal) && !seen.Add(option == "-h" ? "--help" : option))
+            {
+                error = $"{option} is given twice.";
+                return false;
+            }
             string? Value()
             {
                 if (inline is not null) return inline;
                 if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
                 return null;
             }
-            bool flag = option is "--help" or "-h" or "--headless" or "--showcase" or "--autopilot";
+            bool flag = option is "--help" or "-h" or "--version" or "--headless" or "--showcase" or "--autopilot";
             if (flag && inline is not null)
             {
                 error = $"{option} takes no value.";
@@ -57,6 +71,7 @@ public sealed record CommandLine
             switch (option)
             {
                 case "--help" or "-h": result = result with { Help = true }; break;
+                case "--version": result = result with { Version = true }; break;
                 case "--headless": result = result with { Headless = true }; break;
                 case "--showcase": result = result with { Showcase = true }; break;
                 case "--autopilot": result = result with { Autopilot = true }; break;
@@ -69,6 +84,11 @@ public sealed record CommandLine
                     if (!double.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !(s > 0) || double.IsInfinity(s))
                     {
                         error = $"--seconds needs a positive number of seconds, not '{seconds}'.";
+                        return false;
+                    }
+                    if (s > MaxSeconds)
+                    {
+                        error = $"--seconds is at most {MaxSeconds.ToString(CultureInfo.InvariantCulture)} (about 115 days of game time), not '{seconds}'.";
                         return false;
                     }
                     result = result with { Seconds = s };
@@ -84,7 +104,16 @@ public sealed record CommandLine
                     break;
                 case "--screenshot":
                     if (!TryText(option, Value(), "a file name", out var path, out error)) return false;
+                    if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"--screenshot saves a PNG; give a file name ending in .png, not '{path}'.";
+                        return false;
+                    }
                     result = result with { ScreenshotPath = path };
+                    break;
+                case "--write-icon":
+                    if (!TryText(option, Value(), "a file name", out var icon, out error)) return false;
+                    result = result with { IconPath = icon };
                     break;
                 case "--data-dir":
                     if (!TryText(option, Value(), "a folder", out var dir, out error)) return false;
@@ -108,7 +137,7 @@ public sealed record CommandLine
 
     private static string? Conflict(CommandLine c)
     {
-        if (c.Help) return null;
+        if (c.Help || c.Version || c.IconPath is not null) return null;
         if (c.Headless && c.ScreenshotPath is not null) return "--screenshot needs a window; leave out --headless.";
         if (c.Showcase && c.Scene is not null) return "Choose either --showcase or --scene, not both.";
         return null;
@@ -124,7 +153,11 @@ public sealed record CommandLine
     {
         error = null;
         if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value > 0) return true;
-        error = $"{option} needs a positive whole number, not '{text}'.";
+        bool tooLarge = long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long wide) && wide > int.MaxValue
+            || text is { Length: > 0 } && text.TrimStart('+').Length > 19 && text.TrimStart('+').All(char.IsAsciiDigit);
+        error = tooLarge
+            ? $"{option} is at most {int.MaxValue.ToString(CultureInfo.InvariantCulture)}, not '{text}'."
+            : $"{option} needs a positive whole number, not '{text}'.";
         return false;
     }
 

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Vorlane.Engine;
 
@@ -15,6 +17,9 @@ public static class HeadlessRunner
     // A paused game (time scale 0) never reaches a game-time limit; a minute of frames without game time ends the run.
     private const int StalledFramesLimit = 3600;
 
+    // Every hour of frames a long run logs its pace and memory, so a soak can show both stay steady.
+    private const int ProgressFrames = 60 * 3600;
+
     public static int Run(CommandLine commandLine, World world, TextWriter output)
     {
         bool stop = false;
@@ -29,10 +34,12 @@ public static class HeadlessRunner
         {
             int frames = 0, stalled = 0;
             double lastGameTime = world.Time.GameTime;
+            var clock = Stopwatch.StartNew();
             while (!Volatile.Read(ref stop))
             {
                 world.Frame(FrameSeconds);
                 frames++;
+                if (frames % ProgressFrames == 0) LogProgress(world, frames, clock);
                 if (frames >= commandLine.Frames || world.QuitRequested) break;
                 if (world.Time.GameTime >= commandLine.Seconds) break;
                 stalled = world.Time.GameTime > lastGameTime ? 0 : stalled + 1;
@@ -53,5 +60,13 @@ public static class HeadlessRunner
         {
             world.Dispose();
         }
+    }
+
+    private static void LogProgress(World world, int frames, Stopwatch clock)
+    {
+        double fps = ProgressFrames / clock.Elapsed.TotalSeconds;
+        clock.Restart();
+        world.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Headless: {frames} frames, {world.Time.GameTime:0} s of game time, {fps:0} frames/s, {GC.GetTotalMemory(false) >> 20} MB managed, {Environment.WorkingSet >> 20} MB resident"));
     }
 }

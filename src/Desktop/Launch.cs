@@ -3,19 +3,59 @@ using Vorlane.Engine.Raylib.Showcase;
 
 namespace Vorlane.Desktop;
 
-/// <summary>A command line that cannot start: an unknown scene. Program prints the message and exits with 2.</summary>
-public sealed class LaunchException(string message) : Exception(message);
-
-/// <summary>Makes the world for a command line: its data folder and seed, the game's scenes and the showcase, and the first scene to load.</summary>
-public sealed class Launch(CommandLine commandLine)
+/// <summary>
+/// A command line that cannot start: an unknown scene or an unwritable screenshot (exit 2), or a data folder another game
+/// is running on (exit 1). Program prints the message and exits with <see cref="ExitCode"/>.
+/// </summary>
+public sealed class LaunchException(string message, int exitCode = 2) : Exception(message)
 {
+    public int ExitCode { get; } = exitCode;
+}
+
+/// <summary>
+/// Makes the world for a command line: its data folder (held by this launch alone) and seed, the game's scenes and the
+/// showcase, and the first scene to load.
+/// </summary>
+public sealed class Launch(CommandLine commandLine) : IDisposable
+{
+    private DataFolderLock? _lock;
+    private string? _dataDirectory;
+
+    /// <summary>
+    /// Checks what can be checked before anything runs: the screenshot's file can be written, and the data folder is
+    /// resolved and locked. Throws <see cref="LaunchException"/> when the run cannot go ahead.
+    /// </summary>
+    public void Prepare()
+    {
+        if (commandLine.ScreenshotPath is { } shot) CheckWritable(shot);
+        // The autopilot plays on a store of its own in memory unless told where: a demo drive spends none of the
+        // player's coins, and every seeded autopilot run starts from the same state, so it replays exactly.
+        if (commandLine.Autopilot && commandLine.DataDirectory is null) return;
+        _dataDirectory = DataFolder.Resolve(commandLine.DataDirectory);
+        if (_dataDirectory is null) return;
+        _lock = DataFolderLock.Take(_dataDirectory);
+        if (_lock.Busy) throw new LaunchException($"Vorlane: {_lock.Problem}; close it first, or give another --data-dir.", exitCode: 1);
+        if (_lock.Problem is not null) Console.Error.WriteLine($"Vorlane: {_lock.Problem}; going on without the lock.");
+    }
+
+    /// <summary>Reads the game's tables; throws <see cref="GameDataException"/> naming the file and row of the first fault.</summary>
+    public void LoadData()
+    {
+        try
+        {
+            _ = GameData.Shipped;
+        }
+        catch (GameDataException e)
+        {
+            throw new GameDataException($"Game data in {GameData.ShippedDirectory}: {e.Message}", e);
+        }
+    }
+
     public World CreateWorld(IAudioBackend? audio)
     {
         var options = new WorldOptions
         {
-            // The autopilot plays on a store of its own in memory unless told where: a demo drive spends none of the
-            // player's coins, and every seeded autopilot run starts from the same state, so it replays exactly.
-            DataDirectory = commandLine.Autopilot && commandLine.DataDirectory is null ? null : DataFolder.Resolve(commandLine.DataDirectory),
+            DataDirectory = _dataDirectory,
             AudioBackend = audio,
         };
         if (commandLine.Seed is { } seed) options = options with { Seed = seed };
@@ -30,7 +70,7 @@ public sealed class Launch(CommandLine commandLine)
             GameSetup.Register(world, game);
             if (world.Scenes.IndexOf(ShowcaseScene.Name) < 0) ShowcaseScene.Register(world);
             var scene = FirstScene(world);
-            world.Log.Info($"Vorlane: seed {world.Random.Seed}, scene {scene}, data in {options.DataDirectory ?? "memory"}");
+            world.Log.Info($"Vorlane {AppInfo.ProgramVersion}: seed {world.Random.Seed}, scene {scene}, data in {options.DataDirectory ?? "memory"}");
             world.Scenes.LoadScene(scene);
             return world;
         }
@@ -38,6 +78,26 @@ public sealed class Launch(CommandLine commandLine)
         {
             world.Dispose();
             throw;
+        }
+    }
+
+    public void Dispose() => _lock?.Dispose();
+
+    /// <summary>Finds an unwritable screenshot path now rather than after every frame has run.</summary>
+    private static void CheckWritable(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            bool existed = File.Exists(full);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write)) { }
+            if (!existed) File.Delete(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new LaunchException($"--screenshot cannot write '{path}' ({e.Message}).");
         }
     }
 

@@ -1,4 +1,6 @@
+using Vorlane;
 using Vorlane.Desktop;
+using Vorlane.Engine;
 using Vorlane.Engine.Raylib;
 
 if (!CommandLine.TryParse(args, out var commandLine, out var error))
@@ -12,21 +14,36 @@ if (commandLine.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+if (commandLine.Version)
+{
+    Console.WriteLine($"Vorlane {AppInfo.ProgramVersion}");
+    return 0;
+}
+if (commandLine.IconPath is { } iconPath)
+{
+    var problem = WindowIcon.Save(GameIcon.Draw(), iconPath);
+    if (problem is not null) Console.Error.WriteLine(problem);
+    return problem is null ? 0 : 1;
+}
 
-var launch = new Launch(commandLine);
+using var launch = new Launch(commandLine);
 try
 {
+    // The tables beside the executable can be edited by a player; a bad one is reported before any window opens.
+    launch.LoadData();
+    launch.Prepare();
     if (commandLine.Headless) return HeadlessRunner.Run(commandLine, launch.CreateWorld(audio: null), Console.Out);
     var host = new RaylibHost(new HostOptions
     {
         Frames = commandLine.WindowFrames,
         Seconds = commandLine.Seconds,
         ScreenshotPath = commandLine.ScreenshotPath,
+        Icon = GameIcon.Draw(),
     });
     return host.Run(launch.CreateWorld);
 }
-catch (LaunchException e)
+catch (Exception e) when (e is LaunchException or GameDataException)
 {
     Console.Error.WriteLine(e.Message);
-    return 2;
+    return e is LaunchException launchError ? launchError.ExitCode : 2;
 }

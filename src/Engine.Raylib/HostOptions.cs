@@ -7,6 +7,9 @@ public sealed record HostOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 
+    /// <summary>The window's icon, drawn in code; none leaves the window manager's default.</summary>
+    public Texture2D? Icon { get; init; }
+
     /// <summary>Stop after this many frames (and save the last one when <see cref="ScreenshotPath"/> is set).</summary>
     public int? Frames { get; init; }
 

@@ -10,14 +10,21 @@ using RL = Raylib_cs.Raylib;
 /// The desktop window and its frame loop. Each frame: window keys (F11 or Alt+Enter fullscreen, F3 frame-rate overlay),
 /// focus changes as pause notifications, the window size into the input model, input polled, one engine frame, then the
 /// scene and the UI drawn. Closing the window, Ctrl+C or SIGTERM end the loop cleanly: every behaviour gets its quit
-/// notification and the settings are saved before the window closes. Escape does not close the window; the game reads it
-/// as "Cancel".
+/// notification and the settings are saved before the window closes. A second Ctrl+C or SIGTERM, or one after the loop has
+/// ended, ends the process as soon as the settings are on disk, whatever else is still closing. Escape does not close the
+/// window; the game reads it as "Cancel".
 /// </summary>
 public sealed class RaylibHost
 {
     private const string Prefix = "Window: ";
     private readonly HostOptions _options;
+    /// <summary>How long a second signal waits for the main thread to finish writing the settings.</summary>
+    private static readonly TimeSpan FlushLimit = TimeSpan.FromSeconds(3);
+
     private volatile bool _closeRequested;
+    private volatile bool _loopEnded;
+    private readonly ManualResetEventSlim _settingsFlushed = new();
+    private World? _world;
     private readonly FpsOverlay _overlay = new();
     private bool _everFocused;
     private bool _focused;
@@ -30,7 +37,7 @@ public sealed class RaylibHost
     /// </summary>
     public int Run(Func<IAudioBackend?, World> createWorld)
     {
-        if (DisplayCheck.Problem() is { } problem)
+        if (DisplayCheck.Check() is { } problem)
         {
             Console.Error.WriteLine(problem);
             return 1;
@@ -41,7 +48,14 @@ public sealed class RaylibHost
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!RL.IsWindowReady())
+        {
+            // The display passed the check and still refused a window (GLFW has said why above); nothing of raylib's is open.
+            Console.Error.WriteLine("No window could be opened on this display; run with --headless to play without a window.");
+            return 1;
+        }
         RL.SetWindowMinSize(640, 360);
+        if (_options.Icon is { } icon) WindowIcon.Apply(icon);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(60);
 
@@ -52,13 +66,16 @@ public sealed class RaylibHost
         {
             using (var bootLog = new EngineLog(null, toConsole: true))
                 world = createWorld(RaylibAudio.Open(bootLog));
+            _world = world;
             renderer = new SceneRenderer(world.Log);
             ui = new UiRenderer(log: world.Log) { RenderTextureSource = RenderTextureOf };
             return Loop(world, renderer, ui);
         }
         finally
         {
+            _loopEnded = true;
             world?.Quit();
+            _settingsFlushed.Set();
             ui?.Dispose();
             renderer?.Dispose();
             RaylibTextures.UnloadAll();
@@ -122,7 +139,34 @@ public sealed class RaylibHost
     private void RequestClose(PosixSignalContext context)
     {
         context.Cancel = true;
-        _closeRequested = true;
-        Console.Error.WriteLine(Prefix + $"{context.Signal} received; closing.");
+        if (!_closeRequested && !_loopEnded)
+        {
+            _closeRequested = true;
+            Console.Error.WriteLine(Prefix + $"{context.Signal} received; closing.");
+            return;
+        }
+        Console.Error.WriteLine(Prefix + $"{context.Signal} received again; ending now.");
+        EndNow();
+    }
+
+    // Runs on the signal's thread while the main thread is stuck somewhere (a device that will not close, say).
+    private void EndNow()
+    {
+        if (!_settingsFlushed.Wait(FlushLimit) && _world is { } world)
+        {
+            // The main thread never got to its quit; write what the last frames changed ourselves. The store itself logs a
+            // failed write; a change racing us on the main thread shows as a changed collection.
+            try
+            {
+                world.Settings.Save();
+            }
+            catch (InvalidOperationException e)
+            {
+                Console.Error.WriteLine(Prefix + $"settings not saved on the way out ({e.Message})");
+            }
+        }
+        Console.Out.Flush();
+        Console.Error.Flush();
+        Environment.Exit(0);
     }
 }

@@ -22,20 +22,28 @@ public static class GameSetup
 {
     public const string FirstScene = "GamePlay";
 
+    /// <summary>The truck stop: trucks with their container chains before a grandstand, a scene of its own.</summary>
+    public const string TruckStop = TruckStopScene.Name;
+
     /// <summary>Registers every scene of the game. Call once per world, before loading <see cref="FirstScene"/>.</summary>
     public static void Register(World world, GameLaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
         world.Physics.DefineLayer(GamePlayScene.GroundLayer, GamePlayScene.GroundLayerName);
+        // The balance on the disk goes to the log, so that a crash can be checked against what was already safe.
+        world.Settings.ReportStoredValue(StoredKeys.Money);
         var content = GameContent.Build(world, GameData.Shipped);
         world.Scenes.Register(GamePlayScene.Name, w => GamePlayScene.Build(w, content, options));
         world.Scenes.Register(GamePlayScene.AdsDemoName, w => GamePlayScene.Build(w, content, options, adsDemo: true));
+        world.Scenes.Register(TruckStopScene.Name, w => TruckStopScene.Build(w, content));
     }
 
     /// <summary>
     /// One JSON line describing the run so far: frames, game time, score, chasers busted, the player's health, the state
-    /// ("shop" before a run, "running", "gameover" or "levelend") and the level index. Printed by headless runs on exit.
+    /// ("shop" before a run, "running", "gameover" or "levelend"), the level index and the coin balance; then the session so
+    /// far: runs started, levels completed, the best run score, chasers busted and coins won by play. Printed by headless
+    /// runs on exit.
     /// </summary>
     public static string RunSummaryJson(World world)
     {
@@ -60,6 +68,12 @@ public static class GameSetup
         json.Append(",\"level\":").Append((controller?.currentLevel ?? 0).ToString(CultureInfo.InvariantCulture));
         json.Append(",\"revives\":").Append(GameController.revives.ToString(CultureInfo.InvariantCulture));
         json.Append(",\"coins\":").Append(world.Settings.GetInt("Money", 0).ToString(CultureInfo.InvariantCulture));
+        var session = SessionTally.Of(world);
+        json.Append(",\"runs\":").Append(session.Runs.ToString(CultureInfo.InvariantCulture));
+        json.Append(",\"levelsCompleted\":").Append(session.LevelsCompleted.ToString(CultureInfo.InvariantCulture));
+        json.Append(",\"bestScore\":").Append(session.BestScore.ToString(CultureInfo.InvariantCulture));
+        json.Append(",\"totalBusted\":").Append((session.TotalBusted + (controller?.UnbankedBusted ?? 0)).ToString(CultureInfo.InvariantCulture));
+        json.Append(",\"coinsEarned\":").Append(session.CoinsEarned.ToString(CultureInfo.InvariantCulture));
         return json.Append('}').ToString();
     }
 }

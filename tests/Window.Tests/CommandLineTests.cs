@@ -50,4 +50,26 @@ public class CommandLineTests
         Assert.False(CommandLine.TryParse(args, out _, out var error));
         Assert.Contains(named, error);
     }
+
+    [Theory]
+    [InlineData("--frames 99999999999", "--frames is at most 2147483647")]
+    [InlineData("--frames 123456789012345678901234", "--frames is at most 2147483647")]
+    [InlineData("--seconds 1e40", "--seconds is at most 10000000")]
+    [InlineData("--frames 5 --frames=6", "--frames is given twice")]
+    [InlineData("--headless --headless", "--headless is given twice")]
+    [InlineData("--data-dir a --data-dir b", "--data-dir is given twice")]
+    [InlineData("--screenshot shot.jpg", "ending in .png")]
+    [InlineData("--screenshot shot", "ending in .png")]
+    public void Values_out_of_bounds_and_repeated_options_are_refused_saying_why(string args, string message)
+    {
+        Assert.False(CommandLine.TryParse(args.Split(' '), out _, out var error));
+        Assert.Contains(message, error);
+    }
+
+    [Fact]
+    public void The_longest_run_and_a_png_in_capitals_are_accepted()
+    {
+        Assert.True(CommandLine.TryParse(["--seconds", "10000000", "--frames", "2147483647", "--screenshot", "A.PNG"], out var c, out var error), error);
+        Assert.Equal(CommandLine.MaxSeconds, c.Seconds);
+    }
 }

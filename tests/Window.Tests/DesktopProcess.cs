@@ -7,22 +7,27 @@ internal static class DesktopProcess
 {
     public sealed record Result(int ExitCode, string Output, string Errors);
 
-    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
+    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120,
+        string? appDirectory = null)
     {
-        using var running = Start(args, environment);
+        using var running = Start(args, environment, appDirectory);
         return running.Wait(timeoutSeconds);
     }
 
-    /// <summary>Starts the executable and returns at once; <see cref="Running.Wait"/> collects the result.</summary>
-    public static Running Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <summary>
+    /// Starts the executable (from <paramref name="appDirectory"/>, else the one built beside the tests) and returns at once;
+    /// <see cref="Running.Wait"/> collects the result.
+    /// </summary>
+    public static Running Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? appDirectory = null)
     {
+        appDirectory ??= AppContext.BaseDirectory;
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = appDirectory,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Vorlane.dll"));
+        start.ArgumentList.Add(Path.Combine(appDirectory, "Vorlane.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
         foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
         {
@@ -55,6 +60,28 @@ internal static class DesktopProcess
             if (!process.HasExited) process.Kill(entireProcessTree: true);
             process.Dispose();
         }
+    }
+
+    /// <summary>A copy of the game as it is installed (the executable, its libraries, data tables and assets), free to damage.</summary>
+    public static string AppCopy()
+    {
+        var copy = TempDataFolder();
+        var from = AppContext.BaseDirectory;
+        foreach (var file in Directory.GetFiles(from))
+        {
+            var name = Path.GetFileName(file);
+            if (name.StartsWith("Vorlane", StringComparison.Ordinal) && !name.StartsWith("Vorlane.Window.Tests", StringComparison.Ordinal)
+                || name is "Jitter2.dll" or "Raylib-cs.dll")
+                File.Copy(file, Path.Combine(copy, name));
+        }
+        foreach (var folder in new[] { "data", "assets", "runtimes" })
+            foreach (var file in Directory.GetFiles(Path.Combine(from, folder), "*", SearchOption.AllDirectories))
+            {
+                var target = Path.Combine(copy, Path.GetRelativePath(from, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
+        return copy;
     }
 
     /// <summary>A fresh folder for the run's settings and log, so tests never touch the player's data.</summary>

@@ -69,6 +69,26 @@ public class WindowTests
         Assert.Contains("Showcase", run.Errors);
     }
 
+    [Theory]
+    [InlineData("json", "levels.json: not valid JSON")]
+    [InlineData("folder", "levels.json: is a folder, not a file")]
+    [InlineData("gone", "levels.json: cannot be read")]
+    public void A_damaged_data_table_beside_the_executable_prints_one_line_and_exits_2(string damage, string message)
+    {
+        var app = DesktopProcess.AppCopy();
+        var table = Path.Combine(app, "data", "levels.json");
+        File.Delete(table);
+        if (damage == "json") File.WriteAllText(table, "[\n");
+        if (damage == "folder") Directory.CreateDirectory(table);
+
+        var run = DesktopProcess.Run(["--headless", "--autopilot", "--frames", "5", "--data-dir", DesktopProcess.TempDataFolder()], appDirectory: app);
+
+        Assert.Equal(2, run.ExitCode);
+        var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(message, line);
+        Assert.Equal("", run.Output);
+    }
+
     // The showcase logs its quit notification; a run ended from outside must still reach it, and save the settings.
     private static void RunUntilTerminated(bool headless)
     {

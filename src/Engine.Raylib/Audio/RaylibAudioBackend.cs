@@ -9,23 +9,33 @@ namespace Vorlane.Engine.Raylib;
 /// of one clip use a few aliases of that sound (they share its samples), and looping voices play the clip as a looping
 /// music stream, refilled every frame. Volumes arrive final from the audio system, so the master volume stays at 1.
 /// Made only by <see cref="RaylibAudio.Open"/> once the device is known to be ready.
+/// A device that stops mixing (its sound server killed or stopped) is given up with one line: from then on every call is a
+/// no-op and closing leaves it alone, since closing would wait for its stuck thread. A healthy device gets
+/// <see cref="CloseLimit"/> to close, and the game goes on without it after that.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
     /// <summary>Copies of one clip that can sound at once; a further play cuts off the oldest.</summary>
     private const int MaxCopiesPerClip = 8;
 
+    private static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(2);
+
     private readonly EngineLog _log;
     private readonly Dictionary<AudioClip, ClipAudio> _clips = new();
     private readonly Dictionary<int, Slot> _voices = new();
+    private readonly DeviceHeartbeat _heartbeat = new();
     private long _playOrder;
     private bool _disposed;
+    private bool _lost;
 
     public RaylibAudioBackend(EngineLog log) => _log = log;
 
+    /// <summary>Raylib calls are safe: the device is open and still mixing.</summary>
+    private bool Live => !_disposed && !_lost;
+
     public void Play(in VoiceStart start)
     {
-        if (_disposed) return;
+        if (!Live) return;
         var clip = Load(start.Clip);
         Slot? slot = start.Loop ? MusicSlotFor(clip) : SoundSlotFor(clip);
         if (slot is null) return;
@@ -41,7 +51,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public void SetVoice(int voice, float volume, float pitch)
     {
-        if (!_voices.TryGetValue(voice, out var slot)) return;
+        if (!Live || !_voices.TryGetValue(voice, out var slot)) return;
         slot.SetVolume(volume);
         bool held = pitch <= 0f;
         // Zero is no playback rate a resampler can run at; hold the voice instead.
@@ -54,7 +64,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public void SetPaused(int voice, bool paused)
     {
-        if (!_voices.TryGetValue(voice, out var slot) || slot.Paused == paused) return;
+        if (!Live || !_voices.TryGetValue(voice, out var slot) || slot.Paused == paused) return;
         slot.Paused = paused;
         if (paused) slot.Pause();
         else if (!slot.HeldByPitch) slot.Resume();
@@ -62,7 +72,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public void Stop(int voice)
     {
-        if (!_voices.Remove(voice, out var slot)) return;
+        if (!Live || !_voices.Remove(voice, out var slot)) return;
         slot.Stop();
         slot.Voice = 0;
     }
@@ -70,13 +80,20 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <summary>The system's clock says the clip is over; the device lags it by a buffer, so a sound rings out rather than being cut.</summary>
     public void Finish(int voice)
     {
-        if (!_voices.Remove(voice, out var slot)) return;
+        if (!Live || !_voices.Remove(voice, out var slot)) return;
         if (slot is MusicSlot) slot.Stop();
         slot.Voice = 0;
     }
 
     public void Update()
     {
+        if (!Live) return;
+        if (_heartbeat.Observe(MasterBus.Buffers, RL.GetFrameTime()))
+        {
+            _lost = true;
+            _log.Warning($"Audio: the sound device stopped answering for {DeviceHeartbeat.LostAfterSeconds:0} s; playing on silently");
+            return;
+        }
         foreach (var slot in _voices.Values)
             if (slot is MusicSlot music) RL.UpdateMusicStream(music.Music);
     }
@@ -85,10 +102,21 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         if (_disposed) return;
         _disposed = true;
-        foreach (var clip in _clips.Values) clip.Unload();
-        _clips.Clear();
         _voices.Clear();
-        RL.CloseAudioDevice();
+        if (_lost) return;
+        // Unloading and closing both wait on the device's thread; a device that hangs there must not hang the game's exit.
+        var clips = _clips.Values.ToArray();
+        _clips.Clear();
+        var close = new Thread(() =>
+        {
+            MasterBus.Detach();
+            foreach (var clip in clips) clip.Unload();
+            RL.CloseAudioDevice();
+        })
+        { IsBackground = true, Name = "audio close" };
+        close.Start();
+        if (!close.Join(CloseLimit))
+            _log.Warning($"Audio: the device did not close within {CloseLimit.TotalSeconds:0} s; leaving it behind");
     }
 
     private ClipAudio Load(AudioClip clip)

@@ -12,6 +12,9 @@ public sealed class AudioSystem : IDisposable
     /// <summary>More voices than this at once would only be noise; a new one then cuts off the oldest one-shot.</summary>
     public const int MaxVoices = 64;
 
+    /// <summary>Copies of one clip started within this many seconds count as one crowd (see <see cref="CrowdGain"/>).</summary>
+    public const float CrowdSeconds = 0.1f;
+
     private readonly World _world;
     private readonly List<AudioVoice> _voices = new(MaxVoices);
     private readonly Stack<AudioVoice> _pool = new(MaxVoices);
@@ -50,7 +53,7 @@ public sealed class AudioSystem : IDisposable
         v.Clip = clip;
         v.OneShot = oneShot;
         v.Loop = !oneShot && source.Loop;
-        v.VolumeScale = volumeScale;
+        v.VolumeScale = v.Loop ? volumeScale : volumeScale * CrowdGain(clip);
         v.StartPitch = source.Pitch;
         v.Position = 0;
         v.SourcePaused = false;
@@ -61,6 +64,19 @@ public sealed class AudioSystem : IDisposable
         _voices.Add(v);
         Backend?.Play(new VoiceStart(v.Id, clip, v.SentVolume, v.SentPitch, v.Loop, oneShot, v.SentPaused, _world.Time.RealTime, _world.Time.GameTime));
         return v;
+    }
+
+    /// <summary>
+    /// Gain of a new one-shot of <paramref name="clip"/>: two copies starting together play in full, each further copy
+    /// within <see cref="CrowdSeconds"/> is quieter, so forty hits in one crash add up to a loud crash rather than forty
+    /// times the level (the same samples started together add up in step).
+    /// </summary>
+    private float CrowdGain(AudioClip clip)
+    {
+        int recent = 0;
+        foreach (var other in _voices)
+            if (other.Clip == clip && !other.Loop && other.Position < CrowdSeconds) recent++;
+        return recent < 2 ? 1f : MathF.Sqrt(2f / (recent + 1));
     }
 
     /// <summary>Cuts off the voices of <paramref name="source"/>: all of them, or only its main clip.</summary>

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Vorlane.Engine;
@@ -22,7 +23,13 @@ internal static class CallbackFlagsOf
     // Type facts never change while the process runs, so one cache serves every world.
     private static readonly ConcurrentDictionary<Type, CallbackFlags> _cache = new();
 
-    public static CallbackFlags Get(Type type) => _cache.GetOrAdd(type, static t =>
+    public static CallbackFlags Get([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
+    {
+        if (_cache.TryGetValue(type, out var known)) return known;
+        return _cache[type] = Find(type);
+    }
+
+    private static CallbackFlags Find([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type t)
     {
         var flags = CallbackFlags.None;
         if (Overrides(t, nameof(Behaviour.Update))) flags |= CallbackFlags.Update;
@@ -32,9 +39,9 @@ internal static class CallbackFlagsOf
         if (Overrides(t, nameof(Behaviour.OnTriggerStay), typeof(Collider))) flags |= CallbackFlags.TriggerStay;
         if (Overrides(t, nameof(Behaviour.OnTriggerExit), typeof(Collider))) flags |= CallbackFlags.TriggerExit;
         return flags;
-    });
+    }
 
-    private static bool Overrides(Type t, string name, params Type[] parameters)
+    private static bool Overrides([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type t, string name, params Type[] parameters)
     {
         var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return m is not null && m.DeclaringType != typeof(Behaviour);

@@ -1,11 +1,30 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Vorlane.Engine;
 
 /// <summary>
 /// Something that lives on a game object. Plain components hold data (colliders, renderers, texts);
 /// <see cref="Behaviour"/> adds the per-frame callbacks.
 /// </summary>
+/// <remarks>
+/// The engine reaches a component type's members by reflection: its fields when a template is copied, its methods for
+/// calls by name and for the callbacks it overrides. The annotation makes a trimmed or ahead-of-time build keep them for
+/// every component type; <see cref="ICopiedFieldByField"/> does the same for the classes and structs its fields hold.
+/// </remarks>
+[DynamicallyAccessedMembers(ReflectedMembers)]
 public abstract class Component : EngineObject
 {
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods
+        | DynamicallyAccessedMemberTypes.PublicProperties
+        | DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.NonPublicConstructors;
+
+    /// <summary>What a template copy reads of a type marked <see cref="ICopiedFieldByField"/>: its fields and its constructor.</summary>
+    internal const DynamicallyAccessedMemberTypes CopiedMembers =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.NonPublicConstructors;
+
     private GameObject? _gameObject;
     // Kept beside the object: the transform is read far more often than anything else, and this saves a hop in hot loops.
     private Transform? _transform;

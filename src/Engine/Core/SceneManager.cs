@@ -89,6 +89,8 @@ public sealed class SceneManager
         var old = ActiveScene;
         foreach (var root in old.RootList.ToArray()) _world.Lifecycle.DestroyNow(root.GameObject);
         old.IsLoaded = false;
+        // The on-screen controls that fed the touch source went with the old scene; nothing is touching the new one yet.
+        _world.Input.ClearSource(InputSource.Touch);
         var scene = new Scene(name, buildIndex);
         ActiveScene = scene;
         build(_world);

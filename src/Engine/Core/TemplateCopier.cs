@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Vorlane.Engine;
@@ -8,7 +9,7 @@ namespace Vorlane.Engine;
 /// Deep-copies an object tree: objects, transforms and components with their designer fields. References that point inside
 /// the original tree are remapped to the copy; references outside stay. Copied fields: public fields, fields marked
 /// <see cref="SerializeFieldAttribute"/> and the backing fields of public auto-properties. Lists and arrays are copied (their
-/// elements remapped); [Serializable] classes and structs holding references are copied field by field; dictionaries, sets,
+/// elements remapped); classes and structs marked <see cref="ICopiedFieldByField"/> are copied field by field; dictionaries, sets,
 /// queues and stacks are not copied (the copy keeps its own initialiser's, so copies never share state); anything else is shared.
 /// </summary>
 internal sealed class TemplateCopier
@@ -59,7 +60,7 @@ internal sealed class TemplateCopier
         if (original.TriggerReceivers.Length > 0) copy.FindTriggerReceivers();
     }
 
-    private void CopyFields(object from, object to)
+    private void CopyFields(Component from, Component to)
     {
         foreach (var f in FieldsOf(from.GetType()))
         {
@@ -71,10 +72,33 @@ internal sealed class TemplateCopier
                 if (f.IsDefined(typeof(SerializeFieldAttribute), false)) f.SetValue(to, value);
                 continue;
             }
-            f.SetValue(to, Remap(value));
+            CopyField(f, from, to, value);
         }
     }
 
+    /// <summary>
+    /// Copies one field's value into <paramref name="to"/>, remapped. A list goes into the copy's own list from its field
+    /// initialiser when there is one: an ahead-of-time build cannot make a list of a type it only meets at run time.
+    /// </summary>
+    private void CopyField(FieldInfo f, object from, object to, object? value)
+    {
+        if (value is IList list && IsList(value.GetType()) && !_map.ContainsKey(value)
+            && f.GetValue(to) is IList own && own.GetType() == value.GetType() && !ReferenceEquals(own, value) && !own.IsReadOnly)
+        {
+            _map[value] = own;
+            own.Clear();
+            foreach (var item in list) own.Add(Remap(item));
+            return;
+        }
+        f.SetValue(to, Remap(value));
+    }
+
+    private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+
+    // A list's type is known only when the program runs; one is made afresh only when its field has no initialiser (see
+    // CopyField), and a build that cannot make it says so.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "ICopiedFieldByField keeps the constructor of every type that implements it; a list without an initialiser is refused where it cannot be made.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "ICopiedFieldByField keeps the fields of every type that implements it.")]
     private object? Remap(object? value)
     {
         switch (value)
@@ -83,55 +107,45 @@ internal sealed class TemplateCopier
             case string: return value;
             case EngineObject eo: return _map.TryGetValue(eo, out var mapped) ? mapped : eo;
         }
-        var type = value.GetType();
-        if (type.IsValueType)
+        if (value is ICopiedFieldByField copied)
         {
-            if (!HoldsReferences(type)) return value;
-            // 'value' is a fresh box, so its fields can be remapped in place.
-            foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-                f.SetValue(value, Remap(f.GetValue(value)));
-            return value;
+            var fields = copied.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+            // A struct arrives as a fresh box, so its fields can be remapped in place.
+            if (copied.GetType().IsValueType)
+            {
+                foreach (var f in fields) f.SetValue(value, Remap(f.GetValue(value)));
+                return value;
+            }
+            if (_map.TryGetValue(value, out var known)) return known;
+            var clone = Activator.CreateInstance(copied.GetType(), nonPublic: true)!;
+            _map[value] = clone;
+            foreach (var f in fields) CopyField(f, value, clone, f.GetValue(value));
+            return clone;
         }
+        var type = value.GetType();
+        if (type.IsValueType) return value;
         if (_map.TryGetValue(value, out var done)) return done;
         if (value is Array array)
         {
-            var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+            var copy = Array.CreateInstanceFromArrayType(type, array.Length);
             _map[value] = copy;
             for (int i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i)), i);
             return copy;
         }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        if (IsList(type))
         {
-            var list = (IList)Activator.CreateInstance(type)!;
+            IList list;
+            try { list = (IList)Activator.CreateInstance(type)!; }
+            catch (MissingMethodException e)
+            {
+                throw new InvalidOperationException($"A template field holds a {type} that this build cannot make; give the field an initialiser (= new()).", e);
+            }
             _map[value] = list;
             foreach (var item in (IList)value) list.Add(Remap(item));
             return list;
         }
-        if (type.IsDefined(typeof(SerializableAttribute), false) && !type.IsSubclassOf(typeof(Delegate)))
-        {
-            var clone = Activator.CreateInstance(type, nonPublic: true)!;
-            _map[value] = clone;
-            foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-                f.SetValue(clone, Remap(f.GetValue(value)));
-            return clone;
-        }
         return value;
     }
-
-    private static readonly ConcurrentDictionary<Type, bool> _referenceCache = new();
-
-    /// <summary>True for a struct with a field that may point into the template (a class, or a struct holding one).</summary>
-    private static bool HoldsReferences(Type type) => _referenceCache.GetOrAdd(type, static t =>
-    {
-        if (t.IsPrimitive || t.IsEnum) return false;
-        foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-        {
-            var ft = f.FieldType;
-            if (ft == typeof(string) || ft.IsPointer) continue;
-            if (!ft.IsValueType || HoldsReferences(ft)) return true;
-        }
-        return false;
-    });
 
     private static bool IsStateCollection(Type type)
     {
@@ -141,22 +155,29 @@ internal sealed class TemplateCopier
             || d == typeof(LinkedList<>) || d == typeof(SortedDictionary<,>) || d == typeof(SortedSet<>) || d == typeof(SortedList<,>);
     }
 
-    private static FieldInfo[] FieldsOf(Type type) => _fieldCache.GetOrAdd(type, static t =>
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
+        if (_fieldCache.TryGetValue(type, out var known)) return known;
         var fields = new List<FieldInfo>();
-        for (var k = t; k is not null && k != typeof(Behaviour) && k != typeof(Component); k = k.BaseType)
-        {
-            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (f.IsDefined(typeof(NonCopiedAttribute), false)) continue;
-                bool copy = f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute), false) || IsPublicAutoProperty(k, f);
-                if (copy) fields.Add(f);
-            }
-        }
-        return fields.ToArray();
-    });
+        CollectFields(type, fields);
+        return _fieldCache[type] = fields.ToArray();
+    }
 
-    private static bool IsPublicAutoProperty(Type declaring, FieldInfo f)
+    // Base classes up to the engine's own: a copy takes every designer field a component type inherits.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "A component type's base is a component type until the walk stops, and Component's annotation keeps the members of every one.")]
+    private static void CollectFields([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type k, List<FieldInfo> fields)
+    {
+        if (k == typeof(Behaviour) || k == typeof(Component)) return;
+        foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+        {
+            if (f.IsDefined(typeof(NonCopiedAttribute), false)) continue;
+            bool copy = f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute), false) || IsPublicAutoProperty(k, f);
+            if (copy) fields.Add(f);
+        }
+        if (k.BaseType is { } baseType) CollectFields(baseType, fields);
+    }
+
+    private static bool IsPublicAutoProperty([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type declaring, FieldInfo f)
     {
         if (!f.Name.StartsWith('<')) return false;
         int end = f.Name.IndexOf(">k__BackingField", StringComparison.Ordinal);

@@ -45,7 +45,7 @@ public sealed record AppInfo
     public static AppInfo Desktop(string? dataDirectory, EngineLog log) => new()
     {
         IsMobilePlatform = false,
-        Version = ProductVersion(Assembly.GetEntryAssembly() ?? typeof(AppInfo).Assembly),
+        Version = ProgramVersion,
         PlatformName = CurrentPlatformName(),
         SystemLanguage = LanguageName(CultureInfo.CurrentUICulture),
         InternetReachable = NetworkReachable(log),
@@ -55,6 +55,9 @@ public sealed record AppInfo
         ProcessorCount = Environment.ProcessorCount,
         SystemMemoryMegabytes = (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024)),
     };
+
+    /// <summary>The version of the running program ("1.0.0"), as its build set it.</summary>
+    public static string ProgramVersion => ProductVersion(Assembly.GetEntryAssembly() ?? typeof(AppInfo).Assembly);
 
     /// <summary>The informational version without the build metadata ("1.2.0+3f2a…" gives "1.2.0").</summary>
     internal static string ProductVersion(Assembly assembly) =>

@@ -16,6 +16,7 @@ internal static class DeviceIdentity
     {
         if (dataDirectory is null) return NewId();
         var path = Path.Combine(dataDirectory, FileName);
+        AtomicFile.RemoveLeftovers(path);
         string? problem = null;
         try
         {

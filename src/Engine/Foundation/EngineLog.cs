@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Runtime.InteropServices;
+using System.Text;
 
 namespace Vorlane.Engine;
 
@@ -9,11 +10,19 @@ public enum LogLevel { Info, Warning, Error }
 public readonly record struct LogEntry(LogLevel Level, string Text);
 
 /// <summary>
-/// The engine log: plain lines to the console and to "vorlane.log" in the data folder. Lines are kept in memory too, so
-/// hosts and tests can read them.
+/// The engine log: plain lines to the console and to "vorlane.log" in the data folder (the previous launch's file is kept
+/// as "vorlane.previous.log"; the file is bounded in size). Lines are kept in memory too, so hosts and tests can read them.
 /// </summary>
 public sealed class EngineLog : IDisposable
 {
+    public const string FileName = "vorlane.log";
+
+    /// <summary>The log of the launch before this one.</summary>
+    public const string PreviousFileName = "vorlane.previous.log";
+
+    /// <summary>Bound of the file within a session: about 65 hours of play at the game's usual rate of lines.</summary>
+    public const long DefaultFileBytesLimit = 4 << 20;
+
     private const int KeptLines = 10_000;
     // Room for the lines of a long run, so that lines logged in play do not grow the store.
     private const int ReservedLines = 256;
@@ -27,16 +36,29 @@ public sealed class EngineLog : IDisposable
     private int _charCount;
     private readonly bool _console;
     private StreamWriter? _file;
+    private readonly string? _path;
+    private readonly long _fileBytesLimit;
+    private long _fileBytes;
 
     public EngineLog(string? dataDirectory, bool toConsole)
+        : this(dataDirectory, toConsole, DefaultFileBytesLimit)
+    {
+    }
+
+    /// <summary>As the public constructor, with the file's size bound in bytes (tests use a small one).</summary>
+    internal EngineLog(string? dataDirectory, bool toConsole, long fileBytesLimit)
     {
         _console = toConsole;
+        _fileBytesLimit = fileBytesLimit;
         Entries = new KeptEntries(this);
         if (dataDirectory is null) return;
+        _path = Path.Combine(dataDirectory, FileName);
         try
         {
             Directory.CreateDirectory(dataDirectory);
-            _file = new StreamWriter(Path.Combine(dataDirectory, "vorlane.log"), append: false) { AutoFlush = true };
+            // The last launch's log is what tells how it ended (a crash, a kill), so it is kept beside the new one.
+            if (File.Exists(_path)) File.Move(_path, Path.Combine(dataDirectory, PreviousFileName), overwrite: true);
+            _file = new StreamWriter(_path, append: false) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -140,12 +162,31 @@ public sealed class EngineLog : IDisposable
 
     private void WriteFile(ReadOnlySpan<char> text)
     {
-        try { _file?.WriteLine(text); }
-        catch (IOException)
+        if (_file is null) return;
+        try
+        {
+            long bytes = Encoding.UTF8.GetByteCount(text) + 1;
+            if (_fileBytes + bytes > _fileBytesLimit) StartFileAgain();
+            _file.WriteLine(text);
+            _fileBytes += bytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A full disk must not stop the game; the lines stay in memory and on the console.
+            _file?.Dispose();
             _file = null;
         }
+    }
+
+    /// <summary>Empties a file that has reached its bound, so a session of any length keeps its latest lines in bounded space.</summary>
+    private void StartFileAgain()
+    {
+        _file!.Dispose();
+        _file = null;
+        _file = new StreamWriter(_path!, append: false) { AutoFlush = true };
+        var note = $"Log: the file reached {_fileBytesLimit} bytes; the earlier lines of this session were dropped";
+        _file.WriteLine(note);
+        _fileBytes = note.Length + 1;
     }
 
     private ReadOnlySpan<char> TextOf(in Kept k) => k.Text is { } text ? text : _chars.AsSpan(k.Start, k.Length);

@@ -14,8 +14,12 @@ internal static class SettingsFile
     private static readonly JsonWriterOptions _writerOptions = new() { Indented = true };
     private static readonly JsonDocumentOptions _readerOptions = new() { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow };
 
-    /// <summary>Fills <paramref name="into"/> from the file's bytes. Throws JsonException on broken JSON and InvalidDataException on a wrong shape.</summary>
-    public static void Read(ReadOnlyMemory<byte> bytes, Dictionary<string, SettingsValue> into)
+    /// <summary>
+    /// Fills <paramref name="into"/> from the file's bytes, one entry at a time: an entry that does not read well is left
+    /// out and described in <paramref name="badEntries"/>, and the others are kept. Throws JsonException on broken JSON and
+    /// InvalidDataException when the file as a whole has the wrong shape.
+    /// </summary>
+    public static void Read(ReadOnlyMemory<byte> bytes, Dictionary<string, SettingsValue> into, List<string> badEntries)
     {
         if (bytes.Span.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
         // The JSON reader checks text inside strings only when they are read, and then throws outside JsonException.
@@ -23,7 +27,18 @@ internal static class SettingsFile
         using var document = JsonDocument.Parse(bytes, _readerOptions);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"the file holds {Describe(root)} where an object of keys belongs");
-        foreach (var member in root.EnumerateObject()) into[member.Name] = ReadValue(member.Name, member.Value);
+        foreach (var member in root.EnumerateObject())
+        {
+            try
+            {
+                into[member.Name] = ReadValue(member.Name, member.Value);
+            }
+            catch (InvalidDataException e)
+            {
+                into.Remove(member.Name); // a later bad duplicate of a key leaves no earlier value standing
+                badEntries.Add(e.Message);
+            }
+        }
     }
 
     public static void Write(IBufferWriter<byte> output, Dictionary<string, SettingsValue> values)

@@ -2,7 +2,7 @@ namespace Vorlane.Engine;
 
 /// <summary>Colour over a 0..1 parameter from sorted keys (particle colour over lifetime, colour cycling).</summary>
 [Serializable]
-public sealed class Gradient
+public sealed class Gradient : ICopiedFieldByField
 {
     public List<(float Time, Color Color)> Keys = new() { (0f, Color.White), (1f, Color.White) };
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
@@ -25,12 +26,11 @@ internal static class JitterPresize
     private static readonly FieldInfo? _contacts = typeof(JBody).GetField("InternalContacts", Instance);
     private static readonly FieldInfo? _connections = typeof(JBody).GetField("InternalConnections", Instance);
     private static readonly FieldInfo? _island = typeof(JBody).GetField("InternalIsland", Instance);
-    private static readonly FieldInfo? _islandBodies =
-        typeof(JBody).Assembly.GetType("Jitter2.Collision.Island")?.GetField("InternalBodies", Instance);
+    private static readonly FieldInfo? _islandBodies = typeof(Island).GetField("InternalBodies", Instance);
     private static readonly FieldInfo? _treeNodes = typeof(DynamicTree).GetField("nodes", Instance);
     private static readonly FieldInfo? _freeNodes = typeof(DynamicTree).GetField("freeNodes", Instance);
     private static readonly FieldInfo? _movedProxies = typeof(DynamicTree).GetField("movedProxies", Instance);
-    private static readonly MethodInfo? _growBag = _movedProxies?.FieldType.GetMethod("EnsureCapacity", Instance, [typeof(int)]);
+    private static readonly MethodInfo? _growBag = GrowMethod(_movedProxies);
     private static readonly FieldInfo? _dispatchArbiters = typeof(JWorld).GetField("dispatchArbiters", Instance);
     private static readonly FieldInfo? _sortedContacts = typeof(JWorld).GetField("sortedContacts", Instance);
     private static readonly FieldInfo? _islandRanges = typeof(JWorld).GetField("islandRanges", Instance);
@@ -70,7 +70,12 @@ internal static class JitterPresize
         return nodes.Length;
     }
 
+    // Jitter's bag of moved proxies has no public type to name; a trimmed build that dropped its method sizes nothing.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Only sizes ahead; without the method nothing is sized and play goes on.")]
+    private static MethodInfo? GrowMethod(FieldInfo? bag) => bag?.FieldType.GetMethod("EnsureCapacity", Instance, [typeof(int)]);
+
     // A list of one of Jitter's own element types, sized through its Capacity property.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Only sizes ahead; without the property nothing is sized and play goes on.")]
     private static void EnsureListCapacity(object? list, int capacity)
     {
         var property = list?.GetType().GetProperty(nameof(List<int>.Capacity));

@@ -129,10 +129,10 @@ public sealed partial class PhysicsWorld
         if (TriggerOverlap.Test(pa, pb)) _triggers.Found(pa.Shape, pb.Shape);
     }
 
-    private bool CastThroughGrid(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
+    private bool CastThroughGrid(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Rigidbody? ignoreBody, out RaycastHit hit)
     {
         if (_gridDirty) RebuildGrid();
-        var probe = new RayProbe(_grid, origin, direction, maxDistance, layerMask);
+        var probe = new RayProbe(_grid, origin, direction, maxDistance, layerMask, ignoreBody);
         var large = _grid.Large;
         for (int k = 0; k < large.Count; k++) probe.Test(large[k]);
         // Most probes are short (a car's length ahead, or straight down): the few cells under them are simply all looked at,
@@ -160,12 +160,14 @@ public sealed partial class PhysicsWorld
         private readonly ColliderGrid _grid;
         private readonly Vector3 _origin, _direction, _inverse;
         private readonly int _mask, _stamp;
+        private readonly Rigidbody? _ignoreBody;
         public int Best;
         public float Distance;
         public Vector3 Normal;
 
-        public RayProbe(ColliderGrid grid, Vector3 origin, Vector3 direction, float maxDistance, int mask)
+        public RayProbe(ColliderGrid grid, Vector3 origin, Vector3 direction, float maxDistance, int mask, Rigidbody? ignoreBody)
         {
+            _ignoreBody = ignoreBody;
             _grid = grid;
             _origin = origin;
             _direction = direction;
@@ -190,6 +192,7 @@ public sealed partial class PhysicsWorld
             ref readonly var b = ref _grid.Bounds(index);
             if ((_mask & (1 << b.Layer)) == 0 || !RayTests.HitsBounds(b, _origin, _inverse, Distance)) return;
             ref var p = ref _grid[index];
+            if (_ignoreBody is not null && ReferenceEquals(p.Body, _ignoreBody)) return;
             if (!RayTests.Cast(p, _origin, _direction, Distance, out float distance, out var normal) || p.Shape.Removed) return;
             // Equal distances keep the first found, which is the same one in every run.
             if (Best >= 0 && distance >= Distance) return;

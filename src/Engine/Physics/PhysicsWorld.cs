@@ -148,14 +148,21 @@ public sealed partial class PhysicsWorld : IDisposable
     /// the origin (or has it on its surface) is not. <paramref name="layerMask"/> selects the layers of the colliders' objects
     /// that can be hit (all by default). The direction need not be normalised. Allocates nothing.
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = 1000f, int layerMask = ~0)
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = 1000f, int layerMask = ~0) =>
+        Raycast(origin, direction, out hit, maxDistance, layerMask, ignoreBody: null);
+
+    /// <summary>
+    /// As <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int)"/>, passing through every collider of
+    /// <paramref name="ignoreBody"/>: a body probing ahead of itself never sees its own shapes.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, Rigidbody? ignoreBody)
     {
         hit = default;
         if (_disposed || !(maxDistance > 0f) || !IsFinite(origin)) return false;
         float length = direction.Length();
         if (!(length > 1e-12f) || !float.IsFinite(length)) return false;
         Flush();
-        return CastThroughGrid(origin, direction / length, MathF.Min(maxDistance, MaxRayDistance), layerMask, out hit);
+        return CastThroughGrid(origin, direction / length, MathF.Min(maxDistance, MaxRayDistance), layerMask, ignoreBody, out hit);
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = 1000f, int layerMask = ~0) =>

@@ -179,7 +179,7 @@ public sealed class CallByName
         var type = parameter.ParameterType;
         if (argument is null)
         {
-            converted = parameter.HasDefaultValue ? parameter.DefaultValue : type.IsValueType ? Activator.CreateInstance(type) : null;
+            converted = parameter.HasDefaultValue ? parameter.DefaultValue : NamedOperation.ZeroOf(type);
             return true;
         }
         if (type.IsInstanceOfType(argument)) { converted = argument; return true; }

@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Vorlane.Engine;
 
@@ -78,26 +80,42 @@ internal sealed class NamedOperation
     }
 
     /// <summary>The operations named <paramref name="name"/> of a component type, the one-parameter ones first (so an argument is never dropped silently).</summary>
-    public static NamedOperation[] Of(Type type, string name) => _cache.GetOrAdd((type, name), static key =>
+    public static NamedOperation[] Of([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type, string name)
     {
-        var (type, name) = key;
+        if (_cache.TryGetValue((type, name), out var known)) return known;
         var methods = new List<MethodInfo>();
-        // The engine's own plumbing (StartCoroutine, CancelInvoke, ...) is not something a call by name should reach.
-        for (var t = type; t is not null && t != typeof(Behaviour) && t != typeof(Component) && t != typeof(EngineObject) && t != typeof(object); t = t.BaseType)
-            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (m.Name == name && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition && !m.GetParameters().Any(p => p.ParameterType.IsByRef)
-                    && !methods.Exists(x => x.GetBaseDefinition() == m.GetBaseDefinition()))
-                    methods.Add(m);
+        Collect(type, name, methods);
         var operations = methods.Select(m => new NamedOperation(m)).ToList();
         operations.Sort(static (a, b) => (b.Parameter is null ? 0 : 1).CompareTo(a.Parameter is null ? 0 : 1));
-        return operations.ToArray();
-    });
+        return _cache[(type, name)] = operations.ToArray();
+    }
+
+    // The engine's own plumbing (StartCoroutine, CancelInvoke, ...) is not something a call by name should reach.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "A component type's base is a component type until the walk stops, and Component's annotation keeps the members of every one.")]
+    private static void Collect([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type t, string name, List<MethodInfo> methods)
+    {
+        if (t == typeof(Behaviour) || t == typeof(Component) || t == typeof(EngineObject) || t == typeof(object)) return;
+        foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            if (m.Name == name && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition && !m.GetParameters().Any(p => p.ParameterType.IsByRef)
+                && !methods.Exists(x => x.GetBaseDefinition() == m.GetBaseDefinition()))
+                methods.Add(m);
+        if (t.BaseType is { } baseType) Collect(baseType, name, methods);
+    }
 
     private static object? DefaultOf(ParameterInfo p)
     {
         if (p.HasDefaultValue && p.DefaultValue is not null) return p.DefaultValue;
-        return p.ParameterType.IsValueType ? Activator.CreateInstance(p.ParameterType) : null;
+        return ZeroOf(p.ParameterType);
     }
+
+    /// <summary>What a parameter of <paramref name="type"/> gets when a call brings no argument: 0, false, a zeroed struct, or null.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "A zeroed struct runs no constructor; its type is kept with the method that takes it.")]
+    internal static object? ZeroOf(Type type) =>
+        type == typeof(int) ? 0
+        : type == typeof(float) ? 0f
+        : type == typeof(bool) ? false
+        : type.IsValueType ? RuntimeHelpers.GetUninitializedObject(type)
+        : null;
 
     private static TDelegate Compile<TDelegate>(MethodInfo method, Type? argumentType) where TDelegate : Delegate
     {

@@ -54,7 +54,9 @@ public sealed partial class UiSystem
             return;
         }
         var input = _world.Input;
-        if (input.GetButtonDown(SubmitButton) && SelectedButton is { Interactable: true } submitted && IsShown(submitted))
+        // Only a selection the player can see is submitted: a button pressed with the pointer keeps a hidden focus, and
+        // Enter acting on it would click something the player never chose with the keyboard.
+        if (input.GetButtonDown(SubmitButton) && SelectionVisible && SelectedButton is { Interactable: true } submitted && IsShown(submitted))
         {
             _submitFlash = SubmitFlashSeconds;
             submitted.Click();

@@ -4,11 +4,11 @@ using Vorlane.Engine;
 namespace Vorlane;
 
 /// <summary>
-/// A built-in driver that plays the game as a player would: in the garage it browses to the first owned car and taps
-/// "PLAY!"; in a run it steers through the virtual axes, away from chasers, obstacles and the barriers and toward
-/// pickups; after a game over it takes the revive offer when there is one, after a level end the double-coins offer, and
-/// then taps the button that carries on. It accepts the consent dialog, closes interstitials once it may and watches
-/// rewarded videos to the end. It reads the scene and decides
+/// A built-in driver that plays the game as a player would: in the garage it buys the first car its coins cover, else
+/// browses to the last car it owns, and taps "PLAY!"; in a run it steers through the virtual axes, away from chasers,
+/// obstacles and the barriers and toward pickups; after a game over it takes the revive offer when there is one, after a
+/// level end the double-coins offer, and then taps the button that carries on. It accepts the consent dialog, closes
+/// interstitials once it may and watches rewarded videos to the end. It reads the scene and decides
 /// from it alone (no clock, no randomness of its own), so a seeded run replays exactly.
 /// </summary>
 public sealed class Autopilot : Behaviour
@@ -88,18 +88,27 @@ public sealed class Autopilot : Behaviour
     private void ChooseCarAndPlay()
     {
         if (shop is not { IsActiveAndEnabled: true } || shop.items.Count == 0 || !Waited()) return;
-        int target = FirstOwned();
+        int target = FirstAffordable() ?? LastOwned();
         if (shop.currentItem != target) shop.buttonPrevItem?.Click();
         else shop.buttonSelectItem?.Click();
         _waited = tapDelaySeconds * 0.6f;
     }
 
-    private int FirstOwned()
+    private int LastOwned()
     {
-        for (int i = 0; i < shop!.items.Count; i++)
-            if (World.Settings.GetInt(VrxShop.LockKey(shop.items[i]), shop.items[i].lockState) == 1) return i;
+        for (int i = shop!.items.Count - 1; i >= 0; i--)
+            if (Owned(i)) return i;
         return 0;
     }
+
+    private int? FirstAffordable()
+    {
+        for (int i = 0; i < shop!.items.Count; i++)
+            if (!Owned(i) && shop.items[i].price <= shop.moneyLeft) return i;
+        return null;
+    }
+
+    private bool Owned(int i) => World.Settings.GetInt(VrxShop.LockKey(shop!.items[i]), shop.items[i].lockState) == 1;
 
     /// <summary>Taps the button that carries on once it has been on screen a moment; once per showing, as a player would.</summary>
     private void CarryOn()

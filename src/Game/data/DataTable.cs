@@ -1,6 +1,5 @@
-using System.Reflection;
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Vorlane.Types;
 
 namespace Vorlane;
@@ -8,19 +7,11 @@ namespace Vorlane;
 /// <summary>
 /// Reads one designer table: a JSON list of rows (comments and trailing commas allowed) into immutable records. A row with
 /// an unknown key, a missing required key, a value of the wrong kind or an impossible value is rejected with a message that
-/// names the file and the row, counted from 1: "levels.json row 4: endLimit 300 is below startLimit 500".
+/// names the file and the row, counted from 1: "levels.json row 4: endLimit 300 is below startLimit 500". The rows are read
+/// through generated code (<see cref="DataTableContext"/>), never through reflection.
 /// </summary>
 public static class DataTable
 {
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        RespectNullableAnnotations = true,
-    };
-
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -30,8 +21,11 @@ public static class DataTable
     /// <summary>Reads <paramref name="fileName"/> from <paramref name="directory"/>.</summary>
     public static IReadOnlyList<T> Load<T>(string directory, string fileName) where T : IDataRow
     {
+        var path = Path.Combine(directory, fileName);
+        // The runtime reports a folder in the file's place as a denied access; say what it is instead.
+        if (Directory.Exists(path)) throw new GameDataException($"{fileName}: is a folder, not a file");
         string text;
-        try { text = File.ReadAllText(Path.Combine(directory, fileName)); }
+        try { text = File.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new GameDataException($"{fileName}: cannot be read ({e.Message})", e);
@@ -42,6 +36,7 @@ public static class DataTable
     /// <summary>Reads a table from its text; <paramref name="fileName"/> only names it in messages.</summary>
     public static IReadOnlyList<T> Parse<T>(string json, string fileName) where T : IDataRow
     {
+        var info = TypeInfo<T>();
         JsonDocument document;
         try { document = JsonDocument.Parse(json, DocumentOptions); }
         catch (JsonException e)
@@ -52,19 +47,23 @@ public static class DataTable
         {
             if (document.RootElement.ValueKind != JsonValueKind.Array)
                 throw new GameDataException($"{fileName}: expected a list of rows [ {{...}}, {{...}} ]");
-            var keys = KeysOf(typeof(T));
+            var keys = KeysOf(info);
             var rows = new List<T>();
             int number = 0;
             foreach (var element in document.RootElement.EnumerateArray())
             {
                 number++;
-                rows.Add(ReadRow<T>(element, keys, $"{fileName} row {number}"));
+                rows.Add(ReadRow(element, info, keys, $"{fileName} row {number}"));
             }
             return rows;
         }
     }
 
-    private static T ReadRow<T>(JsonElement element, IReadOnlyList<Key> keys, string where) where T : IDataRow
+    private static JsonTypeInfo<T> TypeInfo<T>() =>
+        DataTableContext.Default.GetTypeInfo(typeof(T)) as JsonTypeInfo<T>
+        ?? throw new InvalidOperationException($"{typeof(T).Name} is not a table row; add it to {nameof(DataTableContext)}.");
+
+    private static T ReadRow<T>(JsonElement element, JsonTypeInfo<T> info, IReadOnlyList<Key> keys, string where) where T : IDataRow
     {
         if (element.ValueKind != JsonValueKind.Object) throw new GameDataException($"{where}: expected an object {{ \"key\": value }}");
         foreach (var property in element.EnumerateObject())
@@ -74,7 +73,7 @@ public static class DataTable
             if (key.Required && !element.TryGetProperty(key.Json, out _)) throw new GameDataException($"{where}: missing key '{key.Json}'");
 
         T? row;
-        try { row = element.Deserialize<T>(Options); }
+        try { row = element.Deserialize(info); }
         catch (JsonException e)
         {
             var key = keys.FirstOrDefault(k => e.Path is not null && e.Path.StartsWith("$." + k.Json, StringComparison.Ordinal));
@@ -92,16 +91,17 @@ public static class DataTable
 
     private static readonly Dictionary<Type, IReadOnlyList<Key>> KeyCache = new();
 
-    private static IReadOnlyList<Key> KeysOf(Type type)
+    /// <summary>The keys a row may carry: its settable properties, as the generated metadata names them.</summary>
+    private static IReadOnlyList<Key> KeysOf(JsonTypeInfo info)
     {
         lock (KeyCache)
         {
-            if (KeyCache.TryGetValue(type, out var known)) return known;
-            var keys = type.GetProperties(BindingFlags.Instance | BindingFlags.Public)
-                .Where(p => p.SetMethod is not null && !p.IsDefined(typeof(JsonIgnoreAttribute)))
-                .Select(p => new Key(JsonNamingPolicy.CamelCase.ConvertName(p.Name), p.PropertyType, p.IsDefined(typeof(JsonRequiredAttribute))))
+            if (KeyCache.TryGetValue(info.Type, out var known)) return known;
+            var keys = info.Properties
+                .Where(p => p.Set is not null)
+                .Select(p => new Key(p.Name, p.PropertyType, p.IsRequired))
                 .ToList();
-            KeyCache[type] = keys;
+            KeyCache[info.Type] = keys;
             return keys;
         }
     }

@@ -14,6 +14,7 @@ public sealed class GameData
     public const string SpawnGroupsFile = "spawn-groups.json";
     public const string PickupsFile = "pickups.json";
     public const string ObstaclesFile = "obstacles.json";
+    public const string BossesFile = "bosses.json";
 
     private static readonly Lock ShippedLock = new();
     private static GameData? _shipped;
@@ -24,6 +25,7 @@ public sealed class GameData
     public required IReadOnlyList<SpawnGroupData> SpawnGroups { get; init; }
     public required IReadOnlyList<PickupData> Pickups { get; init; }
     public required IReadOnlyList<ObstacleData> Obstacles { get; init; }
+    public required IReadOnlyList<BossData> Bosses { get; init; }
 
     /// <summary>The folder the game's tables are copied to beside the executable.</summary>
     public static string ShippedDirectory => Path.Combine(AppContext.BaseDirectory, "data");
@@ -48,14 +50,15 @@ public sealed class GameData
             SpawnGroups = DataTable.Load<SpawnGroupData>(directory, SpawnGroupsFile),
             Pickups = DataTable.Load<PickupData>(directory, PickupsFile),
             Obstacles = DataTable.Load<ObstacleData>(directory, ObstaclesFile),
+            Bosses = DataTable.Load<BossData>(directory, BossesFile),
         };
         data.CheckReferences();
         return data;
     }
 
-    /// <summary>Every template name the tables define, in the order vehicles, pickups, obstacles.</summary>
+    /// <summary>Every template name the tables define, in the order vehicles, pickups, obstacles, bosses.</summary>
     public IEnumerable<string> TemplateNames =>
-        Vehicles.Select(v => v.Name).Concat(Pickups.Select(p => p.Name)).Concat(Obstacles.Select(o => o.Name));
+        Vehicles.Select(v => v.Name).Concat(Pickups.Select(p => p.Name)).Concat(Obstacles.Select(o => o.Name)).Concat(Bosses.Select(b => b.Name));
 
     public VehicleData Vehicle(string name) =>
         Vehicles.FirstOrDefault(v => v.Name == name) ?? throw new KeyNotFoundException($"No vehicle '{name}' in {VehiclesFile}.");
@@ -65,6 +68,8 @@ public sealed class GameData
     {
         if (Levels.Count == 0) throw new GameDataException($"{LevelsFile}: needs at least one level");
         if (ShopItems.Count == 0) throw new GameDataException($"{ShopItemsFile}: needs at least one vehicle");
+        // A new player owns nothing else: with the first vehicle locked there is nothing to drive.
+        if (!ShopItems[0].Unlocked) throw new GameDataException($"{ShopItemsFile} row 1: the first vehicle must be unlocked (\"unlocked\": true)");
 
         var seen = new Dictionary<string, string>();
         void Claim(string name, string file, int row)
@@ -76,6 +81,7 @@ public sealed class GameData
         for (int i = 0; i < Vehicles.Count; i++) Claim(Vehicles[i].Name, VehiclesFile, i + 1);
         for (int i = 0; i < Pickups.Count; i++) Claim(Pickups[i].Name, PickupsFile, i + 1);
         for (int i = 0; i < Obstacles.Count; i++) Claim(Obstacles[i].Name, ObstaclesFile, i + 1);
+        for (int i = 0; i < Bosses.Count; i++) Claim(Bosses[i].Name, BossesFile, i + 1);
 
         for (int i = 0; i < ShopItems.Count; i++)
         {

@@ -6,7 +6,7 @@ namespace Vorlane.Types;
 public sealed record LevelData : IDataRow
 {
     /// <summary>Kept for the level record's shape; play does not read it. Never above <see cref="EndLimit"/>.</summary>
-    public float StartLimit { get; init; }
+    [JsonInclude] public float StartLimit { get; internal set; }
 
     /// <summary>Length of the level in score changes (about seconds of play at one point per second).</summary>
     [JsonRequired] public float EndLimit { get; init; }
@@ -15,7 +15,7 @@ public sealed record LevelData : IDataRow
     [JsonRequired] public int RewardCoins { get; init; }
 
     /// <summary>Kept for the level record's shape; play does not read it.</summary>
-    public bool GiftCar { get; init; }
+    [JsonInclude] public bool GiftCar { get; internal set; }
 
     public string? Problem() =>
         !float.IsFinite(EndLimit) || EndLimit <= 0f ? $"endLimit {EndLimit} must be above 0"

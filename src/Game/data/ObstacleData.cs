@@ -18,10 +18,10 @@ public sealed record ObstacleData : IDataRow
     [JsonRequired] public float Damage { get; init; }
 
     /// <summary>Gone after its first contact with a car.</summary>
-    public bool RemoveOnHit { get; init; }
+    [JsonInclude] public bool RemoveOnHit { get; internal set; }
 
     /// <summary>Seconds before the obstacle is cleared away.</summary>
-    public float LifetimeSeconds { get; init; } = 40f;
+    [JsonInclude] public float LifetimeSeconds { get; internal set; } = 40f;
 
     public string? Problem() =>
         string.IsNullOrWhiteSpace(Name) ? "name is empty"

@@ -12,7 +12,7 @@ public sealed record ShopItemData : IDataRow
     [JsonRequired] public int Price { get; init; }
 
     /// <summary>Owned from the first launch.</summary>
-    public bool Unlocked { get; init; }
+    [JsonInclude] public bool Unlocked { get; internal set; }
 
     public string? Problem() =>
         string.IsNullOrWhiteSpace(Template) ? "template is empty"

@@ -5,8 +5,14 @@ namespace Vorlane.Types;
 /// <summary>One group of spawn-groups.json: templates placed in turn on a ring around the player.</summary>
 public sealed record SpawnGroupData : IDataRow
 {
+    /// <summary>
+    /// The shortest time between two spawns of a group: six frames at 60 fps. Below it a group puts a copy into the world
+    /// every other frame, which fills the plain faster than anything can be wrecked or taken.
+    /// </summary>
+    public const float MinSpawnRateSeconds = 0.1f;
+
     /// <summary>A label for the designer ("cruisers", "pickups").</summary>
-    public string Type { get; init; } = "";
+    [JsonInclude] public string Type { get; internal set; } = "";
 
     /// <summary>Template names (vehicles, pickups or obstacles), spawned round robin.</summary>
     [JsonRequired] public IReadOnlyList<string> Templates { get; init; } = [];
@@ -26,6 +32,7 @@ public sealed record SpawnGroupData : IDataRow
         for (int i = 0; i < Templates.Count; i++)
             if (string.IsNullOrWhiteSpace(Templates[i])) return $"templates entry {i + 1} is empty";
         if (!float.IsFinite(SpawnRate) || SpawnRate <= 0f) return $"spawnRate {SpawnRate} must be above 0";
+        if (SpawnRate < MinSpawnRateSeconds) return $"spawnRate {SpawnRate} is below {MinSpawnRateSeconds} s: the group would spawn nearly every frame";
         if (MinDistance < 0f) return $"minDistance {MinDistance} is below 0";
         if (MaxDistance < MinDistance) return $"maxDistance {MaxDistance} is below minDistance {MinDistance}";
         return null;

@@ -40,31 +40,31 @@ public sealed record VehicleData : IDataRow
     [JsonRequired] public int Damage { get; init; }
 
     /// <summary>Contact cooldown in seconds.</summary>
-    public float HurtDelay { get; init; } = 2f;
+    [JsonInclude] public float HurtDelay { get; internal set; } = 2f;
 
     /// <summary>Body yaw and front-wheel steering of a turning chaser, in degrees.</summary>
-    public float DriftAngle { get; init; } = 50f;
+    [JsonInclude] public float DriftAngle { get; internal set; } = 50f;
 
     /// <summary>Chassis roll of a turning chaser, in degrees.</summary>
-    public float LeanAngle { get; init; } = 10f;
+    [JsonInclude] public float LeanAngle { get; internal set; } = 10f;
 
     /// <summary>Chasers: extra speed drawn from [0, this], in metres per second.</summary>
-    public float SpeedVariation { get; init; } = 2f;
+    [JsonInclude] public float SpeedVariation { get; internal set; } = 2f;
 
     /// <summary>Chasers: smallest dead zone toward the target, in degrees.</summary>
-    public float ChaseAngleMin { get; init; }
+    [JsonInclude] public float ChaseAngleMin { get; internal set; }
 
     /// <summary>Chasers: largest dead zone toward the target, in degrees.</summary>
-    public float ChaseAngleMax { get; init; } = 30f;
+    [JsonInclude] public float ChaseAngleMax { get; internal set; } = 30f;
 
     /// <summary>Chasers: length of the two obstacle probes, in metres.</summary>
-    public float DetectDistance { get; init; } = 3f;
+    [JsonInclude] public float DetectDistance { get; internal set; } = 3f;
 
     /// <summary>Speed added by a boost, in metres per second.</summary>
-    public float BoostSpeed { get; init; }
+    [JsonInclude] public float BoostSpeed { get; internal set; }
 
     /// <summary>Boost bar drained per 0.03 s step (0..1).</summary>
-    public float BoostFactor { get; init; } = 0.02f;
+    [JsonInclude] public float BoostFactor { get; internal set; } = 0.02f;
 
     public bool IsPlayer => Role == PlayerRole;
 

@@ -4,7 +4,7 @@ namespace Vorlane.Types;
 
 /// <summary>One vehicle of the shop: its template, whether it is owned, and its price.</summary>
 [Serializable]
-public sealed class ShopItem
+public sealed class ShopItem : ICopiedFieldByField
 {
     /// <summary>The vehicle's template; it carries the vehicle's <c>Car</c>.</summary>
     public GameObject? itemIcon;

@@ -8,7 +8,7 @@ namespace Vorlane;
 /// </summary>
 public static class StoredKeys
 {
-    /// <summary>int: the coin balance; no bound is enforced. The default key of <c>moneyPlayerPrefs</c> and <c>moneyPlayerprefs</c>.</summary>
+    /// <summary>int: the coin balance; sums stop at the int range instead of wrapping. The default key of <c>moneyPlayerPrefs</c> and <c>moneyPlayerprefs</c>.</summary>
     public const string Money = "Money";
 
     /// <summary>int: index into the level table of the level the player is on. The default key of <c>levelPlayerPrefs</c>.</summary>
@@ -44,6 +44,9 @@ public static class StoredKeys
     /// <summary>string "No"/"Yes": the game scene is being reloaded from the level-up view and should open the shop.</summary>
     public const string ComingFromLevelUp = "ComingFromLevelUp";
 
+    /// <summary>string "No"/"Yes": the game scene is being reloaded by the pause menu's restart and starts a run at once, with the same car.</summary>
+    public const string RestartRun = "RestartRun";
+
     /// <summary>string "No"/"Yes": the next game scene shows one full-screen ad (after a restart through the level loader).</summary>
     public const string ShowLevelRestartAd = "ShowLevelRestartAd";
 
@@ -78,13 +81,19 @@ public static class StoredKeys
     /// <summary>True only when the flag reads "Yes" exactly; absent reads as "No".</summary>
     public static bool IsYes(this SettingsStore settings, string key) => settings.GetString(key, No) == Yes;
 
-    /// <summary>Adds <paramref name="amount"/> to an int key (absent counts as <paramref name="defaultValue"/>), stores and returns the sum.</summary>
+    /// <summary>
+    /// Adds <paramref name="amount"/> to an int key (absent counts as <paramref name="defaultValue"/>), stores and returns the
+    /// sum, held at the int range: a stored balance or count that wrapped would turn a fortune into a debt.
+    /// </summary>
     public static int AddInt(this SettingsStore settings, string key, int amount, int defaultValue = 0)
     {
-        int value = settings.GetInt(key, defaultValue) + amount;
+        int value = SaturatingAdd(settings.GetInt(key, defaultValue), amount);
         settings.SetInt(key, value);
         return value;
     }
+
+    /// <summary>a + b, held at int.MinValue and int.MaxValue instead of wrapping.</summary>
+    public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 
     /// <summary>Adds one to a counter that starts at 0 and returns the new count.</summary>
     public static int Increment(this SettingsStore settings, string key) => settings.AddInt(key, 1);

@@ -39,18 +39,42 @@ public sealed partial class VrxShop
 
     private void ShowCopy(GameObject template)
     {
-        var copy = Instantiate(template, itemIconPosition, System.Numerics.Quaternion.Identity);
-        // The copy's car is for show: tagged as the player's, it is not counted as a busted chaser when it is put away.
-        copy.Tag = "Player";
+        var copy = InertCopy(template);
         currentIcon = copy;
         copy.Transform.Rotation = Rotations.Euler(0f, itemRotation, 0f);
         copy.GetComponent<Animation>()?.Play();
-        var car = copy.GetComponent<Car>();
+        // The stats are the template's: the copy's car was taken off before it could start.
+        var car = template.GetComponent<Car>();
         if (car is null) return;
         ShowStat(0, car.speed, speedMax, Float(car.speed));
         ShowStat(1, car.rotateSpeed, rotateSpeedMax, Float(car.rotateSpeed));
         ShowStat(2, car.health, healthMax, Float(car.health));
         ShowStat(3, car.damage, damageMax, Decimal(car.damage));
+    }
+
+    /// <summary>
+    /// A copy of a vehicle that is only looked at: it is made under a hidden stand so that nothing on it wakes, then loses
+    /// its cars, colliders and bodies before it comes out. A live car here would start as a car does: bind and hide the
+    /// game screen's boost bar before the player's car can, sink to height 0, aim its body at a ground point it never
+    /// finds, answer a search for the player, and count as a wreck when it is put away.
+    /// </summary>
+    private GameObject InertCopy(GameObject template)
+    {
+        if (!_displayStand.IsAlive())
+        {
+            _displayStand = World.CreateObject("ShopDisplayStand");
+            _displayStand.SetActive(false);
+        }
+        var copy = Instantiate(template, itemIconPosition, System.Numerics.Quaternion.Identity, _displayStand.Transform);
+        foreach (var car in copy.GetComponentsInChildren<Car>(includeInactive: true))
+        {
+            car.Enabled = false;
+            Destroy(car);
+        }
+        foreach (var collider in copy.GetComponentsInChildren<Collider>(includeInactive: true)) collider.Enabled = false;
+        foreach (var body in copy.GetComponentsInChildren<Rigidbody>(includeInactive: true)) Destroy(body);
+        copy.Transform.SetParent(null, worldPositionStays: true);
+        return copy;
     }
 
     private void ShowStat(int stat, float value, float max, string text)

@@ -85,6 +85,9 @@ public sealed partial class VrxShop : Behaviour
     /// <summary>Loop counter of the maxima computation.</summary>
     public int index;
 
+    /// <summary>A hidden object the displayed copy is made under, so that it comes out inert.</summary>
+    private GameObject? _displayStand;
+
     protected override void OnEnable()
     {
         if (shopCamera.IsAlive()) shopCamera.SetActive(true);
@@ -111,6 +114,8 @@ public sealed partial class VrxShop : Behaviour
         currentIcon?.Transform.Rotate(0f, itemSpinSpeed * Time.DeltaTime, 0f, worldSpace: true);
 
         var input = World.Input;
+        // A dialog in front (consent, exit, a full-window ad) takes the keys.
+        if (ModalDialog.AnyOpen(World)) return;
         if (buttonPressed)
         {
             if (input.GetAxisRaw(changeItemButton) == 0f || input.GetButtonUp(selectItemButton)) buttonPressed = false;
@@ -125,6 +130,8 @@ public sealed partial class VrxShop : Behaviour
     protected override void OnDisable()
     {
         if (shopCamera.IsAlive()) shopCamera.SetActive(false);
+        // Its hiding routine ends with the shop, so it would still be up when the shop comes back.
+        if (refusedMessage.IsAlive()) refusedMessage.SetActive(false);
         RemoveDisplayedCopy();
     }
 
@@ -152,7 +159,7 @@ public sealed partial class VrxShop : Behaviour
         }
     }
 
-    /// <summary>Plays the displayed vehicle when it is owned, else buys it when the balance covers its price.</summary>
+    /// <summary>Plays the displayed vehicle when it is owned, else buys it when the balance covers its price, else says why not.</summary>
     public void SelectItem()
     {
         if (currentItem < 0 || currentItem >= items.Count) return;
@@ -162,10 +169,14 @@ public sealed partial class VrxShop : Behaviour
             Play(item);
             return;
         }
-        if (moneyLeft < item.price) return;
+        if (moneyLeft < item.price)
+        {
+            RefusePurchase();
+            return;
+        }
         item.lockState = 1;
         World.Settings.SetInt(LockKey(item), 1);
-        moneyLeft -= item.price;
+        moneyLeft = StoredKeys.SaturatingAdd(moneyLeft, -item.price);
         World.Settings.SetInt(moneyPlayerprefs, moneyLeft);
         ShowMoney();
         PlaceUnlockEffect();

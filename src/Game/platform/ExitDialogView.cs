@@ -10,10 +10,6 @@ public sealed class ExitDialogView : Behaviour
 
     public bool IsOpen => _dialog.ActiveSelf;
 
-    /// <summary>True in the frame the dialog was closed: the key that closed it must not open it again.</summary>
-    public bool ClosedThisFrame => _closedFrame == Time.FrameCount;
-
-    private int _closedFrame = -1;
 
     public Button YesButton { get; private set; } = null!;
     public Button NoButton { get; private set; } = null!;
@@ -53,7 +49,6 @@ public sealed class ExitDialogView : Behaviour
 
     private void No()
     {
-        _closedFrame = Time.FrameCount;
         _dialog.SetActive(false);
         World.Ui.SetSelected(_savedSelection.IsAlive() ? _savedSelection : null);
         World.Log.Info("ExitDialog: closed");
@@ -68,6 +63,7 @@ public sealed class ExitDialogView : Behaviour
         var no = UiKit.Button(panel, "NoButton", UiPlace.At(UiAnchor.Bottom, 122, 28, 220, 74), "NO", Palette.HealthGreen, 32);
         var view = root.AddComponent<ExitDialogView>();
         view._dialog = root.Transform.GetChild(0).GameObject;
+        view._dialog.AddComponent<ModalDialog>();
         view.YesButton = yes;
         view.NoButton = no;
         yes.AddListener(view.Yes);

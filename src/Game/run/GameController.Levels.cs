@@ -67,6 +67,9 @@ public sealed partial class GameController
         QXManager.instance.OnGameFinished(true, 0);
         Show(_leftRightCanvas, false);
         isGameOver = true;
+        ResetGameOverSoon();
+        Session.LevelCompleted();
+        BankBusted();
         if (cameraAngle.IsAlive() && playerObject.IsAlive())
         {
             var view = Instantiate(cameraAngle, playerObject.Transform).Transform;
@@ -88,6 +91,8 @@ public sealed partial class GameController
             Settings.SetInt(levelPlayerPrefs, currentLevel + 1);
             LevelUpCanvas.SetActive(true);
             SetText(TextAt(LevelUpCanvas, "Base/bg/Reward/TextReward"), CurrentLevelRow().rewardCoins);
+            // A reward shown as won is paid: when the player leaves the level (see PayLevelReward).
+            _levelRewardDue = true;
             SetText(TextAt(LevelUpCanvas, "Base/bg/Busted/TextBusted"), bustedByPlayer);
             SetText(TextAt(LevelUpCanvas, "Base/bg/Time/TextTime"), score);
             RaiseHighScore();

@@ -9,6 +9,8 @@ public sealed partial class GameController
     {
         PlatformServices.UseDesktopFor(World);
         Time.TimeScale = 1f;
+        // A scene left from the pause menu must not leave the next one's sounds held.
+        World.Audio.Paused = false;
         if (clearPrefs) Settings.DeleteAll();
 
         int touch = Settings.GetInt(StoredKeys.TouchControls, 1);
@@ -22,6 +24,7 @@ public sealed partial class GameController
             currentVehicleNumber = shopMenu.currentItem;
         }
         _instance = this;
+        _session = SessionTally.Of(World);
         currentLevel = Settings.GetInt(levelPlayerPrefs, 0);
         bustedByPlayer = 0;
     }

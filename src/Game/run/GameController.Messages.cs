@@ -15,7 +15,8 @@ public sealed partial class GameController
 
     /// <summary>
     /// The end-of-level warning: after <paramref name="delay"/> seconds the five texts take turns, one second each and the
-    /// last for 1.5 s, then all hide. It runs once per run start, whatever happens to the run meanwhile.
+    /// last for 1.5 s, then all hide. It runs once per run start; while the run is over (the level has ended, or the car is
+    /// wrecked and not yet revived) it shows nothing, so no warning stays up through the level-end slow motion.
     /// </summary>
     public IEnumerator<Wait> ShowGameOverSoon(float delay)
     {
@@ -23,7 +24,7 @@ public sealed partial class GameController
         for (int i = 0; i < WarningCount; i++)
         {
             ResetGameOverSoon();
-            if (i < gameOverText.Count && gameOverText[i].IsAlive()) gameOverText[i].GameObject.SetActive(true);
+            if (!isGameOver && i < gameOverText.Count && gameOverText[i].IsAlive()) gameOverText[i].GameObject.SetActive(true);
             yield return Wait.GameSeconds(i < WarningCount - 1 ? 1f : 1.5f);
         }
         ResetGameOverSoon();

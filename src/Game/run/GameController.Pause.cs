@@ -1,12 +1,24 @@
+using Vorlane.Engine;
+
 namespace Vorlane;
 
 public sealed partial class GameController
 {
-    /// <summary>Stops game time; with <paramref name="showMenu"/> the pause menu replaces the HUD.</summary>
+    /// <summary>Share of the music's volume that plays on under the pause menu, 0..1.</summary>
+    public float pausedMusicVolume = 0.35f;
+
+    private float _musicVolumeBeforePause = -1f;
+
+    /// <summary>
+    /// Stops game time and holds every sound of the run (engine, crashes, pickups); the music plays on, lower. With
+    /// <paramref name="showMenu"/> the pause menu replaces the HUD.
+    /// </summary>
     public void Pause(bool showMenu)
     {
         isPaused = true;
         Time.TimeScale = 0f;
+        World.Audio.Paused = true;
+        LowerMusic(true);
         if (!showMenu) return;
         Show(pauseCanvas, true);
         Show(gameCanvas, false);
@@ -17,7 +29,25 @@ public sealed partial class GameController
     {
         isPaused = false;
         Time.TimeScale = 1f;
+        World.Audio.Paused = false;
+        LowerMusic(false);
         Show(pauseCanvas, false);
         Show(gameCanvas, true);
+    }
+
+    private void LowerMusic(bool lower)
+    {
+        var source = music.IsAlive() ? music.GetComponent<AudioSource>() : null;
+        if (source is null) return;
+        if (lower && _musicVolumeBeforePause < 0f)
+        {
+            _musicVolumeBeforePause = source.Volume;
+            source.Volume *= MathX.Clamp01(pausedMusicVolume);
+        }
+        else if (!lower && _musicVolumeBeforePause >= 0f)
+        {
+            source.Volume = _musicVolumeBeforePause;
+            _musicVolumeBeforePause = -1f;
+        }
     }
 }

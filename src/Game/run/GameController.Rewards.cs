@@ -6,7 +6,6 @@ public sealed partial class GameController
 {
     // Points of this run already paid out as coins: a game over after a revive pays only what the run gained since.
     private int _paidScore;
-    private bool _levelRewardPaid;
     private bool _levelRewardDoubled;
     private bool _runLoopRunning;
 
@@ -113,18 +112,6 @@ public sealed partial class GameController
     /// <summary>The player never wants to be asked again; the dialog stays open.</summary>
     public void NeverRate() => Settings.SetString(StoredKeys.UserClickedRateus, StoredKeys.Yes);
 
-    /// <summary>
-    /// Pays the level's reward once, when the level-up view is left; with x2 COINS watched the total comes to twice the
-    /// reward, as the view shows.
-    /// </summary>
-    public void PayLevelReward()
-    {
-        if (_levelRewardPaid || !IsLevelUpShown()) return;
-        _levelRewardPaid = true;
-        int reward = CurrentRewardCoins();
-        coins = Settings.AddInt(moneyPlayerPrefs, reward);
-    }
-
     /// <summary>The game over's payout: the points of this run not yet paid (all of them, unless a revive came first).</summary>
     private int UnpaidScore()
     {
@@ -146,7 +133,7 @@ public sealed partial class GameController
         else
         {
             _levelRewardDoubled = true;
-            coins = Settings.AddInt(moneyPlayerPrefs, reward);
+            EarnCoins(reward);
         }
         StartCoroutine(UpdateTextField(coinTextonLevelUp));
     }
@@ -167,5 +154,51 @@ public sealed partial class GameController
         if (_runLoopRunning) return;
         _runLoopRunning = true;
         StartCoroutine(_update());
+    }
+
+    /// <summary>Set when the level-up view shows a reward; cleared when the reward is paid.</summary>
+    private bool _levelRewardDue;
+
+    /// <summary>
+    /// Pays the level's <c>rewardCoins</c> into the stored balance, once per level end: the reward is due from the moment the
+    /// level-up view shows it, and paid when the level is left (next level, restart, main menu, or the scene going away with
+    /// the game). Further calls pay nothing; a doubled reward is one more <c>rewardCoins</c> on top of this one.
+    /// </summary>
+    public void PayLevelReward()
+    {
+        if (!_levelRewardDue) return;
+        _levelRewardDue = false;
+        EarnCoins(CurrentLevelRow().rewardCoins);
+    }
+
+    /// <summary>Coins won by play: added to the stored balance at once, and to the session's tally.</summary>
+    private void EarnCoins(int amount)
+    {
+        Settings.AddInt(moneyPlayerPrefs, amount);
+        Session.CoinsWon(amount);
+    }
+
+    /// <summary>A level won and left with the game's end still gets its reward.</summary>
+    protected override void OnDestroy() => PayLevelReward();
+
+    // ---- The session's tally ----
+
+    /// <summary>The part of <see cref="bustedByPlayer"/> already added to the session's tally.</summary>
+    private int _bustedBanked;
+
+    private SessionTally Session => _session ??= SessionTally.Of(World);
+    private SessionTally? _session;
+
+    /// <summary>Chasers busted in this scene that the session's tally has not counted yet.</summary>
+    internal int UnbankedBusted => bustedByPlayer - _bustedBanked;
+
+    /// <summary>
+    /// Adds the chasers busted since the last call to the session's tally. Called when a run ends and when the scene is
+    /// left, before the unload disables (and so counts) the chasers still about.
+    /// </summary>
+    private void BankBusted()
+    {
+        Session.Busted(UnbankedBusted);
+        _bustedBanked = bustedByPlayer;
     }
 }

@@ -17,6 +17,7 @@ public sealed partial class GameController
     public void StartGame()
     {
         QXManager.instance.OnGameStarted(currentLevel);
+        Session.RunStarted();
         PopulateCurrentLevel();
         PlacePlayerCar();
         Show(gameCanvas, true);
@@ -46,6 +47,7 @@ public sealed partial class GameController
     {
         QXManager.instance.OnGameFinished(false, 0);
         isGameOver = true;
+        BankBusted();
         Show(_leftRightCanvas, false);
         AdsUtility.logEvent("Failed" + Decimal(Settings.Increment(StoredKeys.FailingCount)));
 
@@ -56,7 +58,9 @@ public sealed partial class GameController
         int balance = Settings.GetInt(moneyPlayerPrefs, 0);
         Settings.SetInt(StoredKeys.CollectedMoney, balance);
         Settings.SetInt(StoredKeys.ScoreInLevel, score);
-        Settings.SetInt(moneyPlayerPrefs, balance + UnpaidScore());
+        int payout = UnpaidScore();
+        Settings.SetInt(moneyPlayerPrefs, StoredKeys.SaturatingAdd(balance, payout));
+        Session.CoinsWon(payout);
 
         if (gameOverCanvas.IsAlive())
         {
@@ -73,7 +77,22 @@ public sealed partial class GameController
     public void CalladsOnRestart() => Show(RestartButton, true);
 
     /// <summary>Loads the game scene again.</summary>
-    public void Restart() => World.Scenes.LoadScene(World.Scenes.ActiveScene.Name);
+    public void Restart()
+    {
+        PayLevelReward();
+        BankBusted();
+        World.Scenes.LoadScene(World.Scenes.ActiveScene.Name);
+    }
+
+    /// <summary>
+    /// The pause menu's restart: the game scene again, where a new run starts at once with the car just driven (the stored
+    /// chosen car), instead of the garage.
+    /// </summary>
+    public void RestartRun()
+    {
+        Settings.SetString(StoredKeys.RestartRun, StoredKeys.Yes);
+        Restart();
+    }
 
     /// <summary>
     /// Leaves the level-up view: flags the reload so the reloaded scene opens the shop, then loads the game scene again, so
@@ -82,12 +101,18 @@ public sealed partial class GameController
     public void SettingStorePrefAndRestart()
     {
         PayLevelReward();
+        BankBusted();
         Settings.SetString(StoredKeys.ComingFromLevelUp, StoredKeys.Yes);
         World.Scenes.LoadScene(World.Scenes.ActiveScene.Name);
     }
 
     /// <summary>Loads the scene named <see cref="mainMenuLevelName"/>.</summary>
-    public void MainMenu() => World.Scenes.LoadScene(mainMenuLevelName);
+    public void MainMenu()
+    {
+        PayLevelReward();
+        BankBusted();
+        World.Scenes.LoadScene(mainMenuLevelName);
+    }
 
     /// <summary>
     /// The run loop: one pass per frame (none while time stands still) that counts down the lead-in and then steers. It never

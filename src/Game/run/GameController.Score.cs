@@ -11,7 +11,8 @@ public sealed partial class GameController
     public void ChangeScore(int changeValue)
     {
         if (isGameOver) return;
-        score += changeValue;
+        score = StoredKeys.SaturatingAdd(score, changeValue); // the score becomes coins and the high score: it must not wrap
+        Session.Scored(score);
         if (scoreText.IsAlive())
         {
             SetText(TextOf(scoreText), score);
@@ -30,6 +31,7 @@ public sealed partial class GameController
     public void ChangeCoinsCount(int changeValue)
     {
         coins = Settings.AddInt(moneyPlayerPrefs, changeValue);
+        Session.CoinsWon(changeValue);
         if (!coinsText.IsAlive()) return;
         SetText(TextOf(coinsText), coins);
         PlayAnimation(coinsText);

@@ -28,10 +28,13 @@ public sealed partial class Car
         Rotate(direction);
     }
 
-    /// <summary>True when a probe ahead meets an obstacle or any car (the player's included); other hits are ignored.</summary>
+    /// <summary>
+    /// True when a probe ahead meets an obstacle or another car (the player's included); other hits are ignored. The probes
+    /// start on the body's sides, and a drifting body swings its corners across them, so they pass through the car's own shapes.
+    /// </summary>
     private bool ProbeHitsBlocker(Vector3 origin, Vector3 forward)
     {
-        if (!World.Physics.Raycast(origin, forward, out var hit, detectDistance)) return false;
+        if (!World.Physics.Raycast(origin, forward, out var hit, detectDistance, ~0, _rigidbody)) return false;
         var body = hit.Rigidbody;
         var hitObject = body is not null ? body.GameObject : hit.Collider.GameObject;
         return hitObject.GetComponent<VrxObstacle>() is not null || hitObject.GetComponent<Car>() is not null;

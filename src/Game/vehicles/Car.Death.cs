@@ -7,6 +7,8 @@ public sealed partial class Car
     private const float WreckMass = 5f;
     private const float WreckDrag = 0.03f;
 
+    private bool _bossCounted;
+
     /// <summary>A chaser that rammed a body is thrown as a wreck and removed 2–3 s later; a boss is knocked back instead.</summary>
     public void HitEfffect(GameObject other)
     {
@@ -44,17 +46,25 @@ public sealed partial class Car
     public IEnumerator<Wait> delay(Rigidbody rigbody)
     {
         yield return Wait.GameSeconds(1f);
-        if (health < 1f) yield break;
+        if (health < 1f)
+        {
+            // It never drives again: the player has taken it out.
+            CountBossTakenOut();
+            yield break;
+        }
         rigbody.IsKinematic = true;
         rigbody.Mass = 1f;
         rigbody.Drag = 0f;
+        // The throw may have left it rolled over or in the air; it drives on from its wheels, keeping its heading.
+        Transform.Rotation = Rotations.Euler(0f, Transform.EulerAngles.Y, 0f);
+        StandOnZeroHeight();
         Enabled = true;
     }
 
     /// <summary>A chaser out of health skids away with a random lean and drift and dies 1–3.2 s later.</summary>
     public void DelayedDie()
     {
-        if (wheels is not null && chassis.IsAlive())
+        if (chassis.IsAlive())
         {
             foreach (var wheel in wheels)
                 if (wheel.IsAlive()) wheel.SetParent(chassis, worldPositionStays: true);
@@ -73,9 +83,21 @@ public sealed partial class Car
         Destroy(GameObject);
     }
 
-    /// <summary>Every chaser taken out of play counts once: when its car is disabled (wreck, knock-back) or removed with it enabled.</summary>
+    /// <summary>
+    /// Every chaser taken out of play counts once: when its car is disabled (a wreck) or removed with it enabled. A boss
+    /// counts only when the player has beaten it (below 1 health), not for each knock-back nor for fading out on its own.
+    /// </summary>
     protected override void OnDisable()
     {
-        if (!CompareTag(PlayerTag)) GameController.bustedByPlayer++;
+        if (CompareTag(PlayerTag)) return;
+        if (GetComponent<BossController>() is null) GameController.bustedByPlayer++;
+        else if (health < 1f) CountBossTakenOut();
+    }
+
+    private void CountBossTakenOut()
+    {
+        if (_bossCounted) return;
+        _bossCounted = true;
+        GameController.bustedByPlayer++;
     }
 }

@@ -76,6 +76,9 @@ public sealed partial class Car
 
     private void PlayState(string state)
     {
-        if (_animator.IsAlive()) _animator.Play(state);
+        if (!_animator.IsAlive()) return;
+        // A boss's arrival plays to its end before the driving states take over.
+        if (_animator.CurrentState == BossSpwaner.SpawnState && _animator.NormalizedTime < 1f) return;
+        _animator.Play(state);
     }
 }

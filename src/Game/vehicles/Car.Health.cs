@@ -13,7 +13,7 @@ public sealed partial class Car
     private Image? _healthCanvasFull;
     private Label? _healthCanvasText;
     private Animation? _healthCanvasAnimation;
-    private float _healthCanvasShown = float.NaN;
+    private int _healthCanvasShown = int.MinValue;
 
     /// <summary>
     /// Adds <paramref name="changeValue"/> to the health (negative = damage), never above <see cref="healthMax"/>, refreshes
@@ -54,16 +54,23 @@ public sealed partial class Car
             _healthCanvasFull = canvas.Transform.Find("Full")?.GetComponent<Image>();
             _healthCanvasText = canvas.Transform.Find("Text")?.GetComponent<Label>();
             _healthCanvasAnimation = canvas.GetComponent<Animation>();
-            _healthCanvasShown = float.NaN;
+            _healthCanvasShown = int.MinValue;
         }
         if (_healthCanvasFull.IsAlive()) _healthCanvasFull.FillAmount = health / healthMax;
-        if (_healthCanvasText.IsAlive() && !_healthCanvasShown.Equals(health))
+        int points = HealthPoints(health);
+        if (_healthCanvasText.IsAlive() && points != _healthCanvasShown)
         {
-            _healthCanvasText.Text = health.ToString(CultureInfo.InvariantCulture);
-            _healthCanvasShown = health;
+            _healthCanvasText.Text = points.ToString(CultureInfo.InvariantCulture);
+            _healthCanvasShown = points;
         }
         if (_healthCanvasAnimation.IsAlive()) _healthCanvasAnimation.Play();
     }
+
+    /// <summary>
+    /// Health as the player reads it: whole points, a part of a point counting as one, so a car still alive never shows 0.
+    /// The value itself stays fractional (a roadblock takes half a point).
+    /// </summary>
+    public static int HealthPoints(float health) => health > 0f ? Math.Max(1, (int)MathF.Ceiling(health - 1e-4f)) : 0;
 
     /// <summary>The camera shake is the animation on the parent of the main camera.</summary>
     private void ShakeCamera()

@@ -77,11 +77,11 @@ public sealed partial class Car
         _animator = GetComponent<Animator>();
         _meshRenderer = GetComponentInChildren<MeshRenderer>();
         _rigidbody = GetComponent<Rigidbody>();
-        int count = wheels?.Count ?? 0;
+        int count = wheels.Count;
         // A dying chaser moves its wheels under the chassis; the room for them is made here, not in the middle of play.
         if (chassis.IsAlive()) chassis.EnsureChildCapacity(chassis.ChildCount + count);
         _wheelObjects = new Transform?[count];
-        for (int i = 0; i < count; i++) _wheelObjects[i] = wheels![i].IsAlive() ? wheels[i].Find("WheelObject") : null;
+        for (int i = 0; i < count; i++) _wheelObjects[i] = wheels[i].IsAlive() ? wheels[i].Find("WheelObject") : null;
     }
 
     private void BindHealthBar()

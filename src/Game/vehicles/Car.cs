@@ -85,7 +85,7 @@ public sealed partial class Car : Behaviour
     public Transform? chassis;
 
     /// <summary>Wheel pivots; each has a child "WheelObject" that spins.</summary>
-    public List<Transform>? wheels;
+    public List<Transform> wheels = new();
 
     /// <summary>The first this many entries of <see cref="wheels"/> steer.</summary>
     public int frontWheels = 2;

@@ -11,7 +11,7 @@ public sealed class VrxSpawnAroundObject : Behaviour
 {
     /// <summary>A group of templates spawned in turn, one every <see cref="spawnRate"/> seconds.</summary>
     [Serializable]
-    public sealed class SpawnGroup
+    public sealed class SpawnGroup : ICopiedFieldByField
     {
         public List<GameObject?> spawnObjects = new();
 

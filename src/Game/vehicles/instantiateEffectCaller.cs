@@ -7,7 +7,7 @@ public sealed class instantiateEffectCaller : Behaviour
 {
     /// <summary>One link of the chain: an effect that appears at a locator some seconds into each round.</summary>
     [Serializable]
-    public sealed class chainEffect
+    public sealed class chainEffect : ICopiedFieldByField
     {
         public bool isPlayed;
 

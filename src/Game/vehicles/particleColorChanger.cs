@@ -7,7 +7,7 @@ public sealed class particleColorChanger : Behaviour
 {
     /// <summary>A set of particle effects that share one colour over lifetime.</summary>
     [Serializable]
-    public sealed class colorChange
+    public sealed class colorChange : ICopiedFieldByField
     {
         public string? Name;
         public List<ParticleSystem> colored_ParticleSystem = new();

@@ -50,6 +50,25 @@ public class AudioTests
     }
 
     [Fact]
+    public void A_crowd_of_one_clip_grows_louder_slower_than_its_count_and_a_later_copy_is_full_again()
+    {
+        using var rig = new Rig();
+        var source = rig.Source();
+        for (int i = 0; i < 10; i++) source.PlayOneShot(Beep);
+        rig.Host.Frame();
+        var volumes = rig.Audio.Played.Select(v => v.StartVolume).ToList();
+        Assert.Equal([1f, 1f], volumes.Take(2));
+        for (int i = 2; i < volumes.Count; i++) Assert.True(volumes[i] < volumes[i - 1], $"copy {i} at {volumes[i]}");
+        Assert.InRange(volumes.Sum(), 5f, 7f);
+
+        // A sixteenth of a second per frame: two frames later the crowd is 0.125 s old and no longer counts.
+        rig.Host.Frames(2, 1f / 16);
+        source.PlayOneShot(Beep);
+        rig.Host.Frame();
+        Assert.Equal(1f, rig.Audio.Played[^1].StartVolume);
+    }
+
+    [Fact]
     public void Listener_volume_reaches_every_voice_except_those_that_ignore_it()
     {
         using var rig = new Rig();

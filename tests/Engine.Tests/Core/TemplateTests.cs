@@ -89,8 +89,7 @@ public class TemplateTests
         Assert.Equal("Car(Clone)", copied.GameObject.Name);
     }
 
-    [Serializable]
-    public struct Mount
+    public struct Mount : ICopiedFieldByField
     {
         public Transform point;
         public float offset;

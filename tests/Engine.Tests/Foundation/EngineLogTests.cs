@@ -88,4 +88,32 @@ public class EngineLogTests
         Assert.Equal(0, bytes);
         Assert.True(log.Contains("MA::0.93333334"));
     }
+
+    [Fact]
+    public void The_previous_launchs_log_is_kept_beside_the_new_one()
+    {
+        using var folder = new TempFolder();
+        using (var first = new EngineLog(folder.Path, toConsole: false)) first.Info("first launch, then a crash");
+        using (var second = new EngineLog(folder.Path, toConsole: false)) second.Info("second launch");
+        using (var third = new EngineLog(folder.Path, toConsole: false)) third.Info("third launch");
+
+        Assert.Equal(["third launch"], File.ReadAllLines(folder.File("vorlane.log")));
+        Assert.Equal(["second launch"], File.ReadAllLines(folder.File("vorlane.previous.log")));
+    }
+
+    [Fact]
+    public void The_file_stays_within_its_bound_and_keeps_the_latest_lines()
+    {
+        using var folder = new TempFolder();
+        using (var log = new EngineLog(folder.Path, toConsole: false, fileBytesLimit: 1000))
+        {
+            for (int i = 0; i < 500; i++) log.Info($"MA::{i}");
+        }
+
+        var lines = File.ReadAllLines(folder.File("vorlane.log"));
+        Assert.InRange(new FileInfo(folder.File("vorlane.log")).Length, 1, 1000);
+        Assert.StartsWith("Log: the file reached 1000 bytes", lines[0]);
+        Assert.Equal("MA::499", lines[^1]);
+        Assert.Equal(lines.Length - 1, lines.Skip(1).Select(l => int.Parse(l[4..], System.Globalization.CultureInfo.InvariantCulture)).Distinct().Count());
+    }
 }

@@ -95,11 +95,6 @@ public class SettingsStoreTests
         { "empty", "" },
         { "not JSON", "Money=1250" },
         { "an array", "[1, 2, 3]" },
-        { "a bare value", "{ \"Money\": 1250 }" },
-        { "an unknown kind", "{ \"Money\": { \"long\": 1250 } }" },
-        { "a kind with the wrong value", "{ \"Money\": { \"int\": \"many\" } }" },
-        { "an int out of range", "{ \"Money\": { \"int\": 1e12 } }" },
-        { "two values", "{ \"Money\": { \"int\": 1, \"float\": 2 } }" },
         { "bad UTF-8", "{ \"Money\xff\": { \"int\": 1 } }" },
     };
 
@@ -125,6 +120,184 @@ public class SettingsStoreTests
         Assert.Equal(5, NextLaunch(folder).GetInt("Money"));
     }
 
+    public static TheoryData<string, string> BadEntries => new()
+    {
+        { "an int out of range", "{ \"int\": 99999999999 }" },
+        { "an unknown kind", "{ \"bool\": true }" },
+        { "a kind with the wrong value", "{ \"int\": \"many\" }" },
+        { "a bare value", "1250" },
+        { "two values", "{ \"int\": 1, \"float\": 2 }" },
+        { "no value", "{}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadEntries))]
+    public void One_bad_entry_is_set_aside_and_every_entry_that_reads_well_is_kept(string what, string bad)
+    {
+        using var folder = new TempFolder();
+        var content = $"{{ \"Level\": {{ \"int\": 7 }}, \"X\": {bad}, \"Money\": {{ \"int\": 546 }} }}";
+        File.WriteAllText(folder.File("settings.json"), content);
+
+        using (var host = new TestHost(dataDirectory: folder.Path))
+        {
+            host.ExpectLog("Settings: settings damaged");
+            Assert.Equal(7, host.Settings.GetInt("Level"));
+            Assert.Equal(546, host.Settings.GetInt("Money"));
+            Assert.False(host.Settings.HasKey("X"));
+            var line = Assert.Single(host.Log.Entries, e => e.Text.StartsWith("Settings: ", StringComparison.Ordinal)).Text;
+            Assert.Contains("\"X\"", line);
+            var copy = Assert.Single(Directory.GetFiles(folder.Path, "settings.json.damaged-*"));
+            Assert.Equal(content, File.ReadAllText(copy));
+            Assert.Contains(Path.GetFileName(copy), line);
+            host.Frame();
+        }
+
+        // The good entries were written back at the end of the first frame: the next launch reads a clean file.
+        var log = new EngineLog(null, false);
+        var next = NextLaunch(folder, log);
+        Assert.Equal(546, next.GetInt("Money"));
+        Assert.True(log.Entries.Count == 0, what);
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_file_is_set_aside_and_the_session_saves()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.File("settings.json"));
+        using var host = new TestHost(dataDirectory: folder.Path);
+        host.ExpectLog("Settings: settings damaged (a folder stands in its place)");
+
+        host.Settings.SetInt("Money", 5);
+        host.Frame();
+
+        Assert.Equal(5, NextLaunch(folder).GetInt("Money"));
+        Assert.Single(Directory.GetDirectories(folder.Path, "settings.json.damaged-*"));
+    }
+
+    [Fact]
+    public async Task A_fifo_in_place_of_the_file_is_never_opened()
+    {
+        using var folder = new TempFolder();
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [folder.File("settings.json")])) mkfifo.WaitForExit();
+        // Opening a FIFO for reading waits for a writer; a start that hangs here would never finish.
+        var load = Task.Run(() =>
+        {
+            var log = new EngineLog(null, false);
+            var store = NextLaunch(folder, log);
+            store.SetInt("Money", 5);
+            store.Save();
+            return log;
+        });
+        var log = await load.WaitAsync(TimeSpan.FromSeconds(10)); // throws TimeoutException when the start hangs
+
+        Assert.True(log.Contains("settings damaged (it is not a regular file)"));
+        Assert.Equal(5, NextLaunch(folder).GetInt("Money"));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_left_as_it_is_and_the_session_plays_from_memory()
+    {
+        using var folder = new TempFolder();
+        WriteSample(folder);
+        var before = File.ReadAllBytes(folder.File("settings.json"));
+        var log = new EngineLog(null, false);
+        // As a file closed to this user would (the tests may run as root, whom permissions do not stop).
+        var store = new SettingsStore(folder.Path, log, path => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied."));
+
+        store.SetInt("Money", 1);
+        store.Save();
+
+        Assert.Equal(1, store.GetInt("Money"));
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(before, File.ReadAllBytes(folder.File("settings.json")));
+        Assert.Equal(["settings.json"], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+        var line = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains("settings.json cannot be read", line.Text);
+        Assert.Contains("plays from memory", line.Text);
+    }
+
+    [Fact]
+    public void A_linked_file_is_written_through_to_its_target_and_stays_a_link()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.File("real"));
+        File.WriteAllText(folder.File("real/settings.json"), "{ \"Money\": { \"int\": 546 } }");
+        File.CreateSymbolicLink(folder.File("settings.json"), Path.Combine("real", "settings.json"));
+
+        var store = NextLaunch(folder);
+        Assert.Equal(546, store.GetInt("Money"));
+        store.SetInt("Money", 600);
+        store.Save();
+
+        Assert.NotNull(new FileInfo(folder.File("settings.json")).LinkTarget);
+        Assert.Equal(600, NextLaunch(folder).GetInt("Money"));
+        Assert.Contains("600", File.ReadAllText(folder.File("real/settings.json")));
+    }
+
+    [Fact]
+    public async Task Two_stores_writing_one_folder_at_once_never_fail_and_never_show_a_partial_file()
+    {
+        using var folder = new TempFolder();
+        WriteSample(folder);
+        var logs = new[] { new EngineLog(null, false), new EngineLog(null, false) };
+        var stores = logs.Select(log => NextLaunch(folder, log)).ToArray();
+        int partial = 0;
+        using var done = new CancellationTokenSource();
+        var reader = Task.Run(() =>
+        {
+            while (!done.IsCancellationRequested)
+            {
+                // Read as an outside reader would: a store's own start would tidy the writers' temporary files away.
+                var bytes = File.ReadAllBytes(folder.File("settings.json"));
+                try
+                {
+                    using var document = System.Text.Json.JsonDocument.Parse(bytes);
+                    if (!document.RootElement.TryGetProperty("Money", out _)) Interlocked.Increment(ref partial);
+                }
+                catch (System.Text.Json.JsonException)
+                {
+                    Interlocked.Increment(ref partial);
+                }
+            }
+        });
+        Parallel.For(0, 2, w =>
+        {
+            for (int i = 0; i < 300; i++)
+            {
+                stores[w].SetInt("Money", w * 1000 + i);
+                stores[w].Save();
+            }
+        });
+        done.Cancel();
+        await reader;
+
+        Assert.All(logs, log => Assert.Empty(log.Entries));
+        Assert.Equal(0, partial);
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "settings.json.damaged-*"));
+    }
+
+    [Fact]
+    public void A_save_that_changes_a_reported_value_logs_it_once_the_file_is_in_place()
+    {
+        using var folder = new TempFolder();
+        WriteSample(folder);
+        var log = new EngineLog(null, false);
+        var store = NextLaunch(folder, log);
+        store.ReportStoredValue("Money");
+
+        store.SetInt("Money", 1300);
+        store.SetInt("Level", 1);
+        store.Save();
+        store.SetInt("Level", 2);
+        store.Save();
+        store.SetInt("Money", 1250);
+        store.Save();
+
+        Assert.Equal(["Settings: stored Money 1300", "Settings: stored Money 1250"], log.Entries.Select(e => e.Text));
+    }
+
     [Fact]
     public void A_file_cut_short_at_any_byte_is_recovered_and_reported()
     {
@@ -143,15 +316,15 @@ public class SettingsStoreTests
     }
 
     [Fact]
-    public void A_failed_write_is_logged_once_keeps_the_values_and_the_old_file_and_is_retried_later()
+    public void A_failed_write_is_logged_once_keeps_the_values_and_is_retried_later()
     {
         using var folder = new TempFolder();
         WriteSample(folder);
-        var before = File.ReadAllBytes(folder.File("settings.json"));
-        // A folder where the temporary file belongs makes every write fail, as a full or read-only disk would.
-        Directory.CreateDirectory(folder.File("settings.json.tmp"));
         using var host = new TestHost(dataDirectory: folder.Path);
         host.ExpectLog("Settings: could not write settings.json");
+        // A folder put where the file belongs after the start makes every rename fail, as a full or read-only disk would.
+        File.Delete(folder.File("settings.json"));
+        Directory.CreateDirectory(folder.File("settings.json"));
 
         host.Settings.SetInt("Money", 1);
         host.Frame();
@@ -159,11 +332,11 @@ public class SettingsStoreTests
         host.Frames(3);
 
         Assert.Equal(2, host.Settings.GetInt("Money"));
-        Assert.Equal(before, File.ReadAllBytes(folder.File("settings.json")));
         Assert.Single(host.Log.Entries, e => e.Level == LogLevel.Error);
         Assert.True(host.Settings.HasUnsavedChanges);
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
 
-        Directory.Delete(folder.File("settings.json.tmp"));
+        Directory.Delete(folder.File("settings.json"));
         host.Settings.Save();
         Assert.Equal(2, NextLaunch(folder).GetInt("Money"));
         Assert.Equal("Yes", NextLaunch(folder).GetString("UserClickedRateus"));
@@ -176,13 +349,14 @@ public class SettingsStoreTests
         using var folder = new TempFolder();
         WriteSample(folder);
         File.WriteAllText(folder.File("settings.json.tmp"), "{ \"Money\": { \"int\"");
+        File.WriteAllText(folder.File("settings.json.4242-7.tmp"), "{ \"Money\": { \"int\"");
 
         var store = NextLaunch(folder);
         Assert.Equal(1250, store.GetInt("Money"));
         store.SetInt("Money", 1);
         store.Save();
         Assert.Equal(1, NextLaunch(folder).GetInt("Money"));
-        Assert.False(File.Exists(folder.File("settings.json.tmp")));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
     }
 
     [Fact]

@@ -93,6 +93,27 @@ public class RaycastTests
     }
 
     [Fact]
+    public void A_ray_told_to_ignore_a_body_passes_through_all_its_shapes_and_hits_what_lies_beyond()
+    {
+        using var host = new TestHost();
+        var car = Car(host, "Car", Vector3.Zero);
+        var wall = host.Spawn("Wall");
+        wall.Transform.Position = new Vector3(0, 0, 10f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(10f, 10f, 1f);
+        host.Frames(2, Step);
+        // The body has swung a degree to the right: its front corner crosses a ray that starts just off its right side.
+        car.Transform.Find("Body")!.LocalEulerAngles = new Vector3(0f, 1f, 0f);
+        host.Frames(2, Step);
+        var origin = new Vector3(1.003f, 0.2f, 0f);
+        var physics = host.World.Physics;
+
+        Assert.True(physics.Raycast(origin, Vector3.UnitZ, out var own, 30f));
+        Assert.Same(BodyCollider(car), own.Collider);
+        Assert.True(physics.Raycast(origin, Vector3.UnitZ, out var past, 30f, ~0, car.GetComponent<Rigidbody>()));
+        Assert.Same(wall.GetComponent<Collider>(), past.Collider);
+    }
+
+    [Fact]
     public void A_ray_against_the_ground_layer_passes_through_a_car_in_its_way()
     {
         using var host = new TestHost();

@@ -120,13 +120,16 @@ public sealed class UiNavigationTests
     }
 
     [Fact]
-    public void Tap_selects_the_button_without_showing_the_keyboard_mark_and_a_tap_on_nothing_clears_it()
+    public void Tap_selects_the_button_without_showing_the_keyboard_mark_Enter_ignores_it_and_a_tap_on_nothing_clears_it()
     {
         var menu = new Menu();
         using var host = menu.Host;
         host.Tap(UiTestKit.CenterOf(menu.Right));
         Assert.Equal("Right", menu.Selected);
         Assert.False(host.World.Ui.SelectionVisible);
+        // Enter acts only on a selection the player can see.
+        menu.Push(Engine.Input.Submit);
+        Assert.Equal(1, menu.Clicks["Right"]);
         menu.Push(Engine.Input.NavigateLeft);
         Assert.Equal("Middle", menu.Selected);
         Assert.True(host.World.Ui.SelectionVisible);

@@ -27,9 +27,11 @@ public sealed class ExitAndConsentSceneTests
         Assert.Same(dialog.AcceptButton, host.World.Ui.Selected);
         Assert.Null(AdmobMediationManager.Instance!.Network);
 
+        // Enter answers the dialog, not the garage behind it.
         host.Press("Submit");
         host.Frames(2);
         Assert.False(dialog.GameObject.ActiveSelf);
+        Assert.False(GameController._instance!.gameStarted);
         Assert.True(AdmobMediationManager.Instance!.is_initialized);
         Assert.True(AdmobMediationManager.Instance.rewardBasedVideo!.IsLoaded());
     }

@@ -39,6 +39,17 @@ public class DataTableTests
         Assert.StartsWith("vehicles.json row 1: " + problem, e.Message);
     }
 
+    [Theory]
+    [InlineData("\"scale\": 0, \"graceSeconds\": 5, \"speedDropPerSecond\": 1", "scale 0 must be above 0")]
+    [InlineData("\"scale\": 1.5, \"graceSeconds\": -1, \"speedDropPerSecond\": 1", "graceSeconds -1 is below 0")]
+    [InlineData("\"scale\": 1.5, \"graceSeconds\": 5, \"speedDropPerSecond\": 1, \"chaseAngleMin\": 20", "chaseAngleMax 10 is below chaseAngleMin 20")]
+    public void A_bad_boss_row_names_the_value_that_cannot_work(string values, string problem)
+    {
+        var row = $$"""{ "name": "B", "style": "monster", "bodyColor": "#FFFFFF", "accentColor": "#000000", "speed": 9, "rotateSpeed": 50, "health": 5, "damage": 2, {{values}} }""";
+        var e = Assert.Throws<GameDataException>(() => DataTable.Parse<BossData>($"[{row}]", "bosses.json"));
+        Assert.Equal("bosses.json row 1: " + problem, e.Message);
+    }
+
     [Fact]
     public void Comments_trailing_commas_and_optional_keys_are_accepted()
     {
@@ -70,7 +81,7 @@ public class DataTableTests
     }
 
     [Theory]
-    [InlineData(GameData.ShopItemsFile, """[ { "template": "PoliceCruiser", "price": 5 } ]""",
+    [InlineData(GameData.ShopItemsFile, """[ { "template": "PoliceCruiser", "price": 5, "unlocked": true } ]""",
         "shop-items.json row 1: template 'PoliceCruiser' is not a player vehicle of vehicles.json")]
     [InlineData(GameData.SpawnGroupsFile, """[ { "templates": ["Ghost"], "spawnRate": 1, "minDistance": 1, "maxDistance": 2 } ]""",
         "spawn-groups.json row 1: template 'Ghost' is not defined")]
@@ -78,13 +89,45 @@ public class DataTableTests
         "spawn-groups.json row 1: template 'Hatchback' is a player vehicle")]
     [InlineData(GameData.PickupsFile, """[ { "name": "Hatchback", "look": "star", "touchFunction": "ChangeScore" } ]""",
         "pickups.json row 1: name 'Hatchback' is already used in vehicles.json row 1")]
-    public void Broken_references_between_tables_are_rejected(string file, string replacement, string message)
+    // What a player or a mod may break by hand: each must be refused at load, never met in play.
+    [InlineData(GameData.LevelsFile, "[", "levels.json: not valid JSON")]
+    [InlineData(GameData.LevelsFile, "[]", "levels.json: needs at least one level")]
+    [InlineData(GameData.ShopItemsFile, """[ { "template": "Hatchback", "price": -5, "unlocked": true } ]""",
+        "shop-items.json row 1: price -5 is below 0")]
+    [InlineData(GameData.ShopItemsFile, """[ { "template": "Hatchback", "price": 0 }, { "template": "Roadster", "price": 5, "unlocked": true } ]""",
+        "shop-items.json row 1: the first vehicle must be unlocked")]
+    [InlineData(GameData.SpawnGroupsFile, """[ { "templates": ["PoliceCruiser"], "spawnRate": 0.01, "minDistance": 1, "maxDistance": 2 } ]""",
+        "spawn-groups.json row 1: spawnRate 0.01 is below 0.1 s")]
+    [InlineData(GameData.PickupsFile, """[ { "name": "Star", "look": "star", "touchFunction": "ChangeScor" } ]""",
+        "pickups.json row 1: touchFunction 'ChangeScor' is not an operation of 'GameController'")]
+    [InlineData(GameData.PickupsFile, """[ { "name": "Bolt", "look": "bolt", "touchFunction": "ChangeScore", "functionTarget": "Player" } ]""",
+        "pickups.json row 1: touchFunction 'ChangeScore' is not an operation of 'Player'")]
+    [InlineData(GameData.PickupsFile, """[ { "name": "Star", "look": "star", "touchFunction": "ChangeScore", "functionTarget": "Cop" } ]""",
+        "pickups.json row 1: functionTarget 'Cop' is not one of GameController, Player")]
+    public void A_table_the_game_cannot_play_is_rejected_naming_file_and_row(string file, string replacement, string message)
     {
-        var dir = Directory.CreateTempSubdirectory("vorlane-data").FullName;
-        foreach (var f in Directory.GetFiles(GameData.ShippedDirectory, "*.json")) File.Copy(f, Path.Combine(dir, Path.GetFileName(f)));
+        var dir = ShippedCopy();
         File.WriteAllText(Path.Combine(dir, file), replacement);
 
         var e = Assert.Throws<GameDataException>(() => GameData.Load(dir));
         Assert.StartsWith(message, e.Message);
+    }
+
+    [Fact]
+    public void A_table_that_is_gone_or_a_folder_is_named()
+    {
+        var dir = ShippedCopy();
+        File.Delete(Path.Combine(dir, GameData.VehiclesFile));
+        Assert.StartsWith("vehicles.json: cannot be read", Assert.Throws<GameDataException>(() => GameData.Load(dir)).Message);
+
+        Directory.CreateDirectory(Path.Combine(dir, GameData.VehiclesFile));
+        Assert.Equal("vehicles.json: is a folder, not a file", Assert.Throws<GameDataException>(() => GameData.Load(dir)).Message);
+    }
+
+    private static string ShippedCopy()
+    {
+        var dir = Directory.CreateTempSubdirectory("vorlane-data").FullName;
+        foreach (var f in Directory.GetFiles(GameData.ShippedDirectory, "*.json")) File.Copy(f, Path.Combine(dir, Path.GetFileName(f)));
+        return dir;
     }
 }

@@ -12,11 +12,13 @@ public class GamePlaySceneTests
         "hurdlesTospawn", "rateUslink",
     ];
 
-    private static TestHost Scene(bool autopilot = false, int seed = 1)
+    private static TestHost Scene(bool autopilot = false, int seed = 1, bool newPlayer = false)
     {
         var host = new TestHost(seed);
+        var options = new GameLaunchOptions { Autopilot = autopilot };
         // No consent text from the network: its timing would differ from run to run.
-        GameSetup.Register(host.World, new GameLaunchOptions { Autopilot = autopilot, PrivacyTextLink = "" });
+        if (newPlayer) GameSetup.Register(host.World, options with { PrivacyTextLink = "" });
+        else Fakes.ReturningPlayer.Register(host.World, options);
         host.LoadScene(GameSetup.FirstScene);
         return host;
     }
@@ -56,14 +58,16 @@ public class GamePlaySceneTests
     }
 
     [Fact]
-    public void A_new_player_lands_in_the_garage_and_one_press_starts_a_run()
+    public void A_new_player_lands_in_the_garage_answers_the_consent_dialog_and_one_press_starts_a_run()
     {
-        using var host = Scene();
+        using var host = Scene(newPlayer: true);
         host.Frames(3);
         var shop = host.World.FindObjectOfType<VrxShop>()!;
         Assert.True(shop.IsActiveAndEnabled);
         Assert.Equal("PLAY!", shop.priceText!.Text);
 
+        host.Press("Submit");
+        Assert.False(GameController._instance!.gameStarted);
         host.Press("Submit");
         host.RunSeconds(6);
 
@@ -74,11 +78,26 @@ public class GamePlaySceneTests
     }
 
     [Fact]
+    public void Every_operation_a_pickup_may_call_reaches_a_receiver_in_a_run()
+    {
+        using var host = Scene();
+        host.Frames(3);
+        host.Press("Submit");
+        host.Frames(3);
+
+        foreach (var (tag, functions) in Vorlane.Types.PickupData.TouchFunctions)
+            foreach (var function in functions)
+                host.World.FindWithTag(tag)!.SendMessage(function, 1f);
+
+        Assert.DoesNotContain(host.World.Log.Entries, e => e.Text.Contains("no receiver", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_seeded_autopilot_run_replays_exactly()
     {
         string Run()
         {
-            using var host = Scene(autopilot: true, seed: 7);
+            using var host = Scene(autopilot: true, seed: 7, newPlayer: true);
             host.RunSeconds(45, 1f / 60f);
             return GameSetup.RunSummaryJson(host.World);
         }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Vorlane.Engine;
+using Vorlane.Game.Tests.Content;
 
 namespace Vorlane.Game.Tests.Meta;
 
@@ -9,7 +11,7 @@ public class VrxShopTests
     {
         var host = new TestHost();
         stored?.Invoke(host.Settings);
-        GameSetup.Register(host.World, new GameLaunchOptions());
+        Fakes.ReturningPlayer.Register(host.World);
         host.LoadScene(GameSetup.FirstScene);
         host.Frames(3);
         return host;
@@ -18,6 +20,33 @@ public class VrxShopTests
     private static VrxShop Shop(TestHost host) => host.World.FindObjectOfType<VrxShop>(includeInactive: true)!;
 
     private static string Price(VrxShop shop) => shop.priceText!.Text;
+
+    [Fact]
+    public void A_purchase_the_balance_cannot_cover_says_so_with_a_sound_and_a_shake_and_buys_nothing()
+    {
+        var audio = new RecordingAudioBackend();
+        using var host = new TestHost(audio: audio);
+        host.Settings.SetInt("Money", 100);
+        Fakes.ReturningPlayer.Register(host.World);
+        host.LoadScene(GameSetup.FirstScene);
+        host.Frames(3);
+        var shop = Shop(host);
+        host.Hold("Horizontal", 1f, seconds: 0.1);
+        host.Frames(2);
+        Assert.Equal("600$", Price(shop));
+
+        host.Press("Submit");
+        host.Frame();
+        var message = shop.refusedMessage!;
+        Assert.True(message.ActiveInHierarchy);
+        Assert.Equal("NOT ENOUGH COINS", message.Transform.Find("Text")!.GetComponent<Label>()!.Text);
+        Assert.True(message.GetComponent<Animation>()!.IsPlaying);
+        Assert.Equal(GameSounds.Denied.Name, audio.Played[^1].Name);
+        Assert.Equal((100, 0), (host.Settings.GetInt("Money"), shop.items[1].lockState));
+
+        host.RunSeconds(shop.refusedSeconds + 0.1);
+        Assert.False(message.ActiveSelf);
+    }
 
     [Fact]
     public void The_garage_opens_on_the_owned_first_car_ready_to_play()
@@ -175,6 +204,58 @@ public class VrxShopTests
         shop.UnlockVeryNextVehicle();
         Assert.Equal(shop.items.Count - 1, shop.currentItem);
         Assert.Equal("18000$", Price(shop));
+    }
+
+    [Fact]
+    public void The_car_on_the_turntable_is_only_shown_and_the_players_car_gets_the_boost_bar()
+    {
+        using var host = Garage();
+        var shop = Shop(host);
+        var copy = shop.currentIcon!;
+
+        // The copy stands on the turntable, turned by the shop alone, its body straight, its front toward the garage camera.
+        Assert.Null(host.World.FindWithTag("Player"));
+        Assert.Null(copy.GetComponent<Car>());
+        Assert.Equal(shop.itemIconPosition.Y, copy.Transform.Position.Y, 3);
+        var body = copy.Transform.Find("Base")!;
+        Assert.True(Vector3.Dot(body.Forward, copy.Transform.Forward) > 0.999f);
+        var toCamera = Vector3.Normalize(shop.shopCamera!.Transform.Position - copy.Transform.Position);
+        Assert.True(Vector3.Dot(copy.Transform.Forward, toCamera) > 0.5f);
+
+        host.Press("Submit");
+        host.Frame();
+
+        // The player's car binds the game screen's boost bar, so a boost drains and ends.
+        var car = GameController._instance!.playerObject!;
+        Assert.Equal("boostBar", car.boostBar?.Name);
+        float normal = car.speed;
+        car.StartBoost();
+        Assert.True(host.RunUntil(() => car.speed == normal, maxSeconds: 10));
+        Assert.Equal(0, GameController.bustedByPlayer);
+    }
+
+    [Fact]
+    public void After_the_arrows_are_clicked_Enter_plays_the_car_on_show_and_the_arrow_keys_move_no_ring()
+    {
+        using var host = Garage();
+        var shop = Shop(host);
+        void Click(Button button)
+        {
+            var at = GameScene.Centre(button);
+            for (int i = 0; i < 10; i++) GameScene.Pointer(host, at, held: true);
+            GameScene.Pointer(host, at, held: false);
+        }
+
+        Click(shop.buttonNextItem!);
+        Click(shop.buttonPrevItem!);
+        Assert.Equal(0, shop.currentItem);
+        host.Press(Input.NavigateRight);
+        Assert.False(host.World.Ui.SelectionVisible);
+
+        host.Press(Input.Submit);
+
+        Assert.True(GameController._instance!.gameStarted);
+        Assert.Equal("Hatchback(Clone)", GameController._instance.playerObject!.Name);
     }
 
     [Fact]

@@ -1,3 +1,6 @@
+using Vorlane.Engine;
+using Vorlane.Game.Tests.Fakes;
+
 namespace Vorlane.Game.Tests.Run;
 
 public sealed class PauseTests
@@ -46,5 +49,36 @@ public sealed class PauseTests
         run.World.Time.TimeScale = 0.35f;
         run.Controller.Unpause();
         Assert.Equal(1f, run.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_pause_menu_holds_the_engine_and_the_crashes_and_plays_the_music_lower()
+    {
+        using var statics = new GameStatics();
+        var audio = new RecordingAudioBackend();
+        using var host = new TestHost(audio: audio);
+        Fakes.ReturningPlayer.Register(host.World);
+        host.LoadScene(GameSetup.FirstScene);
+        host.Frames(3);
+        host.Press("Submit");
+        host.RunSeconds(6);
+        var music = audio.Sounding.Single(v => v.Name == "music");
+        var engine = audio.Sounding.Single(v => v.Name == "engine");
+        float musicVolume = music.Volume;
+
+        GameController._instance!.Pause(true);
+        host.Frame();
+        // An effect that goes off under the menu (a crash landing in the frame of the click) waits too.
+        host.World.Instantiate(GameController._instance.readyGoEffect!);
+        host.Frame();
+        Assert.True(engine.Paused);
+        Assert.True(audio.Last(GameSounds.ReadyGo.Name)!.Paused);
+        Assert.False(music.Paused);
+        Assert.Equal(musicVolume * GameController._instance.pausedMusicVolume, music.Volume, 4);
+
+        GameController._instance.Unpause();
+        host.Frame();
+        Assert.False(engine.Paused);
+        Assert.Equal(musicVolume, music.Volume, 4);
     }
 }

@@ -78,7 +78,7 @@ public sealed class CarHealthTests
         car.ChangeHealth(-0.96875f);
         field.Frames(1);
         Assert.True(warning.Enabled);
-        Assert.Equal("0.03125", text.Text);
+        Assert.Equal("1", text.Text); // whole points: what is left of the last one still counts
     }
 
     [Fact]

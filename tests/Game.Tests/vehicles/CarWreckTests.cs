@@ -52,7 +52,7 @@ public sealed class CarWreckTests
     [InlineData(5f, true)]
     [InlineData(1f, true)]
     [InlineData(0.5f, false)]
-    public void Rammed_boss_is_knocked_back_and_drives_again_after_a_second_only_with_health_left(float health, bool drivesAgain)
+    public void Rammed_boss_is_knocked_back_drives_again_after_a_second_only_with_health_left_and_counts_only_when_beaten(float health, bool drivesAgain)
     {
         using var field = new VehicleWorld();
         var player = field.SpawnPlayer(field.CarTemplate(), new Vector3(0f, 0f, 100f));
@@ -66,7 +66,6 @@ public sealed class CarWreckTests
         Assert.False(boss.Enabled);
         Assert.False(body.IsKinematic);
         Assert.Equal(5f, body.Mass);
-        Assert.Equal(1, GameController.bustedByPlayer);
 
         field.RunSeconds(1.1);
 
@@ -74,25 +73,60 @@ public sealed class CarWreckTests
         Assert.Equal(drivesAgain, body.IsKinematic);
         Assert.Equal(drivesAgain ? 1f : 5f, body.Mass);
         Assert.False(boss.GameObject.IsDestroyed);
+        if (drivesAgain)
+        {
+            // Back on its wheels, wherever the throw left it.
+            Assert.True(MathX.Angle(boss.Transform.Up, Vector3.UnitY) < 0.5f);
+            Assert.InRange(boss.Transform.Position.Y, -0.01f, 0.11f);
+        }
+        // A knock-back it drives away from is no bust; one that leaves it beaten counts once, however often it is hit.
+        boss.HitEfffect(player.GameObject);
+        field.RunSeconds(1.1);
+        Assert.Equal(drivesAgain ? 0 : 1, GameController.bustedByPlayer);
     }
 
     [Fact]
-    public void Boss_slows_down_after_its_grace_period_and_vanishes_when_it_stops()
+    public void Boss_rammed_to_zero_health_dies_and_counts_once()
     {
         using var field = new VehicleWorld();
         field.SpawnPlayer(field.CarTemplate(), new Vector3(0f, 0f, 100f));
-        var template = field.CarTemplate(setup: c => { c.speed = 4f; c.speedVariation = 0f; });
+        var template = field.CarTemplate(setup: c => c.health = 2f);
+        template.AddComponent<BossController>().spawnRateCount = 100f;
+        var boss = field.SpawnChaser(template, Vector3.Zero);
+        field.Frames(1);
+
+        boss.ChangeHealth(-2f);
+        field.RunSeconds(3.5);
+
+        Assert.True(boss.GameObject.IsDestroyed);
+        Assert.Equal(1, GameController.bustedByPlayer);
+    }
+
+    [Theory]
+    // speed, grace period, speed drop per second, seconds it is still there, seconds it is gone by (-1: never)
+    [InlineData(4f, 1f, 2f, 2.9, 3.05)]
+    [InlineData(4f, 1f, 0f, 10.0, -1.0)]
+    [InlineData(0f, 1f, 2f, 0.95, 1.05)]
+    public void Boss_drives_its_grace_period_then_slows_and_vanishes_when_it_stops_without_counting_as_busted(
+        float speed, float grace, float drop, double stillThere, double goneBy)
+    {
+        using var field = new VehicleWorld();
+        field.SpawnPlayer(field.CarTemplate(), new Vector3(0f, 0f, 100f));
+        var template = field.CarTemplate(setup: c => { c.speed = speed; c.speedVariation = 0f; });
         var controller = template.AddComponent<BossController>();
-        controller.spawnRateCount = 1f;
-        controller.speedDropFactor = 2f;
+        controller.spawnRateCount = grace;
+        controller.speedDropFactor = drop;
         var boss = field.SpawnChaser(template, Vector3.Zero);
 
-        field.RunSeconds(1.5);
-        Assert.Equal(3f, boss.speed, 2);
-
-        field.RunSeconds(1.45);
+        field.RunSeconds(grace * 0.5);
+        Assert.Equal(speed, boss.speed);
+        field.RunSeconds(stillThere - grace * 0.5);
         Assert.False(boss.GameObject.IsDestroyed);
-        field.RunSeconds(0.1);
+        if (goneBy < 0) return;
+
+        field.RunSeconds(goneBy - stillThere);
         Assert.True(boss.GameObject.IsDestroyed);
+        Assert.Equal(new Vector3(0.2f), boss.Transform.LocalScale);
+        Assert.Equal(0, GameController.bustedByPlayer);
     }
 }

@@ -97,6 +97,24 @@ internal sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// A textured quad through four corners, placed like the other parts; it faces the side from which
+    /// <paramref name="bottomLeft"/> → <paramref name="bottomRight"/> → <paramref name="topRight"/> runs counter-clockwise.
+    /// The texture's top row lies along the top edge; it repeats <paramref name="uvRepeat"/> times, starting at <paramref name="uStart"/>.
+    /// </summary>
+    public MeshBuilder Panel(Vector3 bottomLeft, Vector3 bottomRight, Vector3 topRight, Vector3 topLeft, Vector2 uvRepeat, Color color, float uStart = 0f)
+    {
+        Vector3 a = Transform(bottomLeft), b = Transform(bottomRight), c = Transform(topRight), d = Transform(topLeft);
+        var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+        int i = _vertices.Count;
+        Add(a, normal, new(uStart, uvRepeat.Y), color);
+        Add(b, normal, new(uStart + uvRepeat.X, uvRepeat.Y), color);
+        Add(c, normal, new(uStart + uvRepeat.X, 0), color);
+        Add(d, normal, new(uStart, 0), color);
+        _indices.AddRange([(ushort)i, (ushort)(i + 1), (ushort)(i + 2), (ushort)i, (ushort)(i + 2), (ushort)(i + 3)]);
+        return this;
+    }
+
     public Mesh Build(string name)
     {
         if (_vertices.Count > ushort.MaxValue) throw new InvalidOperationException($"Mesh '{name}' has {_vertices.Count} vertices; split it in parts below 65536.");

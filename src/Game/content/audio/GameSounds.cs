@@ -20,6 +20,7 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> LevelUpClip = new(MakeLevelUp);
     private static readonly Lazy<AudioClip> UnlockClip = new(MakeUnlock);
     private static readonly Lazy<AudioClip> ClickClip = new(MakeClick);
+    private static readonly Lazy<AudioClip> DeniedClip = new(MakeDenied);
     private static readonly Lazy<AudioClip> ReadyGoClip = new(MakeReadyGo);
     private static readonly Lazy<AudioClip> MusicClip = new(MakeMusic);
 
@@ -36,13 +37,16 @@ public static class GameSounds
     public static AudioClip LevelUp => LevelUpClip.Value;
     public static AudioClip Unlock => UnlockClip.Value;
     public static AudioClip Click => ClickClip.Value;
+
+    /// <summary>A low double buzz: the shop refuses a purchase.</summary>
+    public static AudioClip Denied => DeniedClip.Value;
     public static AudioClip ReadyGo => ReadyGoClip.Value;
 
     /// <summary>The run's music: eight bars at 128 beats a minute in A minor, looping.</summary>
     public static AudioClip Music => MusicClip.Value;
 
     public static IEnumerable<AudioClip> All =>
-        [Engine, Crash, Hit, Explosion, Pickup, Coin, Health, Boost, GameOver, LevelUp, Unlock, Click, ReadyGo, Music];
+        [Engine, Crash, Hit, Explosion, Pickup, Coin, Health, Boost, GameOver, LevelUp, Unlock, Click, Denied, ReadyGo, Music];
 
     private static readonly Envelope Steady = new(0.01f, 0.01f, 1f, 0.01f);
 
@@ -143,6 +147,12 @@ public static class GameSounds
         new Synth(0.06f)
             .Tone(0, 0.06f, Waveform.Square, 1200, 900, 0.5f, new(0.001f, 0.02f, 0.3f, 0.03f))
             .Normalize(0.5f).ToClip("click");
+
+    private static AudioClip MakeDenied() =>
+        new Synth(0.32f)
+            .Tone(0, 0.12f, Waveform.Square, 196, 185, 0.5f, new(0.005f, 0.03f, 0.7f, 0.03f))
+            .Tone(0.16f, 0.14f, Waveform.Square, 156, 147, 0.5f, new(0.005f, 0.03f, 0.7f, 0.05f))
+            .Normalize(0.6f).ToClip("denied");
 
     private static AudioClip MakeReadyGo() =>
         new Synth(1.3f)

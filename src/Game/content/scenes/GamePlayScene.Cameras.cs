@@ -5,7 +5,10 @@ namespace Vorlane;
 
 internal static partial class GamePlayScene
 {
-    /// <summary>The main camera rig (its first child is the camera), its two resting points, and the minimap rig.</summary>
+    /// <summary>
+    /// The main camera rig, its two resting points, and the minimap rig. The rig's first child is the camera's mount, which
+    /// the controller moves between the resting points; inside it the shake rig (the camera's parent) jolts on every hit.
+    /// </summary>
     private sealed record CameraRig(GameObject Holder, GameObject StartingPoint, GameObject AnimatedPoint, GameObject MiniMap, RenderTexture MiniMapTexture);
 
     /// <summary>The chase camera sits behind and above the car, looking down the world's forward axis, and never turns.</summary>
@@ -17,9 +20,14 @@ internal static partial class GamePlayScene
     private static CameraRig BuildCameras(World world)
     {
         var holder = world.CreateObject("CameraHolder");
-        var camera = world.CreateObject("MainCamera", holder.Transform);
-        camera.Transform.LocalPosition = ChaseOffset;
-        camera.Transform.LookAt(new Vector3(0f, 0f, 3f));
+        var mount = world.CreateObject("CameraMount", holder.Transform);
+        mount.Transform.LocalPosition = ChaseOffset;
+        mount.Transform.LookAt(new Vector3(0f, 0f, 3f));
+        var shake = world.CreateObject("CameraShake", mount.Transform);
+        var jolt = shake.AddComponent<Animation>();
+        jolt.Clip = AnimationClips.Shake("HitShake", seconds: 0.35f, amplitude: 0.45f);
+        jolt.PlayAutomatically = false;
+        var camera = world.CreateObject("MainCamera", shake.Transform);
         var lens = camera.AddComponent<Camera>();
         lens.FieldOfView = 55f;
         lens.ClearColor = Color.FromHex("#CFE0EE");

@@ -63,8 +63,9 @@ internal static partial class GamePlayScene
         c.levelupsound = levelUp;
         c.soundGameOver = GameSounds.GameOver;
         c._simpleTouchController = views.Controls.TouchArea;
-        c.sprite1 = ControlSprites.TapButtons;
-        c.sprite2 = ControlSprites.TouchArea;
+        // The switch shows the scheme a press changes to: the touch area's icon while the buttons steer, and the other way round.
+        c.sprite1 = ControlSprites.TouchArea;
+        c.sprite2 = ControlSprites.TapButtons;
         c.buttonSprite = views.Pause.ControlsIcon;
         shop.gameController = c;
 
@@ -115,6 +116,8 @@ internal static partial class GamePlayScene
         source.Loop = loop;
         source.PlayOnAwake = true;
         source.Volume = volume;
+        // The music plays on (lowered) under the pause menu, which holds every other sound.
+        source.IgnoreListenerPause = loop;
         // Switched on by the run controller: the music before the first frame, the jingle at a level end.
         obj.SetActive(false);
         return obj;

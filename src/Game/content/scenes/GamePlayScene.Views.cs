@@ -35,10 +35,14 @@ internal static partial class GamePlayScene
         shop.buttonSelectItem = view.SelectButton;
         shop.shopCamera = garageCamera;
         shop.unlockEffect = content.Effects.Unlock;
+        shop.refusedMessage = view.RefusedMessage;
+        shop.refusedSound = GameSounds.Denied;
+        view.Root.AddComponent<AudioSource>();
         shop.itemIconPosition = GaragePosition + new System.Numerics.Vector3(0f, 0.34f, 0f);
         shop.itemSpinSpeed = 40f;
         // The first car shown turns its front three-quarters to the player.
         shop.itemRotation = 215f;
+        view.Root.AddComponent<ShopKeys>();
         var caption = view.Root.AddComponent<ShopCaption>();
         caption.shop = shop;
         caption.nameText = view.NameText;
@@ -52,7 +56,8 @@ internal static partial class GamePlayScene
     {
         views.Hud.PauseButton.AddListener(() => controller.Pause(true));
         views.Pause.ResumeButton.AddListener(controller.Unpause);
-        views.Pause.RestartButton.AddListener(controller.Restart);
+        views.Pause.RestartButton.AddListener(controller.RestartRun);
+        views.Pause.GarageButton.AddListener(controller.Restart);
         views.Pause.ControlsButton.AddListener(controller.ToggleControls);
         views.Pause.MainMenuButton?.AddListener(controller.MainMenu);
         views.GameOver.RestartButton.GetComponent<Button>()!.AddListener(controller.Restart);
@@ -65,6 +70,9 @@ internal static partial class GamePlayScene
         BindByName(views.RateUs.RateButton, controller, "RateUs");
         BindByName(views.RateUs.NotNowButton, controller, "notNow");
         BindByName(views.RateUs.NeverButton, controller, "NeverRate");
+        var caption = views.Pause.ControlsButton.GameObject.AddComponent<SchemeSwitchCaption>();
+        caption.gameController = controller;
+        caption.caption = views.Pause.ControlsText;
         views.Controls.TouchFeeder.gameController = controller;
         views.Controls.TapSteer.gameController = controller;
 
@@ -83,7 +91,6 @@ internal static partial class GamePlayScene
         closer.restartButton = views.GameOver.RestartButton;
         var exit = bindings.AddComponent<ExitKey>();
         exit.gameController = controller;
-        exit.blockingDialog = consent.Root;
         var offer = views.GameOver.Root.AddComponent<ReviveController>();
         offer.revivalButton = views.GameOver.ReviveCountdown;
         offer.revivalButtonObject = revive.GameObject;

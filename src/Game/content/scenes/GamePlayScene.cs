@@ -26,6 +26,8 @@ internal static partial class GamePlayScene
         PlatformServices.UseDesktopFor(world);
         BuildAdsManager(world);
         var ground = BuildWorld(world, content);
+        BuildStands(world, content);
+        BuildBossSpawner(world, content);
         var garageCamera = BuildGarage(world);
         var rig = BuildCameras(world);
         var views = BuildViews(world, rig.MiniMapTexture);

@@ -34,6 +34,8 @@ internal sealed class ConsentView
         consent.PrivacyPolicyButton = privacy.GameObject;
         consent.mText = text;
         consent.Heading = heading;
+        root.AddComponent<ModalDialog>();
+        root.AddComponent<DialogFocus>().buttons = [accept.GameObject, decline.GameObject, privacy.GameObject];
         accept.AddListener(consent.ConsentAccepted);
         decline.AddListener(consent.ConsentDeclined);
         privacy.AddListener(consent.PrivacyPolicy);

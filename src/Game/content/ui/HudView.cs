@@ -21,8 +21,11 @@ internal sealed class HudView
     public required List<Label> EvadeTexts { get; init; }
     public required RawImage MiniMap { get; init; }
 
-    /// <summary>Texts of the end-of-level countdown, one a second in the last seconds of a level.</summary>
-    public static readonly string[] Warnings = ["LEVEL UP IN 5", "LEVEL UP IN 4", "LEVEL UP IN 3", "LEVEL UP IN 2", "LEVEL UP IN 1"];
+    /// <summary>
+    /// The end-of-level warnings, one a second near the end of a level. They promise no count: pickups bring the end
+    /// nearer and the level-end delay puts it later, so each says only what holds whenever it shows.
+    /// </summary>
+    public static readonly string[] Warnings = ["LEVEL UP SOON!", "ALMOST THERE!", "KEEP GOING!", "NEARLY DONE!", "FINAL STRETCH!"];
 
     public static readonly string[] Evades = ["CLOSE CALL!", "NICE DODGE!"];
 
@@ -33,9 +36,24 @@ internal sealed class HudView
         // The car binds "CanvasGame/HealthBar" and fills the image on its first child; the run controller writes the
         // value into its child "Text" and fills its child "Full" — the same two children serve both.
         var health = UiKit.Image(root, "HealthBar", UiPlace.At(UiAnchor.TopLeft, 24, -22, 330, 40), Palette.Panel, UiKit.Pill).GameObject;
-        UiKit.Bar(health, "Full", UiPlace.Fill(5), Palette.HealthGreen);
+        var healthFull = UiKit.Bar(health, "Full", UiPlace.Fill(5), Palette.HealthGreen);
         UiKit.Label(health, "Text", UiPlace.Fill(), "10", 24);
-        UiKit.Image(health, "Icon", UiPlace.At(UiAnchor.Left, -12, 0, 46, 46), Palette.HealthRed, Sprite.Of(SpriteShape.Heart));
+        var heart = UiKit.Image(health, "Icon", UiPlace.At(UiAnchor.Left, -12, 0, 46, 46), Palette.HealthRed, Sprite.Of(SpriteShape.Heart)).GameObject;
+        // The car plays the bar's animation on every change of its health (also a pickup's): it jumps and flashes light.
+        var hitPulse = health.AddComponent<Animation>();
+        hitPulse.Clip = AnimationClips.Pop("HealthHit", seconds: 0.35f, peakScale: 1.12f)
+            .Add("", AnimatedProperty.ColorR, new Keyframe(0f, Palette.TextDim.R), new Keyframe(0.35f, Palette.Panel.R))
+            .Add("", AnimatedProperty.ColorG, new Keyframe(0f, Palette.TextDim.G), new Keyframe(0.35f, Palette.Panel.G))
+            .Add("", AnimatedProperty.ColorB, new Keyframe(0f, Palette.TextDim.B), new Keyframe(0.35f, Palette.Panel.B));
+        hitPulse.PlayAutomatically = false;
+        var beat = heart.AddComponent<Animation>();
+        beat.Clip = AnimationClips.Pulse("Heartbeat", periodSeconds: 0.5f, maxScale: 1.3f);
+        beat.PlayAutomatically = false;
+        var lowHealth = UiKit.Label(root, "LowHealth", UiPlace.At(UiAnchor.TopLeft, 24, -112, 330, 30), "LOW HEALTH!", 24, Palette.HealthRed).GameObject;
+        var warning = root.AddComponent<LowHealthWarning>();
+        warning.bar = healthFull;
+        warning.heartbeat = beat;
+        warning.message = lowHealth;
 
         var boost = UiKit.Image(root, "boostBar", UiPlace.At(UiAnchor.TopLeft, 24, -70, 250, 26), Palette.Panel, UiKit.Pill).GameObject;
         UiKit.Bar(boost, "Full", UiPlace.Fill(4), Palette.Boost);

@@ -13,8 +13,8 @@ public sealed class PauseKey : Behaviour
     protected override void Update()
     {
         if (gameController is not { gameStarted: true, isGameOver: false } || !World.Input.GetButtonDown(pauseButton)) return;
-        // A full-window ad takes the key for itself.
-        if (AdmobMediationManager.IsShowingFullWindowAd) return;
+        // A dialog or a full-window ad takes the key for itself.
+        if (ModalDialog.AnyOpen(World)) return;
         if (gameController.isPaused) gameController.Unpause();
         else gameController.Pause(true);
     }

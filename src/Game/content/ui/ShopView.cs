@@ -19,6 +19,7 @@ internal sealed class ShopView
     public required Button NextButton { get; init; }
     public required Button PrevButton { get; init; }
     public required Button SelectButton { get; init; }
+    public required GameObject RefusedMessage { get; init; }
 
     /// <summary>The four stats in the shop's order, with the captions the player reads.</summary>
     public static readonly (string Path, string Caption, Color Color)[] Stats =
@@ -55,6 +56,7 @@ internal sealed class ShopView
         var selectImage = select.GetComponent<Image>()!;
         var price = UiKit.Label(select.GameObject, "PriceText", UiPlace.Fill(), "PLAY!", 44);
         var lockIcon = UiKit.Image(select.GameObject, "Lock", UiPlace.At(UiAnchor.Left, 18, 0, 44, 44), Palette.Text, Sprite.Of(SpriteShape.Lock));
+        var refused = BuildRefusedMessage(root);
         UiKit.Label(root, "Keys", UiPlace.At(UiAnchor.Bottom, -200, 8, 620, 26), "ARROWS to browse, ENTER to buy or play", 18, Palette.TextDim);
 
         return new ShopView
@@ -69,7 +71,27 @@ internal sealed class ShopView
             NextButton = next,
             PrevButton = prev,
             SelectButton = select,
+            RefusedMessage = refused,
         };
+    }
+
+    /// <summary>"NOT ENOUGH COINS" over the buy button, hidden until the shop refuses a purchase; it shakes when shown.</summary>
+    private static GameObject BuildRefusedMessage(GameObject root)
+    {
+        const float X = -200f;
+        var panel = UiKit.Image(root, "NotEnoughCoins", UiPlace.At(UiAnchor.Bottom, X, 128, 440, 64), Palette.HealthRed, UiKit.Pill).GameObject;
+        UiKit.Label(panel, "Text", UiPlace.Fill(), "NOT ENOUGH COINS", 34);
+        var keys = new Keyframe[9];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            float swing = i == 0 || i == keys.Length - 1 ? 0f : (i % 2 == 0 ? 1f : -1f) * 18f * (1f - i / (float)keys.Length);
+            keys[i] = new Keyframe(i * 0.045f, X + swing);
+        }
+        var shake = panel.AddComponent<Animation>();
+        shake.Clip = new AnimationClip("RefusedShake", 0.36f).Add("", AnimatedProperty.AnchoredX, keys);
+        shake.PlayAutomatically = false;
+        panel.SetActive(false);
+        return panel;
     }
 
     private static void StatRow(GameObject stats, string path, string caption, Color color, float y)

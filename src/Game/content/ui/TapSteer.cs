@@ -4,7 +4,7 @@ namespace Vorlane;
 
 /// <summary>
 /// The tap-button scheme's link to the virtual axes: holding the left or right button steers the player's car that way,
-/// by pointing the axes <see cref="turnDegrees"/> off its current heading. Letting go sets the axes to 0 once.
+/// by pointing the axes <see cref="turnDegrees"/> off its current heading. Letting go, or the buttons being hidden, sets the axes to 0 once.
 /// </summary>
 public sealed class TapSteer : Behaviour
 {
@@ -29,11 +29,17 @@ public sealed class TapSteer : Behaviour
             World.Input.SetAxis(InputSource.Touch, Input.Vertical, MathF.Cos(radians));
             _feeding = true;
         }
-        else if (_feeding)
-        {
-            World.Input.SetAxis(InputSource.Touch, Input.Horizontal, 0f);
-            World.Input.SetAxis(InputSource.Touch, Input.Vertical, 0f);
-            _feeding = false;
-        }
+        else Release();
+    }
+
+    /// <summary>Hidden buttons (the run ended while one was held) let go of the steering: Update no longer runs to do it.</summary>
+    protected override void OnDisable() => Release();
+
+    private void Release()
+    {
+        if (!_feeding) return;
+        World.Input.SetAxis(InputSource.Touch, Input.Horizontal, 0f);
+        World.Input.SetAxis(InputSource.Touch, Input.Vertical, 0f);
+        _feeding = false;
     }
 }

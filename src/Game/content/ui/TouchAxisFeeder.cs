@@ -5,7 +5,7 @@ namespace Vorlane;
 
 /// <summary>
 /// The touch-area scheme's link to the virtual axes: while the area is held, its movement vector is the steering
-/// direction ("Horizontal", "Vertical"); letting go sets both to 0 once, so the keyboard and gamepad keep the axes
+/// direction ("Horizontal", "Vertical"); letting go (or the area being hidden) sets both to 0 once, so the keyboard and gamepad keep the axes
 /// otherwise. It also moves the knob of the pad that shows the direction, and runs the camera's touch moves.
 /// </summary>
 public sealed class TouchAxisFeeder : Behaviour
@@ -42,12 +42,18 @@ public sealed class TouchAxisFeeder : Behaviour
             if (knob is not null) knob.AnchoredPosition = Vector2.Normalize(v + new Vector2(1e-6f, 0f)) * knobTravel;
             _feeding = true;
         }
-        else if (_feeding)
-        {
-            World.Input.SetAxis(InputSource.Touch, Input.Horizontal, 0f);
-            World.Input.SetAxis(InputSource.Touch, Input.Vertical, 0f);
-            _feeding = false;
-        }
+        else Release();
+    }
+
+    /// <summary>A hidden area (the run ended mid-touch) lets go of what it holds: its own Update no longer runs to do it.</summary>
+    protected override void OnDisable() => Release();
+
+    private void Release()
+    {
+        if (!_feeding) return;
+        World.Input.SetAxis(InputSource.Touch, Input.Horizontal, 0f);
+        World.Input.SetAxis(InputSource.Touch, Input.Vertical, 0f);
+        _feeding = false;
     }
 
     private void OnTouchState(bool touchPresent)

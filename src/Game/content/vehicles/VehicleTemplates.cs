@@ -14,7 +14,8 @@ internal static class VehicleTemplates
     private static readonly AnimationClip SkidClip = new("Skid", 0.4f) { Loop = true };
     private static readonly AnimationClip MoveClip = new("Move", 1f) { Loop = true };
 
-    public static GameObject Build(World world, VehicleData data, EffectTemplates effects, SirenLights sirens)
+    /// <summary>A chaser carries <paramref name="highlight"/> under it (none when null) and, with <paramref name="lightBar"/>, flashing lamps.</summary>
+    public static GameObject Build(World world, VehicleData data, EffectTemplates effects, SirenLights sirens, GameObject? highlight = null, bool lightBar = true)
     {
         var shape = VehicleShape.For(data.Style);
         var paint = Color.FromHex(data.BodyColor);
@@ -41,7 +42,7 @@ internal static class VehicleTemplates
         var renderer = bodyMesh.AddComponent<MeshRenderer>();
         renderer.Mesh = VehicleMeshes.Body(data.Style, paint, accent);
         renderer.SharedMaterial = new Material(Color.White, data.Name + "Paint");
-        if (!data.IsPlayer) AddSirens(world, chassis, data.Style, shape, sirens);
+        if (!data.IsPlayer && lightBar) AddSirens(world, chassis, data.Style, shape, sirens);
 
         var wheels = new List<Transform>();
         var wheelMesh = VehicleMeshes.Wheel(shape.WheelRadius, shape.WheelWidth);
@@ -91,6 +92,7 @@ internal static class VehicleTemplates
         car.frontWheels = 2;
         car.hitEffect = effects.Hit;
         car.deathEffect = effects.Explosion;
+        if (!data.IsPlayer && highlight is not null) root.AddComponent<EnemyHighlighter>().enemyhighlighter = highlight;
         return root;
     }
 

@@ -147,6 +147,7 @@ public sealed partial class AdScreen : Behaviour
         World.DontDestroyOnLoad(canvas);
         _canvas = canvas;
         _fullWindow = UiKit.Image(canvas, "FullWindowAd", UiPlace.Fill(), new Color(0.01f, 0.02f, 0.04f, 0.94f), UiKit.Square, catchesPointer: true).GameObject;
+        _fullWindow.AddComponent<ModalDialog>();
         var card = UiKit.Image(_fullWindow, "Card", UiPlace.At(UiAnchor.Center, 0, 0, 820, 500), Palette.PanelLight).GameObject;
         UiKit.Image(card, "Band", UiPlace.At(UiAnchor.Top, 0, -16, 788, 96), Palette.Accent);
         _kind = UiKit.Label(card, "Kind", UiPlace.At(UiAnchor.TopLeft, 36, -30, 400, 30), "AD", 22, Palette.Dark, TextAlign.Left);

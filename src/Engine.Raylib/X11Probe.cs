@@ -1,0 +1,76 @@
+using System.Runtime.InteropServices;
+
+namespace Vorlane.Engine.Raylib;
+
+/// <summary>
+/// Asks an X server, the way GLFW will, whether a window with an OpenGL context can be made there: the display opens, and
+/// it offers GLX 1.3 with at least one frame-buffer configuration. Each call runs on a thread of its own with a time limit,
+/// because opening a display on an unreachable host waits for the network.
+/// </summary>
+internal static partial class X11Probe
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(5);
+
+    /// <summary>Null when a GL window can be opened on <paramref name="display"/>; otherwise what is wrong, without the advice.</summary>
+    public static string? Problem(string display)
+    {
+        string? problem = $"the display '{display}' did not answer within {Limit.TotalSeconds:0} s";
+        var thread = new Thread(() => problem = Ask(display)) { IsBackground = true, Name = "display probe" };
+        thread.Start();
+        return thread.Join(Limit) ? problem : $"the display '{display}' did not answer within {Limit.TotalSeconds:0} s";
+    }
+
+    private static string? Ask(string display)
+    {
+        IntPtr x;
+        try
+        {
+            x = XOpenDisplay(display);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return $"the X11 library is missing ({e.Message})";
+        }
+        if (x == IntPtr.Zero) return $"cannot open the display '{display}'";
+        try
+        {
+            if (!glXQueryExtension(x, out _, out _)) return $"the display '{display}' has no OpenGL (no GLX extension)";
+            if (!glXQueryVersion(x, out int major, out int minor) || major < 1 || (major == 1 && minor < 3))
+                return $"the display '{display}' offers GLX {major}.{minor}; OpenGL windows need 1.3";
+            IntPtr configs = glXGetFBConfigs(x, XDefaultScreen(x), out int count);
+            if (configs != IntPtr.Zero) XFree(configs);
+            return count > 0 ? null : $"the display '{display}' offers no OpenGL frame-buffer configuration";
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return $"the OpenGL library is missing ({e.Message})";
+        }
+        finally
+        {
+            XCloseDisplay(x);
+        }
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFree(IntPtr data);
+
+    [LibraryImport("libGL.so.1")]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool glXQueryExtension(IntPtr display, out int errorBase, out int eventBase);
+
+    [LibraryImport("libGL.so.1")]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool glXQueryVersion(IntPtr display, out int major, out int minor);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial IntPtr glXGetFBConfigs(IntPtr display, int screen, out int count);
+}

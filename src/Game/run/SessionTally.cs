@@ -1,0 +1,39 @@
+using System.Runtime.CompilerServices;
+using Vorlane.Engine;
+
+namespace Vorlane;
+
+/// <summary>
+/// What the whole session has done, across the scene reloads that replace the run controller: runs started, levels
+/// completed, the best run score, chasers busted and the coins won by play (game-over payouts, coin pickups, level
+/// rewards; purchases are not taken off). One per world, kept in memory only.
+/// </summary>
+public sealed class SessionTally
+{
+    private static readonly ConditionalWeakTable<World, SessionTally> Tallies = new();
+
+    public int Runs { get; private set; }
+    public int LevelsCompleted { get; private set; }
+    public int BestScore { get; private set; }
+    public int TotalBusted { get; private set; }
+    public int CoinsEarned { get; private set; }
+
+    /// <summary>The tally of <paramref name="world"/>, made empty the first time it is asked for.</summary>
+    public static SessionTally Of(World world) => Tallies.GetValue(world, static _ => new SessionTally());
+
+    internal void RunStarted() => Runs++;
+
+    internal void LevelCompleted() => LevelsCompleted++;
+
+    internal void Scored(int score)
+    {
+        if (score > BestScore) BestScore = score;
+    }
+
+    internal void Busted(int count) => TotalBusted += count;
+
+    internal void CoinsWon(int amount)
+    {
+        if (amount > 0) CoinsEarned = (int)Math.Min(int.MaxValue, (long)CoinsEarned + amount);
+    }
+}

@@ -1,0 +1,152 @@
+using System.Diagnostics;
+
+namespace Vorlane.Reliability.Tests;
+
+/// <summary>The built game as a child process whose output is read line by line while it runs, so a test can act on a line.</summary>
+internal sealed class GameProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly List<string> _lines = new();
+    private readonly List<string> _errors = new();
+    private readonly TaskCompletionSource _exited = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private Func<string, bool>? _awaited;
+    private TaskCompletionSource<string>? _awaitedLine;
+
+    private GameProcess(Process process) => _process = process;
+
+    public sealed record Result(int ExitCode, IReadOnlyList<string> Output, IReadOnlyList<string> Errors)
+    {
+        /// <summary>The JSON line a headless run prints last.</summary>
+        public string Summary => Output.LastOrDefault(l => l.StartsWith('{')) ?? "";
+    }
+
+    public int Id => _process.Id;
+
+    /// <summary>Starts the executable with <paramref name="args"/>; <paramref name="asUser"/> runs it as another user (needs root and setpriv).</summary>
+    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int? asUser = null)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new ProcessStartInfo(asUser is null ? dotnet : "setpriv")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        if (asUser is { } uid)
+        {
+            foreach (var a in new[] { $"--reuid={uid}", $"--regid={uid}", "--clear-groups", dotnet }) start.ArgumentList.Add(a);
+            start.Environment["HOME"] = Path.GetTempPath();
+        }
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Vorlane.dll"));
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(key);
+            else start.Environment[key] = value;
+        }
+        var game = new GameProcess(new Process { StartInfo = start, EnableRaisingEvents = true });
+        game._process.OutputDataReceived += (_, e) => game.Received(e.Data);
+        game._process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null) lock (game._errors) game._errors.Add(e.Data);
+        };
+        game._process.Start();
+        game._process.BeginOutputReadLine();
+        game._process.BeginErrorReadLine();
+        return game;
+    }
+
+    /// <summary>Runs to the end and returns what it printed; kills it and fails after <paramref name="timeoutSeconds"/>.</summary>
+    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 60, int? asUser = null)
+    {
+        using var game = Start(args, environment, asUser);
+        return game.Wait(timeoutSeconds);
+    }
+
+    /// <summary>The lines printed so far.</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            lock (_lines) return _lines.ToArray();
+        }
+    }
+
+    /// <summary>Waits for the first line (from now on, or already printed) that matches; null when the process ends or time runs out first.</summary>
+    public string? WaitForLine(Func<string, bool> match, int timeoutSeconds = 60)
+    {
+        lock (_lines)
+        {
+            foreach (var line in _lines)
+                if (match(line)) return line;
+            _awaited = match;
+            _awaitedLine = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        }
+        var done = Task.WhenAny(_awaitedLine.Task, _exited.Task, Task.Delay(TimeSpan.FromSeconds(timeoutSeconds))).GetAwaiter().GetResult();
+        lock (_lines)
+        {
+            _awaited = null;
+            return done == _awaitedLine.Task ? _awaitedLine.Task.Result : null;
+        }
+    }
+
+    /// <summary>SIGKILL: the end a crash, a power cut or an impatient user gives the game.</summary>
+    public void Kill()
+    {
+        try
+        {
+            _process.Kill();
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone.
+        }
+        _process.WaitForExit();
+    }
+
+    public Result Wait(int timeoutSeconds = 60)
+    {
+        if (!_process.WaitForExit(timeoutSeconds * 1000))
+        {
+            Kill();
+            throw new TimeoutException($"Vorlane did not finish within {timeoutSeconds} s; last lines: {string.Join(" | ", Lines.TakeLast(5))}");
+        }
+        _process.WaitForExit(); // the output is read to its end
+        lock (_errors) return new Result(_process.ExitCode, Lines, _errors.ToArray());
+    }
+
+    /// <summary>The process's resident memory in MB, from /proc; null once it has ended.</summary>
+    public long? ResidentMegabytes()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{_process.Id}/status"))
+                if (line.StartsWith("VmRSS:", StringComparison.Ordinal)) return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture) / 1024;
+        }
+        catch (IOException)
+        {
+            // The process has ended.
+        }
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) Kill();
+        _process.Dispose();
+    }
+
+    private void Received(string? line)
+    {
+        if (line is null)
+        {
+            _exited.TrySetResult();
+            return;
+        }
+        lock (_lines)
+        {
+            _lines.Add(line);
+            if (_awaited is not null && _awaited(line)) _awaitedLine!.TrySetResult(line);
+        }
+    }
+}

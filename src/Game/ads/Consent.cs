@@ -28,6 +28,12 @@ public sealed class Consent : Behaviour
     /// <summary>True until the dialog has been prepared once in this run of the application.</summary>
     public static bool firstRunOnly = true;
 
+    /// <summary>
+    /// Set by an answer in this run of the application. The dialog sits in the game scene, which is loaded again after
+    /// every run: a decline is asked about again at the next launch, not after every run.
+    /// </summary>
+    public static bool answeredThisRun;
+
     public GameObject? AcceptButton;
     public GameObject? DeclineButton;
     public GameObject? PrivacyPolicyButton;
@@ -43,7 +49,7 @@ public sealed class Consent : Behaviour
         configureConsent();
         int value = getConsentValue();
         bool prepared = false;
-        if (firstRunOnly || value == 1)
+        if (firstRunOnly || (value == 1 && !answeredThisRun))
         {
             firstRunOnly = false;
             prepared = true;
@@ -57,9 +63,9 @@ public sealed class Consent : Behaviour
         }
         else if (!prepared)
         {
-            // Prepared again in this run with no answer on record: a dialog without its text and buttons could never
-            // be answered, so it steps aside instead of covering the game.
-            log("Dialog prepared again without an answer; not shown.");
+            // Prepared again in this run (a decline given in it, or no answer on record): a dialog without its text and
+            // buttons could never be answered, so it steps aside instead of covering the game.
+            log("Dialog prepared again in this run; not shown.");
             GameObject.SetActive(false);
         }
     }
@@ -80,11 +86,13 @@ public sealed class Consent : Behaviour
     private void Quit()
     {
         firstRunOnly = true;
+        answeredThisRun = false;
         log("Consent Destroyed.");
     }
 
     public void ConsentAccepted()
     {
+        answeredThisRun = true;
         setContentValue(2);
         GameObject.SetActive(false);
         InitEveryThingAfterConsent(2);
@@ -93,6 +101,7 @@ public sealed class Consent : Behaviour
 
     public void ConsentDeclined()
     {
+        answeredThisRun = true;
         setContentValue(1);
         GameObject.SetActive(false);
         InitEveryThingAfterConsent(1);

@@ -134,6 +134,7 @@ public sealed partial class GameController
         {
             _levelRewardDoubled = true;
             EarnCoins(reward);
+            if (coinsText.IsAlive()) ShowCoins(Settings.GetInt(moneyPlayerPrefs, 0));
         }
         StartCoroutine(UpdateTextField(coinTextonLevelUp));
     }

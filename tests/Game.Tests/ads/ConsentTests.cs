@@ -138,6 +138,30 @@ public sealed class ConsentTests
     }
 
     [Fact]
+    public void A_decline_given_in_this_launch_is_not_asked_again_when_the_scene_loads_again()
+    {
+        var (ads, consent) = Dialog();
+        using (ads)
+        {
+            ads.Host.Frame();
+            consent.ConsentDeclined();
+            ads.Host.BuildScene(w =>
+            {
+                var root = w.CreateObject("ConsentDialog");
+                var second = root.AddComponent<Consent>();
+                second.AcceptButton = w.CreateObject("Accept", root.Transform);
+                second.AcceptButton.SetActive(false);
+            }, "Reloaded");
+            ads.Host.Frame();
+            var reloaded = ads.World.FindObjectOfType<Consent>(includeInactive: true)!;
+            Assert.NotSame(consent, reloaded);
+            Assert.False(reloaded.GameObject.ActiveSelf);
+            Assert.True(ads.Manager.is_initialized);
+            Assert.False(ads.Manager.m_consent);
+        }
+    }
+
+    [Fact]
     public void Accepting_stores_the_answer_and_starts_personalised_ads()
     {
         var (ads, consent) = Dialog();

@@ -29,6 +29,7 @@ public sealed class GameStatics : IDisposable
         VrxItem.gameController = null;
         VrxSpawnAroundObject.gameController = null;
         Consent.firstRunOnly = true;
+        Consent.answeredThisRun = false;
         Snake.player = null;
         PlatformServices.Reset();
     }

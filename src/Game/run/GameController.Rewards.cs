@@ -70,6 +70,8 @@ public sealed partial class GameController
         HandPlayerToSpawner();
 
         Show(gameCanvas, true);
+        // The wrecked car put the game screen's health bar away as it died; the new car binds it only when it is shown.
+        Show(healthCanvas, true);
         if (readyGoEffect.IsAlive()) Instantiate(readyGoEffect);
         isGameOver = false;
         gameStarted = true;

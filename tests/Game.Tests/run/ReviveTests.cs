@@ -37,11 +37,13 @@ public sealed class ReviveTests
     {
         using var run = new RunScene();
         run.Settings.SetInt(StoredKeys.Money, 300);
-        GameObject boostBar = null!, reviveButton = null!;
+        GameObject boostBar = null!, healthBar = null!, reviveButton = null!;
         run.Build(c =>
         {
             c.scorePerSecond = 0;
             boostBar = run.World.CreateObject("boostBar", c.gameCanvas!.Transform);
+            healthBar = c.healthCanvas = run.World.CreateObject("HealthBar", c.gameCanvas.Transform);
+            run.World.CreateObject("Full", healthBar.Transform).AddComponent<Image>();
             reviveButton = run.World.CreateObject("ReviveButton", c.gameOverCanvas!.Transform);
         }).Start();
         var ads = Ads(run);
@@ -51,8 +53,9 @@ public sealed class ReviveTests
         Crash(run);
         Assert.True(c.gameOverCanvas!.ActiveSelf);
         Assert.Equal(420, run.Settings.GetInt(StoredKeys.Money));
-        // The HUD is hidden during the game over, and the boost bar with it.
+        // The HUD is hidden during the game over, the boost bar with it, and the dying car put the health bar away.
         boostBar.SetActive(false);
+        healthBar.SetActive(false);
 
         c.RevivePlayer(reviveButton);
         WatchVideo(run, ads);
@@ -75,6 +78,8 @@ public sealed class ReviveTests
         Assert.Same(car, run.Spawner._player);
         Assert.Same(car.Transform, Car.targetPlayer);
         Assert.Same(boostBar, car.boostBar);
+        Assert.Same(healthBar, car.healthBar);
+        Assert.True(healthBar.ActiveInHierarchy);
         Assert.Same(car.Transform.GetChild(0).GameObject, c._playerBase);
 
         // A second game over pays only what the run gained since the first.

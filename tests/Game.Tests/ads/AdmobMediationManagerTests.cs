@@ -200,4 +200,15 @@ public sealed class AdmobMediationManagerTests
         using var ads = new AdsWorld();
         Assert.True(ads.Logged("AdmobMediationManager::Ad IDs are not Configured, please configure them in prefab."));
     }
+
+    [Fact]
+    public void A_started_network_with_a_banner_up_makes_no_garbage_between_events()
+    {
+        using var ads = new AdsWorld().Initialise();
+        ads.Manager.showBanner();
+        ads.Host.Frames(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ads.Host.Frames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -94,13 +94,7 @@ public sealed class DesktopAdNetwork : IAdNetwork, IDisposable
     internal void Tick(float realSeconds)
     {
         _now += realSeconds;
-        if (_startCallback is { } start && _startDue <= _now)
-        {
-            _startCallback = null;
-            var statuses = new Dictionary<string, AdapterStatus>(StringComparer.Ordinal);
-            foreach (var name in Settings.Adapters) statuses[name] = new AdapterStatus(AdapterState.Ready, "Ready.");
-            Raise(() => start(statuses));
-        }
+        if (_startCallback is not null && _startDue <= _now) FinishStart();
         if (_pending.Count == 0) return;
         lock (_gate)
         {
@@ -111,6 +105,16 @@ public sealed class DesktopAdNetwork : IAdNetwork, IDisposable
         }
         foreach (var load in _due) load.Ad.LoadFinished(load.Filled, load.Request);
         _due.Clear();
+    }
+
+    // Apart from Tick: the closure it makes would otherwise be allocated on every tick, not only on this one.
+    private void FinishStart()
+    {
+        var start = _startCallback!;
+        _startCallback = null;
+        var statuses = new Dictionary<string, AdapterStatus>(StringComparer.Ordinal);
+        foreach (var name in Settings.Adapters) statuses[name] = new AdapterStatus(AdapterState.Ready, "Ready.");
+        Raise(() => start(statuses));
     }
 
     internal static AdFailedToLoadEventArgs NoFillError() => new(NoFill);

@@ -19,7 +19,8 @@ public sealed record CommandLine
           --scene NAME         open the registered scene NAME
           --showcase           open the engine's showcase scene
           --autopilot          a built-in driver plays the game
-        Keys: F11 or Alt+Enter toggles fullscreen, F3 shows the frame rate.
+          --verbose            also print the once-a-second diagnostic lines (the log file always has them)
+        Keys: F11 or Alt+Enter toggles fullscreen, F3 shows the frame rate, F12 saves a screenshot.
         """;
 
     /// <summary>Longest game time a run may be given: a bound where a double clock still steps frames of 1/60 s exactly enough.</summary>
@@ -33,6 +34,7 @@ public sealed record CommandLine
     public bool Headless { get; init; }
     public bool Showcase { get; init; }
     public bool Autopilot { get; init; }
+    public bool Verbose { get; init; }
     public int? Frames { get; init; }
     public double? Seconds { get; init; }
     public string? ScreenshotPath { get; init; }
@@ -62,7 +64,7 @@ public sealed record CommandLine
                 if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
                 return null;
             }
-            bool flag = option is "--help" or "-h" or "--version" or "--headless" or "--showcase" or "--autopilot";
+            bool flag = option is "--help" or "-h" or "--version" or "--headless" or "--showcase" or "--autopilot" or "--verbose";
             if (flag && inline is not null)
             {
                 error = $"{option} takes no value.";
@@ -75,6 +77,7 @@ public sealed record CommandLine
                 case "--headless": result = result with { Headless = true }; break;
                 case "--showcase": result = result with { Showcase = true }; break;
                 case "--autopilot": result = result with { Autopilot = true }; break;
+                case "--verbose": result = result with { Verbose = true }; break;
                 case "--frames":
                     if (!TryCount(option, Value(), out int frames, out error)) return false;
                     result = result with { Frames = frames };

@@ -21,6 +21,9 @@ public sealed class Launch(CommandLine commandLine) : IDisposable
     private DataFolderLock? _lock;
     private string? _dataDirectory;
 
+    /// <summary>The data folder this launch holds, once <see cref="Prepare"/> has run; null keeps everything in memory.</summary>
+    public string? DataDirectory => _dataDirectory;
+
     /// <summary>
     /// Checks what can be checked before anything runs: the screenshot's file can be written, and the data folder is
     /// resolved and locked. Throws <see cref="LaunchException"/> when the run cannot go ahead.
@@ -60,6 +63,7 @@ public sealed class Launch(CommandLine commandLine) : IDisposable
         };
         if (commandLine.Seed is { } seed) options = options with { Seed = seed };
         var world = new World(options);
+        world.Log.Verbose = commandLine.Verbose;
         try
         {
             // A headless run never goes online for the consent text, so that it replays exactly; the window opens links

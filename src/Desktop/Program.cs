@@ -39,6 +39,8 @@ try
         Seconds = commandLine.Seconds,
         ScreenshotPath = commandLine.ScreenshotPath,
         Icon = GameIcon.Draw(),
+        // A run that stops by itself (a screenshot, a frame count) opens at the default size and leaves the player's alone.
+        WindowStateDirectory = commandLine.WindowFrames is null && commandLine.Seconds is null ? launch.DataDirectory : null,
     });
     return host.Run(launch.CreateWorld);
 }

@@ -4,11 +4,14 @@ using RL = Raylib_cs.Raylib;
 
 /// <summary>
 /// The F3 overlay: frame rate, frame time and what the renderer drew, averaged over half a second. Its text is rebuilt
-/// only then, and only while it is shown, so a hidden overlay allocates nothing.
+/// only then, and only while it is shown, so a hidden overlay allocates nothing. It sits in the bottom-left corner, where
+/// no screen of the game puts anything it needs to read (the health bar and the counters live along the top).
 /// </summary>
 internal sealed class FpsOverlay
 {
     private const double RefreshSeconds = 0.5;
+    private const int Height = 52;
+    private const int Margin = 8;
     private double _windowStart = double.NaN;
     private int _frames;
     private string _fps = "";
@@ -34,8 +37,9 @@ internal sealed class FpsOverlay
             _frames = 0;
         }
         if (!Visible) return;
-        RL.DrawRectangle(8, 8, 440, 52, new Raylib_cs.Color(0, 0, 0, 200));
-        RL.DrawText(_fps, 16, 14, 20, Raylib_cs.Color.Lime);
-        RL.DrawText(_draws, 16, 38, 10, Raylib_cs.Color.RayWhite);
+        int top = RL.GetRenderHeight() - Height - Margin;
+        RL.DrawRectangle(Margin, top, 440, Height, new Raylib_cs.Color(0, 0, 0, 200));
+        RL.DrawText(_fps, Margin + 8, top + 6, 20, Raylib_cs.Color.Lime);
+        RL.DrawText(_draws, Margin + 8, top + 30, 10, Raylib_cs.Color.RayWhite);
     }
 }

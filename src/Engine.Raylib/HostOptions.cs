@@ -7,6 +7,9 @@ public sealed record HostOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 
+    /// <summary>Where the window's size, place and fullscreen are remembered between launches; null forgets them.</summary>
+    public string? WindowStateDirectory { get; init; }
+
     /// <summary>The window's icon, drawn in code; none leaves the window manager's default.</summary>
     public Texture2D? Icon { get; init; }
 

@@ -7,7 +7,8 @@ namespace Vorlane.Engine.Raylib;
 using RL = Raylib_cs.Raylib;
 
 /// <summary>
-/// The desktop window and its frame loop. Each frame: window keys (F11 or Alt+Enter fullscreen, F3 frame-rate overlay),
+/// The desktop window and its frame loop. Each frame: window keys (F11 or Alt+Enter fullscreen, F3 frame-rate overlay, F12
+/// screenshot),
 /// focus changes as pause notifications, the window size into the input model, input polled, one engine frame, then the
 /// scene and the UI drawn. Closing the window, Ctrl+C or SIGTERM end the loop cleanly: every behaviour gets its quit
 /// notification and the settings are saved before the window closes. A second Ctrl+C or SIGTERM, or one after the loop has
@@ -24,8 +25,13 @@ public sealed class RaylibHost
     private volatile bool _closeRequested;
     private volatile bool _loopEnded;
     private readonly ManualResetEventSlim _settingsFlushed = new();
+    private readonly ManualResetEventSlim _closed = new();
+    /// <summary>How long a second signal then lets the main thread finish closing the window on its own.</summary>
+    private static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(3);
     private World? _world;
     private readonly FpsOverlay _overlay = new();
+    private readonly StartupTiming _startup = new();
+    private WindowMemory? _memory;
     private bool _everFocused;
     private bool _focused;
 
@@ -47,7 +53,9 @@ public sealed class RaylibHost
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        var memory = new WindowMemory(_options.WindowStateDirectory);
+        var (width, height) = memory.Open(_options);
+        RL.InitWindow(width, height, _options.Title);
         if (!RL.IsWindowReady())
         {
             // The display passed the check and still refused a window (GLFW has said why above); nothing of raylib's is open.
@@ -56,6 +64,8 @@ public sealed class RaylibHost
         }
         RL.SetWindowMinSize(640, 360);
         if (_options.Icon is { } icon) WindowIcon.Apply(icon);
+        memory.Restore();
+        _memory = memory;
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(60);
 
@@ -74,6 +84,7 @@ public sealed class RaylibHost
         finally
         {
             _loopEnded = true;
+            memory.Save(world?.Log);
             world?.Quit();
             _settingsFlushed.Set();
             ui?.Dispose();
@@ -81,16 +92,18 @@ public sealed class RaylibHost
             RaylibTextures.UnloadAll();
             world?.Dispose();
             RL.CloseWindow();
+            _closed.Set();
         }
     }
 
     private int Loop(World world, SceneRenderer renderer, UiRenderer ui)
     {
-        var input = new RaylibInput();
+        using var input = new RaylibInput();
         int frames = 0;
         while (!_closeRequested && !RL.WindowShouldClose() && !world.QuitRequested)
         {
             HandleWindowKeys();
+            _memory?.Track();
             TrackFocus(world);
             world.Input.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
             input.Poll(world);
@@ -105,11 +118,21 @@ public sealed class RaylibHost
             bool last = frames == _options.Frames || world.Time.GameTime >= _options.Seconds;
             bool saved = true;
             if (last && _options.ScreenshotPath is { } path) saved = Screenshot.SaveWindow(path, world.Log);
+            if (RL.IsKeyPressed(KeyboardKey.F12)) SaveSnapshot(world, frames);
             RL.EndDrawing();
             RaylibTextures.Sweep();
+            _startup.AfterFrame(world);
             if (last) return saved ? 0 : 1;
         }
         return 0;
+    }
+
+    /// <summary>F12: the frame as a PNG in "screenshots" beside the settings (the working folder when they live in memory).</summary>
+    private static void SaveSnapshot(World world, int frame)
+    {
+        var folder = Path.GetDirectoryName(world.Settings.FilePath) ?? ".";
+        var path = Path.Combine(folder, "screenshots", $"vorlane-{DateTime.Now:yyyyMMdd-HHmmss}-{frame:D6}.png");
+        if (Screenshot.SaveWindow(path, world.Log)) world.Log.Info($"Window: screenshot saved as {path}");
     }
 
     private static Raylib_cs.Texture2D? RenderTextureOf(RenderTexture target) =>
@@ -165,6 +188,9 @@ public sealed class RaylibHost
                 Console.Error.WriteLine(Prefix + $"settings not saved on the way out ({e.Message})");
             }
         }
+        // A close under way finishes by itself: ending the process while the main thread is inside the GL driver's teardown
+        // crashes it. Only a close that is stuck is cut short.
+        if (_closed.Wait(CloseLimit)) return;
         Console.Out.Flush();
         Console.Error.Flush();
         Environment.Exit(0);

@@ -4,15 +4,19 @@ using Xunit.Abstractions;
 namespace Vorlane.Reliability.Tests;
 
 /// <summary>
-/// What a hostile machine or a careless user hands the game at start: damaged or odd files in the data folder, and
-/// arguments out of bounds. Each case says the exit code and a fragment of the one line it must print; a damaged save
-/// must not hang the start or stop the session from saving. More cases (bad data tables, an unusable display, a lost
-/// audio server) join the table as a row each.
+/// What a hostile machine or a careless user hands the game at start: damaged or odd files in the data folder, edited
+/// tables beside the executable, an unusable display, and arguments out of bounds. Each case says the exit code and a
+/// fragment of the one line it must print; a damaged save must not hang the start or stop the session from saving. A new
+/// fault found joins the table as a row.
 /// </summary>
 public sealed class BadInputTests(ITestOutputHelper output)
 {
-    /// <summary>One bad input: how to set the data folder up, the arguments ("{data}" is the folder), and what must come out.</summary>
-    internal sealed record Case(string Name, Action<string> Prepare, string Args, int ExitCode, string Line, Action<string, GameProcess.Result>? Then = null, int? AsUser = null);
+    /// <summary>
+    /// One bad input: how to set the data folder up, the arguments ("{data}" is the folder), and what must come out; a case
+    /// may run the game as another user, with other environment variables, or from a copy of the game whose folder it edits.
+    /// </summary>
+    internal sealed record Case(string Name, Action<string> Prepare, string Args, int ExitCode, string Line, Action<string, GameProcess.Result>? Then = null,
+        int? AsUser = null, Dictionary<string, string?>? Environment = null, Action<string>? EditApp = null);
 
     // Every case names its own data folder and a frame limit: a game that ignored a bad argument must neither touch the
     // player's data nor run for ever.
@@ -59,7 +63,13 @@ public sealed class BadInputTests(ITestOutputHelper output)
         new("a flag given twice", _ => { }, "--headless --seed 1 --seed 2 --frames 30 --data-dir {data}", 2, "--seed is given twice"),
         new("a screenshot that is no PNG", _ => { }, "--showcase --screenshot {data}/shot.jpg --data-dir {data}", 2, "ending in .png"),
         new("a screenshot to an unwritable path", d => File.WriteAllText(Path.Combine(d, "file"), ""), "--showcase --screenshot {data}/file/shot.png --data-dir {data}", 2, "--screenshot cannot write"),
+        new("an unreachable display", _ => { }, Window, 1, "cannot open the display ':987'", Environment: new() { ["DISPLAY"] = ":987", ["WAYLAND_DISPLAY"] = null }),
+        new("a display name that is garbage", _ => { }, Window, 1, "cannot open the display", Environment: new() { ["DISPLAY"] = "no display here", ["WAYLAND_DISPLAY"] = null }),
+        new("a level table cut short", _ => { }, Headless, 2, "levels.json: not valid JSON", EditApp: app => File.WriteAllText(Path.Combine(app, "data", "levels.json"), "[")),
+        new("a deleted shop table", _ => { }, Headless, 2, "shop-items.json", EditApp: app => File.Delete(Path.Combine(app, "data", "shop-items.json"))),
     ];
+
+    private const string Window = "--autopilot --frames 5 --data-dir {data}";
 
     public static TheoryData<string> Cases => new(_cases.Select(c => c.Name));
 
@@ -74,7 +84,14 @@ public sealed class BadInputTests(ITestOutputHelper output)
             c.Prepare(folder);
             var args = c.Args.Split(' ').Select(a => a.Replace("{data}", folder, StringComparison.Ordinal));
             var clock = Stopwatch.StartNew();
-            var result = GameProcess.Run(args, timeoutSeconds: 60, asUser: c.AsUser);
+            string? app = null;
+            if (c.EditApp is not null)
+            {
+                app = Path.Combine(folder, "app");
+                CopyFolder(AppContext.BaseDirectory, app);
+                c.EditApp(app);
+            }
+            var result = GameProcess.Run(args, c.Environment, timeoutSeconds: 60, asUser: c.AsUser, appFolder: app);
             var printed = result.Output.Concat(result.Errors).ToList();
             var line = printed.FirstOrDefault(l => l.Contains(c.Line, StringComparison.Ordinal));
             output.WriteLine($"{c.Name}: exit {result.ExitCode} in {clock.Elapsed.TotalSeconds:0.0} s; \"{line ?? string.Join(" | ", printed.Take(3))}\"");
@@ -98,6 +115,15 @@ public sealed class BadInputTests(ITestOutputHelper output)
         var next = GameProcess.Run(["--headless", "--autopilot", "--frames", "1", "--data-dir", folder]);
         Assert.Equal(0, next.ExitCode);
         Assert.DoesNotContain(next.Output.Concat(next.Errors), l => l.Contains("damaged", StringComparison.Ordinal));
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 
     private static void Mkfifo(string path) => RunTool("mkfifo", path);

@@ -22,22 +22,26 @@ internal sealed class GameProcess : IDisposable
 
     public int Id => _process.Id;
 
-    /// <summary>Starts the executable with <paramref name="args"/>; <paramref name="asUser"/> runs it as another user (needs root and setpriv).</summary>
-    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int? asUser = null)
+    /// <summary>
+    /// Starts the executable with <paramref name="args"/>; <paramref name="asUser"/> runs it as another user (needs root and
+    /// setpriv), <paramref name="appFolder"/> runs a copy of the built game from another folder.
+    /// </summary>
+    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int? asUser = null, string? appFolder = null)
     {
+        appFolder ??= AppContext.BaseDirectory;
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var start = new ProcessStartInfo(asUser is null ? dotnet : "setpriv")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = appFolder,
         };
         if (asUser is { } uid)
         {
             foreach (var a in new[] { $"--reuid={uid}", $"--regid={uid}", "--clear-groups", dotnet }) start.ArgumentList.Add(a);
             start.Environment["HOME"] = Path.GetTempPath();
         }
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Vorlane.dll"));
+        start.ArgumentList.Add(Path.Combine(appFolder, "Vorlane.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
         foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
         {
@@ -57,9 +61,9 @@ internal sealed class GameProcess : IDisposable
     }
 
     /// <summary>Runs to the end and returns what it printed; kills it and fails after <paramref name="timeoutSeconds"/>.</summary>
-    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 60, int? asUser = null)
+    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 60, int? asUser = null, string? appFolder = null)
     {
-        using var game = Start(args, environment, asUser);
+        using var game = Start(args, environment, asUser, appFolder);
         return game.Wait(timeoutSeconds);
     }
 

@@ -15,6 +15,8 @@ public sealed class KillTests(ITestOutputHelper output)
 
     private const int Chains = 3;
 
+    private static readonly IReadOnlyList<(string LockKey, int Price)> _cars = SavedGame.Cars();
+
     [Fact]
     public void A_game_killed_at_any_moment_restarts_on_an_intact_save_with_every_stored_coin()
     {
@@ -92,9 +94,11 @@ public sealed class KillTests(ITestOutputHelper output)
         var stored = SavedGame.StoredMoney(lines);
         int lastStored = stored.Count > 0 ? stored[^1] : startMoney;
         int money;
+        Dictionary<string, System.Text.Json.JsonElement> save;
         try
         {
-            money = SavedGame.Money(folder);
+            save = SavedGame.Read(folder);
+            money = save.TryGetValue("Money", out var m) ? m.GetInt32() : 0;
         }
         catch (Exception e) when (e is IOException or System.Text.Json.JsonException or InvalidOperationException or InvalidDataException)
         {
@@ -108,7 +112,11 @@ public sealed class KillTests(ITestOutputHelper output)
             && !restart.Output.Concat(restart.Errors).Any(l => l.Contains("ERROR", StringComparison.Ordinal) || l.Contains("damaged", StringComparison.Ordinal))
             && restart.Summary.Contains($"\"coins\":{money}", StringComparison.Ordinal)
             && (!hadLog || File.Exists(Path.Combine(folder, "vorlane.previous.log")));
-        return new Outcome(moment, reached, true, money >= lastStored, clean,
+        // A kill can land between a save's rename and its log line (the folder's flush sits between them). That one
+        // unreported save raised the balance, or lowered it by exactly the price of a car the save now owns: a purchase.
+        bool kept = money >= lastStored
+            || _cars.Any(car => car.Price == lastStored - money && save.TryGetValue(car.LockKey, out var owned) && owned.GetInt32() == 1);
+        return new Outcome(moment, reached, true, kept, clean,
             $"seed {seed}: stored {lastStored} last, the save holds {money}; restart exit {restart.ExitCode}, {restart.Summary} {string.Join(" | ", restart.Errors)}");
     }
 }

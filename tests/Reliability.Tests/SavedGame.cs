@@ -46,6 +46,16 @@ internal static class SavedGame
         lines.Where(l => l.StartsWith(StoredMoneyLine, StringComparison.Ordinal))
             .Select(l => int.Parse(l[StoredMoneyLine.Length..], CultureInfo.InvariantCulture)).ToList();
 
+    /// <summary>The shop's cars with a price, from the table the built game reads: the key of their lock in the save, and the price.</summary>
+    public static IReadOnlyList<(string LockKey, int Price)> Cars()
+    {
+        var table = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "data", "shop-items.json"));
+        using var document = JsonDocument.Parse(table, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+        return document.RootElement.EnumerateArray()
+            .Select(row => (row.GetProperty("template").GetString() + "(Clone)", row.GetProperty("price").GetInt32()))
+            .Where(car => car.Item2 > 0).ToList();
+    }
+
     public static void Delete(string folder)
     {
         try

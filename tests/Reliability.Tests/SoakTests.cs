@@ -65,7 +65,19 @@ public sealed partial class SoakTests(ITestOutputHelper output)
 
             output.WriteLine($"headless soak: {hours} h of game time in {clock.Elapsed.TotalMinutes:0.0} min, exit {result.ExitCode}; {result.Summary}");
             output.WriteLine("  frames      game h   frames/s  managed MB  resident MB");
-            foreach (var p in progress) output.WriteLine($"  {p.Frames,10}  {p.GameSeconds / 3600,6:0.0}  {p.Fps,9:0}  {p.Managed,10}  {p.Resident,11}");
+            // About a dozen rows, the last among them: the test runner cuts long outputs short.
+            int step = Math.Max(1, progress.Count / 10);
+            for (int i = 0; i < progress.Count; i++)
+            {
+                var p = progress[i];
+                if (i % step == 0 || i == progress.Count - 1)
+                    output.WriteLine($"  {p.Frames,10}  {p.GameSeconds / 3600,6:0.0}  {p.Fps,9:0}  {p.Managed,10}  {p.Resident,11}");
+            }
+            if (progress.Count > 0)
+            {
+                output.WriteLine($"  frames/s min {progress.Min(p => p.Fps):0}, mean {progress.Average(p => p.Fps):0}, max {progress.Max(p => p.Fps):0}; "
+                    + $"managed MB {progress.Min(p => p.Managed)}-{progress.Max(p => p.Managed)}; resident MB {progress.Min(p => p.Resident)}-{progress.Max(p => p.Resident)}");
+            }
             Assert.Equal(0, result.ExitCode);
             Assert.NotEmpty(progress);
             var first = progress[Math.Min(1, progress.Count - 1)]; // the first hour includes the runtime's warm-up

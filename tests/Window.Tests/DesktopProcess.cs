@@ -38,12 +38,26 @@ internal static class DesktopProcess
         return new Running(process, process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());
     }
 
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    private static extern int SendSignal(int pid, int signal);
+
     public sealed class Running(Process process, Task<string> output, Task<string> errors) : IDisposable
     {
         public Process Process => process;
 
         /// <summary>Asks the process to end the way a desktop session or Ctrl+C does.</summary>
         public void Terminate() => Process.Start("kill", ["-TERM", process.Id.ToString()])!.WaitForExit();
+
+        /// <summary>
+        /// Sends SIGTERM and then SIGINT within microseconds: two different signals, so neither is merged into the other, and
+        /// the second always finds the first one's close still under way.
+        /// </summary>
+        public void TerminateTwice()
+        {
+            const int SigTerm = 15, SigInt = 2;
+            SendSignal(process.Id, SigTerm);
+            SendSignal(process.Id, SigInt);
+        }
 
         public Result Wait(int timeoutSeconds = 120)
         {

@@ -69,6 +69,32 @@ public class WindowTests
         Assert.Contains("Showcase", run.Errors);
     }
 
+    [Fact]
+    public void The_once_a_second_lines_stay_in_the_log_file_and_reach_the_terminal_only_when_verbose()
+    {
+        string[] args = ["--headless", "--autopilot", "--seconds", "3", "--seed", "1"];
+        var data = DesktopProcess.TempDataFolder();
+        var quiet = DesktopProcess.Run([.. args, "--data-dir", data]);
+        var verbose = DesktopProcess.Run([.. args, "--verbose", "--data-dir", DesktopProcess.TempDataFolder()]);
+
+        Assert.DoesNotContain("MA::", quiet.Output);
+        Assert.Contains("MA::", File.ReadAllText(Path.Combine(data, "vorlane.log")));
+        Assert.Contains("MA::", verbose.Output);
+        Assert.Equal(quiet.Output.TrimEnd().Split('\n')[^1], verbose.Output.TrimEnd().Split('\n')[^1]);
+    }
+
+    [Fact]
+    public void The_version_is_printed_alone_and_named_in_the_log()
+    {
+        var data = DesktopProcess.TempDataFolder();
+        var version = DesktopProcess.Run(["--version"]);
+        DesktopProcess.Run(["--headless", "--frames", "1", "--data-dir", data]);
+
+        Assert.Equal(0, version.ExitCode);
+        Assert.Matches(@"^Vorlane \d+\.\d+\.\d+$", version.Output.Trim());
+        Assert.Contains(version.Output.Trim() + ": seed", File.ReadAllText(Path.Combine(data, "vorlane.log")));
+    }
+
     [Theory]
     [InlineData("json", "levels.json: not valid JSON")]
     [InlineData("folder", "levels.json: is a folder, not a file")]

@@ -5,11 +5,14 @@ namespace Vorlane.Engine.Raylib;
 
 /// <summary>
 /// Feeds keyboard, mouse and gamepad into the world's virtual axes, buttons and pointer, once per frame before it runs.
-/// Keyboard: arrows and WASD steer ("Horizontal", "Vertical") and navigate, Enter and Space are "Submit", Escape is
-/// "Cancel". Gamepad 0: the left stick and d-pad steer and navigate, A is "Submit", B is "Cancel". Key taps come from
-/// raylib's key queue, so a key pressed and released within one frame is still seen. Escape no longer closes the window.
+/// Keyboard: the player's keys (<see cref="World.Keys"/>; by default arrows and A/D) steer "Horizontal", up/down and W/S
+/// give "Vertical", arrows and WASD navigate, the confirm keys (Enter, Space) are "Submit" and the back key (Escape) is
+/// "Cancel"; the first key pressed in a frame is reported for screens that wait for one. The first gamepad connected (of
+/// the four raylib watches): the left stick and d-pad steer and navigate, A is "Submit", B is "Cancel". Key taps come from
+/// raylib's key queue, so a key pressed and released within one frame is still seen; so is a mouse click, through the X
+/// display's own button events (<see cref="QuickClicks"/>). Escape no longer closes the window.
 /// </summary>
-public sealed class RaylibInput
+public sealed class RaylibInput : IDisposable
 {
     /// <summary>Stick travel ignored around the centre, rescaled so that just past it reads just above 0.</summary>
     public const float StickDeadZone = 0.15f;
@@ -17,14 +20,15 @@ public sealed class RaylibInput
     /// <summary>Stick travel that counts as a navigation press.</summary>
     private const float StickNavigateThreshold = 0.5f;
 
-    private static readonly KeyboardKey[] SubmitKeys = [KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Space];
-    private static readonly KeyboardKey[] CancelKeys = [KeyboardKey.Escape];
-    private static readonly KeyboardKey[] UpKeys = [KeyboardKey.Up, KeyboardKey.W];
-    private static readonly KeyboardKey[] DownKeys = [KeyboardKey.Down, KeyboardKey.S];
-    private static readonly KeyboardKey[] LeftKeys = [KeyboardKey.Left, KeyboardKey.A];
-    private static readonly KeyboardKey[] RightKeys = [KeyboardKey.Right, KeyboardKey.D];
+    private static readonly int[] UpKeys = [KeyNames.Up, KeyNames.W];
+    private static readonly int[] DownKeys = [KeyNames.Down, KeyNames.S];
+    private static readonly int[] LeftKeys = [KeyNames.Left, KeyNames.A];
+    private static readonly int[] RightKeys = [KeyNames.Right, KeyNames.D];
 
     private readonly KeyboardKey[] _tapped = new KeyboardKey[32];
+    private readonly QuickClicks _quickClicks = new();
+    private X11RawButtons? _rawButtons;
+    private bool _rawButtonsTried;
     private bool _exitKeyCleared;
     private bool _gamepadWasAvailable;
 
@@ -37,10 +41,35 @@ public sealed class RaylibInput
         }
         var input = world.Input;
         int taps = ReadKeyQueue();
-        PollKeyboard(input, taps);
+        if (taps > 0) input.PressKey((int)_tapped[0]);
+        PollKeyboard(input, world.Keys, taps);
         PollGamepad(input);
-        input.SetPointer(RL.GetMousePosition(), RL.IsMouseButtonDown(MouseButton.Left));
+        PollPointer(world);
         input.AddPointerScroll(RL.GetMouseWheelMove());
+    }
+
+    public void Dispose()
+    {
+        _rawButtons?.Dispose();
+        _rawButtons = null;
+    }
+
+    /// <summary>The pointer as raylib has it, plus a press and release within this frame for a click raylib missed.</summary>
+    private void PollPointer(World world)
+    {
+        if (!_rawButtonsTried)
+        {
+            _rawButtonsTried = true;
+            _rawButtons = X11RawButtons.Open(out string? problem);
+            if (problem is not null) world.Log.Info($"Input: clicks shorter than a frame are not seen ({problem}).");
+        }
+        var input = world.Input;
+        var position = RL.GetMousePosition();
+        bool down = RL.IsMouseButtonDown(MouseButton.Left);
+        int presses = _rawButtons?.TakePresses() ?? 0;
+        if (_quickClicks.Missed(presses, down, RL.IsMouseButtonPressed(MouseButton.Left), RL.IsMouseButtonReleased(MouseButton.Left), RL.IsCursorOnScreen()))
+            input.SetPointer(position, true);
+        input.SetPointer(position, down);
     }
 
     private int ReadKeyQueue()
@@ -51,13 +80,14 @@ public sealed class RaylibInput
         return count;
     }
 
-    private void PollKeyboard(Input input, int taps)
+    private void PollKeyboard(Input input, KeyBindings keys, int taps)
     {
-        bool up = AnyDown(UpKeys), down = AnyDown(DownKeys), left = AnyDown(LeftKeys), right = AnyDown(RightKeys);
+        bool up = AnyDown(UpKeys), down = AnyDown(DownKeys);
+        bool left = AnyDown(keys.KeysOf(KeyAction.SteerLeft)), right = AnyDown(keys.KeysOf(KeyAction.SteerRight));
         input.SetAxis(InputSource.Keyboard, Input.Horizontal, (right ? 1f : 0f) - (left ? 1f : 0f));
         input.SetAxis(InputSource.Keyboard, Input.Vertical, (up ? 1f : 0f) - (down ? 1f : 0f));
-        FeedKeyButton(input, Input.Submit, SubmitKeys, taps);
-        FeedKeyButton(input, Input.Cancel, CancelKeys, taps);
+        FeedKeyButton(input, Input.Submit, keys.KeysOf(KeyAction.Confirm), taps);
+        FeedKeyButton(input, Input.Cancel, keys.KeysOf(KeyAction.Back), taps);
         FeedKeyButton(input, Input.NavigateUp, UpKeys, taps);
         FeedKeyButton(input, Input.NavigateDown, DownKeys, taps);
         FeedKeyButton(input, Input.NavigateLeft, LeftKeys, taps);
@@ -65,16 +95,34 @@ public sealed class RaylibInput
     }
 
     /// <summary>A key still down holds the button; one already released again but in the queue is a tap.</summary>
-    private void FeedKeyButton(Input input, string button, KeyboardKey[] keys, int taps)
+    private void FeedKeyButton(Input input, string button, int[] keys, int taps)
     {
         bool held = AnyDown(keys);
         if (!held && WasTapped(keys, taps)) input.TapButton(InputSource.Keyboard, button);
         else input.SetButton(InputSource.Keyboard, button, held);
     }
 
+    /// <summary>Gamepads watched; the first connected one plays, so a pad that is not the system's first still works.</summary>
+    public const int GamepadSlots = 4;
+
+    /// <summary>The first of <paramref name="slots"/> gamepads that <paramref name="connected"/> reports, or −1 for none.</summary>
+    public static int FirstConnected(Func<int, bool> connected, int slots = GamepadSlots)
+    {
+        for (int pad = 0; pad < slots; pad++)
+            if (connected(pad)) return pad;
+        return -1;
+    }
+
+    private static readonly Func<int, bool> IsConnected = static pad => RL.IsGamepadAvailable(pad);
+
     private void PollGamepad(Input input)
     {
-        bool available = RL.IsGamepadAvailable(0);
+        int pad = FirstConnected(IsConnected);
+        bool available = pad >= 0;
+        input.GamepadConnected = available;
+        if (available && input.PendingRumbleStrength > 0f)
+            RL.SetGamepadVibration(pad, input.PendingRumbleStrength, input.PendingRumbleStrength, input.PendingRumbleSeconds);
+        input.ClearRumble();
         if (!available)
         {
             // An unplugged pad must not leave the car steering or a button held.
@@ -83,15 +131,15 @@ public sealed class RaylibInput
             return;
         }
         _gamepadWasAvailable = true;
-        float x = DeadZone(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
+        float x = DeadZone(RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftX));
         // The pad reports down as positive; "Vertical" is positive up like the arrow keys.
-        float y = -DeadZone(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-        bool padUp = RL.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp), padDown = RL.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown);
-        bool padLeft = RL.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft), padRight = RL.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight);
+        float y = -DeadZone(RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+        bool padUp = RL.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp), padDown = RL.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown);
+        bool padLeft = RL.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft), padRight = RL.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight);
         input.SetAxis(InputSource.Gamepad, Input.Horizontal, x + (padRight ? 1f : 0f) - (padLeft ? 1f : 0f));
         input.SetAxis(InputSource.Gamepad, Input.Vertical, y + (padUp ? 1f : 0f) - (padDown ? 1f : 0f));
-        input.SetButton(InputSource.Gamepad, Input.Submit, RL.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
-        input.SetButton(InputSource.Gamepad, Input.Cancel, RL.IsGamepadButtonDown(0, GamepadButton.RightFaceRight));
+        input.SetButton(InputSource.Gamepad, Input.Submit, RL.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown));
+        input.SetButton(InputSource.Gamepad, Input.Cancel, RL.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight));
         input.SetButton(InputSource.Gamepad, Input.NavigateUp, padUp || y > StickNavigateThreshold);
         input.SetButton(InputSource.Gamepad, Input.NavigateDown, padDown || y < -StickNavigateThreshold);
         input.SetButton(InputSource.Gamepad, Input.NavigateLeft, padLeft || x < -StickNavigateThreshold);
@@ -105,17 +153,17 @@ public sealed class RaylibInput
         return MathF.Sign(v) * MathF.Min(1f, (magnitude - StickDeadZone) / (1f - StickDeadZone));
     }
 
-    private static bool AnyDown(KeyboardKey[] keys)
+    private static bool AnyDown(int[] keys)
     {
         foreach (var k in keys)
-            if (RL.IsKeyDown(k)) return true;
+            if (RL.IsKeyDown((KeyboardKey)k)) return true;
         return false;
     }
 
-    private bool WasTapped(KeyboardKey[] keys, int taps)
+    private bool WasTapped(int[] keys, int taps)
     {
         for (int i = 0; i < taps; i++)
-            if (Array.IndexOf(keys, _tapped[i]) >= 0) return true;
+            if (Array.IndexOf(keys, (int)_tapped[i]) >= 0) return true;
         return false;
     }
 }

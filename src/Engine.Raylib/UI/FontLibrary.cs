@@ -13,7 +13,7 @@ internal sealed class FontLibrary : IDisposable
     public const string DefaultPath = "assets/fonts/DejaVuSans-Bold.ttf";
 
     private static readonly int[] Steps = [10, 12, 14, 16, 18, 20, 23, 26, 30, 34, 39, 45, 52, 60, 69, 80, 92, 106, 122];
-    private static readonly int[] Codepoints = BuildCodepoints();
+    private static readonly int[] Codepoints = FontGlyphs.Codepoints.ToArray();
 
     private readonly string _path;
     private readonly EngineLog? _log;
@@ -56,24 +56,6 @@ internal sealed class FontLibrary : IDisposable
             _fileMissing = true;
         }
         return _builtIn ??= new FontAtlas(Rl.GetFontDefault(), owned: false);
-    }
-
-    /// <summary>ASCII first, then Latin-1 and Latin Extended-A (accented letters), Greek, Cyrillic and the symbols the game shows.</summary>
-    private static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        void Range(int from, int to)
-        {
-            for (int c = from; c <= to; c++) list.Add(c);
-        }
-        Range(32, 126);
-        // Ĵ (U+0134) is taller than the line at small sizes and makes raylib warn at every load; Esperanto can spare it.
-        Range(0xA0, 0x133);
-        Range(0x135, 0x17F);
-        Range(0x391, 0x3CE);
-        Range(0x400, 0x45F);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x2605, 0x2606, 0x2665, 0x2713, 0x2714, 0x2716]);
-        return list.ToArray();
     }
 
     public void Dispose()

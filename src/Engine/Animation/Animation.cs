@@ -94,6 +94,13 @@ public sealed class Animation : Behaviour
     /// <summary>Applies the current clip at the current play position.</summary>
     public void Sample() => Sample(_seconds);
 
+    /// <summary>Binds the clips it knows before its first frame, so that playing one later (a hit's jolt) allocates nothing.</summary>
+    protected internal override void Start()
+    {
+        if (Clip is not null) _binder.Prepare(Transform, Clip);
+        foreach (var clip in Clips) _binder.Prepare(Transform, clip);
+    }
+
     protected internal override void OnEnable()
     {
         if (PlayAutomatically) Play();

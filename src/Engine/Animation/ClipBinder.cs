@@ -15,10 +15,27 @@ internal sealed class ClipBinder
     {
         // A clip that drives nothing (a state kept only for its name) needs no binding, nor the allocation of one.
         if (clip.Groups.Length == 0) return;
-        if (!_bindings.TryGetValue(clip, out var binding) || binding.Version != clip.Version || binding.HasDestroyedTarget())
-            _bindings[clip] = binding = Bind(root, clip);
+        var binding = BindingFor(root, clip);
         var groups = binding.Groups;
         for (int i = 0; i < groups.Length; i++) ApplyGroup(groups[i], binding.Targets[i], clipTime);
+    }
+
+    /// <summary>
+    /// Looks up what the clip drives now, so that its first play (a hit's jolt, say) allocates nothing. A binding that misses
+    /// an object (not built yet) is not kept: the first play looks again.
+    /// </summary>
+    public void Prepare(Transform root, AnimationClip clip)
+    {
+        if (clip.Groups.Length == 0 || _bindings.ContainsKey(clip)) return;
+        var binding = Bind(root, clip);
+        if (binding.IsComplete) _bindings[clip] = binding;
+    }
+
+    private Binding BindingFor(Transform root, AnimationClip clip)
+    {
+        if (!_bindings.TryGetValue(clip, out var binding) || binding.Version != clip.Version || binding.HasDestroyedTarget())
+            _bindings[clip] = binding = Bind(root, clip);
+        return binding;
     }
 
     private static Binding Bind(Transform root, AnimationClip clip)
@@ -94,6 +111,8 @@ internal sealed class ClipBinder
         public int Version { get; } = version;
         public PathGroup[] Groups { get; } = groups;
         public Target[] Targets { get; } = targets;
+
+        public bool IsComplete => Array.TrueForAll(Targets, t => t.Transform is not null);
 
         public bool HasDestroyedTarget()
         {

@@ -29,6 +29,7 @@ public sealed class World : IDisposable
         Calls = new CallByName(this);
         Scenes = new SceneManager(this);
         Input = new Input();
+        Keys = new KeyBindings(Settings, Log);
         Physics = new PhysicsWorld(this);
         Audio = new AudioSystem(this, options.AudioBackend);
         Ui = new UiSystem(this);
@@ -43,6 +44,9 @@ public sealed class World : IDisposable
     public AppInfo App { get; }
     public SceneManager Scenes { get; }
     public Input Input { get; }
+
+    /// <summary>The player's keys for steering, confirm and back; a desktop backend reads them every frame.</summary>
+    public KeyBindings Keys { get; }
     public PhysicsWorld Physics { get; }
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
@@ -226,6 +230,15 @@ public sealed class World : IDisposable
 
     /// <summary>Wall-clock time of the last frame's LateUpdate pass in microseconds (for benchmarks).</summary>
     public double LastLateUpdateMicroseconds { get; private set; }
+
+    /// <summary>What first took the player's input (the garage, a menu), once something has; see <see cref="MarkInteractive"/>.</summary>
+    public string? InteractiveSince { get; private set; }
+
+    /// <summary>
+    /// Says that the player can act from this frame on: a screen that takes input is up. Only the first call counts; a window
+    /// host times its start-up by it.
+    /// </summary>
+    public void MarkInteractive(string what) => InteractiveSince ??= what;
 
     /// <summary>Runs one frame that took <paramref name="realSeconds"/> of real time.</summary>
     public void Frame(float realSeconds)

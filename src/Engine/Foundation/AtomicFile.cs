@@ -6,7 +6,7 @@ namespace Vorlane.Engine;
 /// over the old one (a rename within one folder is atomic), and the folder itself is flushed so that the rename survives a
 /// power cut. A path that is a symbolic link is written through to the file it points at, so the link stays a link.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     /// <summary>Ending of every temporary file; <see cref="RemoveLeftovers"/> finds the ones a killed write left.</summary>
     public const string TemporarySuffix = ".tmp";

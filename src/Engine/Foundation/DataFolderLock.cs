@@ -32,7 +32,7 @@ public sealed class DataFolderLock : IDisposable
             // FileShare.None takes an exclusive advisory lock (flock) on Unix and a sharing lock on Windows.
             return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), null);
         }
-        catch (IOException e) when (File.Exists(path) && e is not PathTooLongException)
+        catch (IOException e) when (IsHeldElsewhere(e))
         {
             return new DataFolderLock(null, $"another Vorlane is already running on the data folder {folder}") { Busy = true };
         }
@@ -41,6 +41,10 @@ public sealed class DataFolderLock : IDisposable
             return new DataFolderLock(null, $"the data folder {folder} takes no lock file ({e.Message})");
         }
     }
+
+    // The lock refused: EWOULDBLOCK from flock (11 on Linux, 35 on macOS), or a sharing or lock violation on Windows.
+    private static bool IsHeldElsewhere(IOException e) =>
+        e.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
 
     public void Dispose()
     {

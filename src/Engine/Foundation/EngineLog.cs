@@ -1,17 +1,20 @@
 using System.Collections;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Vorlane.Engine;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>How much a line matters. <see cref="Diagnostic"/> lines (a value followed every second) reach the console only when it is verbose.</summary>
+public enum LogLevel { Info, Warning, Error, Diagnostic }
 
 /// <summary>One line of the engine log.</summary>
 public readonly record struct LogEntry(LogLevel Level, string Text);
 
 /// <summary>
 /// The engine log: plain lines to the console and to "vorlane.log" in the data folder (the previous launch's file is kept
-/// as "vorlane.previous.log"; the file is bounded in size). Lines are kept in memory too, so hosts and tests can read them.
+/// as "vorlane.previous.log"; the file is bounded in size). Each line of the file starts with its local time
+/// ("2026-12-24 03:40:12.345 "). Lines are kept in memory too, so hosts and tests can read them.
 /// </summary>
 public sealed class EngineLog : IDisposable
 {
@@ -66,6 +69,9 @@ public sealed class EngineLog : IDisposable
         }
     }
 
+    /// <summary>Whether <see cref="LogLevel.Diagnostic"/> lines go to the console too (they always go to the file).</summary>
+    public bool Verbose { get; set; }
+
     /// <summary>The kept lines, oldest first; a live view.</summary>
     public IReadOnlyList<LogEntry> Entries { get; }
 
@@ -81,6 +87,9 @@ public sealed class EngineLog : IDisposable
     /// that play writes again and again.
     /// </summary>
     public void Info(ReadOnlySpan<char> line) => Write(LogLevel.Info, line);
+
+    /// <summary>A line that play writes again and again to follow a value: in the file always, on the console when <see cref="Verbose"/>.</summary>
+    public void Diagnostic(ReadOnlySpan<char> line) => Write(LogLevel.Diagnostic, line);
 
     /// <summary>True when some line contains <paramref name="fragment"/>.</summary>
     public bool Contains(string fragment)
@@ -149,9 +158,9 @@ public sealed class EngineLog : IDisposable
     private void Output(LogLevel level, ReadOnlySpan<char> line)
     {
         if (!_console && _file is null) return;
-        if (level == LogLevel.Info)
+        if (level is LogLevel.Info or LogLevel.Diagnostic)
         {
-            if (_console) Console.Out.WriteLine(line);
+            if (_console && (level == LogLevel.Info || Verbose)) Console.Out.WriteLine(line);
             WriteFile(line);
             return;
         }
@@ -163,11 +172,23 @@ public sealed class EngineLog : IDisposable
     private void WriteFile(ReadOnlySpan<char> text)
     {
         if (_file is null) return;
+        // The time and the text go out in one write (the file flushes each), formatted on the stack: the once-a-second lines
+        // must not make garbage.
+        Span<char> line = stackalloc char[TimeLength + LineRoom];
+        if (!DateTime.Now.TryFormat(line, out int length, TimeFormat, CultureInfo.InvariantCulture)) length = 0;
         try
         {
-            long bytes = Encoding.UTF8.GetByteCount(text) + 1;
+            long bytes = length + Encoding.UTF8.GetByteCount(text) + 1;
             if (_fileBytes + bytes > _fileBytesLimit) StartFileAgain();
-            _file.WriteLine(text);
+            if (text.TryCopyTo(line[length..]))
+            {
+                _file.WriteLine(line[..(length + text.Length)]);
+            }
+            else
+            {
+                _file.Write(line[..length]);
+                _file.WriteLine(text);
+            }
             _fileBytes += bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -184,10 +205,15 @@ public sealed class EngineLog : IDisposable
         _file!.Dispose();
         _file = null;
         _file = new StreamWriter(_path!, append: false) { AutoFlush = true };
-        var note = $"Log: the file reached {_fileBytesLimit} bytes; the earlier lines of this session were dropped";
+        var note = DateTime.Now.ToString(TimeFormat, CultureInfo.InvariantCulture)
+            + $"Log: the file reached {_fileBytesLimit} bytes; the earlier lines of this session were dropped";
         _file.WriteLine(note);
         _fileBytes = note.Length + 1;
     }
+
+    private const string TimeFormat = "yyyy-MM-dd HH:mm:ss.fff ";
+    private const int TimeLength = 24;
+    private const int LineRoom = 488;
 
     private ReadOnlySpan<char> TextOf(in Kept k) => k.Text is { } text ? text : _chars.AsSpan(k.Start, k.Length);
 

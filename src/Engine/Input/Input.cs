@@ -84,6 +84,18 @@ public sealed class Input
         foreach (var b in _buttons.Values) b.Set(source, false);
     }
 
+    /// <summary>
+    /// The keyboard key pressed since the last frame (its <see cref="KeyNames"/> code), 0 for none: what a screen that waits
+    /// for "press a key" reads. Lasts for the frame.
+    /// </summary>
+    public int PressedKey { get; private set; }
+
+    /// <summary>Reports a key press for this frame; the first one of a frame counts.</summary>
+    public void PressKey(int code)
+    {
+        if (PressedKey == 0) PressedKey = code;
+    }
+
     /// <summary>Pointer (mouse or touch) position in window pixels, y down.</summary>
     public Vector2 PointerPosition { get; private set; }
 
@@ -112,6 +124,26 @@ public sealed class Input
         if (!float.IsNaN(notches)) PointerScroll += notches;
     }
 
+    /// <summary>Whether a gamepad is plugged in; the host sets it every frame.</summary>
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>Strength (0..1) of the rumble asked for since the host last took it; 0 when none.</summary>
+    public float PendingRumbleStrength { get; private set; }
+
+    /// <summary>How long that rumble lasts, in real seconds.</summary>
+    public float PendingRumbleSeconds { get; private set; }
+
+    /// <summary>Asks the gamepad to rumble; a stronger or longer request of the same frame wins. Without a gamepad nothing happens.</summary>
+    public void Rumble(float strength, float seconds)
+    {
+        if (!GamepadConnected || !(strength > 0f) || !(seconds > 0f)) return;
+        PendingRumbleStrength = MathF.Max(PendingRumbleStrength, MathF.Min(strength, 1f));
+        PendingRumbleSeconds = MathF.Max(PendingRumbleSeconds, seconds);
+    }
+
+    /// <summary>The host hands the pending rumble to the device and clears it.</summary>
+    public void ClearRumble() => PendingRumbleStrength = PendingRumbleSeconds = 0f;
+
     /// <summary>Runs at the start of each frame: the keyboard ramps move by the frame's real time.</summary>
     internal void BeginFrame(float realSeconds)
     {
@@ -124,6 +156,7 @@ public sealed class Input
     {
         PointerPressed = PointerReleased = false;
         PointerScroll = 0f;
+        PressedKey = 0;
         foreach (var b in _buttons.Values) b.EndFrame();
     }
 

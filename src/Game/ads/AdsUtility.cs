@@ -118,7 +118,7 @@ public static class AdsUtility
     /// <summary>The social SDK's app event, then the analytics event, both with the name alone.</summary>
     public static void logEvent(string eventName)
     {
-        PlatformServices.Social.LogAppEvent(eventName);
+        KitPlatform.Social.LogAppEvent(eventName);
         PlatformServices.Analytics.LogEvent(eventName);
     }
 

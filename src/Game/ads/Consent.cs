@@ -146,9 +146,9 @@ public sealed class Consent : Behaviour
 
     public void initializeThirdParties()
     {
-        var social = PlatformServices.Social;
+        var social = KitPlatform.Social;
         if (social.IsInitialized) social.ActivateApp();
-        else social.Init(social.ActivateApp);
+        else social.Init(social.ActivateApp, static _ => { });
     }
 
     public void enableAllButtons()

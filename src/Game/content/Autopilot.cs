@@ -89,7 +89,8 @@ public sealed class Autopilot : Behaviour
     {
         if (shop is not { IsActiveAndEnabled: true } || shop.items.Count == 0 || !Waited()) return;
         int target = FirstAffordable() ?? LastOwned();
-        if (shop.currentItem != target) shop.buttonPrevItem?.Click();
+        if (shop.currentItem < target) shop.buttonNextItem?.Click();
+        else if (shop.currentItem > target) shop.buttonPrevItem?.Click();
         else shop.buttonSelectItem?.Click();
         _waited = tapDelaySeconds * 0.6f;
     }

@@ -1,3 +1,4 @@
+using Quellix.Kitbase;
 using System.Numerics;
 using Vorlane.Engine;
 using Vorlane.Types;
@@ -150,7 +151,7 @@ public sealed partial class VrxShop : Behaviour
         item.lockState = World.Settings.GetInt(LockKey(item), item.lockState);
         if (item.lockState == 1)
         {
-            if (priceText is not null) priceText.Text = PlayText;
+            if (priceText is not null) priceText.Text = I18nManager.Translate(PlayText);
             World.Settings.SetInt(currentPlayerprefs, currentItem);
         }
         else if (priceText is not null)

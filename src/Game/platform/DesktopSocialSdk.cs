@@ -1,36 +1,18 @@
-using Vorlane.Engine;
-
 namespace Vorlane;
 
-/// <summary>The desktop's social SDK: starts at once, and keeps its app events and activations in memory, one line each.</summary>
-public sealed class DesktopSocialSdk(EngineLog? log) : DesktopService(log, "Social: "), ISocialSdk
+/// <summary>The social SDK on the desktop: initialises at once (the game is never hidden by it) and records its calls.</summary>
+public sealed class DesktopSocialSdk() : RecordingSdk("Social: "), ISocialSdk
 {
-    private readonly List<string> _appEvents = new();
-
     public bool IsInitialized { get; private set; }
 
-    /// <summary>App activations reported so far.</summary>
-    public int Activations { get; private set; }
-
-    /// <summary>Every app event logged so far, in order.</summary>
-    public IReadOnlyList<string> AppEvents => _appEvents;
-
-    public void Init(Action onInitComplete)
+    public void Init(Action onInit, Action<bool> onHideUnity)
     {
+        Record("Init");
         IsInitialized = true;
-        Line("initialised");
-        onInitComplete();
+        onInit();
     }
 
-    public void ActivateApp()
-    {
-        Activations++;
-        Line("app activated");
-    }
+    public void ActivateApp() => Record("ActivateApp");
 
-    public void LogAppEvent(string eventName)
-    {
-        _appEvents.Add(eventName);
-        Line("app event " + eventName);
-    }
+    public void LogAppEvent(string eventName) => Record("LogAppEvent " + eventName);
 }

@@ -1,14 +1,13 @@
 namespace Vorlane;
 
-/// <summary>The social SDK: its start-up, the app-activation report and its app-event log.</summary>
+/// <summary>The social SDK: whether it is up, start it, report an app activation, and its app-event log.</summary>
 public interface ISocialSdk
 {
     bool IsInitialized { get; }
 
-    /// <summary>Starts the SDK; <paramref name="onInitComplete"/> runs once it has.</summary>
-    void Init(Action onInitComplete);
+    /// <summary>Starts the SDK; <paramref name="onInit"/> runs once it is done, <paramref name="onHideUnity"/> whenever the game is shown (true) or hidden.</summary>
+    void Init(Action onInit, Action<bool> onHideUnity);
 
-    /// <summary>Reports that the application came to the front.</summary>
     void ActivateApp();
 
     /// <summary>Logs the app event <paramref name="eventName"/> with no value to sum and no parameters.</summary>

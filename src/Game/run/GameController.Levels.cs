@@ -47,8 +47,8 @@ public sealed partial class GameController
         const string Prefix = "MA::";
         Span<char> line = stackalloc char[32]; // the prefix and at most 15 characters of a float
         Prefix.CopyTo(line);
-        if (fill.TryFormat(line[Prefix.Length..], out int length, default, CultureInfo.InvariantCulture)) World.Log.Info(line[..(Prefix.Length + length)]);
-        else World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{Prefix}{fill}"));
+        if (fill.TryFormat(line[Prefix.Length..], out int length, default, CultureInfo.InvariantCulture)) World.Log.Diagnostic(line[..(Prefix.Length + length)]);
+        else World.Log.Diagnostic(string.Create(CultureInfo.InvariantCulture, $"{Prefix}{fill}"));
     }
 
     /// <summary>Sets the bar's step for the current level, empties the bar and shows the level numbers.</summary>
@@ -64,7 +64,7 @@ public sealed partial class GameController
     /// <summary>The level's end: freezes the run, puts the level-up camera on the car and plays it in slow motion.</summary>
     public void ChangeViewOnLevelUp()
     {
-        QXManager.instance.OnGameFinished(true, 0);
+        QXManager.instance?.OnGameFinished(true, 0);
         Show(_leftRightCanvas, false);
         isGameOver = true;
         ResetGameOverSoon();

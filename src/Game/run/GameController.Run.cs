@@ -16,7 +16,7 @@ public sealed partial class GameController
     /// </summary>
     public void StartGame()
     {
-        QXManager.instance.OnGameStarted(currentLevel);
+        QXManager.instance?.OnGameStarted(currentLevel);
         Session.RunStarted();
         PopulateCurrentLevel();
         PlacePlayerCar();
@@ -45,7 +45,8 @@ public sealed partial class GameController
     /// </summary>
     public IEnumerator<Wait> GameOver(float delay)
     {
-        QXManager.instance.OnGameFinished(false, 0);
+        QXManager.instance?.OnGameFinished(false, 0);
+        QXManager.Vibrate(0.4f);
         isGameOver = true;
         BankBusted();
         Show(_leftRightCanvas, false);

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Vorlane.Engine.Tests.Animation;
 
 public class SteadyFrameTests
@@ -43,5 +45,34 @@ public class SteadyFrameTests
 
         Run(100); // warm up: first binds, pools, JIT
         Assert.Equal(0, SteadyAllocations.Least(() => Run(200)));
+    }
+    [Fact]
+    public void The_first_play_of_a_clip_known_before_the_first_frame_allocates_nothing()
+    {
+        using var host = new TestHost();
+        var bar = host.Spawn("HealthBar");
+        host.Spawn("Fill", bar.Transform).AddComponent<Image>();
+        var jolt = bar.AddComponent<Engine.Animation>();
+        jolt.PlayAutomatically = false;
+        jolt.Clip = AnimationClips.Pop("Hit").Add("Fill", AnimatedProperty.ColorA, AnimationCurve.Linear(0f, 0f, 0.2f, 1f));
+        var missing = bar.AddComponent<Engine.Animation>();
+        missing.PlayAutomatically = false;
+        missing.Clip = AnimationClips.Pop("Late", path: "Later");
+        // Another bar's first play warms the code up, so that what is measured is only the binding.
+        var warm = host.Spawn("Warm");
+        host.Spawn("Fill", warm.Transform).AddComponent<Image>();
+        warm.AddComponent<Engine.Animation>().Clip = jolt.Clip;
+        host.Frames(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        jolt.Play();
+        host.Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // A clip whose object did not exist yet before the first frame still finds it at its first play.
+        var later = host.Spawn("Later", bar.Transform);
+        missing.Play();
+        host.Frames(3);
+        Assert.NotEqual(Vector3.One, later.Transform.LocalScale);
     }
 }

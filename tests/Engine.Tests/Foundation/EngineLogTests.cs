@@ -19,7 +19,7 @@ public class EngineLogTests
 
         Assert.Equal(
             ["GameControllerInitailized", "WARNING: Call 'Ping' on 'A' has no receiver.", "ERROR: Settings: settings damaged"],
-            File.ReadAllLines(folder.File("vorlane.log")));
+            TimedLines(folder.File("vorlane.log")));
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public class EngineLogTests
         }
 
         Assert.Equal([new LogEntry(LogLevel.Warning, "low fuel")], heard);
-        Assert.Equal(["first", "MA::0.25", "WARNING: low fuel"], File.ReadAllLines(folder.File("vorlane.log")));
+        Assert.Equal(["first", "MA::0.25", "WARNING: low fuel"], TimedLines(folder.File("vorlane.log")));
     }
 
     [Fact]
@@ -97,8 +97,8 @@ public class EngineLogTests
         using (var second = new EngineLog(folder.Path, toConsole: false)) second.Info("second launch");
         using (var third = new EngineLog(folder.Path, toConsole: false)) third.Info("third launch");
 
-        Assert.Equal(["third launch"], File.ReadAllLines(folder.File("vorlane.log")));
-        Assert.Equal(["second launch"], File.ReadAllLines(folder.File("vorlane.previous.log")));
+        Assert.Equal(["third launch"], TimedLines(folder.File("vorlane.log")));
+        Assert.Equal(["second launch"], TimedLines(folder.File("vorlane.previous.log")));
     }
 
     [Fact]
@@ -110,10 +110,23 @@ public class EngineLogTests
             for (int i = 0; i < 500; i++) log.Info($"MA::{i}");
         }
 
-        var lines = File.ReadAllLines(folder.File("vorlane.log"));
+        var lines = TimedLines(folder.File("vorlane.log"));
         Assert.InRange(new FileInfo(folder.File("vorlane.log")).Length, 1, 1000);
         Assert.StartsWith("Log: the file reached 1000 bytes", lines[0]);
         Assert.Equal("MA::499", lines[^1]);
         Assert.Equal(lines.Length - 1, lines.Skip(1).Select(l => int.Parse(l[4..], System.Globalization.CultureInfo.InvariantCulture)).Distinct().Count());
+    }
+
+    /// <summary>The file's lines without their times, each of which must be the local time of a moment just gone.</summary>
+    private static string[] TimedLines(string path)
+    {
+        var lines = File.ReadAllLines(path);
+        foreach (var line in lines)
+        {
+            Assert.Matches(@"^\d{4}-\d{2}-\d{2} \d{2}:\d{2}:\d{2}\.\d{3} ", line);
+            var time = DateTime.ParseExact(line[..23], "yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
+            Assert.InRange(DateTime.Now - time, TimeSpan.Zero, TimeSpan.FromMinutes(5));
+        }
+        return lines.Select(l => l[24..]).ToArray();
     }
 }

@@ -103,10 +103,10 @@ public sealed class AdsUtilityTests
     public void Events_go_to_the_social_log_and_then_to_analytics()
     {
         using var ads = new AdsWorld();
-        var social = (DesktopSocialSdk)PlatformServices.Social;
+        var social = (DesktopSocialSdk)KitPlatform.Social;
         AdsUtility.logEvent("LevelUp3");
 
-        Assert.Equal(["LevelUp3"], social.AppEvents);
+        Assert.Equal(["LogAppEvent LevelUp3"], social.Calls);
         Assert.Equal(["LevelUp3"], ads.Analytics.Events);
     }
 

@@ -112,7 +112,7 @@ public sealed class ConsentTests
             Assert.False(consent.GameObject.ActiveSelf);
             Assert.True(ads.Manager.is_initialized);
             Assert.True(ads.Manager.m_consent);
-            Assert.Equal(1, ((DesktopSocialSdk)PlatformServices.Social).Activations);
+            Assert.Equal(["Init", "ActivateApp"], ((DesktopSocialSdk)KitPlatform.Social).Calls);
         }
     }
 

@@ -107,4 +107,21 @@ public class GamePlaySceneTests
         Assert.DoesNotContain("\"state\":\"shop\"", first);
         Assert.Contains("\"score\":", first);
     }
+
+    [Fact]
+    public void The_autopilot_buys_the_first_car_its_coins_cover_and_drives_it()
+    {
+        using var host = new TestHost(3);
+        host.Settings.SetInt(StoredKeys.Money, 700);
+        GameSetup.Register(host.World, new GameLaunchOptions { Autopilot = true });
+        host.LoadScene(GameSetup.FirstScene);
+
+        host.RunSeconds(6, 1f / 60f);
+
+        var controller = host.World.FindObjectOfType<GameController>()!;
+        Assert.Equal(1, host.Settings.GetInt("Roadster(Clone)"));
+        Assert.Equal(0, host.Settings.GetInt("Pickup(Clone)"));
+        Assert.True(controller.gameStarted);
+        Assert.StartsWith("Roadster", controller.playerObject!.GameObject.Name);
+    }
 }

@@ -1,3 +1,4 @@
+using Quellix.Kitbase;
 namespace Vorlane.Game.Tests.Fakes;
 
 /// <summary>
@@ -9,11 +10,18 @@ public sealed class GameStatics : IDisposable
     public GameStatics()
     {
         Reset();
-        PlatformServices.Install(Ads, Kit);
+        PlatformServices.Install(Ads);
+        KitPlatform.Http = Http;
+        KitPlatform.Social = Social;
+        KitPlatform.Adjust = Adjust;
+        KitPlatform.Tenjin = Tenjin;
     }
 
     public RecordingAds Ads { get; } = new();
-    public RecordingKit Kit { get; } = new();
+    public RecordingHttp Http { get; } = new();
+    public DesktopSocialSdk Social { get; } = new();
+    public DesktopAdjustSdk Adjust { get; } = new();
+    public DesktopTenjinSdk Tenjin { get; } = new();
 
     public void Dispose() => Reset();
 
@@ -32,5 +40,16 @@ public sealed class GameStatics : IDisposable
         Consent.answeredThisRun = false;
         Snake.player = null;
         PlatformServices.Reset();
+        KitPlatform.Reset();
+        GameResources.Reset();
+        QXManager.instance = null;
+        BaseManager.QXMANAGER = null;
+        QXConfig.ResetPrivacies();
+        ABTestingManager.Draw = static () => 0.25f;
+        KitClock.UtcNowMilliseconds = static () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        RequestManager.URL_PROD = RequestManager.URL_DEV = "http://127.0.0.1:5170/v";
+        RequestManager.DEV_MODE = false;
+        AnalyticsManager.SHOW_DEBUG = false;
+        AnalyticsManager.ReadProcessor = static () => new ProcessorFacts("Test CPU", 2400);
     }
 }

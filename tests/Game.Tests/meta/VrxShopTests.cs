@@ -39,7 +39,7 @@ public class VrxShopTests
         host.Frame();
         var message = shop.refusedMessage!;
         Assert.True(message.ActiveInHierarchy);
-        Assert.Equal("NOT ENOUGH COINS", message.Transform.Find("Text")!.GetComponent<Label>()!.Text);
+        Assert.Equal("NOT ENOUGH COINS", message.Transform.Find("Panel/Text")!.GetComponent<Label>()!.Text);
         Assert.True(message.GetComponent<Animation>()!.IsPlaying);
         Assert.Equal(GameSounds.Denied.Name, audio.Played[^1].Name);
         Assert.Equal((100, 0), (host.Settings.GetInt("Money"), shop.items[1].lockState));

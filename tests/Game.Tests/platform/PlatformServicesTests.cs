@@ -1,4 +1,3 @@
-using Quellix.Kitbase;
 using Vorlane.Engine;
 using Vorlane.Game.Tests.Fakes;
 
@@ -19,20 +18,17 @@ public sealed class PlatformServicesTests : IDisposable
         AdsUtility.logEvent("GameStarted1");
         PlatformServices.UseDesktopFor(second.World);
         AdsUtility.showAd(false);
-        QXManager.instance.OnGameFinished(true, 0);
 
         Assert.True(first.Log.Contains("Analytics: event GameStarted1"));
-        Assert.True(first.Log.Contains("Social: app event GameStarted1"));
         Assert.False(first.Log.Contains("Ads are NOT Hidden"));
         Assert.True(second.Log.Contains("Ads are NOT Hidden"));
-        Assert.True(second.Log.Contains("Kit: OnGameFinished(true, 0)"));
     }
 
     [Fact]
     public void Installed_services_outlast_a_new_world()
     {
         var ads = new RecordingAds();
-        PlatformServices.Install(ads, new RecordingKit());
+        PlatformServices.Install(ads);
         using var host = new TestHost();
         PlatformServices.UseDesktopFor(host.World);
         AdsUtility.logEvent("Revive1");

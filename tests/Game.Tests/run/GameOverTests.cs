@@ -24,7 +24,7 @@ public sealed class GameOverTests
         Crash(run);
         Assert.True(c.isGameOver);
         Assert.False(c._leftRightCanvas!.ActiveSelf);
-        Assert.Equal(["OnGameStarted(0)", "OnGameFinished(false, 0)"], run.Kit.Calls);
+        Assert.Equal(["0 LOSE"], run.KitGames);
         Assert.Equal("Failed1", run.Ads.Events[^1]);
         Assert.Equal(1, run.Settings.GetInt(StoredKeys.FailingCount));
 

@@ -50,12 +50,12 @@ public sealed class LevelTests
         run.RunGameSeconds(1);
         Assert.Equal(31, c.score);
         Assert.Equal(1f, run.World.Time.TimeScale);
-        Assert.Equal(["OnGameStarted(0)"], run.Kit.Calls);
+        Assert.Equal(["0 START"], run.KitGames);
 
         run.RunGameSeconds(0.2);
         Assert.True(c.isGameOver);
         Assert.Equal(GameController.SlowMotionScale, run.World.Time.TimeScale);
-        Assert.Equal(["OnGameStarted(0)", "OnGameFinished(true, 0)"], run.Kit.Calls);
+        Assert.Equal(["0 WIN"], run.KitGames);
         Assert.False(c._leftRightCanvas!.ActiveSelf);
         Assert.False(c.music!.ActiveSelf);
         Assert.True(c.levelupsound!.ActiveSelf);

@@ -1,3 +1,4 @@
+using Quellix.Kitbase;
 using System.Numerics;
 using Vorlane.Engine;
 using Vorlane.Game.Tests.Fakes;
@@ -22,7 +23,10 @@ public sealed class RunScene : IDisposable
     public World World => Host.World;
     public SettingsStore Settings => Host.Settings;
     public RecordingAds Ads => _statics.Ads;
-    public RecordingKit Kit => _statics.Kit;
+    public RecordingHttp Http => _statics.Http;
+
+    /// <summary>The games of the kit's open session as "level status", in start order.</summary>
+    public List<string> KitGames => QXManager.instance!.analyticsManager!.GetSession().games.Select(g => $"{g.level} {g.status}").ToList();
 
     public GameController Controller { get; private set; } = null!;
     public VrxSpawnAroundObject Spawner { get; private set; } = null!;
@@ -76,6 +80,7 @@ public sealed class RunScene : IDisposable
 
     private void Populate(World world, float endLimit, Action<GameController>? configure)
     {
+        KitRoot.Build(world);
         var root = world.CreateObject("GameController");
         root.Tag = "GameController";
         root.AddComponent<AudioSource>();

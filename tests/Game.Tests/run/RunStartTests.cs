@@ -26,7 +26,7 @@ public sealed class RunStartTests
         Assert.Same(car, run.Controller._player);
         Assert.Equal(5, run.Settings.GetInt(StoredKeys.PlayingCount));
         Assert.Equal(["GameControllerInitailized", "GameStarted5"], run.Ads.Events);
-        Assert.Equal(["OnGameStarted(1)"], run.Kit.Calls);
+        Assert.Equal(["1 START"], run.KitGames);
         // Level 1 of the table lasts 60 points: the warnings start 54 s in.
         Assert.True(run.World.Log.Contains("Delay::54"));
         Assert.True(run.Controller.gameStarted);

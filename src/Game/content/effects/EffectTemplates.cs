@@ -88,6 +88,7 @@ internal sealed class EffectTemplates
         mesh.CharacterSize = 1.6f;
         mesh.Color = Palette.Accent;
         text.AddComponent<ReadyGoText>().label = mesh;
+        root.AddComponent<FollowPlayerCar>();
         return root;
     }
 }

@@ -1,3 +1,4 @@
+using Quellix.Kitbase;
 using Vorlane.Engine;
 
 namespace Vorlane;
@@ -13,11 +14,15 @@ public sealed class ReadyGoText : Behaviour
 
     public TextMesh? label;
 
-    protected override void Start() => StartCoroutine(ShowGo());
+    protected override void Start()
+    {
+        if (label is not null) label.Text = I18nManager.Translate(Ready);
+        StartCoroutine(ShowGo());
+    }
 
     private IEnumerator<Wait> ShowGo()
     {
         yield return Wait.GameSeconds(goAfterSeconds);
-        if (label is not null) label.Text = Go;
+        if (label is not null) label.Text = I18nManager.Translate(Go);
     }
 }

@@ -1,3 +1,4 @@
+using Quellix.Kitbase;
 using Vorlane.Engine;
 using Vorlane.Types;
 
@@ -10,12 +11,14 @@ internal static partial class GamePlayScene
     /// <summary>The revive offer loses this share of its fill per frame: about 7.7 s at 60 frames a second.</summary>
     private const float ReviveOfferDrainPerFrame = 0.005f;
 
-    private sealed record Views(HudView Hud, ControlsView Controls, PauseView Pause, GameOverView GameOver, LevelUpView LevelUp, RateUsView RateUs, ShopView Shop);
+    private sealed record Views(HudView Hud, ControlsView Controls, PauseView Pause, KeysView Keys, GameOverView GameOver, LevelUpView LevelUp,
+        RateUsView RateUs, ShopView Shop);
 
     private static Views BuildViews(World world, RenderTexture miniMap) => new(
         HudView.Build(world, miniMap),
         ControlsView.Build(world),
         PauseView.Build(world, withMainMenu: world.Scenes.IndexOf(MainMenuScene) >= 0),
+        KeysView.Build(world),
         GameOverView.Build(world),
         LevelUpView.Build(world),
         RateUsView.Build(world),
@@ -34,6 +37,9 @@ internal static partial class GamePlayScene
         shop.buttonPrevItem = view.PrevButton;
         shop.buttonSelectItem = view.SelectButton;
         shop.shopCamera = garageCamera;
+        view.Layout.camera = garageCamera.Transform;
+        view.Layout.wideView = (garageCamera.Transform.Position, GarageLookAt);
+        view.Layout.narrowView = (GaragePosition + new System.Numerics.Vector3(-2.6f, 3.6f, -11.5f), GaragePosition + new System.Numerics.Vector3(0f, -0.9f, 0f));
         shop.unlockEffect = content.Effects.Unlock;
         shop.refusedMessage = view.RefusedMessage;
         shop.refusedSound = GameSounds.Denied;
@@ -60,6 +66,10 @@ internal static partial class GamePlayScene
         views.Pause.GarageButton.AddListener(controller.Restart);
         views.Pause.ControlsButton.AddListener(controller.ToggleControls);
         views.Pause.MainMenuButton?.AddListener(controller.MainMenu);
+        views.Pause.SettingsButton.AddListener(() => QXManager.instance?.settingManager?.Show());
+        views.Keys.Rebinder.pauseCanvas = views.Pause.Root;
+        views.Keys.Rebinder.returnSelection = views.Pause.KeysButton.GameObject;
+        views.Pause.KeysButton.AddListener(views.Keys.Rebinder.Open);
         views.GameOver.RestartButton.GetComponent<Button>()!.AddListener(controller.Restart);
         // The rewarded outcomes, the rate-us answers and the level-up reload are reached by name, as a designer's button
         // binding would: each button works with whatever operation of that name the controller has.
@@ -75,13 +85,16 @@ internal static partial class GamePlayScene
         caption.caption = views.Pause.ControlsText;
         views.Controls.TouchFeeder.gameController = controller;
         views.Controls.TapSteer.gameController = controller;
+        views.Controls.Visibility.gameController = controller;
 
         Focus(views.Pause.Root, views.Pause.ResumeButton.GameObject);
         Focus(views.GameOver.RestartButton, views.GameOver.RestartButton);
         Focus(views.LevelUp.Root, views.LevelUp.NextButton.GameObject);
 
         var bindings = world.CreateObject("SceneBindings");
-        bindings.AddComponent<PauseKey>().gameController = controller;
+        var pauseKey = bindings.AddComponent<PauseKey>();
+        pauseKey.gameController = controller;
+        pauseKey.keys = views.Keys.Rebinder;
         var opener = bindings.AddComponent<ShopAutoOpen>();
         opener.shop = shop;
         opener.gameController = controller;

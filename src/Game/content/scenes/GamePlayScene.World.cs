@@ -65,6 +65,9 @@ internal static partial class GamePlayScene
         trigger.Center = new Vector3(0f, 2f, -3f);
     }
 
+    /// <summary>The garage camera looks a little right of the turntable, leaving the car left of the stats panel.</summary>
+    private static Vector3 GarageLookAt => GaragePosition + new Vector3(1.4f, 0.9f, 0f);
+
     /// <summary>The stage where the shop's cars turn: a floor, a turntable and a back wall; returns the shop camera (off).</summary>
     private static GameObject BuildGarage(World world)
     {
@@ -88,7 +91,7 @@ internal static partial class GamePlayScene
 
         var camera = world.CreateObject("ShopCamera");
         camera.Transform.Position = GaragePosition + new Vector3(-2f, 2.5f, -8.5f);
-        camera.Transform.LookAt(GaragePosition + new Vector3(1.4f, 0.9f, 0f));
+        camera.Transform.LookAt(GarageLookAt);
         var lens = camera.AddComponent<Camera>();
         lens.Depth = 5f;
         lens.FieldOfView = 45f;

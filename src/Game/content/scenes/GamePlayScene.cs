@@ -24,6 +24,7 @@ internal static partial class GamePlayScene
     public static void Build(World world, GameContent content, GameLaunchOptions options, bool adsDemo = false)
     {
         PlatformServices.UseDesktopFor(world);
+        KitRoot.Build(world);
         BuildAdsManager(world);
         var ground = BuildWorld(world, content);
         BuildStands(world, content);

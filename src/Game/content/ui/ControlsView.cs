@@ -4,7 +4,7 @@ namespace Vorlane;
 
 /// <summary>
 /// The steering controls, shown while the player can steer: the touch area (hold anywhere: the car heads that way from
-/// the middle of the screen, shown on a small direction pad) and the tap buttons (hold left or right to turn).
+/// the middle of the screen, shown on a small direction pad while held) and the tap buttons (hold left or right to turn).
 /// </summary>
 internal sealed class ControlsView
 {
@@ -13,6 +13,7 @@ internal sealed class ControlsView
     public required TouchAxisFeeder TouchFeeder { get; init; }
     public required GameObject TapControls { get; init; }
     public required TapSteer TapSteer { get; init; }
+    public required TouchControlsVisibility Visibility { get; init; }
 
     public static ControlsView Build(World world)
     {
@@ -32,8 +33,14 @@ internal sealed class ControlsView
         steer.left = HoldButton(tap, "TurnLeft", UiAnchor.BottomLeft, 40f, 180f);
         steer.right = HoldButton(tap, "TurnRight", UiAnchor.BottomRight, -40f, 0f);
 
+        var visibility = root.AddComponent<TouchControlsVisibility>();
+        visibility.touch = touch;
+        visibility.pad = pad;
+        visibility.canvas = root.GetComponent<Canvas>();
+        pad.SetActive(false);
+
         root.SetActive(false);
-        return new ControlsView { Root = root, TouchArea = touch, TouchFeeder = feeder, TapControls = tap, TapSteer = steer };
+        return new ControlsView { Root = root, TouchArea = touch, TouchFeeder = feeder, TapControls = tap, TapSteer = steer, Visibility = visibility };
     }
 
     /// <summary>A large round arrow button in a bottom corner that steers while it is held.</summary>

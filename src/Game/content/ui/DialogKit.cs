@@ -6,11 +6,17 @@ namespace Vorlane;
 internal static class DialogKit
 {
     /// <summary>A canvas that dims the game, with "Base" filling it and the panel "Base/bg"; returns the canvas and the panel.</summary>
-    public static (GameObject Root, GameObject Panel) Build(World world, string name, int sortOrder, string title, Color titleColor, float width, float height)
+    /// <remarks>
+    /// With <paramref name="clearTop"/> above 0 the dialog leaves that band of the screen's top alone (neither dimmed nor
+    /// covered) and hangs just below it, so the HUD's bars there stay readable behind it.
+    /// </remarks>
+    public static (GameObject Root, GameObject Panel) Build(World world, string name, int sortOrder, string title, Color titleColor, float width, float height,
+        float clearTop = 0f)
     {
         var root = UiKit.Canvas(world, name, sortOrder);
-        var dim = UiKit.Image(root, "Base", UiPlace.Fill(), new Color(0.02f, 0.03f, 0.06f, 0.6f), UiKit.Square, catchesPointer: true).GameObject;
-        var panel = UiKit.Image(dim, "bg", UiPlace.At(UiAnchor.Center, 0, 0, width, height), Palette.Panel).GameObject;
+        var dim = UiKit.Image(root, "Base", UiPlace.Fill(0, 0, 0, clearTop), new Color(0.02f, 0.03f, 0.06f, 0.6f), UiKit.Square, catchesPointer: true).GameObject;
+        var place = clearTop > 0f ? UiPlace.At(UiAnchor.Top, 0, -8, width, height) : UiPlace.At(UiAnchor.Center, 0, 0, width, height);
+        var panel = UiKit.Image(dim, "bg", place, Palette.Panel).GameObject;
         UiKit.Image(panel, "TitleBand", UiPlace.At(UiAnchor.Top, 0, -18, width - 36, 78), titleColor);
         UiKit.Label(panel, "Title", UiPlace.At(UiAnchor.Top, 0, -22, width - 40, 70), title, 52);
         return (root, panel);

@@ -14,7 +14,10 @@ internal sealed class LevelUpView
 
     public static LevelUpView Build(World world)
     {
-        var (root, panel) = DialogKit.Build(world, "LevelUpCanvas", 30, "LEVEL COMPLETE!", Palette.HealthGreen, 560, 520);
+        // Below the HUD's top band: the level bar that just filled stays in view.
+        var (root, panel) = DialogKit.Build(world, "LevelUpCanvas", 30, "LEVEL COMPLETE!", Palette.HealthGreen, 560, 490, clearTop: HudView.TopBandHeight);
+        root.AddComponent<AspectLayout>().Add(panel.Transform.Parent!.GameObject,
+            UiPlace.Fill(0, 0, 0, HudView.TopBandHeight), UiPlace.Fill(0, 0, 0, HudView.NarrowTopBandHeight));
         DialogKit.Row(panel, "Reward", "TextReward", "REWARD", -128, Sprite.Of(SpriteShape.Coin), Palette.Gold);
         DialogKit.Row(panel, "Busted", "TextBusted", "BUSTED", -200, Sprite.Of(SpriteShape.Star), Palette.HealthRed);
         DialogKit.Row(panel, "Time", "TextTime", "SCORE", -272, Sprite.Of(SpriteShape.Star), Palette.ScoreBlue);

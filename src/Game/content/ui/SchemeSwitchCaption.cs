@@ -1,3 +1,4 @@
+using Quellix.Kitbase;
 using Vorlane.Engine;
 
 namespace Vorlane;
@@ -16,12 +17,18 @@ public sealed class SchemeSwitchCaption : Behaviour
 
     private int _shown = -1;
 
+    // A language switch puts the caption back to its first text; showing the right one again follows in this frame.
+    protected override void Start()
+    {
+        if (QXManager.instance?.i18nManager is { } i18n) i18n.onChange += () => _shown = -1;
+    }
+
     protected override void LateUpdate()
     {
         if (gameController is null || caption is null) return;
         int touch = gameController._touchControl ? 1 : 0;
         if (touch == _shown) return;
         _shown = touch;
-        caption.Text = touch == 1 ? ToTapButtons : ToTouchArea;
+        caption.Text = I18nManager.Translate(touch == 1 ? ToTapButtons : ToTouchArea);
     }
 }

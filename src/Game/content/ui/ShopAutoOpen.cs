@@ -25,5 +25,8 @@ public sealed class ShopAutoOpen : Behaviour
             yield break;
         }
         if (!shop.GameObject.ActiveSelf) shop.GameObject.SetActive(true);
+        // The garage reads its keys from its next frame's update on.
+        yield return Wait.NextFrame;
+        World.MarkInteractive("garage");
     }
 }

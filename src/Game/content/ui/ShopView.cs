@@ -20,6 +20,7 @@ internal sealed class ShopView
     public required Button PrevButton { get; init; }
     public required Button SelectButton { get; init; }
     public required GameObject RefusedMessage { get; init; }
+    public required AspectLayout Layout { get; init; }
 
     /// <summary>The four stats in the shop's order, with the captions the player reads.</summary>
     public static readonly (string Path, string Caption, Color Color)[] Stats =
@@ -33,9 +34,15 @@ internal sealed class ShopView
     public static ShopView Build(World world)
     {
         var root = UiKit.Canvas(world, "ShopCanvas", 20);
-        var top = UiKit.Rect(root, "Top", UiPlace.At(UiAnchor.Top, 0, 0, 1280, 120));
-        UiKit.Label(top, "Title", UiPlace.At(UiAnchor.TopLeft, 36, -18, 600, 60), "CHOOSE YOUR CAR", 48, Palette.Text, TextAlign.Left);
-        UiKit.Label(top, "Subtitle", UiPlace.At(UiAnchor.TopLeft, 38, -74, 700, 34), "Outrun the police. Wreck them by making them crash.", 22, Palette.TextDim, TextAlign.Left);
+        var layout = root.AddComponent<AspectLayout>();
+        // Wide windows put the stats beside the car; narrow ones stack them under it, with everything centred.
+
+        var top = UiKit.Rect(root, "Top", UiPlace.TopBand(120));
+        UiKit.Label(top, "Title", UiPlace.At(UiAnchor.TopLeft, 36, -18, 480, 60), "CHOOSE YOUR CAR", 48, Palette.Text, TextAlign.Left);
+        // Beside the balance in a wide window, under it in a narrow one.
+        var subtitleWide = UiPlace.At(UiAnchor.TopLeft, 38, -74, 600, 34);
+        layout.Add(UiKit.Label(top, "Subtitle", subtitleWide, "Outrun the police. Wreck them by making them crash.", 22, Palette.TextDim, TextAlign.Left).GameObject,
+            subtitleWide, UiPlace.At(UiAnchor.TopLeft, 38, -128, 600, 34));
 
         var coins = UiKit.Image(root, "Money", UiPlace.At(UiAnchor.TopRight, -30, -24, 210, 48), Palette.Panel, UiKit.Pill).GameObject;
         UiKit.Image(coins, "Icon", UiPlace.At(UiAnchor.Left, -10, 0, 52, 52), Palette.Gold, Sprite.Of(SpriteShape.Coin));
@@ -45,19 +52,27 @@ internal sealed class ShopView
         var highScore = UiKit.Label(best, "HighScoreText", UiPlace.At(UiAnchor.Right, -18, 0, 110, 30), "0", 24, Palette.Text, TextAlign.Right);
 
         var baseRect = UiKit.Rect(root, "Base", UiPlace.Fill());
-        var stats = UiKit.Image(baseRect, "Stats", UiPlace.At(UiAnchor.Right, -30, -10, 380, 250), Palette.Panel).GameObject;
+        var statsWide = UiPlace.At(UiAnchor.Right, -30, -10, 380, 250);
+        var stats = layout.Add(UiKit.Image(baseRect, "Stats", statsWide, Palette.Panel).GameObject, statsWide, UiPlace.At(UiAnchor.Bottom, 0, 214, 380, 250));
         for (int i = 0; i < Stats.Length; i++) StatRow(stats, Stats[i].Path, Stats[i].Caption, Stats[i].Color, -26 - i * 56);
 
-        var prev = UiBuilder.IconButton(root, "PrevButton", UiPlace.At(UiAnchor.Left, 40, 0, 84, 84), SpriteShape.Arrow, Palette.PanelLight, Palette.Text, iconRotationDegrees: 180f);
-        var next = UiBuilder.IconButton(root, "NextButton", UiPlace.At(UiAnchor.Right, -430, 0, 84, 84), SpriteShape.Arrow, Palette.PanelLight, Palette.Text);
+        var prevWide = UiPlace.At(UiAnchor.Left, 40, 0, 84, 84);
+        var prev = UiBuilder.IconButton(root, "PrevButton", prevWide, SpriteShape.Arrow, Palette.PanelLight, Palette.Text, iconRotationDegrees: 180f);
+        layout.Add(prev.GameObject, prevWide, UiPlace.At(UiAnchor.Left, 24, 190, 84, 84));
+        var nextWide = UiPlace.At(UiAnchor.Right, -430, 0, 84, 84);
+        var next = UiBuilder.IconButton(root, "NextButton", nextWide, SpriteShape.Arrow, Palette.PanelLight, Palette.Text);
+        layout.Add(next.GameObject, nextWide, UiPlace.At(UiAnchor.Right, -24, 190, 84, 84));
 
-        var name = UiKit.Label(root, "VehicleName", UiPlace.At(UiAnchor.Bottom, -200, 132, 520, 60), "", 46);
-        var select = UiKit.Button(root, "SelectButton", UiPlace.At(UiAnchor.Bottom, -200, 36, 300, 86), "", Palette.HealthGreen);
+        var name = UiKit.Label(layout.Add(UiKit.Rect(root, "NameRow", BottomRow(-200, 132, 520, 60)), BottomRow(-200, 132, 520, 60), BottomRow(0, 132, 520, 60)),
+            "VehicleName", UiPlace.Fill(), "", 46);
+        var select = UiKit.Button(root, "SelectButton", BottomRow(-200, 36, 300, 86), "", Palette.HealthGreen);
+        layout.Add(select.GameObject, BottomRow(-200, 36, 300, 86), BottomRow(0, 36, 300, 86));
         var selectImage = select.GetComponent<Image>()!;
         var price = UiKit.Label(select.GameObject, "PriceText", UiPlace.Fill(), "PLAY!", 44);
         var lockIcon = UiKit.Image(select.GameObject, "Lock", UiPlace.At(UiAnchor.Left, 18, 0, 44, 44), Palette.Text, Sprite.Of(SpriteShape.Lock));
-        var refused = BuildRefusedMessage(root);
-        UiKit.Label(root, "Keys", UiPlace.At(UiAnchor.Bottom, -200, 8, 620, 26), "ARROWS to browse, ENTER to buy or play", 18, Palette.TextDim);
+        var refused = layout.Add(BuildRefusedMessage(root), BottomRow(-200, 128, 440, 64), BottomRow(0, 128, 440, 64));
+        layout.Add(UiKit.Label(root, "Keys", BottomRow(-200, 8, 620, 26), "ARROWS to browse, ENTER to buy or play", 18, Palette.TextDim).GameObject,
+            BottomRow(-200, 8, 620, 26), BottomRow(0, 8, 620, 26));
 
         return new ShopView
         {
@@ -72,26 +87,32 @@ internal sealed class ShopView
             PrevButton = prev,
             SelectButton = select,
             RefusedMessage = refused,
+            Layout = layout,
         };
     }
 
-    /// <summary>"NOT ENOUGH COINS" over the buy button, hidden until the shop refuses a purchase; it shakes when shown.</summary>
+    private static UiPlace BottomRow(float x, float y, float width, float height) => UiPlace.At(UiAnchor.Bottom, x, y, width, height);
+
+    /// <summary>
+    /// "NOT ENOUGH COINS" over the buy button, hidden until the shop refuses a purchase. The layout places the outer
+    /// rectangle; the shake swings the panel inside it, so it works wherever the layout puts it.
+    /// </summary>
     private static GameObject BuildRefusedMessage(GameObject root)
     {
-        const float X = -200f;
-        var panel = UiKit.Image(root, "NotEnoughCoins", UiPlace.At(UiAnchor.Bottom, X, 128, 440, 64), Palette.HealthRed, UiKit.Pill).GameObject;
+        var message = UiKit.Rect(root, "NotEnoughCoins", BottomRow(-200, 128, 440, 64));
+        var panel = UiKit.Image(message, "Panel", UiPlace.Fill(), Palette.HealthRed, UiKit.Pill).GameObject;
         UiKit.Label(panel, "Text", UiPlace.Fill(), "NOT ENOUGH COINS", 34);
         var keys = new Keyframe[9];
         for (int i = 0; i < keys.Length; i++)
         {
             float swing = i == 0 || i == keys.Length - 1 ? 0f : (i % 2 == 0 ? 1f : -1f) * 18f * (1f - i / (float)keys.Length);
-            keys[i] = new Keyframe(i * 0.045f, X + swing);
+            keys[i] = new Keyframe(i * 0.045f, swing);
         }
-        var shake = panel.AddComponent<Animation>();
-        shake.Clip = new AnimationClip("RefusedShake", 0.36f).Add("", AnimatedProperty.AnchoredX, keys);
+        var shake = message.AddComponent<Animation>();
+        shake.Clip = new AnimationClip("RefusedShake", 0.36f).Add("Panel", AnimatedProperty.AnchoredX, keys);
         shake.PlayAutomatically = false;
-        panel.SetActive(false);
-        return panel;
+        message.SetActive(false);
+        return message;
     }
 
     private static void StatRow(GameObject stats, string path, string caption, Color color, float y)

@@ -1,3 +1,4 @@
+using Quellix.Kitbase;
 using Vorlane.Engine;
 
 namespace Vorlane;
@@ -28,12 +29,28 @@ internal static class UiKit
     public static Image Bar(GameObject parent, string name, UiPlace place, Color color, float fill = 1f) =>
         UiBuilder.Bar(parent, name, place, color, Color.Clear, fill);
 
+    /// <summary>A text; one with words is shown in the player's language (its text is the key of its translation).</summary>
     public static Label Label(GameObject parent, string name, UiPlace place, string text, float fontSize, Color? color = null, TextAlign align = TextAlign.Center) =>
-        UiBuilder.Label(parent, name, place, text, fontSize, color ?? Palette.Text, align);
+        Localised(UiBuilder.Label(parent, name, place, text, fontSize, color ?? Palette.Text, align));
 
     /// <summary>A button with its caption in a child "Text"; an empty caption leaves the button bare for its own contents.</summary>
-    public static Button Button(GameObject parent, string name, UiPlace place, string caption, Color color, float fontSize = 34f) =>
-        caption.Length > 0
-            ? UiBuilder.Button(parent, name, place, caption, color, fontSize: fontSize)
-            : UiBuilder.Panel(parent, name, place, color, 0.35f).GameObject.AddComponent<Button>();
+    public static Button Button(GameObject parent, string name, UiPlace place, string caption, Color color, float fontSize = 34f)
+    {
+        if (caption.Length == 0) return UiBuilder.Panel(parent, name, place, color, 0.35f).GameObject.AddComponent<Button>();
+        var button = UiBuilder.Button(parent, name, place, caption, color, fontSize: fontSize);
+        if (button.GetComponentInChildren<Label>(includeInactive: true) is { } label) Localised(label);
+        return button;
+    }
+
+    /// <summary>Numbers and names filled in by code stay as they are; texts with words get their translation.</summary>
+    private static Label Localised(Label label)
+    {
+        foreach (char c in label.Text)
+        {
+            if (!char.IsLetter(c)) continue;
+            label.GameObject.AddComponent<I18nElement>();
+            break;
+        }
+        return label;
+    }
 }

@@ -150,19 +150,20 @@ public sealed partial class AdScreen : Behaviour
         _fullWindow.AddComponent<ModalDialog>();
         var card = UiKit.Image(_fullWindow, "Card", UiPlace.At(UiAnchor.Center, 0, 0, 820, 500), Palette.PanelLight).GameObject;
         UiKit.Image(card, "Band", UiPlace.At(UiAnchor.Top, 0, -16, 788, 96), Palette.Accent);
-        _title = UiKit.Label(card, "Title", UiPlace.At(UiAnchor.Top, 0, -34, 760, 60), "", 54);
-        _kind = UiKit.Label(card, "Kind", UiPlace.At(UiAnchor.TopLeft, 36, -122, 400, 28), "AD", 22, Palette.Gold, TextAlign.Left);
+        _title = UiBuilder.Label(card, "Title", UiPlace.At(UiAnchor.Top, 0, -34, 760, 60), "", 54);
+        _kind = UiBuilder.Label(card, "Kind", UiPlace.At(UiAnchor.TopLeft, 36, -122, 400, 28), "AD", 22, Palette.Gold, TextAlign.Left);
         _nonPersonal = UiKit.Image(card, "NonPersonalised", UiPlace.At(UiAnchor.TopRight, -30, -120, 300, 32), Palette.Dark).GameObject;
-        UiKit.Label(_nonPersonal, "Text", UiPlace.Fill(), "NON-PERSONALISED AD", 20, Palette.Gold);
+        UiBuilder.Label(_nonPersonal, "Text", UiPlace.Fill(), "NON-PERSONALISED AD", 20, Palette.Gold);
         UiKit.Image(card, "Icon", UiPlace.At(UiAnchor.Center, 0, 45, 100, 100), Palette.Gold, Sprite.Of(SpriteShape.Star));
-        _text = UiKit.Label(card, "Text", UiPlace.At(UiAnchor.Center, 0, -50, 740, 64), "", 28, Palette.Text);
+        _text = UiBuilder.Label(card, "Text", UiPlace.At(UiAnchor.Center, 0, -50, 740, 64), "", 28, Palette.Text);
         _text.WordWrap = true;
-        _countdown = UiKit.Label(card, "Countdown", UiPlace.At(UiAnchor.Bottom, 0, 136, 640, 30), "", 24, Palette.TextDim);
+        _countdown = UiBuilder.Label(card, "Countdown", UiPlace.At(UiAnchor.Bottom, 0, 136, 640, 30), "", 24, Palette.TextDim);
         var track = UiKit.Image(card, "Progress", UiPlace.At(UiAnchor.Bottom, 0, 106, 640, 22), Palette.Panel, UiKit.Pill);
         _progress = UiKit.Bar(track.GameObject, "Fill", UiPlace.Fill(3), Palette.HealthGreen, 0f);
         _progressTrack = track.GameObject;
-        _close = UiKit.Button(card, "CloseButton", UiPlace.At(UiAnchor.Bottom, 0, 20, 330, 70), "CLOSE", Palette.Accent, 28);
-        _closeCaption = _close.GameObject.Transform.Find("Text")!.GameObject.GetComponent<Label>()!;
+        // The house ads are the network's, in its own words: their texts are not the game's to translate.
+        _close = UiKit.Button(card, "CloseButton", UiPlace.At(UiAnchor.Bottom, 0, 20, 330, 70), "", Palette.Accent);
+        _closeCaption = UiBuilder.Label(_close.GameObject, "Text", UiPlace.Fill(), "CLOSE", 28, Palette.Text);
         _close.AddListener(Close);
         _fullWindow.SetActive(false);
     }

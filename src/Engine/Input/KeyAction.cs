@@ -1,0 +1,17 @@
+namespace Vorlane.Engine;
+
+/// <summary>What a player can bind a key to.</summary>
+public enum KeyAction
+{
+    /// <summary>Pulls "Horizontal" to −1.</summary>
+    SteerLeft,
+
+    /// <summary>Pulls "Horizontal" to +1.</summary>
+    SteerRight,
+
+    /// <summary>Holds "Submit".</summary>
+    Confirm,
+
+    /// <summary>Holds "Cancel": back in menus, pause in a run.</summary>
+    Back,
+}

@@ -1,0 +1,8 @@
+namespace Quellix.Kitbase;
+
+/// <summary>The wall clock the kit dates things with; tests move it.</summary>
+public static class KitClock
+{
+    /// <summary>Milliseconds since 1970-01-01 UTC; replace to fake the date.</summary>
+    public static Func<long> UtcNowMilliseconds = static () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+}

@@ -1,0 +1,70 @@
+using Vorlane.Engine;
+
+namespace Quellix.Kitbase;
+
+/// <summary>The current language: chosen from the device's language on the first start, switched by the settings panel, applied to every registered text.</summary>
+public sealed class I18nManager : BaseManager
+{
+    public I18nResourcesManager? i18NResourcesManager;
+
+    /// <summary>Raised after the language changed and every registered text was updated.</summary>
+    public event Action? onChange;
+
+    private readonly List<I18nElement> _elements = new();
+
+    private QXDataManager? Data => qxManager?.dataManager;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        i18NResourcesManager ??= GetComponentInChildren<I18nResourcesManager>(includeInactive: true);
+        InitLanguage();
+    }
+
+    /// <summary>Keeps a stored language; otherwise maps the device's language to a code and stores it.</summary>
+    public void InitLanguage()
+    {
+        if (Data is null || Data.HasLanguage()) return;
+        SetLanguage(LanguageCodes.Of(World.App.SystemLanguage));
+    }
+
+    /// <summary>The text of <paramref name="key"/> in the player's language, for texts the game sets while it runs; the key itself without a kit.</summary>
+    public static string Translate(string key) =>
+        QXManager.instance.IsAlive() && QXManager.instance.i18nManager is { } i18n ? i18n.GetString(key) : key;
+
+    public string GetString(string key)
+    {
+        var text = i18NResourcesManager?.GetString(key, StoredLanguage());
+        return string.IsNullOrEmpty(text) ? key : text;
+    }
+
+    /// <summary>The stored language when its table is loaded, else "EN".</summary>
+    public string GetLanguage()
+    {
+        var lang = StoredLanguage();
+        return i18NResourcesManager?.GetStrings(lang) is not null ? lang : "EN";
+    }
+
+    public void SetLanguage(string lang) => Data?.SetLanguage(lang);
+
+    public void NextLanguages()
+    {
+        if (i18NResourcesManager is null || i18NResourcesManager.i18ns.Count == 0) return;
+        var codes = i18NResourcesManager.i18ns.Keys.ToList();
+        int i = codes.IndexOf(StoredLanguage());
+        SetLanguage(codes[(i + 1) % codes.Count]);
+        foreach (var element in _elements.ToArray()) element.UpdateText();
+        onChange?.Invoke();
+    }
+
+    public Sprite? GetCurrentStrite() => i18NResourcesManager?.GetSprite(StoredLanguage());
+
+    /// <summary>The loaded languages, in table order.</summary>
+    public int LanguageCount => i18NResourcesManager?.i18ns.Count ?? 0;
+
+    public void AddElement(I18nElement i18n) => _elements.Add(i18n);
+
+    public void DelElement(I18nElement i18n) => _elements.Remove(i18n);
+
+    private string StoredLanguage() => Data?.GetLanguage() ?? "EN";
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Vorlane.Engine;
+using Vorlane.Game.Tests.Fakes;
+
+namespace Vorlane.Game.Tests.Content;
+
+/// <summary>Where the screens of the real game scene put their parts, in windows of 16:9, 4:3, 21:9 and tall narrow shapes.</summary>
+public sealed class ScreenLayoutTests
+{
+    public static readonly TheoryData<int, int> Windows = new() { { 1280, 720 }, { 960, 720 }, { 1680, 720 }, { 640, 720 }, { 640, 1000 } };
+
+    private static TestHost Open(int width, int height)
+    {
+        var host = new TestHost();
+        host.World.Input.ScreenSize = new Vector2(width, height);
+        Fakes.ReturningPlayer.Register(host.World);
+        host.LoadScene(GameSetup.FirstScene);
+        host.Frames(3);
+        return host;
+    }
+
+    private static UiRect Rect(GameObject root, string path) => root.Transform.Find(path)!.GetComponent<RectTransform>()!.ScreenRect;
+
+    private static void Inside(UiRect rect, int width, int height, string what) =>
+        Assert.True(rect.X >= -0.5f && rect.Y >= -0.5f && rect.Right <= width + 0.5f && rect.Bottom <= height + 0.5f, $"{what} {rect} leaves the {width}x{height} window");
+
+    private static void Apart(UiRect a, UiRect b, string what)
+    {
+        var overlap = a.Intersect(b);
+        Assert.True(overlap.Width * overlap.Height < 1f, $"{what} overlap: {a} and {b}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_garage_keeps_its_title_panels_and_car_apart_in_every_window(int width, int height)
+    {
+        using var statics = new GameStatics();
+        using var host = Open(width, height);
+        var shop = GameScene.Shop(host).GameObject;
+        string[] parts = ["Top/Title", "Top/Subtitle", "Money", "Best", "Base/Stats", "PrevButton", "NextButton", "NameRow", "SelectButton", "Keys"];
+        foreach (var part in parts) Inside(Rect(shop, part), width, height, part);
+        var stats = Rect(shop, "Base/Stats");
+        foreach (var line in new[] { "Top/Title", "Top/Subtitle" })
+            foreach (var pill in new[] { "Money", "Best" })
+                Apart(Rect(shop, line), Rect(shop, pill), line + " and " + pill);
+        foreach (var part in new[] { "PrevButton", "NextButton", "NameRow", "SelectButton", "Money", "Best" })
+            Apart(stats, Rect(shop, part), "stats and " + part);
+
+        // The car on the turntable: its middle and both ends, as the garage camera shows them.
+        var lens = host.World.FindObjectOfType<VrxShop>()!.shopCamera!.GetComponent<Camera>()!;
+        var car = GameScene.Shop(host).currentIcon!.Transform;
+        foreach (var end in new[] { Vector3.Zero, new Vector3(2.2f, 0.6f, 0f), new Vector3(-2.2f, 0.6f, 0f), new Vector3(0f, 0.6f, 2.2f), new Vector3(0f, 0.6f, -2.2f) })
+        {
+            var p = lens.WorldToScreenPoint(car.Position + end, new Vector2(width, height));
+            var point = new Vector2(p.X, p.Y);
+            Assert.True(point.X > 0 && point.X < width && point.Y > 0 && point.Y < height, $"car point {point} off screen");
+            Assert.False(stats.Contains(point), $"car point {point} under the stats panel {stats}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_level_complete_panel_leaves_the_filled_level_bar_in_view(int width, int height)
+    {
+        using var statics = new GameStatics();
+        using var host = Open(width, height);
+        GameScene.Play(host);
+        var controller = GameController._instance!;
+        controller.LevelUpCanvas!.SetActive(true);
+        host.Frame();
+        var panel = Rect(controller.LevelUpCanvas, "Base/bg");
+        Inside(panel, width, height, "level-complete panel");
+        Apart(panel, Rect(controller.gameCanvas!, "LevelBar"), "panel and level bar");
+        Apart(panel, Rect(controller.gameCanvas!, "HealthBar"), "panel and health bar");
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_hud_keeps_its_counters_bars_and_minimap_apart_in_every_window(int width, int height)
+    {
+        using var statics = new GameStatics();
+        using var host = Open(width, height);
+        GameScene.Play(host);
+        var hud = GameController._instance!.gameCanvas!;
+        string[] parts = ["HealthBar", "boostBar", "ScorePanel", "CoinsCounter", "PauseButton", "LevelBar", "LevelBar/CurrentLevelBadge", "LevelBar/NextLevelBadge", "MiniMapFrame"];
+        foreach (var part in parts) Inside(Rect(hud, part), width, height, part);
+        for (int i = 0; i < parts.Length; i++)
+            for (int j = i + 1; j < parts.Length; j++)
+                if (!parts[j].StartsWith(parts[i] + "/")) Apart(Rect(hud, parts[i]), Rect(hud, parts[j]), parts[i] + " and " + parts[j]);
+    }
+
+    [Fact]
+    public void The_start_countdown_stands_over_the_car_clear_of_the_tutorial()
+    {
+        using var statics = new GameStatics();
+        using var host = Open(1280, 720);
+        host.Press(Input.Submit);
+        host.Frames(2);
+        var countdown = host.World.FindObjectOfType<ReadyGoText>()!;
+        var camera = host.World.MainView.Camera!;
+        var text = camera.WorldToScreenPoint(countdown.Transform.Position, new Vector2(1280, 720));
+        var tutorial = GameController._instance!.tutorialObject!.GetComponent<RectTransform>()!.ScreenRect;
+
+        Assert.True(text.X > 0 && text.X < 1280 && text.Y > 0 && text.Y < tutorial.Y, $"countdown at {text}, tutorial at {tutorial}");
+    }
+
+    [Fact]
+    public void The_direction_pad_shows_only_while_the_mouse_steers_and_never_under_the_pause_menu()
+    {
+        using var statics = new GameStatics();
+        using var host = Open(1280, 720);
+        var controller = GameScene.Play(host);
+        var area = host.World.Find("ControlsCanvas/TouchArea")!.Transform;
+        var pad = area.Find("Pad")!.GameObject;
+        var canvas = area.Parent!.GetComponent<Canvas>()!;
+        Assert.False(pad.ActiveSelf);
+
+        GameScene.Pointer(host, new Vector2(1000f, 360f), held: true);
+        GameScene.Pointer(host, new Vector2(1000f, 360f), held: true);
+        Assert.True(pad.ActiveSelf);
+        GameScene.Pointer(host, new Vector2(1000f, 360f), held: false);
+        host.RunSeconds(2);
+        Assert.False(pad.ActiveSelf);
+
+        controller.Pause(true);
+        host.Frame();
+        Assert.False(canvas.Enabled);
+        controller.Unpause();
+        host.Frame();
+        Assert.True(canvas.Enabled);
+    }
+}

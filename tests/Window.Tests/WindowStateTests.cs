@@ -1,0 +1,63 @@
+using Vorlane.Engine.Raylib;
+
+namespace Vorlane.Window.Tests;
+
+public class WindowStateTests
+{
+    [Fact]
+    public void A_saved_state_comes_back_at_the_next_launch()
+    {
+        var folder = DesktopProcess.TempDataFolder();
+        var left = new WindowState { Width = 1024, Height = 600, X = -1800, Y = 40, Fullscreen = true };
+
+        Assert.Null(left.Save(folder));
+        var back = WindowState.Load(folder, out var problem);
+
+        Assert.Null(problem);
+        Assert.Equal(left, back);
+    }
+
+    [Theory]
+    [InlineData("""{ "width": 300, "height": 99999 }""", 640, 16384, null)]
+    [InlineData("""{ "width": -5, "height": 0, "x": 10 }""", 640, 360, null)]
+    [InlineData("""{ "fullscreen": true }""", 1280, 720, null)]
+    [InlineData("""{ "width": "wide" }""", 1280, 720, "damaged")]
+    [InlineData("""{ "width": 800,""", 1280, 720, "damaged")]
+    [InlineData("null", 1280, 720, null)]
+    public void A_stored_state_is_made_possible_or_replaced_by_the_defaults(string json, int width, int height, string? problem)
+    {
+        var state = WindowState.Parse(json, out var said);
+
+        Assert.Equal((width, height), (state.Width, state.Height));
+        // A corner without both coordinates is no place at all.
+        Assert.Null(state.X);
+        if (problem is null) Assert.Null(said);
+        else Assert.Contains(problem, said);
+    }
+
+    [Fact]
+    public void A_missing_file_is_a_first_launch_and_says_nothing()
+    {
+        var state = WindowState.Load(DesktopProcess.TempDataFolder(), out var problem);
+        Assert.Equal(new WindowState(), state);
+        Assert.Null(problem);
+    }
+
+    [Theory]
+    [InlineData(100, 80, true)]
+    // On the second monitor, left of the first.
+    [InlineData(-1800, 40, true)]
+    // Straddling the two monitors.
+    [InlineData(-900, 0, true)]
+    // The monitor it was on is gone, or it sits below every screen or above the top.
+    [InlineData(3000, 100, false)]
+    [InlineData(100, 800, false)]
+    [InlineData(100, -40, false)]
+    public void The_window_goes_back_to_its_place_only_while_a_monitor_shows_its_title_strip(int x, int y, bool placed)
+    {
+        var state = new WindowState { Width = 960, Height = 540, X = x, Y = y };
+        (int, int, int, int)[] monitors = [(0, 0, 1280, 720), (-1920, 0, 1920, 1080)];
+
+        Assert.Equal(placed ? (x, y) : null, state.PlaceOn(monitors));
+    }
+}

@@ -141,6 +141,7 @@ public sealed partial class AdScreen : Behaviour
         closed(watchedToEnd);
     }
 
+    // The house ads are the network's, in its own words: their texts are not the game's to translate.
     private void BuildFullWindow()
     {
         var canvas = UiKit.Canvas(World, "AdNetworkCanvas", SortOrder);
@@ -161,7 +162,6 @@ public sealed partial class AdScreen : Behaviour
         var track = UiKit.Image(card, "Progress", UiPlace.At(UiAnchor.Bottom, 0, 106, 640, 22), Palette.Panel, UiKit.Pill);
         _progress = UiKit.Bar(track.GameObject, "Fill", UiPlace.Fill(3), Palette.HealthGreen, 0f);
         _progressTrack = track.GameObject;
-        // The house ads are the network's, in its own words: their texts are not the game's to translate.
         _close = UiKit.Button(card, "CloseButton", UiPlace.At(UiAnchor.Bottom, 0, 20, 330, 70), "", Palette.Accent);
         _closeCaption = UiBuilder.Label(_close.GameObject, "Text", UiPlace.Fill(), "CLOSE", 28, Palette.Text);
         _close.AddListener(Close);

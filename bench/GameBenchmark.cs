@@ -78,7 +78,7 @@ public sealed class GameBenchmark : IBenchmark
         PlatformServices.AdNetworkSettings = AdNetworkSettings.Instant;
         world.Settings.SetInt(Consent.ConsentKey, 2);
         GameSetup.Register(world, new GameLaunchOptions { PrivacyTextLink = "" });
-        world.Scenes.LoadScene(GameSetup.FirstScene);
+        world.Scenes.LoadScene(GameSetup.GamePlay);
         for (int i = 0; i < 5; i++) world.Frame(FrameSeconds);
         AdsUtility.showBanner();
         for (int i = 0; i < 2; i++) world.Frame(FrameSeconds);

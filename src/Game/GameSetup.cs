@@ -10,17 +10,33 @@ public sealed record GameLaunchOptions
     /// <summary>A built-in driver plays through the same virtual axes a player uses.</summary>
     public bool Autopilot { get; init; }
 
-    /// <summary>Where the consent dialog fetches its text; empty keeps the built-in text and never goes online.</summary>
-    public string PrivacyTextLink { get; init; } = "http://127.0.0.1:5170/consent/text";
+    /// <summary>The publisher's address of the consent text, which a player's window fetches.</summary>
+    public const string PublisherConsentText = "http://127.0.0.1:5170/consent/text";
+
+    /// <summary>
+    /// Where the consent dialog fetches its text; empty (the default: headless runs, the unseen rehearsal, tests) keeps the
+    /// built-in text and never goes online, so a seeded run does not wait on the network.
+    /// </summary>
+    public string PrivacyTextLink { get; init; } = "";
 
     /// <summary>The privacy policy page the consent dialog opens.</summary>
     public string PrivacyLink { get; init; } = "http://127.0.0.1:5170/privacy";
+
+    /// <summary>With <see cref="Autopilot"/>: the driver taps through the screens but never steers, as an idle player would.</summary>
+    public bool Idle { get; init; }
 }
 
 /// <summary>The game's entry: registers its scenes with a world and names the first one.</summary>
 public static class GameSetup
 {
-    public const string FirstScene = "GamePlay";
+    /// <summary>The scene the game opens on: the main menu.</summary>
+    public const string FirstScene = StartMenuScene.Name;
+
+    /// <summary>The game scene, with the garage and the runs.</summary>
+    public const string GamePlay = GamePlayScene.Name;
+
+    /// <summary>The loading scene between the menu and the game.</summary>
+    public const string Loading = LoadingScene.Name;
 
     /// <summary>The truck stop: trucks with their container chains before a grandstand, a scene of its own.</summary>
     public const string TruckStop = TruckStopScene.Name;
@@ -34,16 +50,21 @@ public static class GameSetup
         // The balance on the disk goes to the log, so that a crash can be checked against what was already safe.
         world.Settings.ReportStoredValue(StoredKeys.Money);
         var content = GameContent.Build(world, GameData.Shipped);
-        world.Scenes.Register(GamePlayScene.Name, w => GamePlayScene.Build(w, content, options));
-        world.Scenes.Register(GamePlayScene.AdsDemoName, w => GamePlayScene.Build(w, content, options, adsDemo: true));
+        var tile = DailyRewardsView.TileTemplate(world);
+        var session = SessionTally.Of(world);
+        world.Scenes.SceneLoaded += _ => session.SceneLoaded();
+        world.Scenes.Register(StartMenuScene.Name, w => StartMenuScene.Build(w, content, tile, options));
+        world.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
+        world.Scenes.RegisterStaged(GamePlayScene.Name, w => GamePlayScene.Build(w, content, options));
+        world.Scenes.RegisterStaged(GamePlayScene.AdsDemoName, w => GamePlayScene.Build(w, content, options, adsDemo: true));
         world.Scenes.Register(TruckStopScene.Name, w => TruckStopScene.Build(w, content));
     }
 
     /// <summary>
     /// One JSON line describing the run so far: frames, game time, score, chasers busted, the player's health, the state
     /// ("shop" before a run, "running", "gameover" or "levelend"), the level index and the coin balance; then the session so
-    /// far: runs started, levels completed, the best run score, chasers busted and coins won by play. Printed by headless
-    /// runs on exit.
+    /// far: runs started, levels completed, the best run score, chasers busted, coins won by play and scenes loaded. Printed
+    /// by headless runs on exit.
     /// </summary>
     public static string RunSummaryJson(World world)
     {
@@ -65,7 +86,8 @@ public static class GameSetup
         json.Append(",\"busted\":").Append(GameController.bustedByPlayer.ToString(CultureInfo.InvariantCulture));
         json.Append(",\"health\":").Append(health.ToString("0.###", CultureInfo.InvariantCulture));
         json.Append(",\"state\":\"").Append(state).Append('"');
-        json.Append(",\"level\":").Append((controller?.currentLevel ?? 0).ToString(CultureInfo.InvariantCulture));
+        // Outside the game scene (the menu, the loading screen) the level is the stored one the player is on.
+        json.Append(",\"level\":").Append((controller?.currentLevel ?? world.Settings.GetInt(StoredKeys.Level, 0)).ToString(CultureInfo.InvariantCulture));
         json.Append(",\"revives\":").Append(GameController.revives.ToString(CultureInfo.InvariantCulture));
         json.Append(",\"coins\":").Append(world.Settings.GetInt("Money", 0).ToString(CultureInfo.InvariantCulture));
         var session = SessionTally.Of(world);
@@ -74,6 +96,7 @@ public static class GameSetup
         json.Append(",\"bestScore\":").Append(session.BestScore.ToString(CultureInfo.InvariantCulture));
         json.Append(",\"totalBusted\":").Append((session.TotalBusted + (controller?.UnbankedBusted ?? 0)).ToString(CultureInfo.InvariantCulture));
         json.Append(",\"coinsEarned\":").Append(session.CoinsEarned.ToString(CultureInfo.InvariantCulture));
+        json.Append(",\"scenes\":").Append(session.SceneLoads.ToString(CultureInfo.InvariantCulture));
         return json.Append('}').ToString();
     }
 }

@@ -24,23 +24,26 @@ internal sealed class GameProcess : IDisposable
 
     /// <summary>
     /// Starts the executable with <paramref name="args"/>; <paramref name="asUser"/> runs it as another user (needs root and
-    /// setpriv), <paramref name="appFolder"/> runs a copy of the built game from another folder.
+    /// setpriv), <paramref name="displayOfItsOwn"/> on an X display of its own (xvfb-run), <paramref name="appFolder"/> runs
+    /// a copy of the built game from another folder.
     /// </summary>
-    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int? asUser = null, string? appFolder = null)
+    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int? asUser = null,
+        string? appFolder = null, bool displayOfItsOwn = false)
     {
         appFolder ??= AppContext.BaseDirectory;
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        var start = new ProcessStartInfo(asUser is null ? dotnet : "setpriv")
+        var command = new List<string>();
+        if (displayOfItsOwn) command.AddRange(["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"]);
+        if (asUser is { } uid) command.AddRange(["setpriv", $"--reuid={uid}", $"--regid={uid}", "--clear-groups"]);
+        command.Add(dotnet);
+        var start = new ProcessStartInfo(command[0])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = appFolder,
         };
-        if (asUser is { } uid)
-        {
-            foreach (var a in new[] { $"--reuid={uid}", $"--regid={uid}", "--clear-groups", dotnet }) start.ArgumentList.Add(a);
-            start.Environment["HOME"] = Path.GetTempPath();
-        }
+        foreach (var part in command.Skip(1)) start.ArgumentList.Add(part);
+        if (asUser is not null) start.Environment["HOME"] = Path.GetTempPath();
         start.ArgumentList.Add(Path.Combine(appFolder, "Vorlane.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
         foreach (var (key, value) in environment ?? new Dictionary<string, string?>())

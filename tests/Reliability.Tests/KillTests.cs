@@ -107,10 +107,12 @@ public sealed class KillTests(ITestOutputHelper output)
 
         // A kill in the first tenths of a second lands before the game has opened its log; then there is none to keep.
         bool hadLog = File.Exists(Path.Combine(folder, "vorlane.log"));
+        int owed = SavedGame.Int(folder, "PendingBonusCoins");
         var restart = GameProcess.Run(["--headless", "--autopilot", "--frames", "1", "--data-dir", folder]);
         bool clean = restart.ExitCode == 0
             && !restart.Output.Concat(restart.Errors).Any(l => l.Contains("ERROR", StringComparison.Ordinal) || l.Contains("damaged", StringComparison.Ordinal))
-            && restart.Summary.Contains($"\"coins\":{money}", StringComparison.Ordinal)
+            // A tier bonus or daily reward cut short by the kill is owed, and paid when the menu is back.
+            && restart.Summary.Contains($"\"coins\":{money + owed}", StringComparison.Ordinal)
             && (!hadLog || File.Exists(Path.Combine(folder, "vorlane.previous.log")));
         // A kill can land between a save's rename and its log line (the folder's flush sits between them). That one
         // unreported save raised the balance, or lowered it by exactly the price of a car the save now owns: a purchase.

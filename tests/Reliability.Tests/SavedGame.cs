@@ -41,6 +41,9 @@ internal static class SavedGame
 
     public static int Money(string folder) => Read(folder).TryGetValue("Money", out var m) ? m.GetInt32() : 0;
 
+    /// <summary>An int entry of the save, 0 when absent.</summary>
+    public static int Int(string folder, string key) => Read(folder).TryGetValue(key, out var v) ? v.GetInt32() : 0;
+
     /// <summary>The balances the game logged as on the disk, in order.</summary>
     public static List<int> StoredMoney(IEnumerable<string> lines) =>
         lines.Where(l => l.StartsWith(StoredMoneyLine, StringComparison.Ordinal))

@@ -39,7 +39,7 @@ public class QuickClickTests
         var data = DesktopProcess.TempDataFolder();
         // A player who answered the consent dialog in an earlier launch: the garage takes the click at once.
         File.WriteAllText(Path.Combine(data, "settings.json"), "{ \"ConsentValue\": { \"int\": 2 } }");
-        using var game = DesktopProcess.Start(["--data-dir", data, "--seconds", "40"]);
+        using var game = DesktopProcess.Start(["--scene", "GamePlay", "--data-dir", data, "--seconds", "40"]);
         var log = Path.Combine(data, "vorlane.log");
         Assert.True(WaitFor(() => ReadLog(log).Contains("GameControllerInitailized"), seconds: 60), "the garage never opened");
         Thread.Sleep(1500);

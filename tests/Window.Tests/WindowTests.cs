@@ -72,7 +72,7 @@ public class WindowTests
     [Fact]
     public void The_once_a_second_lines_stay_in_the_log_file_and_reach_the_terminal_only_when_verbose()
     {
-        string[] args = ["--headless", "--autopilot", "--seconds", "3", "--seed", "1"];
+        string[] args = ["--headless", "--autopilot", "--scene", "GamePlay", "--seconds", "3", "--seed", "1"];
         var data = DesktopProcess.TempDataFolder();
         var quiet = DesktopProcess.Run([.. args, "--data-dir", data]);
         var verbose = DesktopProcess.Run([.. args, "--verbose", "--data-dir", DesktopProcess.TempDataFolder()]);

@@ -86,6 +86,7 @@ public static class RaylibTextures
             if (key is Texture2D t && Images.Remove(t, out var image)) RL.UnloadTexture(image.Texture);
             else if (key is RenderTexture r && Targets.Remove(r, out var target)) RL.UnloadRenderTexture(target.Target);
         }
+        if (Stale.Count > 0) NativeHeap.Trim();
     }
 
     /// <summary>Frees every texture; call before the window closes.</summary>

@@ -1,8 +1,9 @@
 namespace Vorlane.Engine;
 
 /// <summary>
-/// An asynchronous scene load. <see cref="Progress"/> climbs to 0.9 over a few frames; the scene is swapped in at the end
-/// of the first frame after that in which <see cref="AllowSceneActivation"/> is true, and then <see cref="IsDone"/> is set.
+/// An asynchronous scene load. <see cref="Progress"/> climbs to 0.9 as the scene's builder runs its stages, one per frame;
+/// the scene is swapped in at the end of the first frame after that in which <see cref="AllowSceneActivation"/> is true,
+/// and then <see cref="IsDone"/> is set and the progress reads 1.
 /// </summary>
 public sealed class SceneLoad
 {
@@ -17,5 +18,7 @@ public sealed class SceneLoad
     public float Progress { get; internal set; }
     public bool AllowSceneActivation { get; set; } = true;
     public bool IsDone { get; internal set; }
-    internal int FramesWaited;
+    internal bool Built;
+    internal Scene? Pending;
+    internal IEnumerator<float>? Stages;
 }

@@ -7,11 +7,8 @@ namespace Vorlane.Engine;
 /// </summary>
 public sealed class SceneManager
 {
-    // An asynchronous load reports progress over this many frames before it can activate.
-    private const int AsyncLoadFrames = 3;
-
     private readonly World _world;
-    private readonly List<(string Name, Action<World> Build)> _registry = new();
+    private readonly List<(string Name, Func<World, IEnumerable<float>> Build)> _registry = new();
     private readonly List<SceneLoad> _loads = new();
     private readonly Scene _survivors = new("DontDestroyOnLoad", -1) { IsLoaded = true };
     private readonly Scene[] _loaded = new Scene[2];
@@ -39,9 +36,27 @@ public sealed class SceneManager
     /// <summary>Registers a scene builder; the build index is the order of registration.</summary>
     public int Register(string name, Action<World> build)
     {
+        ArgumentNullException.ThrowIfNull(build);
+        return RegisterStaged(name, w => OneStage(w, build));
+    }
+
+    /// <summary>
+    /// Registers a scene builder made of stages: it yields its progress (0..1) after each stage. An asynchronous load runs
+    /// one stage per frame while the current scene plays on, and reports the yielded progress; a load by
+    /// <see cref="LoadScene(string)"/> runs all stages at once.
+    /// </summary>
+    public int RegisterStaged(string name, Func<World, IEnumerable<float>> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
         if (IndexOf(name) >= 0) throw new InvalidOperationException($"A scene named '{name}' is already registered.");
         _registry.Add((name, build));
         return _registry.Count - 1;
+    }
+
+    private static IEnumerable<float> OneStage(World world, Action<World> build)
+    {
+        build(world);
+        yield return 1f;
     }
 
     public int IndexOf(string name) => _registry.FindIndex(r => r.Name == name);
@@ -62,7 +77,7 @@ public sealed class SceneManager
             _world.Log.Error($"Scene index {buildIndex} is not registered.");
             return;
         }
-        _loads.Add(new SceneLoad(_registry[buildIndex].Name, buildIndex) { FramesWaited = AsyncLoadFrames, Progress = 0.9f });
+        _loads.Add(new SceneLoad(_registry[buildIndex].Name, buildIndex) { Built = true, Progress = 0.9f });
     }
 
     public SceneLoad? LoadSceneAsync(string name)
@@ -86,14 +101,32 @@ public sealed class SceneManager
     /// <summary>Builds a scene at once from <paramref name="build"/>, replacing the active one. For tests and tools.</summary>
     public Scene LoadNow(string name, Action<World> build, int buildIndex = -1)
     {
+        ArgumentNullException.ThrowIfNull(build);
+        return LoadNow(name, w => OneStage(w, build), buildIndex);
+    }
+
+    private Scene LoadNow(string name, Func<World, IEnumerable<float>> build, int buildIndex)
+    {
+        UnloadActive();
+        var scene = new Scene(name, buildIndex);
+        ActiveScene = scene;
+        foreach (var _ in build(_world)) { }
+        return Activate(scene);
+    }
+
+    private void UnloadActive()
+    {
         var old = ActiveScene;
         foreach (var root in old.RootList.ToArray()) _world.Lifecycle.DestroyNow(root.GameObject);
         old.IsLoaded = false;
         // The on-screen controls that fed the touch source went with the old scene; nothing is touching the new one yet.
         _world.Input.ClearSource(InputSource.Touch);
-        var scene = new Scene(name, buildIndex);
+    }
+
+    /// <summary>Makes a built scene the active one and wakes its objects.</summary>
+    private Scene Activate(Scene scene)
+    {
         ActiveScene = scene;
-        build(_world);
         scene.IsLoaded = true;
         foreach (var root in scene.RootList.ToArray()) _world.Lifecycle.RefreshActivation(root.GameObject);
         // A builder may hand objects to the survivors directly; they wake with the rest of the scene.
@@ -116,17 +149,45 @@ public sealed class SceneManager
     /// <summary>Asks the host to free what no scene uses any more. Our resources are owned by objects, so this only collects garbage.</summary>
     public void UnloadUnusedAssets() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
 
+    /// <summary>
+    /// Runs at the start of every frame: the first asynchronous load still building runs one stage of its builder into a
+    /// scene of its own that stays asleep (nothing in it wakes, draws or collides) while the active scene plays on. The
+    /// progress is the stage's own, scaled to 0..0.9; the rest is the activation.
+    /// </summary>
     internal void Tick()
     {
         for (int i = 0; i < _loads.Count; i++)
         {
             var load = _loads[i];
-            if (load.FramesWaited < AsyncLoadFrames)
+            if (load.Built) continue;
+            BuildOneStage(load);
+            return;
+        }
+    }
+
+    private void BuildOneStage(SceneLoad load)
+    {
+        if (load.Stages is null)
+        {
+            load.Pending = new Scene(load.SceneName, load.BuildIndex);
+            load.Stages = _registry[load.BuildIndex].Build(_world).GetEnumerator();
+        }
+        _buildTarget = load.Pending;
+        try
+        {
+            if (load.Stages.MoveNext())
             {
-                load.FramesWaited++;
-                load.Progress = 0.9f * load.FramesWaited / AsyncLoadFrames;
+                load.Progress = 0.9f * Math.Clamp(load.Stages.Current, 0f, 1f);
+                return;
             }
         }
+        finally
+        {
+            _buildTarget = null;
+        }
+        load.Stages.Dispose();
+        load.Progress = 0.9f;
+        load.Built = true;
     }
 
     /// <summary>Carries out the first load that is ready to activate. Runs at the end of the frame.</summary>
@@ -135,21 +196,49 @@ public sealed class SceneManager
         for (int i = 0; i < _loads.Count; i++)
         {
             var load = _loads[i];
-            if (load.FramesWaited < AsyncLoadFrames || !load.AllowSceneActivation) continue;
+            if (!load.Built || !load.AllowSceneActivation) continue;
             _loads.RemoveAt(i);
-            var (name, build) = _registry[load.BuildIndex];
-            LoadNow(name, build, load.BuildIndex);
+            if (load.Pending is { } built)
+            {
+                UnloadActive();
+                Activate(built);
+            }
+            else
+            {
+                var (name, build) = _registry[load.BuildIndex];
+                LoadNow(name, build, load.BuildIndex);
+            }
             load.Progress = 1f;
             load.IsDone = true;
+            // Loads asked for before this one was done built their scenes for a world that has changed since.
+            DropStaleLoads();
             return;
+        }
+    }
+
+    private void DropStaleLoads()
+    {
+        for (int i = _loads.Count - 1; i >= 0; i--)
+        {
+            var stale = _loads[i];
+            if (stale.Pending is null) continue;
+            stale.Stages?.Dispose();
+            foreach (var root in stale.Pending.RootList.ToArray()) _world.Lifecycle.DestroyNow(root.GameObject);
+            stale.Pending = null;
+            stale.Stages = null;
+            stale.Built = false;
         }
     }
 
     internal void ObjectCreated(GameObject obj)
     {
-        obj.OwnScene = ActiveScene;
-        ActiveScene.RootList.Add(obj.Transform);
+        var scene = _buildTarget ?? ActiveScene;
+        obj.OwnScene = scene;
+        scene.RootList.Add(obj.Transform);
     }
+
+    /// <summary>The scene an asynchronous load is building in this stage; objects created meanwhile go there.</summary>
+    private Scene? _buildTarget;
 
     internal void ObjectRemoved(GameObject obj, Transform? formerParent)
     {

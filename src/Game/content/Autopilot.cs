@@ -25,6 +25,12 @@ public sealed class Autopilot : Behaviour
     public Button? doubleCoinsButton;
     public Button? consentAccept;
 
+    /// <summary>The driver steers in a run; without, it only taps through the screens (the player who puts the pad down).</summary>
+    public bool steers = true;
+
+    /// <summary>The game-over view's way to the main menu; taken after a game over when there is one.</summary>
+    public Button? menuButton;
+
     /// <summary>Seconds of real time the driver looks at a screen before it taps (so the screen can be seen).</summary>
     public float tapDelaySeconds = 1f;
 
@@ -74,7 +80,7 @@ public sealed class Autopilot : Behaviour
         else
         {
             _tapped = _offerTaken = false;
-            Steer();
+            if (steers) Steer();
         }
     }
 
@@ -89,10 +95,16 @@ public sealed class Autopilot : Behaviour
     {
         if (shop is not { IsActiveAndEnabled: true } || shop.items.Count == 0 || !Waited()) return;
         int target = FirstAffordable() ?? LastOwned();
-        if (shop.currentItem < target) shop.buttonNextItem?.Click();
-        else if (shop.currentItem > target) shop.buttonPrevItem?.Click();
-        else shop.buttonSelectItem?.Click();
-        _waited = tapDelaySeconds * 0.6f;
+        if (shop.currentItem != target)
+        {
+            if (shop.currentItem < target) shop.buttonNextItem?.Click();
+            else shop.buttonPrevItem?.Click();
+            _waited = tapDelaySeconds * 0.6f;
+            return;
+        }
+        shop.buttonSelectItem?.Click();
+        // A player admires a new car a while before the next purchase.
+        _waited = -2f * tapDelaySeconds;
     }
 
     private int LastOwned()
@@ -116,7 +128,8 @@ public sealed class Autopilot : Behaviour
     {
         var offer = reviveButton is { IsActiveAndEnabled: true } ? reviveButton
             : doubleCoinsButton is { IsActiveAndEnabled: true } ? doubleCoinsButton : null;
-        var button = restartButton is { IsActiveAndEnabled: true } ? restartButton
+        var button = menuButton is { IsActiveAndEnabled: true } ? menuButton
+            : restartButton is { IsActiveAndEnabled: true } ? restartButton
             : nextLevelButton is { IsActiveAndEnabled: true } ? nextLevelButton : null;
         if (button is null && (offer is null || _offerTaken))
         {

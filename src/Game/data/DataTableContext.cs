@@ -26,4 +26,6 @@ namespace Vorlane;
 [JsonSerializable(typeof(PickupData))]
 [JsonSerializable(typeof(ObstacleData))]
 [JsonSerializable(typeof(BossData))]
+[JsonSerializable(typeof(DailyRewardData))]
+[JsonSerializable(typeof(PlayerTierData))]
 internal sealed partial class DataTableContext : JsonSerializerContext;

@@ -15,6 +15,8 @@ public sealed class GameData
     public const string PickupsFile = "pickups.json";
     public const string ObstaclesFile = "obstacles.json";
     public const string BossesFile = "bosses.json";
+    public const string DailyRewardsFile = "daily-rewards.json";
+    public const string PlayerTiersFile = "player-tiers.json";
 
     private static readonly Lock ShippedLock = new();
     private static GameData? _shipped;
@@ -26,6 +28,12 @@ public sealed class GameData
     public required IReadOnlyList<PickupData> Pickups { get; init; }
     public required IReadOnlyList<ObstacleData> Obstacles { get; init; }
     public required IReadOnlyList<BossData> Bosses { get; init; }
+
+    /// <summary>The daily-rewards calendar, one row per day.</summary>
+    public IReadOnlyList<DailyRewardData> DailyRewards { get; init; } = [];
+
+    /// <summary>The five tier limits of the main menu's status bar, lowest first.</summary>
+    public IReadOnlyList<PlayerTierData> PlayerTiers { get; init; } = [];
 
     /// <summary>The folder the game's tables are copied to beside the executable.</summary>
     public static string ShippedDirectory => Path.Combine(AppContext.BaseDirectory, "data");
@@ -51,6 +59,8 @@ public sealed class GameData
             Pickups = DataTable.Load<PickupData>(directory, PickupsFile),
             Obstacles = DataTable.Load<ObstacleData>(directory, ObstaclesFile),
             Bosses = DataTable.Load<BossData>(directory, BossesFile),
+            DailyRewards = DataTable.Load<DailyRewardData>(directory, DailyRewardsFile),
+            PlayerTiers = DataTable.Load<PlayerTierData>(directory, PlayerTiersFile),
         };
         data.CheckReferences();
         return data;
@@ -70,6 +80,9 @@ public sealed class GameData
         if (ShopItems.Count == 0) throw new GameDataException($"{ShopItemsFile}: needs at least one vehicle");
         // A new player owns nothing else: with the first vehicle locked there is nothing to drive.
         if (!ShopItems[0].Unlocked) throw new GameDataException($"{ShopItemsFile} row 1: the first vehicle must be unlocked (\"unlocked\": true)");
+
+        if (DailyRewards.Count > 0 && DailyRewards.Count < 7) throw new GameDataException($"{DailyRewardsFile}: needs at least seven days, has {DailyRewards.Count}");
+        CheckTiers();
 
         var seen = new Dictionary<string, string>();
         void Claim(string name, string file, int row)
@@ -99,5 +112,21 @@ public sealed class GameData
                 if (Vehicles.Any(v => v.Name == template && v.IsPlayer))
                     throw new GameDataException($"{SpawnGroupsFile} row {i + 1}: template '{template}' is a player vehicle; spawn chasers instead");
             }
+    }
+
+    private static readonly string[] TierNames = ["brown", "sliver", "gold", "paltinium", "diamond"];
+
+    private void CheckTiers()
+    {
+        if (PlayerTiers.Count == 0) return;
+        if (PlayerTiers.Count != TierNames.Length)
+            throw new GameDataException($"{PlayerTiersFile}: needs the {TierNames.Length} tiers {string.Join(", ", TierNames)}, has {PlayerTiers.Count}");
+        for (int i = 0; i < PlayerTiers.Count; i++)
+        {
+            if (PlayerTiers[i].Name != TierNames[i])
+                throw new GameDataException($"{PlayerTiersFile} row {i + 1}: name '{PlayerTiers[i].Name}' should be '{TierNames[i]}'");
+            if (i > 0 && PlayerTiers[i].Limit <= PlayerTiers[i - 1].Limit)
+                throw new GameDataException($"{PlayerTiersFile} row {i + 1}: limit {PlayerTiers[i].Limit} is not above the previous tier's {PlayerTiers[i - 1].Limit}");
+        }
     }
 }

@@ -74,6 +74,12 @@ public static class StoredKeys
     /// <summary>int 0/1: the daily-reward window has opened itself on a first launch.</summary>
     public const string IsfirsttimeReward = "IsfirsttimeReward";
 
+    /// <summary>int: coins of tier bonuses and daily rewards whose sequence has started and not yet paid; paid at the next menu if cut short.</summary>
+    public const string PendingBonusCoins = "PendingBonusCoins";
+
+    /// <summary>int 0/1, default 1: the daily reminder notification is scheduled.</summary>
+    public const string DailyReminder = "DailyReminder";
+
     /// <summary>The two values of the string flags.</summary>
     public const string Yes = "Yes";
     public const string No = "No";

@@ -170,6 +170,10 @@ public sealed partial class VrxShop : Behaviour
             Play(item);
             return;
         }
+        // Coins may have arrived since the shop opened (a reward paid while it was up): the purchase is taken from the
+        // stored balance, never from the one read when the shop opened, which would overwrite the new coins.
+        moneyLeft = World.Settings.GetInt(moneyPlayerprefs, moneyLeft);
+        ShowMoney();
         if (moneyLeft < item.price)
         {
             RefusePurchase();

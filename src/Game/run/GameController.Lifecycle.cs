@@ -39,7 +39,14 @@ public sealed partial class GameController
 
     protected override void Start()
     {
+        // The music kept from the menu plays on through the game; this scene's own plays only when there is none.
+        if (VrxGlobalMusic.Kept(World, AudioControl.MusicTag) is { } kept && kept != music)
+        {
+            if (music.IsAlive()) Destroy(music);
+            music = kept;
+        }
         Show(music, true);
+        AudioControl.Apply(World);
         AdsUtility.logEvent("GameControllerInitailized");
         if (groundObject.IsAlive()) groundMaterial = groundObject.GetComponent<MeshRenderer>()?.Material;
         ChangeScore(0);

@@ -18,10 +18,15 @@ public sealed class SessionTally
     public int TotalBusted { get; private set; }
     public int CoinsEarned { get; private set; }
 
+    /// <summary>Scenes loaded since the world started, the first one included.</summary>
+    public int SceneLoads { get; private set; }
+
     /// <summary>The tally of <paramref name="world"/>, made empty the first time it is asked for.</summary>
     public static SessionTally Of(World world) => Tallies.GetValue(world, static _ => new SessionTally());
 
     internal void RunStarted() => Runs++;
+
+    internal void SceneLoaded() => SceneLoads++;
 
     internal void LevelCompleted() => LevelsCompleted++;
 

@@ -60,13 +60,13 @@ public class SceneTests
         var load = host.World.Scenes.LoadSceneAsync("GamePlay")!;
         load.AllowSceneActivation = false;
         var progress = new List<float>();
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < 3; i++)
         {
             host.Frame();
             progress.Add(load.Progress);
         }
 
-        Assert.Equal([0.3f, 0.6f, 0.9f, 0.9f, 0.9f], progress, (a, b) => MathF.Abs(a - b) < 1e-5f);
+        Assert.Equal([0.9f, 0.9f, 0.9f], progress, (a, b) => MathF.Abs(a - b) < 1e-5f);
         Assert.False(load.IsDone);
         Assert.Equal("Untitled", host.World.Scenes.ActiveScene.Name);
 
@@ -75,6 +75,44 @@ public class SceneTests
         Assert.True(load.IsDone);
         Assert.Equal(1f, load.Progress);
         Assert.Equal("GamePlay", host.World.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void A_staged_scene_builds_one_stage_a_frame_asleep_while_the_current_scene_plays_on()
+    {
+        using var host = new TestHost();
+        host.World.Scenes.Register("Menu", w => w.CreateObject("Menu").AddComponent<Recorder>());
+        host.World.Scenes.RegisterStaged("Big", Stages);
+        host.LoadScene("Menu");
+        var menu = host.World.FindObjectOfType<Recorder>()!;
+
+        var load = host.World.Scenes.LoadSceneAsync("Big")!;
+        var progress = new List<float>();
+        while (!load.IsDone)
+        {
+            host.Frame();
+            progress.Add(load.Progress);
+            if (!load.IsDone)
+            {
+                // Nothing built yet wakes or can be found; the menu still runs.
+                Assert.Null(host.World.Find("Part0"));
+                Assert.True(menu.IsActiveAndEnabled);
+            }
+        }
+
+        Assert.Equal([0.225f, 0.45f, 0.675f, 0.9f, 1f], progress, (a, b) => MathF.Abs(a - b) < 1e-5f);
+        Assert.False(menu.IsAlive());
+        for (int i = 0; i < 4; i++) Assert.True(host.World.Find("Part" + i)!.ActiveInHierarchy);
+        Assert.Equal("Big", host.World.Scenes.ActiveScene.Name);
+
+        static IEnumerable<float> Stages(World w)
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                w.CreateObject("Part" + i).AddComponent<Recorder>();
+                yield return (i + 1) / 4f;
+            }
+        }
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public sealed class ExitAndConsentSceneTests
         var host = new TestHost();
         if (consent is { } v) host.Settings.SetInt(Consent.ConsentKey, v);
         GameSetup.Register(host.World, new GameLaunchOptions { PrivacyTextLink = "" });
-        host.LoadScene(GameSetup.FirstScene);
+        host.LoadScene(GameSetup.GamePlay);
         host.Frames(3);
         return host;
     }

@@ -12,14 +12,14 @@ public class GamePlaySceneTests
         "hurdlesTospawn", "rateUslink",
     ];
 
-    private static TestHost Scene(bool autopilot = false, int seed = 1, bool newPlayer = false)
+    private static TestHost Scene(bool autopilot = false, int seed = 1, bool newPlayer = false, bool idle = false)
     {
         var host = new TestHost(seed);
-        var options = new GameLaunchOptions { Autopilot = autopilot };
+        var options = new GameLaunchOptions { Autopilot = autopilot || idle, Idle = idle };
         // No consent text from the network: its timing would differ from run to run.
         if (newPlayer) GameSetup.Register(host.World, options with { PrivacyTextLink = "" });
         else Fakes.ReturningPlayer.Register(host.World, options);
-        host.LoadScene(GameSetup.FirstScene);
+        host.LoadScene(GameSetup.GamePlay);
         return host;
     }
 
@@ -109,12 +109,29 @@ public class GamePlaySceneTests
     }
 
     [Fact]
+    public void An_idle_driver_starts_a_run_and_leaves_the_steering_alone()
+    {
+        using var host = Scene(idle: true);
+        host.RunSeconds(3);
+        var controller = GameController._instance!;
+        Assert.True(controller.gameStarted);
+        var car = controller.playerObject!;
+        var heading = car.Transform.Forward;
+
+        // Long enough for chasers to come, too short to reach a barrier that would turn the car.
+        host.RunSeconds(8);
+        Assert.Equal(0f, host.World.Input.GetAxisRaw(Input.Horizontal));
+        Assert.Equal(0f, host.World.Input.GetAxisRaw(Input.Vertical));
+        Assert.True(System.Numerics.Vector3.Dot(heading, car.Transform.Forward) > 0.9999f);
+    }
+
+    [Fact]
     public void The_autopilot_buys_the_first_car_its_coins_cover_and_drives_it()
     {
         using var host = new TestHost(3);
         host.Settings.SetInt(StoredKeys.Money, 700);
         GameSetup.Register(host.World, new GameLaunchOptions { Autopilot = true });
-        host.LoadScene(GameSetup.FirstScene);
+        host.LoadScene(GameSetup.GamePlay);
 
         host.RunSeconds(6, 1f / 60f);
 

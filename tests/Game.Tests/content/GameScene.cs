@@ -12,7 +12,7 @@ internal static class GameScene
         var host = new TestHost(seed);
         stored?.Invoke(host.Settings);
         Fakes.ReturningPlayer.Register(host.World);
-        host.LoadScene(GameSetup.FirstScene);
+        host.LoadScene(GameSetup.GamePlay);
         host.Frames(3);
         return host;
     }

@@ -13,7 +13,7 @@ public sealed class HitFeedbackTests : IDisposable
     public HitFeedbackTests()
     {
         Fakes.ReturningPlayer.Register(_host.World);
-        _host.LoadScene(GameSetup.FirstScene);
+        _host.LoadScene(GameSetup.GamePlay);
         _host.Frames(3);
         _host.Press("Submit");
         _host.RunSeconds(1);

@@ -9,7 +9,7 @@ public class KeysScreenTests
     {
         using var host = new TestHost(1);
         Fakes.ReturningPlayer.Register(host.World);
-        host.LoadScene(GameSetup.FirstScene);
+        host.LoadScene(GameSetup.GamePlay);
         host.Frames(3);
         host.Press(Input.Submit);
         host.Frames(3);

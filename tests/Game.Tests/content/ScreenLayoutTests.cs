@@ -14,7 +14,7 @@ public sealed class ScreenLayoutTests
         var host = new TestHost();
         host.World.Input.ScreenSize = new Vector2(width, height);
         Fakes.ReturningPlayer.Register(host.World);
-        host.LoadScene(GameSetup.FirstScene);
+        host.LoadScene(GameSetup.GamePlay);
         host.Frames(3);
         return host;
     }

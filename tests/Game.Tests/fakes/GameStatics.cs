@@ -40,6 +40,12 @@ public sealed class GameStatics : IDisposable
         Consent.answeredThisRun = false;
         Snake.player = null;
         PlatformServices.Reset();
+        AudioControl.currentMusicVolume = 1f;
+        AudioControl.currentSoundVolume = 1f;
+        DailyRewards.instance = null;
+        DailyRewards.DefaultClock = SystemRewardClock.Instance;
+        NotificationServices.Reset();
+        MenuHooks.SettingsOpener = null;
         KitPlatform.Reset();
         GameResources.Reset();
         QXManager.instance = null;

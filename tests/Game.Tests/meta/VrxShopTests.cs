@@ -12,7 +12,7 @@ public class VrxShopTests
         var host = new TestHost();
         stored?.Invoke(host.Settings);
         Fakes.ReturningPlayer.Register(host.World);
-        host.LoadScene(GameSetup.FirstScene);
+        host.LoadScene(GameSetup.GamePlay);
         host.Frames(3);
         return host;
     }
@@ -28,7 +28,7 @@ public class VrxShopTests
         using var host = new TestHost(audio: audio);
         host.Settings.SetInt("Money", 100);
         Fakes.ReturningPlayer.Register(host.World);
-        host.LoadScene(GameSetup.FirstScene);
+        host.LoadScene(GameSetup.GamePlay);
         host.Frames(3);
         var shop = Shop(host);
         host.Hold("Horizontal", 1f, seconds: 0.1);
@@ -138,7 +138,7 @@ public class VrxShopTests
         shop.ChangeItem(1);
         shop.SelectItem();
 
-        host.LoadScene(GameSetup.FirstScene);
+        host.LoadScene(GameSetup.GamePlay);
         host.Frames(3);
         shop = Shop(host);
 
@@ -179,16 +179,18 @@ public class VrxShopTests
     }
 
     [Fact]
-    public void Coins_earned_while_the_garage_is_open_are_not_seen_until_it_opens_again()
+    public void Coins_earned_while_the_garage_is_open_are_kept_by_a_purchase()
     {
         using var host = Garage(s => s.SetInt("Money", 650));
         var shop = Shop(host);
+        // A reward lands while the garage is up: the purchase takes the price off the new balance, not off the old one.
         host.Settings.SetInt("Money", 5000);
         shop.ChangeItem(1);
 
         shop.SelectItem();
 
-        Assert.Equal(50, host.Settings.GetInt("Money", 0));
+        Assert.Equal(4400, host.Settings.GetInt("Money", 0));
+        Assert.Equal(4400, shop.moneyLeft);
     }
 
     [Fact]

@@ -58,7 +58,7 @@ public sealed class PauseTests
         var audio = new RecordingAudioBackend();
         using var host = new TestHost(audio: audio);
         Fakes.ReturningPlayer.Register(host.World);
-        host.LoadScene(GameSetup.FirstScene);
+        host.LoadScene(GameSetup.GamePlay);
         host.Frames(3);
         host.Press("Submit");
         host.RunSeconds(6);

@@ -43,7 +43,7 @@ public class SteeringReleaseTests
         using var host = GameScene.Open();
         host.World.Input.SetAxis(InputSource.Touch, Input.Horizontal, 0.9f);
 
-        host.World.Scenes.LoadScene(GameSetup.FirstScene);
+        host.World.Scenes.LoadScene(GameSetup.GamePlay);
         host.Frame();
 
         Assert.Equal(0f, host.World.Input.GetAxisRaw(Input.Horizontal));

@@ -13,7 +13,7 @@ internal sealed class ArenaScene : IDisposable
         Host = new TestHost(seed);
         Host.Settings.SetInt(StoredKeys.Level, storedLevel);
         Fakes.ReturningPlayer.Register(Host.World);
-        Host.LoadScene(GameSetup.FirstScene);
+        Host.LoadScene(GameSetup.GamePlay);
     }
 
     public TestHost Host { get; }

@@ -14,7 +14,7 @@ public class PileUpMixTests
         var audio = new RecordingAudioBackend();
         using var host = new TestHost(seed: 1, audio: audio);
         ReturningPlayer.Register(host.World, new GameLaunchOptions { Autopilot = true });
-        host.LoadScene(GameSetup.FirstScene);
+        host.LoadScene(GameSetup.GamePlay);
         host.RunSeconds(60, 1f / 60f);
 
         var starts = audio.Played.Where(v => v.OneShot || !v.Loop).Select(v => v.RealTime).Order().ToList();

@@ -15,7 +15,10 @@ internal static partial class GamePlayScene
         // The controller plays the game-over sound on the audio source of the object tagged like it: this one.
         obj.AddComponent<AudioSource>();
         var spawnPoint = world.CreateObject("PlayerSpawn");
-        var music = Sound(world, "Music", GameSounds.Music, loop: true, volume: 0.55f);
+        var music = Sound(world, "Music", GameSounds.Music, loop: true, volume: 1f);
+        music.Tag = AudioControl.MusicTag;
+        music.GetComponent<AudioSource>()!.IgnoreListenerVolume = true;
+        music.AddComponent<VrxGlobalMusic>();
         var levelUp = Sound(world, "LevelUpSound", GameSounds.LevelUp, loop: false, volume: 1f);
 
         var c = obj.AddComponent<GameController>();

@@ -70,7 +70,14 @@ internal static partial class GamePlayScene
         views.Keys.Rebinder.pauseCanvas = views.Pause.Root;
         views.Keys.Rebinder.returnSelection = views.Pause.KeysButton.GameObject;
         views.Pause.KeysButton.AddListener(views.Keys.Rebinder.Open);
-        views.GameOver.RestartButton.GetComponent<Button>()!.AddListener(controller.Restart);
+        // A restart after a game over goes through the loading scene, and the next game shows one interstitial.
+        var restartLoader = views.GameOver.RestartButton.AddComponent<VrxLoadLevel>();
+        restartLoader.soundLoad = GameSounds.Click;
+        restartLoader.soundSource = controller.GameObject;
+        views.GameOver.RestartButton.GetComponent<Button>()!.AddListener(restartLoader.RestartLevel);
+        var menuButton = MenuButton(views.GameOver.RestartButton, world);
+        menuButton?.AddListener(controller.MainMenu);
+        PlayPanelIn(views.Pause.Root);
         // The rewarded outcomes, the rate-us answers and the level-up reload are reached by name, as a designer's button
         // binding would: each button works with whatever operation of that name the controller has.
         var revive = views.GameOver.ReviveButton;
@@ -112,11 +119,34 @@ internal static partial class GamePlayScene
         var driver = bindings.AddComponent<Autopilot>();
         driver.gameController = controller;
         driver.shop = shop;
+        driver.steers = !options.Idle;
         driver.restartButton = views.GameOver.RestartButton.GetComponent<Button>();
         driver.nextLevelButton = views.LevelUp.NextButton;
         driver.reviveButton = revive;
         driver.consentAccept = consent.AcceptButton;
         driver.doubleCoinsButton = views.LevelUp.DoubleCoinsButton;
+        driver.menuButton = menuButton;
+    }
+
+    /// <summary>
+    /// The game-over view's way back to the main menu, revealed with the restart button (a child of it, above it); none when
+    /// the game has no menu.
+    /// </summary>
+    private static Button? MenuButton(GameObject restartButton, World world)
+    {
+        if (world.Scenes.IndexOf(MainMenuScene) < 0) return null;
+        return UiKit.Button(restartButton, "MenuButton", UiPlace.At(UiAnchor.Top, 0, 60, 220, 50), "MAIN MENU", Palette.PanelLight, 24);
+    }
+
+    /// <summary>The pause panel grows into place on real time, since the pause menu shows with the game stopped.</summary>
+    private static void PlayPanelIn(GameObject pauseRoot)
+    {
+        var panel = pauseRoot.Transform.Find("Base/bg")?.GameObject;
+        if (panel is null) return;
+        var animation = panel.AddComponent<Animation>();
+        animation.PlayAutomatically = false;
+        animation.Clip = new AnimationClip("PauseIn", 0.25f).Add("", AnimatedProperty.Scale, new Keyframe(0f, 0.85f), new Keyframe(0.25f, 1f));
+        panel.AddComponent<AnimateUI>().introAnimation = animation.Clip;
     }
 
     /// <summary>Enter and the gamepad act on <paramref name="button"/> whenever <paramref name="view"/> comes up.</summary>

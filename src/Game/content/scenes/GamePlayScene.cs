@@ -21,21 +21,30 @@ internal static partial class GamePlayScene
     /// <summary>Where the shop shows its cars: a garage far outside the arena, beyond the fog.</summary>
     public static readonly Vector3 GaragePosition = new(0f, 0f, -700f);
 
-    public static void Build(World world, GameContent content, GameLaunchOptions options, bool adsDemo = false)
+    /// <summary>
+    /// The scene in stages, each yielding the share of the build done so far, so that the loading screen's bar follows
+    /// the real work when the scene is loaded in the background. <paramref name="adsDemo"/> adds the ad test buttons.
+    /// </summary>
+    public static IEnumerable<float> Build(World world, GameContent content, GameLaunchOptions options, bool adsDemo = false)
     {
         PlatformServices.UseDesktopFor(world);
         KitRoot.Build(world);
         BuildAdsManager(world);
         var ground = BuildWorld(world, content);
+        yield return 0.3f;
         BuildStands(world, content);
+        yield return 0.45f;
         BuildBossSpawner(world, content);
         var garageCamera = BuildGarage(world);
         var rig = BuildCameras(world);
+        yield return 0.6f;
         var views = BuildViews(world, rig.MiniMapTexture);
+        yield return 0.85f;
         var shop = BuildShop(world, content, views.Shop, garageCamera);
         var controller = BuildController(world, content, ground, rig, views, shop, garageCamera);
         var consent = BuildConsent(world, options);
         BindViews(world, controller, views, shop, consent, options);
         if (adsDemo) AdsDemoPanel.Build(world);
+        yield return 1f;
     }
 }

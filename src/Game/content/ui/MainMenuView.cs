@@ -1,0 +1,120 @@
+using Vorlane.Engine;
+
+namespace Vorlane;
+
+/// <summary>
+/// The title screen: the game's name, PLAY, the coin balance, the high score and the level, the status-tier bar with its
+/// five badges, free coins for a video, the daily rewards, the music and sound switches and a settings button.
+/// </summary>
+internal sealed class MainMenuView
+{
+    /// <summary>Where each badge sits along the tier bar: the fill of its tier.</summary>
+    public static readonly float[] BadgeFills = [0.107f, 0.281f, 0.488f, 0.695f, 0.91f];
+
+    private static readonly Color[] BadgeColors =
+    [
+        Color.FromHex("#B0703A"), Color.FromHex("#C8CED8"), Palette.Gold, Color.FromHex("#7FE3E0"), Color.FromHex("#8FB8FF"),
+    ];
+
+    public static readonly string[] TierCaptions = ["BROWN", "SILVER", "GOLD", "PLATINUM", "DIAMOND"];
+
+    public required GameObject Root { get; init; }
+    public required Image TitleBand { get; init; }
+    public required Button PlayButton { get; init; }
+    public required Label CoinText { get; init; }
+    public required Label ScoreText { get; init; }
+    public required Label LevelText { get; init; }
+    public required Image TierBar { get; init; }
+    public required Image TierFill { get; init; }
+    public required Button[] Badges { get; init; }
+    public required Button FreeCoinsButton { get; init; }
+    public required GameObject FreeTag { get; init; }
+    public required Button DailyButton { get; init; }
+    public required Button MusicButton { get; init; }
+    public required Button SoundButton { get; init; }
+    public required Button SettingsButton { get; init; }
+
+    /// <summary>The celebration shown while free coins are counted in; it carries the audio source of its sound.</summary>
+    public required GameObject CoinBurst { get; init; }
+
+    public static MainMenuView Build(World world)
+    {
+        var root = UiKit.Canvas(world, "MainMenuCanvas", 10);
+        UiKit.Image(root, "Backdrop", UiPlace.Fill(), new Color(0.05f, 0.07f, 0.11f, 1f), UiKit.Square);
+        for (int i = 0; i < 6; i++)
+            UiKit.Image(root, "Stripe", UiPlace.At(UiAnchor.Left, -120 + i * 260, 0, 60, 900), new Color(1f, 1f, 1f, 0.025f), UiKit.Square).Transform.LocalEulerAngles = new(0f, 0f, 24f);
+
+        var band = UiKit.Image(root, "TitleBand", UiPlace.At(UiAnchor.Top, 0, -96, 700, 14), Palette.SirenRed, UiKit.Pill);
+        UiKit.Label(root, "Title", UiPlace.At(UiAnchor.Top, 0, -120, 900, 130), "VORLANE", 124);
+        UiKit.Label(root, "Subtitle", UiPlace.At(UiAnchor.Top, 0, -236, 900, 40), "OUTRUN THEM. WRECK THEM. SURVIVE.", 28, Palette.TextDim);
+
+        var coins = Pill(root, "Coins", UiPlace.At(UiAnchor.TopLeft, 30, -24, 230, 52), Sprite.Of(SpriteShape.Coin), Palette.Gold, out var coinText);
+        _ = coins;
+        Pill(root, "HighScore", UiPlace.At(UiAnchor.TopLeft, 30, -86, 230, 52), Sprite.Of(SpriteShape.Star), Palette.ScoreBlue, out var scoreText);
+        Pill(root, "Level", UiPlace.At(UiAnchor.TopLeft, 30, -148, 230, 52), Sprite.Of(SpriteShape.Play), Palette.HealthGreen, out var levelText);
+        UiKit.Label(root.Transform.Find("Coins")!.GameObject, "Caption", UiPlace.At(UiAnchor.Right, -14, 0, 90, 30), "COINS", 18, Palette.TextDim, TextAlign.Right);
+        UiKit.Label(root.Transform.Find("HighScore")!.GameObject, "Caption", UiPlace.At(UiAnchor.Right, -14, 0, 90, 30), "BEST", 18, Palette.TextDim, TextAlign.Right);
+        UiKit.Label(root.Transform.Find("Level")!.GameObject, "Caption", UiPlace.At(UiAnchor.Right, -14, 0, 90, 30), "LEVEL", 18, Palette.TextDim, TextAlign.Right);
+
+        var music = UiKit.Button(root, "MusicButton", UiPlace.At(UiAnchor.TopRight, -30, -24, 220, 52), "MUSIC:ON", Palette.PanelLight, 24);
+        var sound = UiKit.Button(root, "SoundButton", UiPlace.At(UiAnchor.TopRight, -30, -86, 220, 52), "SOUND:ON", Palette.PanelLight, 24);
+        var settings = UiKit.Button(root, "SettingsButton", UiPlace.At(UiAnchor.TopRight, -30, -148, 220, 52), "SETTINGS", Palette.PanelLight, 24);
+
+        var play = UiKit.Button(root, "PlayButton", UiPlace.At(UiAnchor.Center, 0, -10, 340, 110), "PLAY", Palette.HealthGreen, 64);
+        var free = UiKit.Button(root, "FreeCoinsButton", UiPlace.At(UiAnchor.Center, -200, -150, 300, 70), "FREE COINS", Palette.Gold, 30);
+        var freeTag = UiKit.Image(free.GameObject, "Tag", UiPlace.At(UiAnchor.TopRight, 16, 18, 84, 34), Palette.SirenRed, UiKit.Pill).GameObject;
+        UiKit.Label(freeTag, "Text", UiPlace.Fill(), "+200", 20);
+        var daily = UiKit.Button(root, "DailyButton", UiPlace.At(UiAnchor.Center, 200, -150, 300, 70), "DAILY REWARDS", Palette.Accent, 28);
+
+        var tier = UiKit.Image(root, "PlayerStatusBar", UiPlace.At(UiAnchor.Bottom, 0, 96, 900, 26), Palette.PanelLight, UiKit.Pill);
+        var fill = UiKit.Bar(tier.GameObject, "Filler", UiPlace.Fill(), Palette.Accent, 0f);
+        UiKit.Label(root, "TierCaption", UiPlace.At(UiAnchor.Bottom, 0, 138, 600, 30), "STATUS", 22, Palette.TextDim);
+        var badges = new Button[BadgeFills.Length];
+        for (int i = 0; i < badges.Length; i++)
+        {
+            float x = -450 + 900 * BadgeFills[i];
+            var badge = UiKit.Button(tier.GameObject, TierCaptions[i], UiPlace.At(UiAnchor.Center, x, 0, 58, 58), "", BadgeColors[i]);
+            var image = badge.GetComponent<Image>()!;
+            image.Sprite = Sprite.Of(SpriteShape.Circle);
+            image.RaycastTarget = false;
+            UiKit.Image(badge.GameObject, "Star", UiPlace.At(UiAnchor.Center, 0, 0, 34, 34), new Color(1f, 1f, 1f, 0.9f), Sprite.Of(SpriteShape.Star));
+            UiKit.Label(badge.GameObject, "Name", UiPlace.At(UiAnchor.Bottom, 0, -30, 140, 24), TierCaptions[i], 16, Palette.TextDim);
+            badges[i] = badge;
+        }
+        UiKit.Label(root, "Keys", UiPlace.At(UiAnchor.Bottom, 0, 8, 900, 24), "ARROWS to choose, ENTER to press, or click", 18, Palette.TextDim);
+
+        var burst = UiKit.Rect(root, "CoinBurst", UiPlace.At(UiAnchor.TopLeft, 150, -50, 200, 60));
+        for (int i = 0; i < 5; i++)
+            UiKit.Image(burst, "Coin", UiPlace.At(UiAnchor.Center, -80 + i * 40, 30 + (i % 2) * 14, 30, 30), Palette.Gold, Sprite.Of(SpriteShape.Coin));
+        burst.AddComponent<AudioSource>();
+        burst.SetActive(false);
+
+        return new MainMenuView
+        {
+            Root = root,
+            TitleBand = band,
+            PlayButton = play,
+            CoinText = coinText,
+            ScoreText = scoreText,
+            LevelText = levelText,
+            TierBar = tier,
+            TierFill = fill,
+            Badges = badges,
+            FreeCoinsButton = free,
+            FreeTag = freeTag,
+            DailyButton = daily,
+            MusicButton = music,
+            SoundButton = sound,
+            SettingsButton = settings,
+            CoinBurst = burst,
+        };
+    }
+
+    private static GameObject Pill(GameObject root, string name, UiPlace place, Sprite icon, Color iconColor, out Label value)
+    {
+        var pill = UiKit.Image(root, name, place, Palette.Panel, UiKit.Pill).GameObject;
+        UiKit.Image(pill, "Icon", UiPlace.At(UiAnchor.Left, 10, 0, 36, 36), iconColor, icon);
+        value = UiKit.Label(pill, "Value", UiPlace.At(UiAnchor.Left, 56, 0, 100, 40), "0", 30, Palette.Text, TextAlign.Left);
+        return pill;
+    }
+}

@@ -1,0 +1,78 @@
+using Vorlane.Engine;
+
+namespace Vorlane;
+
+/// <summary>
+/// The music and sound switches of a menu button: loads both stored switches, applies them, labels its button
+/// "MUSIC:ON"/"MUSIC:OFF" or "SOUND:ON"/"SOUND:OFF", and flips and stores its switch when pressed. The music is the one
+/// source tagged "Music", which ignores the listener volume; every other sound plays through the listener volume.
+/// </summary>
+public sealed class AudioControl : Behaviour
+{
+    public const string MusicTag = "Music";
+
+    /// <summary>Volume of the sound effects, 1 (on) or 0 (off); shared by every switch.</summary>
+    public static float currentSoundVolume = 1f;
+
+    /// <summary>Volume of the music, 1 (on) or 0 (off); shared by every switch.</summary>
+    public static float currentMusicVolume = 1f;
+
+    protected override void Awake()
+    {
+        Apply(World);
+        var text = Caption();
+        if (text is null) return;
+        if (text.Text.Contains("MUSIC", StringComparison.Ordinal)) text.Text = currentMusicVolume > 0f ? "MUSIC:ON" : "MUSIC:OFF";
+        else if (text.Text.Contains("SOUND", StringComparison.Ordinal)) text.Text = currentSoundVolume > 0f ? "SOUND:ON" : "SOUND:OFF";
+    }
+
+    /// <summary>
+    /// Loads both stored switches and applies them: the music source's volume and the listener volume. Every scene that
+    /// plays sound calls this when it starts, so the switches hold wherever the player set them.
+    /// </summary>
+    public static void Apply(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        currentMusicVolume = world.Settings.GetFloat(StoredKeys.MusicVolume, currentMusicVolume);
+        currentSoundVolume = world.Settings.GetFloat(StoredKeys.SoundVolume, currentSoundVolume);
+        var music = MusicSource(world);
+        if (music is not null)
+        {
+            music.IgnoreListenerVolume = true;
+            music.Volume = currentMusicVolume;
+        }
+        world.Audio.ListenerVolume = currentSoundVolume;
+    }
+
+    public void ToggleMusic()
+    {
+        bool on = currentMusicVolume != 1f;
+        currentMusicVolume = on ? 1f : 0f;
+        Dress(on, on ? "MUSIC:ON" : "MUSIC:OFF");
+        var music = MusicSource(World);
+        if (music is not null) music.Volume = currentMusicVolume;
+        World.Settings.SetFloat(StoredKeys.MusicVolume, currentMusicVolume);
+    }
+
+    public void ToggleSound()
+    {
+        bool on = currentSoundVolume != 1f;
+        currentSoundVolume = on ? 1f : 0f;
+        Dress(on, on ? "SOUND:ON" : "SOUND:OFF");
+        World.Audio.ListenerVolume = currentSoundVolume;
+        World.Settings.SetFloat(StoredKeys.SoundVolume, currentSoundVolume);
+    }
+
+    /// <summary>The music source: the kept one when an earlier scene's music lives on, else this scene's.</summary>
+    private static AudioSource? MusicSource(World world) => VrxGlobalMusic.Kept(world, MusicTag)?.GetComponent<AudioSource>();
+
+    private void Dress(bool on, string caption)
+    {
+        var image = GetComponent<Image>();
+        if (image is not null) image.Color = image.Color with { A = on ? 1f : 0.5f };
+        var text = Caption();
+        if (text is not null) text.Text = caption;
+    }
+
+    private Label? Caption() => Transform.Find("Text")?.GameObject.GetComponent<Label>();
+}

@@ -21,7 +21,13 @@ public class AutopilotScenesTests
 
         var controller = GameController._instance!;
         controller.StartCoroutine(controller.GameOver(1.2f));
-        Assert.True(host.RunUntil(() => visited.Count > 3, 20));
+        // The driver takes the revive offer when a video is at hand; the next game over has no offer left.
+        Assert.True(host.RunUntil(() => visited.Count > 3 || (GameController.revives > 0 && !controller.isGameOver), 20));
+        if (visited.Count <= 3)
+        {
+            controller.StartCoroutine(controller.GameOver(1.2f));
+            Assert.True(host.RunUntil(() => visited.Count > 3, 20));
+        }
 
         Assert.Equal([GameSetup.FirstScene, GameSetup.Loading, GameSetup.GamePlay, GameSetup.FirstScene], visited);
         Assert.Equal(4, SessionTally.Of(host.World).SceneLoads);

@@ -108,7 +108,10 @@ public sealed class RenderBenchmark : IBenchmark
     {
         using var world = new World(new WorldOptions { Seed = 1, LogToConsole = false, DataDirectory = Directory.CreateTempSubdirectory("vorlane-bench").FullName });
         world.Input.ScreenSize = new Vector2(Width, Height);
-        GameSetup.Register(world, new GameLaunchOptions());
+        // The ads of a player who accepted them: the run below is drawn with the banner on top.
+        PlatformServices.AdNetworkSettings = AdNetworkSettings.Instant;
+        world.Settings.SetInt(Consent.ConsentKey, 2);
+        GameSetup.Register(world, new GameLaunchOptions { PrivacyTextLink = "" });
         using var renderer = new SceneRenderer(world.Log);
         using var ui = new UiRenderer(log: world.Log);
         void Frame()
@@ -128,6 +131,7 @@ public sealed class RenderBenchmark : IBenchmark
         world.Scenes.LoadScene(GameSetup.GamePlay);
         for (int i = 0; i < 5; i++) world.Frame(1f / 60f);
         world.FindObjectOfType<VrxShop>(includeInactive: true)!.SelectItem();
+        AdsUtility.showBanner();
         world.Frame(1f / 60f);
         var player = GameController._instance!.playerObject!;
         player.health = player.healthMax = 1e9f;
@@ -138,6 +142,7 @@ public sealed class RenderBenchmark : IBenchmark
         (fps, bytes) = Measure(Frame);
         output.WriteLine($"arena_stands_drawn: {renderer.Stats.MeshDraws} draw calls, {renderer.Stats.Culled} renderers culled");
         output.WriteLine($"arena_stands_fps: {fps:0.0}");
+        output.WriteLine($"arena_stands_banners_drawn: {(AdmobMediationManager.Instance?.Network as DesktopAdNetwork)?.Screen?.VisibleBannerCount ?? 0}");
         output.WriteLine($"arena_stands_allocated_bytes_per_frame: {bytes:0.#}");
     }
 

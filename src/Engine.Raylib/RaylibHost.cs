@@ -111,7 +111,7 @@ public sealed class RaylibHost
     {
         using var input = new RaylibInput();
         int frames = 0;
-        while (!_closeRequested && !RL.WindowShouldClose())
+        while (!_closeRequested && !RL.WindowShouldClose() && !world.QuitRequested)
         {
             HandleWindowKeys();
             _memory?.Track();

@@ -74,9 +74,16 @@ public sealed class GameBenchmark : IBenchmark
     private static Figures Measure(int chasers, int measuredFrames = MeasuredFrames)
     {
         using var world = new World(new WorldOptions { Seed = 1, LogToConsole = false });
-        GameSetup.Register(world, new GameLaunchOptions());
+        // The ads as a player who accepted them meets them: the network started at the scene's start, a banner on top.
+        PlatformServices.AdNetworkSettings = AdNetworkSettings.Instant;
+        world.Settings.SetInt(Consent.ConsentKey, 2);
+        GameSetup.Register(world, new GameLaunchOptions { PrivacyTextLink = "" });
         world.Scenes.LoadScene(GameSetup.GamePlay);
         for (int i = 0; i < 5; i++) world.Frame(FrameSeconds);
+        AdsUtility.showBanner();
+        for (int i = 0; i < 2; i++) world.Frame(FrameSeconds);
+        if (AdmobMediationManager.Instance?.Network is not DesktopAdNetwork { Screen.VisibleBannerCount: 1 })
+            throw new InvalidOperationException("The banner did not come up.");
         var crowd = ChaserCrowd.Start(world, chasers);
         for (int i = 0; i < WarmupFrames; i++) world.Frame(FrameSeconds);
 

@@ -10,18 +10,20 @@ namespace Vorlane.Bench;
 /// <summary>
 /// Frame rate at 1280 × 720 of 200 cars of six meshes each (body, cabin, four wheels) on a textured ground, with the lit
 /// shader, fog and blob shadows. Every car drives round a small circle with its wheels turning, so nothing stands still.
-/// Measured through our scene renderer (the world walked, culled and batched every frame), and as a bare raylib loop
-/// that reads each part's pose from the world and draws every mesh with DrawMesh; both run the world's frame. Two layouts:
-/// "chase" scatters the cars round the player as a run does, seen from the chase camera; "grid" puts all 200 in view.
-/// Both loops run uncapped in one window, in turns, and report the median frame, so bursts of load on the machine touch
-/// both alike. Needs a display (run it under xvfb-run).
+/// Measured through our scene renderer (the world walked, culled and batched every frame), and against the fastest plain
+/// raylib loop for the same geometry (<see cref="BareLoop"/>: each car's parts merged into one mesh, all cars in one
+/// instanced draw); both run the world's frame. Two layouts: "chase" scatters the cars round the player as a run does,
+/// seen from the chase camera; "grid" puts all 200 in view. Both loops run uncapped in one window, in short turns, each
+/// turn reporting its median frame, and the ratio is the median of the turns' ratios (all printed), so bursts of load on
+/// the machine touch both alike. RENDER_SHOTS=DIR saves a frame of each loop there, to see that both draw the same.
+/// Needs a display (run it under xvfb-run).
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
     private const int Width = 1280, Height = 720;
     private const int Vehicles = 200;
-    private const double WarmupSeconds = 1.0, MeasureSeconds = 3.0;
-    private const int Rounds = 2;
+    private const double WarmupSeconds = 0.25, MeasureSeconds = 1.0;
+    private const int Rounds = 8;
 
     public string Name => "render";
 
@@ -55,7 +57,12 @@ public sealed class RenderBenchmark : IBenchmark
         world.Scenes.LoadNow("Bench", w => BuildScene(w, layout));
         using var renderer = new SceneRenderer(world.Log);
         using var bare = new BareLoop(world);
-        double ours = 0, plain = 0, allocated = 0;
+        // Short rounds, taken in turns: a burst of load elsewhere on the machine then lands on both loops alike, and the
+        // ratio is the median of the rounds' ratios.
+        double allocated = 0;
+        var ourRounds = new List<double>();
+        var bareRounds = new List<double>();
+        var ratios = new List<double>();
         for (int round = 0; round < Rounds; round++)
         {
             var (fps, bytes) = Measure(() =>
@@ -63,23 +70,34 @@ public sealed class RenderBenchmark : IBenchmark
                 world.Frame(1f / 60f);
                 renderer.Draw(world, Width, Height);
             });
-            ours += fps;
             allocated = Math.Max(allocated, bytes);
-            plain += Measure(() =>
+            double plainFps = Measure(() =>
             {
                 world.Frame(1f / 60f);
                 bare.Draw();
             }).Fps;
+            ourRounds.Add(fps);
+            bareRounds.Add(plainFps);
+            ratios.Add(fps / plainFps);
         }
-        ours /= Rounds;
-        plain /= Rounds;
+        if (Environment.GetEnvironmentVariable("RENDER_SHOTS") is { } shots)
+            foreach (var (tag, draw) in new (string, Action)[] { ("ours", () => renderer.Draw(world, Width, Height)), ("bare", bare.Draw) })
+            {
+                RL.BeginDrawing();
+                draw();
+                Screenshot.SaveWindow(Path.Combine(shots, $"{prefix}{tag}.png"), world.Log);
+                RL.EndDrawing();
+            }
         var stats = renderer.Stats;
         output.WriteLine($"{prefix}drawn: {Vehicles * 6 + 1 - stats.Culled} of {Vehicles * 6 + 1} renderers in {stats.MeshDraws} draw calls");
-        output.WriteLine($"{prefix}fps: {ours:0.0}");
-        output.WriteLine($"{prefix}bare_fps: {plain:0.0}");
-        output.WriteLine($"{prefix}ratio: {ours / plain:0.00}");
+        output.WriteLine($"{prefix}fps: {Median(ourRounds):0.0}");
+        output.WriteLine($"{prefix}bare_fps: {Median(bareRounds):0.0}");
+        output.WriteLine($"{prefix}ratio: {Median(ratios):0.00}");
+        output.WriteLine($"{prefix}ratio_rounds: {string.Join(" ", ratios.Order().Select(r => r.ToString("0.00")))}");
         output.WriteLine($"{prefix}allocated_bytes_per_frame: {allocated:0.#}");
     }
+
+    private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
 
     /// <summary>
     /// The game's own scenes through our renderer and the UI: the truck stop (a grandstand's crowd cheering and four trucks
@@ -90,7 +108,10 @@ public sealed class RenderBenchmark : IBenchmark
     {
         using var world = new World(new WorldOptions { Seed = 1, LogToConsole = false, DataDirectory = Directory.CreateTempSubdirectory("vorlane-bench").FullName });
         world.Input.ScreenSize = new Vector2(Width, Height);
-        GameSetup.Register(world, new GameLaunchOptions());
+        // The ads of a player who accepted them: the run below is drawn with the banner on top.
+        PlatformServices.AdNetworkSettings = AdNetworkSettings.Instant;
+        world.Settings.SetInt(Consent.ConsentKey, 2);
+        GameSetup.Register(world, new GameLaunchOptions { PrivacyTextLink = "" });
         using var renderer = new SceneRenderer(world.Log);
         using var ui = new UiRenderer(log: world.Log);
         void Frame()
@@ -110,6 +131,7 @@ public sealed class RenderBenchmark : IBenchmark
         world.Scenes.LoadScene(GameSetup.GamePlay);
         for (int i = 0; i < 5; i++) world.Frame(1f / 60f);
         world.FindObjectOfType<VrxShop>(includeInactive: true)!.SelectItem();
+        AdsUtility.showBanner();
         world.Frame(1f / 60f);
         var player = GameController._instance!.playerObject!;
         player.health = player.healthMax = 1e9f;
@@ -120,6 +142,7 @@ public sealed class RenderBenchmark : IBenchmark
         (fps, bytes) = Measure(Frame);
         output.WriteLine($"arena_stands_drawn: {renderer.Stats.MeshDraws} draw calls, {renderer.Stats.Culled} renderers culled");
         output.WriteLine($"arena_stands_fps: {fps:0.0}");
+        output.WriteLine($"arena_stands_banners_drawn: {(AdmobMediationManager.Instance?.Network as DesktopAdNetwork)?.Screen?.VisibleBannerCount ?? 0}");
         output.WriteLine($"arena_stands_allocated_bytes_per_frame: {bytes:0.#}");
     }
 

@@ -19,6 +19,7 @@ public sealed record CommandLine
           --scene NAME         open the registered scene NAME
           --showcase           open the engine's showcase scene
           --autopilot          a built-in driver plays the game
+          --idle               a built-in driver starts runs and carries on but never steers
           --verbose            also print the once-a-second diagnostic lines (the log file always has them)
         Keys: F11 or Alt+Enter toggles fullscreen, F3 shows the frame rate, F12 saves a screenshot.
         """;
@@ -34,6 +35,10 @@ public sealed record CommandLine
     public bool Headless { get; init; }
     public bool Showcase { get; init; }
     public bool Autopilot { get; init; }
+    public bool Idle { get; init; }
+
+    /// <summary>A built-in driver is at the wheel, steering or idle.</summary>
+    public bool Driven => Autopilot || Idle;
     public bool Verbose { get; init; }
     public int? Frames { get; init; }
     public double? Seconds { get; init; }
@@ -64,7 +69,8 @@ public sealed record CommandLine
                 if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
                 return null;
             }
-            bool flag = option is "--help" or "-h" or "--version" or "--headless" or "--showcase" or "--autopilot" or "--verbose";
+            bool flag = option is "--help" or "-h" or "--version" or "--headless" or "--showcase" or "--autopilot" or "--idle"
+                or "--verbose";
             if (flag && inline is not null)
             {
                 error = $"{option} takes no value.";
@@ -77,6 +83,7 @@ public sealed record CommandLine
                 case "--headless": result = result with { Headless = true }; break;
                 case "--showcase": result = result with { Showcase = true }; break;
                 case "--autopilot": result = result with { Autopilot = true }; break;
+                case "--idle": result = result with { Idle = true }; break;
                 case "--verbose": result = result with { Verbose = true }; break;
                 case "--frames":
                     if (!TryCount(option, Value(), out int frames, out error)) return false;

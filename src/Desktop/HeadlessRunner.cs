@@ -40,7 +40,7 @@ public static class HeadlessRunner
                 world.Frame(FrameSeconds);
                 frames++;
                 if (frames % ProgressFrames == 0) LogProgress(world, frames, clock);
-                if (frames >= commandLine.Frames) break;
+                if (frames >= commandLine.Frames || world.QuitRequested) break;
                 if (world.Time.GameTime >= commandLine.Seconds) break;
                 stalled = world.Time.GameTime > lastGameTime ? 0 : stalled + 1;
                 lastGameTime = world.Time.GameTime;

@@ -20,6 +20,7 @@ public sealed class Launch(CommandLine commandLine) : IDisposable
 {
     private DataFolderLock? _lock;
     private string? _dataDirectory;
+    private long? _rehearsalMilliseconds;
 
     /// <summary>The data folder this launch holds, once <see cref="Prepare"/> has run; null keeps everything in memory.</summary>
     public string? DataDirectory => _dataDirectory;
@@ -33,7 +34,7 @@ public sealed class Launch(CommandLine commandLine) : IDisposable
         if (commandLine.ScreenshotPath is { } shot) CheckWritable(shot);
         // The autopilot plays on a store of its own in memory unless told where: a demo drive spends none of the
         // player's coins, and every seeded autopilot run starts from the same state, so it replays exactly.
-        if (commandLine.Autopilot && commandLine.DataDirectory is null) return;
+        if (commandLine.Driven && commandLine.DataDirectory is null) return;
         _dataDirectory = DataFolder.Resolve(commandLine.DataDirectory);
         if (_dataDirectory is null) return;
         _lock = DataFolderLock.Take(_dataDirectory);
@@ -66,12 +67,21 @@ public sealed class Launch(CommandLine commandLine) : IDisposable
         world.Log.Verbose = commandLine.Verbose;
         try
         {
-            GameSetup.Register(world, new GameLaunchOptions { Autopilot = commandLine.Autopilot });
+            // A headless run never goes online for the consent text, so that it replays exactly; the window fetches it and
+            // opens links with the desktop's opener, where a headless run only records them.
+            var game = new GameLaunchOptions { Autopilot = commandLine.Driven, Idle = commandLine.Idle };
+            if (!commandLine.Headless)
+            {
+                game = game with { PrivacyTextLink = GameLaunchOptions.PublisherConsentText };
+                PlatformServices.UrlOpener = new DesktopUrlOpener();
+            }
+            GameSetup.Register(world, game);
             // The daily reminder reaches the desktop only from a player's window; headless runs keep it in memory.
-            if (!commandLine.Headless && !commandLine.Autopilot) NotificationServices.UseDesktop(world.Log);
+            if (!commandLine.Headless && !commandLine.Driven) NotificationServices.UseDesktop(world.Log);
             if (world.Scenes.IndexOf(ShowcaseScene.Name) < 0) ShowcaseScene.Register(world);
             var scene = FirstScene(world);
             world.Log.Info($"Vorlane {AppInfo.ProgramVersion}: seed {world.Random.Seed}, scene {scene}, data in {options.DataDirectory ?? "memory"}");
+            if (_rehearsalMilliseconds is { } ms) world.Log.Info($"Vorlane: first run rehearsed in {ms} ms");
             world.Scenes.LoadScene(scene);
             return world;
         }
@@ -81,6 +91,13 @@ public sealed class Launch(CommandLine commandLine) : IDisposable
             throw;
         }
     }
+
+    /// <summary>
+    /// Gets the window's first run ready before the window opens: the opening of a run played once unseen (see
+    /// <see cref="Rehearsal"/>), so no frame after PLAY stalls on work done for the first time in the process. Headless
+    /// runs skip it: nobody watches their frames.
+    /// </summary>
+    public void WarmUp() => _rehearsalMilliseconds = Rehearsal.Run();
 
     public void Dispose() => _lock?.Dispose();
 

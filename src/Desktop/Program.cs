@@ -33,6 +33,7 @@ try
     launch.LoadData();
     launch.Prepare();
     if (commandLine.Headless) return HeadlessRunner.Run(commandLine, launch.CreateWorld(audio: null), Console.Out);
+    launch.WarmUp();
     var host = new RaylibHost(new HostOptions
     {
         Frames = commandLine.WindowFrames,

@@ -21,4 +21,10 @@ public sealed record HostOptions
 
     /// <summary>Save the last frame (frame <see cref="Frames"/>) to this PNG file, then stop.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>
+    /// Called once per frame after it is shown (after the buffer swap), with the world; returning false ends the loop.
+    /// Benchmarks time the frames with it.
+    /// </summary>
+    public Func<World, bool>? AfterFrame { get; init; }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -37,6 +38,9 @@ public sealed class RaylibHost
 
     public RaylibHost(HostOptions options) => _options = options;
 
+    /// <summary>The parts of the last frame: the world's frame, the scene, the UI, and the swap (with the wait for the frame cap).</summary>
+    public FrameTimings LastFrameTimings { get; private set; }
+
     /// <summary>
     /// Opens the window, makes the world with <paramref name="createWorld"/> (given the audio output, null without a device),
     /// runs it and closes everything. Returns the process exit code.
@@ -72,6 +76,7 @@ public sealed class RaylibHost
         RL.SetTargetFPS(60);
 
         World? world = null;
+        FontLibrary? fonts = null;
         SceneRenderer? renderer = null;
         UiRenderer? ui = null;
         try
@@ -79,8 +84,13 @@ public sealed class RaylibHost
             using (var bootLog = new EngineLog(null, toConsole: true))
                 world = createWorld(RaylibAudio.Open(bootLog));
             _world = world;
-            renderer = new SceneRenderer(world.Log);
-            ui = new UiRenderer(log: world.Log) { RenderTextureSource = RenderTextureOf };
+            // One set of font atlases for the 3D texts and the UI, made before the first frame: a text that first shows
+            // mid-run (the start's "GO!", the HUD) would otherwise stall that frame while its atlas is rasterised.
+            fonts = new FontLibrary(log: world.Log);
+            fonts.LoadAll();
+            RaylibTextures.WarmUp();
+            renderer = new SceneRenderer(world.Log, fonts, ownsFonts: false);
+            ui = new UiRenderer(fonts, ownsFonts: false) { RenderTextureSource = RenderTextureOf };
             return Loop(world, renderer, ui);
         }
         finally
@@ -91,6 +101,7 @@ public sealed class RaylibHost
             _settingsFlushed.Set();
             ui?.Dispose();
             renderer?.Dispose();
+            fonts?.Dispose();
             RaylibTextures.UnloadAll();
             world?.Dispose();
             RL.CloseWindow();
@@ -102,32 +113,40 @@ public sealed class RaylibHost
     {
         using var input = new RaylibInput();
         int frames = 0;
-        while (!_closeRequested && !RL.WindowShouldClose())
+        while (!_closeRequested && !RL.WindowShouldClose() && !world.QuitRequested)
         {
             HandleWindowKeys();
             _memory?.Track();
             TrackFocus(world);
             world.Input.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
             input.Poll(world);
+            long started = Stopwatch.GetTimestamp();
             world.Frame(RL.GetFrameTime());
             frames++;
 
             int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
+            long worldDone = Stopwatch.GetTimestamp();
             RL.BeginDrawing();
             renderer.Draw(world, width, height);
+            long sceneDone = Stopwatch.GetTimestamp();
             ui.Draw(world, width, height);
             _overlay.Draw(renderer.Stats);
             bool last = frames == _options.Frames || world.Time.GameTime >= _options.Seconds;
             bool saved = true;
             if (last && _options.ScreenshotPath is { } path) saved = Screenshot.SaveWindow(path, world.Log);
+            long uiDone = Stopwatch.GetTimestamp();
             if (RL.IsKeyPressed(KeyboardKey.F12)) SaveSnapshot(world, frames);
             RL.EndDrawing();
+            LastFrameTimings = new FrameTimings(Ms(started, worldDone), Ms(worldDone, sceneDone), Ms(sceneDone, uiDone), Ms(uiDone, Stopwatch.GetTimestamp()));
             RaylibTextures.Sweep();
             _startup.AfterFrame(world);
             if (last) return saved ? 0 : 1;
+            if (_options.AfterFrame is { } after && !after(world)) return 0;
         }
         return 0;
     }
+
+    private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
     /// <summary>F12: the frame as a PNG in "screenshots" beside the settings (the working folder when they live in memory).</summary>
     private static void SaveSnapshot(World world, int frame)

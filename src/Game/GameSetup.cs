@@ -9,6 +9,21 @@ public sealed record GameLaunchOptions
 {
     /// <summary>A built-in driver plays through the same virtual axes a player uses.</summary>
     public bool Autopilot { get; init; }
+
+    /// <summary>The publisher's address of the consent text, which a player's window fetches.</summary>
+    public const string PublisherConsentText = "http://127.0.0.1:5170/consent/text";
+
+    /// <summary>
+    /// Where the consent dialog fetches its text; empty (the default: headless runs, the unseen rehearsal, tests) keeps the
+    /// built-in text and never goes online, so a seeded run does not wait on the network.
+    /// </summary>
+    public string PrivacyTextLink { get; init; } = "";
+
+    /// <summary>The privacy policy page the consent dialog opens.</summary>
+    public string PrivacyLink { get; init; } = "http://127.0.0.1:5170/privacy";
+
+    /// <summary>With <see cref="Autopilot"/>: the driver taps through the screens but never steers, as an idle player would.</summary>
+    public bool Idle { get; init; }
 }
 
 /// <summary>The game's entry: registers its scenes with a world and names the first one.</summary>
@@ -41,6 +56,7 @@ public static class GameSetup
         world.Scenes.Register(StartMenuScene.Name, w => StartMenuScene.Build(w, content, tile, options));
         world.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         world.Scenes.RegisterStaged(GamePlayScene.Name, w => GamePlayScene.Build(w, content, options));
+        world.Scenes.RegisterStaged(GamePlayScene.AdsDemoName, w => GamePlayScene.Build(w, content, options, adsDemo: true));
         world.Scenes.Register(TruckStopScene.Name, w => TruckStopScene.Build(w, content));
     }
 
@@ -72,6 +88,7 @@ public static class GameSetup
         json.Append(",\"state\":\"").Append(state).Append('"');
         // Outside the game scene (the menu, the loading screen) the level is the stored one the player is on.
         json.Append(",\"level\":").Append((controller?.currentLevel ?? world.Settings.GetInt(StoredKeys.Level, 0)).ToString(CultureInfo.InvariantCulture));
+        json.Append(",\"revives\":").Append(GameController.revives.ToString(CultureInfo.InvariantCulture));
         json.Append(",\"coins\":").Append(world.Settings.GetInt("Money", 0).ToString(CultureInfo.InvariantCulture));
         var session = SessionTally.Of(world);
         json.Append(",\"runs\":").Append(session.Runs.ToString(CultureInfo.InvariantCulture));

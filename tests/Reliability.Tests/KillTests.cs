@@ -79,8 +79,8 @@ public sealed class KillTests(ITestOutputHelper output)
         {
             reached = moment switch
             {
-                Moment.LevelUp => game.WaitForLine(l => l.StartsWith("Ads: logEvent LevelUp", StringComparison.Ordinal)) is not null,
-                Moment.GameOver => game.WaitForLine(l => l.StartsWith("Ads: logEvent Failed", StringComparison.Ordinal)) is not null,
+                Moment.LevelUp => game.WaitForLine(l => l.StartsWith("Analytics: event LevelUp", StringComparison.Ordinal)) is not null,
+                Moment.GameOver => game.WaitForLine(l => l.StartsWith("Analytics: event Failed", StringComparison.Ordinal)) is not null,
                 // A purchase is the one store that lowers the balance.
                 Moment.Purchase => game.WaitForLine(l => SavedGame.StoredMoney([l]) is [var m] && m < startMoney) is not null,
                 _ => SleepThenTrue(randomMs),

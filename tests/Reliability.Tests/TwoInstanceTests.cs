@@ -25,7 +25,7 @@ public sealed class TwoInstanceTests
                     Assert.Contains("already running on the data folder", line);
                     Assert.Empty(second.Output);
                 });
-                Assert.NotNull(first.WaitForLine(l => l.StartsWith("Ads: logEvent LevelUp", StringComparison.Ordinal)));
+                Assert.NotNull(first.WaitForLine(l => l.StartsWith("Analytics: event LevelUp", StringComparison.Ordinal)));
                 first.Kill();
                 var stored = SavedGame.StoredMoney(first.Lines);
                 Assert.True(SavedGame.Money(folder) >= (stored.Count > 0 ? stored[^1] : 546));

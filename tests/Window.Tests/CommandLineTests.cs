@@ -23,6 +23,15 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void An_idle_driver_is_a_driver_that_never_steers()
+    {
+        Assert.True(CommandLine.TryParse(["--headless", "--idle"], out var c, out _));
+        Assert.True(c is { Idle: true, Autopilot: false, Driven: true });
+        Assert.True(CommandLine.TryParse(["--autopilot"], out c, out _));
+        Assert.True(c is { Idle: false, Driven: true });
+    }
+
+    [Fact]
     public void A_screenshot_without_a_frame_count_waits_a_second()
     {
         Assert.True(CommandLine.TryParse(["--showcase", "--screenshot", "x.png"], out var c, out _));

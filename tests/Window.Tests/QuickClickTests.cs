@@ -37,6 +37,8 @@ public class QuickClickTests
     public void One_click_shorter_than_a_frame_on_PLAY_starts_a_run()
     {
         var data = DesktopProcess.TempDataFolder();
+        // A player who answered the consent dialog in an earlier launch: the garage takes the click at once.
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{ \"ConsentValue\": { \"int\": 2 } }");
         using var game = DesktopProcess.Start(["--scene", "GamePlay", "--data-dir", data, "--seconds", "40"]);
         var log = Path.Combine(data, "vorlane.log");
         Assert.True(WaitFor(() => ReadLog(log).Contains("GameControllerInitailized"), seconds: 60), "the garage never opened");

@@ -36,6 +36,23 @@ public class WindowStateTests
     }
 
     [Fact]
+    public async Task A_fifo_in_place_of_the_file_is_never_opened()
+    {
+        var folder = DesktopProcess.TempDataFolder();
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(folder, WindowState.FileName)])) mkfifo.WaitForExit();
+        string? problem = null;
+
+        // Opening a FIFO for reading waits for a writer: a start that hangs here would never show its window.
+        var state = await Task.Run(() => WindowState.Load(folder, out problem)).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Equal(new WindowState().Width, state.Width);
+        Assert.Contains("not a regular file", problem);
+        Assert.Null(state.Save(folder));
+        Assert.Null(WindowState.Load(folder, out problem).X);
+        Assert.Null(problem);
+    }
+
+    [Fact]
     public void A_missing_file_is_a_first_launch_and_says_nothing()
     {
         var state = WindowState.Load(DesktopProcess.TempDataFolder(), out var problem);

@@ -8,11 +8,13 @@ using RlMesh = Raylib_cs.Mesh;
 
 /// <summary>
 /// One large mesh with dynamic buffers that small renderers are copied into, already in world space, with their material
-/// colour baked into the vertex colours. Filled and drawn again every frame; 16-bit indices cap it at 65536 vertices.
+/// colour baked into the vertex colours. Filled and drawn again every frame. A chunk holds 16384 vertices (some fifty
+/// cars): its buffers live twice, here and in the driver, so a full 16-bit chunk of 65536 would hold some 5 MB mostly
+/// unused; a frame that needs more takes another chunk, at the cost of one more draw call.
 /// </summary>
 internal sealed unsafe class BatchChunk : IDisposable
 {
-    public const int Capacity = ushort.MaxValue + 1;
+    public const int Capacity = 16384;
     private const int IndexCapacity = Capacity * 3;
 
     private RlMesh _mesh;

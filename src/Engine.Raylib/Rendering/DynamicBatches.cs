@@ -5,10 +5,12 @@ namespace Vorlane.Engine.Raylib;
 /// <summary>
 /// Sorts one view's opaque renderers into merged groups and single draws. A small mesh (up to
 /// <see cref="MaxSourceVertices"/> vertices, no larger than <see cref="MaxRadius"/>) without emission joins the group of
-/// its texture and lit/unlit switch; each
-/// group is transformed into world space on the CPU and drawn as a few large meshes (<see cref="BatchChunk"/>). On a
-/// software rasteriser every draw call, instanced or not, costs tens of microseconds on the game's thread, so 200 cars of
-/// six parts drop from 1200 calls to two. Renderers left single keep the view's order (nearest far side first).
+/// its texture and lit/unlit switch. Within a group, a mesh drawn at least <see cref="MinInstances"/> times (a crowd's
+/// bodies, cabins, wheels) is drawn instanced: one call with a matrix and colour per copy. The rest of the group is
+/// transformed into world space on the CPU and drawn as a few large meshes (<see cref="BatchChunk"/>). On a software
+/// rasteriser every draw call, instanced or not, costs tens of microseconds on the game's thread, so 200 cars of six
+/// parts drop from 1200 calls to a handful, and the copies of a shared mesh cost no CPU work per vertex. Renderers left
+/// single keep the view's order (nearest far side first).
 /// </summary>
 internal sealed class DynamicBatches
 {
@@ -20,6 +22,9 @@ internal sealed class DynamicBatches
     /// interpolate it across them, as the merged groups do.
     /// </summary>
     public const float MaxRadius = 12f;
+
+    /// <summary>Fewer copies of a mesh than this are cheaper copied into a batch than given a draw call of their own.</summary>
+    public const int MinInstances = 8;
 
     // Keys of textures no longer drawn would keep them alive; the table starts afresh now and then.
     private const int BuildsBeforeReset = 3600;
@@ -38,7 +43,7 @@ internal sealed class DynamicBatches
 
     public void Build(RenderList list, RenderView view)
     {
-        foreach (var group in _ready) group.Items.Clear();
+        foreach (var group in _ready) group.Clear();
         _ready.Clear();
         _singles.Clear();
         if (++_builds % BuildsBeforeReset == 0)
@@ -61,8 +66,9 @@ internal sealed class DynamicBatches
             var key = new GroupKey(item.Material.MainTexture, item.Material.Unlit);
             if (!_groups.TryGetValue(key, out var group)) _groups[key] = group = new Group(key);
             if (group.Items.Count == 0) _ready.Add(group);
-            group.Items.Add(index);
+            group.Add(index, item.Mesh);
         }
+        foreach (var group in _ready) group.FindInstanced();
     }
 
     private bool Batchable(in MeshItem item)
@@ -83,6 +89,54 @@ internal sealed class DynamicBatches
     internal sealed class Group(GroupKey key)
     {
         public GroupKey Key { get; } = key;
+
+        /// <summary>Every renderer of the group, in the view's order.</summary>
         public readonly List<int> Items = new();
+
+        /// <summary>The meshes of the group drawn instanced this frame.</summary>
+        public readonly List<Run> Instanced = new();
+
+        private readonly Dictionary<Mesh, Run> _byMesh = new();
+        private readonly List<Run> _used = new();
+
+        /// <summary>Whether <paramref name="mesh"/> is drawn instanced (and so left out of the batch).</summary>
+        public bool IsInstanced(Mesh mesh) => _byMesh.TryGetValue(mesh, out var run) && run.IsInstanced;
+
+        public void Add(int index, Mesh mesh)
+        {
+            Items.Add(index);
+            if (!_byMesh.TryGetValue(mesh, out var run)) _byMesh[mesh] = run = new Run(mesh);
+            if (run.Items.Count == 0) _used.Add(run);
+            run.Items.Add(index);
+        }
+
+        public void FindInstanced()
+        {
+            foreach (var run in _used)
+            {
+                run.IsInstanced = run.Items.Count >= MinInstances;
+                if (run.IsInstanced) Instanced.Add(run);
+            }
+        }
+
+        public void Clear()
+        {
+            Items.Clear();
+            Instanced.Clear();
+            foreach (var run in _used)
+            {
+                run.Items.Clear();
+                run.IsInstanced = false;
+            }
+            _used.Clear();
+        }
+    }
+
+    /// <summary>The renderers of one group that share one mesh.</summary>
+    internal sealed class Run(Mesh mesh)
+    {
+        public Mesh Mesh { get; } = mesh;
+        public readonly List<int> Items = new();
+        public bool IsInstanced;
     }
 }

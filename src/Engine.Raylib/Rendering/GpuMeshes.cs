@@ -34,6 +34,7 @@ internal sealed class GpuMeshes : IDisposable
             Free(_entries[mesh]);
             _entries.Remove(mesh);
         }
+        if (_stale.Count > 0) NativeHeap.Trim();
     }
 
     /// <summary>The uploaded mesh, or false when the mesh cannot be drawn (bad indices are logged once).</summary>
@@ -90,6 +91,7 @@ internal sealed class GpuMeshes : IDisposable
             mesh.Indices.CopyTo(gpu.IndicesAs<ushort>());
         }
         RL.UploadMesh(ref gpu, false);
+        FreeCpuCopy(ref gpu);
         entry.Gpu = gpu;
         entry.Valid = true;
         return entry;
@@ -106,6 +108,23 @@ internal sealed class GpuMeshes : IDisposable
         foreach (var i in mesh.Indices)
             if (i >= vertexCount) return $"index {i} is past its {vertexCount} vertices";
         return null;
+    }
+
+    /// <summary>
+    /// Drawing reads the GPU buffers; the vertex arrays raylib keeps beside them would hold every mesh a second time, so
+    /// they are freed and their pointers cleared (unloading the mesh later frees only what is left). The indices stay:
+    /// raylib draws a mesh indexed only while it still has them.
+    /// </summary>
+    private static unsafe void FreeCpuCopy(ref RlMesh gpu)
+    {
+        RL.MemFree(gpu.Vertices);
+        RL.MemFree(gpu.Normals);
+        RL.MemFree(gpu.TexCoords);
+        RL.MemFree(gpu.Colors);
+        gpu.Vertices = null;
+        gpu.Normals = null;
+        gpu.TexCoords = null;
+        gpu.Colors = null;
     }
 
     private static void Free(Entry entry)

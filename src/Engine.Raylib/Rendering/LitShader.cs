@@ -16,13 +16,17 @@ internal sealed class LitShader : IDisposable
     private Vector2 _lastOffset = new(float.NaN);
     private float _lastUnlit = float.NaN;
 
-    public LitShader(LitVariant variant)
+    public unsafe LitShader(LitVariant variant)
     {
         Shader = variant switch
         {
             LitVariant.PerPixel => RL.LoadShaderFromMemory(LitShaderSource.PerPixelVertex, LitShaderSource.PerPixelFragment),
+            LitVariant.Instanced => RL.LoadShaderFromMemory(LitShaderSource.InstancedVertex, LitShaderSource.PerVertexFragment),
             _ => RL.LoadShaderFromMemory(LitShaderSource.PerVertexVertex, LitShaderSource.PerVertexFragment),
         };
+        // raylib's instanced draw feeds the per-instance matrix to the attribute at the model matrix's location.
+        if (variant == LitVariant.Instanced)
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(Shader, "instanceTransform");
         _lightDir = Location("lightDir");
         _lightColor = Location("lightColor");
         _skyColor = Location("skyColor");

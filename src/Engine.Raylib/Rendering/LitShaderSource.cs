@@ -8,6 +8,9 @@ internal enum LitVariant
 
     /// <summary>Light and fog per vertex: flat-shaded low-poly meshes look the same and cost much less per pixel and per triangle.</summary>
     PerVertex,
+
+    /// <summary><see cref="PerVertex"/> for many copies of one mesh in one draw: each copy's matrix and colour come per instance.</summary>
+    Instanced,
 }
 
 /// <summary>
@@ -60,6 +63,34 @@ internal static class LitShaderSource
         void main() {
             vec4 t = texture(texture0, fragTexCoord);
             finalColor = vec4(mix(t.rgb * fragShade.rgb + emission, fogColor, fragFog), t.a * fragShade.a);
+        }
+        """;
+
+    // raylib's instanced draw streams one matrix per instance; a world matrix's bottom row is always (0, 0, 0, 1), so that
+    // row carries the copy's material colour and is put back before the matrix is used.
+    public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec2 uvOffset;
+        uniform vec3 lightDir, lightColor, skyColor, groundColor, viewPos;
+        uniform float fogDensity, unlit;
+        out vec4 fragShade; out vec2 fragTexCoord; out float fragFog;
+        void main() {
+            mat4 m = instanceTransform;
+            vec4 tint = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            vec3 worldPos = vec3(m * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(transpose(inverse(mat3(m))) * vertexNormal);
+            vec4 albedo = vertexColor * tint;
+            gl_Position = mvp * vec4(worldPos, 1.0);
+            float ndl = max(dot(n, -lightDir), 0.0);
+            vec3 light = mix(mix(groundColor, skyColor, n.y * 0.5 + 0.5) + lightColor * ndl, vec3(1.0), unlit);
+            fragShade = vec4(albedo.rgb * light, albedo.a);
+            float f = length(viewPos - worldPos) * fogDensity;
+            fragFog = clamp(1.0 - exp(-f * f), 0.0, 1.0);
+            fragTexCoord = vertexTexCoord + uvOffset;
         }
         """;
 

@@ -70,6 +70,22 @@ public static class RaylibTextures
         return entry.Target;
     }
 
+    /// <summary>
+    /// Makes a small mipmapped texture once and frees it: the first mipmap generation in a process can cost a GL driver tens
+    /// of milliseconds (a software one compiles the code for it), which would otherwise land on the frame that first
+    /// shows a mipmapped texture. Call once after the window opens.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var image = RL.GenImageChecked(4, 4, 1, 1, Raylib_cs.Color.White, Raylib_cs.Color.Black);
+        var texture = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
+        RL.GenTextureMipmaps(ref texture);
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        RL.SetTextureWrap(texture, TextureWrap.Repeat);
+        RL.UnloadTexture(texture);
+    }
+
     /// <summary>Frees textures nobody has used for a while. The host calls it once per frame.</summary>
     public static void Sweep()
     {
@@ -86,6 +102,7 @@ public static class RaylibTextures
             if (key is Texture2D t && Images.Remove(t, out var image)) RL.UnloadTexture(image.Texture);
             else if (key is RenderTexture r && Targets.Remove(r, out var target)) RL.UnloadRenderTexture(target.Target);
         }
+        if (Stale.Count > 0) NativeHeap.Trim();
     }
 
     /// <summary>Frees every texture; call before the window closes.</summary>

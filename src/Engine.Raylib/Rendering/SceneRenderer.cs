@@ -19,8 +19,11 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly RenderView _view = new();
     private readonly LitShader _perPixel;
     private readonly LitShader _perVertex;
+    private readonly LitShader _instanced;
+    private Matrix4x4[] _instances = new Matrix4x4[64];
     private readonly GpuMeshes _meshes;
     private readonly FontLibrary _fonts;
+    private readonly bool _ownsFonts;
     private readonly DynamicBatches _batches = new();
     private readonly List<BatchChunk> _chunks = new();
     private int _chunksUsed;
@@ -28,12 +31,17 @@ public sealed partial class SceneRenderer : IDisposable
     private SceneLighting _lighting;
     private RenderStats _stats;
 
-    public SceneRenderer(EngineLog? log = null)
+    public SceneRenderer(EngineLog? log = null) : this(log, new FontLibrary(log: log), ownsFonts: true) { }
+
+    /// <summary>A scene renderer whose 3D texts use <paramref name="fonts"/>, which its owner disposes unless <paramref name="ownsFonts"/>.</summary>
+    internal SceneRenderer(EngineLog? log, FontLibrary fonts, bool ownsFonts)
     {
         _perPixel = new LitShader(LitVariant.PerPixel);
         _perVertex = new LitShader(LitVariant.PerVertex);
+        _instanced = new LitShader(LitVariant.Instanced);
         _meshes = new GpuMeshes(log);
-        _fonts = new FontLibrary(log: log);
+        _fonts = fonts;
+        _ownsFonts = ownsFonts;
         _material = RL.LoadMaterialDefault();
     }
 
@@ -46,6 +54,7 @@ public sealed partial class SceneRenderer : IDisposable
         _stats.Reset();
         _list.Collect(world);
         _meshes.BeginFrame();
+        PrepareAhead(world);
         _chunksUsed = 0;
         foreach (var camera in _list.TextureCameras) DrawToTexture(camera);
         if (_list.MainCamera is not { } main)
@@ -61,9 +70,10 @@ public sealed partial class SceneRenderer : IDisposable
         // UnloadMaterial would also unload the shader and whichever texture was bound last; only the map array is ours.
         RL.MemFree(_material.Maps);
         _meshes.Dispose();
-        _fonts.Dispose();
+        if (_ownsFonts) _fonts.Dispose();
         _perPixel.Dispose();
         _perVertex.Dispose();
+        _instanced.Dispose();
         foreach (var chunk in _chunks) chunk.Dispose();
     }
 
@@ -85,6 +95,7 @@ public sealed partial class SceneRenderer : IDisposable
         DrawSky(camera, width, height);
         _perPixel.SetView(_lighting, _view.Eye);
         _perVertex.SetView(_lighting, _view.Eye);
+        _instanced.SetView(_lighting, _view.Eye);
         _batches.Build(_list, _view);
 
         MirroredView.Begin(_view, camera);
@@ -146,13 +157,21 @@ public sealed partial class SceneRenderer : IDisposable
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = RlColor.White;
         map->Texture = key.Texture is null ? RaylibTextures.White : RaylibTextures.Get(key.Texture);
-        _perVertex.SetDraw(Vector3.Zero, key.Texture?.Offset ?? Vector2.Zero, key.Unlit);
-        _material.Shader = _perVertex.Shader;
+        var uvOffset = key.Texture?.Offset ?? Vector2.Zero;
         var meshes = _list.Meshes;
+        if (group.Instanced.Count > 0)
+        {
+            _instanced.SetDraw(Vector3.Zero, uvOffset, key.Unlit);
+            _material.Shader = _instanced.Shader;
+            foreach (var run in group.Instanced) DrawInstanced(run);
+        }
+        _perVertex.SetDraw(Vector3.Zero, uvOffset, key.Unlit);
+        _material.Shader = _perVertex.Shader;
         var chunk = NextChunk();
         foreach (int index in group.Items)
         {
             var item = meshes[index];
+            if (group.IsInstanced(item.Mesh)) continue;
             if (!chunk.Fits(item.Mesh))
             {
                 DrawChunk(chunk);
@@ -162,6 +181,28 @@ public sealed partial class SceneRenderer : IDisposable
             _stats.Batched++;
         }
         DrawChunk(chunk);
+    }
+
+    /// <summary>Every copy of one mesh in one call: each copy's world matrix, with its material colour in the spare bottom row.</summary>
+    private unsafe void DrawInstanced(DynamicBatches.Run run)
+    {
+        if (!_meshes.TryGet(run.Mesh, out var gpu)) return;
+        var meshes = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_list.Meshes);
+        int count = run.Items.Count;
+        // Room for twice the copies, so that a crowd drifting in and out of view does not make it grow again and again.
+        if (_instances.Length < count) _instances = new Matrix4x4[Math.Max(count * 2, _instances.Length * 2)];
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var item = ref meshes[run.Items[i]];
+            var m = Matrix4x4.Transpose(item.World);
+            var c = item.Material.Color;
+            (m.M41, m.M42, m.M43, m.M44) = (c.R, c.G, c.B, c.A);
+            _instances[i] = m;
+        }
+        fixed (Matrix4x4* transforms = _instances) RL.DrawMeshInstanced(gpu, _material, transforms, count);
+        _stats.MeshDraws++;
+        _stats.Batched += count;
+        _stats.Triangles += gpu.TriangleCount * count;
     }
 
     // Every chunk is filled once per frame: refilling one that a draw still reads would make the driver wait for it.

@@ -4,15 +4,20 @@ namespace Vorlane.Engine.Raylib;
 
 /// <summary>
 /// The UI font at the pixel sizes the UI asks for. An atlas drawn much larger than it was made looks soft, so sizes are
-/// rounded up to a ladder of steps about 15 % apart and each step is loaded the first time it is needed; texts that animate
-/// their size then reuse a few atlases instead of making one per frame. Without the font file the UI falls back to raylib's
-/// built-in font (ASCII only) after one log line.
+/// rounded up to a ladder of steps about 15 % apart (one jump above 52 px) and each step is loaded the first time it is
+/// needed (or all at once by <see cref="LoadAll"/>); texts that animate their size then reuse a few atlases instead of
+/// making one per frame. The ladder stops at 80 px: larger texts (titles, a 3D word flying at the camera) scale that atlas
+/// up, since one atlas of every script at 122 px takes 16 MB. The glyph images are freed once the atlas is made; drawing
+/// reads only the atlas. Without the font file the UI falls back to raylib's built-in font (ASCII only) after one log
+/// line. One library serves the scene's 3D texts and the UI alike.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
     public const string DefaultPath = "assets/fonts/DejaVuSans-Bold.ttf";
 
-    private static readonly int[] Steps = [10, 12, 14, 16, 18, 20, 23, 26, 30, 34, 39, 45, 52, 60, 69, 80, 92, 106, 122];
+    // Above 52 px one atlas serves: such texts are few and large, and 80 px drawn down to 53 still reads sharp, while the
+    // two steps between would take 8 MB.
+    private static readonly int[] Steps = [10, 12, 14, 16, 18, 20, 23, 26, 30, 34, 39, 45, 52, 80];
     private static readonly int[] Codepoints = FontGlyphs.Codepoints.ToArray();
 
     private readonly string _path;
@@ -42,14 +47,31 @@ internal sealed class FontLibrary : IDisposable
         return _atlases[step] ??= Load(Steps[step]);
     }
 
-    private FontAtlas Load(int pixelSize)
+    /// <summary>
+    /// Loads every step of the ladder now, so that no text shown later makes a frame wait for its atlas (a large one takes
+    /// several milliseconds to rasterise).
+    /// </summary>
+    public void LoadAll()
+    {
+        for (int i = 0; i < Steps.Length; i++) _atlases[i] ??= Load(Steps[i]);
+    }
+
+    private unsafe FontAtlas Load(int pixelSize)
     {
         if (!_fileMissing)
         {
             if (File.Exists(_path))
             {
                 var font = Rl.LoadFontEx(_path, pixelSize, Codepoints, Codepoints.Length);
-                if (Rl.IsFontValid(font) && font.GlyphCount > 0) return new FontAtlas(font, owned: true);
+                if (Rl.IsFontValid(font) && font.GlyphCount > 0)
+                {
+                    for (int i = 0; i < font.GlyphCount; i++)
+                    {
+                        Rl.UnloadImage(font.Glyphs[i].Image);
+                        font.Glyphs[i].Image = default;
+                    }
+                    return new FontAtlas(font, owned: true);
+                }
                 _log?.Warning($"[UI] font '{_path}' could not be read; texts use the built-in font");
             }
             else _log?.Warning($"[UI] font '{_path}' is missing; texts use the built-in font");

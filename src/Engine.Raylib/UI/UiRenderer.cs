@@ -14,13 +14,18 @@ public sealed class UiRenderer : IDisposable
     private readonly UiTextures _textures = new();
     private readonly ImagePainter _images;
     private readonly FontLibrary _fonts;
+    private readonly bool _ownsFonts;
     private readonly TextPainter _texts;
 
     /// <param name="fontPath">The TrueType font for texts; null uses the one shipped in assets/fonts.</param>
     /// <param name="log">Where a missing font is reported.</param>
-    public UiRenderer(string? fontPath = null, EngineLog? log = null)
+    public UiRenderer(string? fontPath = null, EngineLog? log = null) : this(new FontLibrary(fontPath, log), ownsFonts: true) { }
+
+    /// <summary>A UI renderer that draws with <paramref name="fonts"/>, which its owner disposes unless <paramref name="ownsFonts"/>.</summary>
+    internal UiRenderer(FontLibrary fonts, bool ownsFonts)
     {
-        _fonts = new FontLibrary(fontPath, log);
+        _fonts = fonts;
+        _ownsFonts = ownsFonts;
         _texts = new TextPainter(_fonts);
         _images = new ImagePainter(_scissor, _textures);
     }
@@ -94,7 +99,7 @@ public sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
-        _fonts.Dispose();
+        if (_ownsFonts) _fonts.Dispose();
         _textures.Dispose();
     }
 }

@@ -29,7 +29,14 @@ public sealed record WindowState
     {
         problem = null;
         var path = Path.Combine(directory, FileName);
-        if (!File.Exists(path)) return new WindowState();
+        var kind = UnixFiles.KindOf(path);
+        if (kind == UnixFiles.Kind.Missing) return new WindowState();
+        // Only a regular file is read: opening a FIFO would wait for a writer for ever, before the window ever opened.
+        if (kind is UnixFiles.Kind.Directory or UnixFiles.Kind.Other)
+        {
+            problem = $"Window: {FileName} is not a regular file; opening at the default size.";
+            return new WindowState();
+        }
         try
         {
             return Parse(File.ReadAllText(path), out problem);

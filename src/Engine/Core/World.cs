@@ -287,6 +287,12 @@ public sealed class World : IDisposable
         Lifecycle.NotifyPause(paused);
     }
 
+    /// <summary>True once something in the game asked to end the application; the host ends its loop and quits.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the application cleanly after this frame (an exit dialog's YES).</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>True from the start of <see cref="Quit"/>: destroy callbacks can tell the end of the application from an ordinary destroy.</summary>
     public bool IsQuitting { get; private set; }
 

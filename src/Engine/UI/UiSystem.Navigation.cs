@@ -15,8 +15,15 @@ public sealed partial class UiSystem
     /// <summary>Lets the navigation buttons move the selection and "Submit" click it. A scene that reads those inputs itself can switch this off.</summary>
     public bool NavigationEnabled { get; set; } = true;
 
-    /// <summary>When nothing is selected, the first navigation press selects the first reachable button of the topmost canvas.</summary>
+    /// <summary>
+    /// When nothing is selected (or the selection went away with its dialog), the first navigation or "Submit" press selects
+    /// <see cref="DefaultSelection"/> if the player can reach it, else the first reachable button of the topmost canvas;
+    /// that press clicks nothing.
+    /// </summary>
     public bool SelectFirstWhenEmpty { get; set; }
+
+    /// <summary>The button an empty selection starts from (a title screen's PLAY), or null for the first reachable one.</summary>
+    public GameObject? DefaultSelection { get; set; }
 
     /// <summary>Real seconds a navigation button must be held before the selection moves again, then the interval of further moves.</summary>
     public float NavigationRepeatDelay { get; set; } = 0.4f;
@@ -56,10 +63,14 @@ public sealed partial class UiSystem
         var input = _world.Input;
         // Only a selection the player can see is submitted: a button pressed with the pointer keeps a hidden focus, and
         // Enter acting on it would click something the player never chose with the keyboard.
-        if (input.GetButtonDown(SubmitButton) && SelectionVisible && SelectedButton is { Interactable: true } submitted && IsShown(submitted))
+        if (input.GetButtonDown(SubmitButton))
         {
-            _submitFlash = SubmitFlashSeconds;
-            submitted.Click();
+            if (SelectionVisible && SelectedButton is { Interactable: true } submitted && IsShown(submitted))
+            {
+                _submitFlash = SubmitFlashSeconds;
+                submitted.Click();
+            }
+            else if (SelectFirstWhenEmpty && !(SelectionVisible && SelectedButton is { } shown && IsShown(shown))) SelectFirst();
         }
 
         // A fresh press moves at once, even a tap that came and went since the last frame; a held one repeats.
@@ -98,9 +109,7 @@ public sealed partial class UiSystem
         var current = SelectedButton;
         if (current is null || !IsShown(current))
         {
-            if (!SelectFirstWhenEmpty) return;
-            var first = FirstReachableButton();
-            if (first is not null) Select(first.GameObject, visible: true);
+            if (SelectFirstWhenEmpty) SelectFirst();
             return;
         }
         var from = current.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center;
@@ -123,6 +132,12 @@ public sealed partial class UiSystem
             }
         }
         if (best is not null) Select(best.GameObject, visible: true);
+    }
+
+    private void SelectFirst()
+    {
+        var first = DefaultSelection?.GetComponent<Button>() is { } preferred && IsReachable(preferred) ? preferred : FirstReachableButton();
+        if (first is not null) Select(first.GameObject, visible: true);
     }
 
     private Button? FirstReachableButton()

@@ -5,8 +5,10 @@ namespace Vorlane;
 
 /// <summary>
 /// A built-in driver that plays the game as a player would: in the garage it buys the first car its coins cover, else
-/// browses to the last car it owns, and taps "PLAY!"; in a run it steers through the virtual axes, away from chasers, obstacles and the barriers and toward
-/// pickups; after a game over or a level end it taps the button that carries on. It reads the scene and decides
+/// browses to the last car it owns, and taps "PLAY!"; in a run it steers through the virtual axes, away from chasers,
+/// obstacles and the barriers and toward pickups; after a game over it takes the revive offer when there is one, after a
+/// level end the double-coins offer, and then taps the button that carries on. It accepts the consent dialog, closes
+/// interstitials once it may and watches rewarded videos to the end. It reads the scene and decides
 /// from it alone (no clock, no randomness of its own), so a seeded run replays exactly.
 /// </summary>
 public sealed class Autopilot : Behaviour
@@ -18,11 +20,22 @@ public sealed class Autopilot : Behaviour
     public Button? restartButton;
     public Button? nextLevelButton;
 
+    /// <summary>The game-over view's revive offer, the level-up view's double-coins offer, the consent dialog's accept button.</summary>
+    public Button? reviveButton;
+    public Button? doubleCoinsButton;
+    public Button? consentAccept;
+
+    /// <summary>The driver steers in a run; without, it only taps through the screens (the player who puts the pad down).</summary>
+    public bool steers = true;
+
     /// <summary>The game-over view's way to the main menu; taken after a game over when there is one.</summary>
     public Button? menuButton;
 
     /// <summary>Seconds of real time the driver looks at a screen before it taps (so the screen can be seen).</summary>
     public float tapDelaySeconds = 1f;
+
+    /// <summary>Seconds of real time the driver stays on the level-up view, long enough for its interstitial to come up.</summary>
+    public float levelUpLingerSeconds = 7f;
 
     /// <summary>Chasers nearer than this, in metres, push the steering away.</summary>
     public float chaserRadius = 26f;
@@ -33,19 +46,49 @@ public sealed class Autopilot : Behaviour
     /// <summary>Obstacles nearer than this, in metres and ahead, push the steering away.</summary>
     public float obstacleRadius = 12f;
 
+    /// <summary>
+    /// Every this many seconds of game time the driver looks away for <see cref="lapseSeconds"/> and minds no chaser or
+    /// obstacle, as a player now and then does; so a long run also crashes and goes through game over and revive.
+    /// 0 never looks away.
+    /// </summary>
+    public float lapseEverySeconds = 20f;
+    public float lapseSeconds = 6f;
+
     /// <summary>Half the width of the arena and the margin from its barriers where the driver heads back in, in metres.</summary>
     public float arenaHalfMetres = 130f;
     public float wallMarginMetres = 22f;
 
     private float _waited;
     private bool _tapped;
+    private bool _offerTaken;
 
     protected override void Update()
     {
         if (gameController is null) return;
+        if (AdmobMediationManager.Instance?.Network is DesktopAdNetwork { Screen: { IsOpen: true } screen })
+        {
+            WatchAd(screen);
+            return;
+        }
+        if (consentAccept is { IsActiveAndEnabled: true })
+        {
+            if (Waited()) consentAccept.Click();
+            return;
+        }
         if (!gameController.gameStarted) ChooseCarAndPlay();
         else if (gameController.isGameOver) CarryOn();
-        else Steer();
+        else
+        {
+            _tapped = _offerTaken = false;
+            if (steers) Steer();
+        }
+    }
+
+    /// <summary>A video runs to its end by itself; an interstitial is closed once its close button works.</summary>
+    private void WatchAd(AdScreen screen)
+    {
+        if (screen.IsRewardedOpen || !screen.CanClose || !Waited()) return;
+        screen.Close();
     }
 
     private void ChooseCarAndPlay()
@@ -83,25 +126,36 @@ public sealed class Autopilot : Behaviour
     /// <summary>Taps the button that carries on once it has been on screen a moment; once per showing, as a player would.</summary>
     private void CarryOn()
     {
+        var offer = reviveButton is { IsActiveAndEnabled: true } ? reviveButton
+            : doubleCoinsButton is { IsActiveAndEnabled: true } ? doubleCoinsButton : null;
         var button = menuButton is { IsActiveAndEnabled: true } ? menuButton
             : restartButton is { IsActiveAndEnabled: true } ? restartButton
             : nextLevelButton is { IsActiveAndEnabled: true } ? nextLevelButton : null;
-        if (button is null)
+        if (button is null && (offer is null || _offerTaken))
         {
             _waited = 0f;
             _tapped = false;
             return;
         }
-        if (_tapped || !Waited()) return;
+        if (offer is not null && !_offerTaken)
+        {
+            if (!Waited()) return;
+            _offerTaken = true;
+            offer.Click();
+            return;
+        }
+        if (_tapped || button is null || !Waited(ReferenceEquals(button, nextLevelButton) ? levelUpLingerSeconds : tapDelaySeconds)) return;
         _tapped = true;
         button.Click();
     }
 
     /// <summary>True once the driver has looked at the current screen for <see cref="tapDelaySeconds"/> of real time.</summary>
-    private bool Waited()
+    private bool Waited() => Waited(tapDelaySeconds);
+
+    private bool Waited(float seconds)
     {
         _waited += Time.UnscaledDeltaTime;
-        if (_waited < tapDelaySeconds) return false;
+        if (_waited < seconds) return false;
         _waited = 0f;
         return true;
     }
@@ -112,7 +166,9 @@ public sealed class Autopilot : Behaviour
         if (!car.IsAlive()) return;
         var p = Flat(car.Transform.Position);
         var forward = Flat(car.Transform.Forward);
-        var wish = forward * 0.6f + AwayFromDanger(car, p, forward) + TowardPickup(p, forward) + AwayFromBarriers(p);
+        bool lapse = lapseEverySeconds > 0f && Time.GameTime % lapseEverySeconds >= lapseEverySeconds - lapseSeconds;
+        var danger = lapse ? Vector3.Zero : AwayFromDanger(car, p, forward);
+        var wish = forward * 0.6f + danger + TowardPickup(p, forward) + AwayFromBarriers(p);
         if (wish.LengthSquared() < 1e-6f) wish = forward;
         wish = Vector3.Normalize(wish);
         World.Input.SetAxis(Input.Horizontal, wish.X);

@@ -115,6 +115,8 @@ public sealed partial class VrxShop : Behaviour
         currentIcon?.Transform.Rotate(0f, itemSpinSpeed * Time.DeltaTime, 0f, worldSpace: true);
 
         var input = World.Input;
+        // A dialog in front (consent, exit, a full-window ad) takes the keys.
+        if (ModalDialog.AnyOpen(World)) return;
         if (buttonPressed)
         {
             if (input.GetAxisRaw(changeItemButton) == 0f || input.GetButtonUp(selectItemButton)) buttonPressed = false;

@@ -13,4 +13,6 @@ public sealed class DesktopSocialSdk() : RecordingSdk("Social: "), ISocialSdk
     }
 
     public void ActivateApp() => Record("ActivateApp");
+
+    public void LogAppEvent(string eventName) => Record("LogAppEvent " + eventName);
 }

@@ -1,6 +1,6 @@
 namespace Vorlane;
 
-/// <summary>What the kit asks of the social SDK: whether it is up, start it, report an app activation.</summary>
+/// <summary>The social SDK: whether it is up, start it, report an app activation, and its app-event log.</summary>
 public interface ISocialSdk
 {
     bool IsInitialized { get; }
@@ -9,4 +9,7 @@ public interface ISocialSdk
     void Init(Action onInit, Action<bool> onHideUnity);
 
     void ActivateApp();
+
+    /// <summary>Logs the app event <paramref name="eventName"/> with no value to sum and no parameters.</summary>
+    void LogAppEvent(string eventName);
 }

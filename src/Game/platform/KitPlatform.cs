@@ -18,8 +18,8 @@ public static class KitPlatform
     public static Action<Action<string?, bool, string?>> RequestAdvertisingId { get; set; } =
         static answer => answer(null, false, "no advertising identifier on the desktop");
 
-    /// <summary>Opens a web address; the desktop logs it (the ads part's URL opener replaces this when the two meet).</summary>
-    public static Action<string> OpenUrl { get; set; } = static _ => { };
+    /// <summary>Opens a web address with the game's URL opener (which opens only http, https and mailto, and logs it).</summary>
+    public static Action<string> OpenUrl { get; set; } = OpenWithGameOpener;
 
     /// <summary>Back to the desktop services.</summary>
     public static void Reset()
@@ -29,6 +29,11 @@ public static class KitPlatform
         Adjust = new DesktopAdjustSdk();
         Tenjin = new DesktopTenjinSdk();
         RequestAdvertisingId = static answer => answer(null, false, "no advertising identifier on the desktop");
-        OpenUrl = static _ => { };
+        OpenUrl = OpenWithGameOpener;
+    }
+
+    private static void OpenWithGameOpener(string url)
+    {
+        if (PlatformServices.CurrentWorld is { } world) PlatformServices.UrlOpener.Open(url, world.Log);
     }
 }

@@ -31,7 +31,7 @@ public sealed partial class GameController
 
         StartScorePerSecond();
         Show(_leftRightCanvas, true);
-        StartCoroutine(_update());
+        StartRunLoop();
         if (coinsText.IsAlive()) ShowCoins(Settings.GetInt(moneyPlayerPrefs, 0));
         TakePlayerBase();
         StartCoroutine(Normalize());
@@ -59,8 +59,9 @@ public sealed partial class GameController
         int balance = Settings.GetInt(moneyPlayerPrefs, 0);
         Settings.SetInt(StoredKeys.CollectedMoney, balance);
         Settings.SetInt(StoredKeys.ScoreInLevel, score);
-        Settings.SetInt(moneyPlayerPrefs, StoredKeys.SaturatingAdd(balance, score));
-        Session.CoinsWon(score);
+        int payout = UnpaidScore();
+        Settings.SetInt(moneyPlayerPrefs, StoredKeys.SaturatingAdd(balance, payout));
+        Session.CoinsWon(payout);
 
         if (gameOverCanvas.IsAlive())
         {

@@ -8,6 +8,8 @@ public sealed partial class Car
     private const string PlayerTag = "Player";
     private const string PlayerHealthBarPath = "CanvasGame/HealthBar";
     private const string BoostBarPath = "CanvasGame/boostBar";
+    private const string GameCanvasName = "CanvasGame";
+    private const string BoostBarName = "boostBar";
 
     protected override void Start() => Initialise(revived: false);
 
@@ -46,17 +48,14 @@ public sealed partial class Car
 
         if (revived)
         {
-            if (boostBar is not null)
-            {
-                boostBar = World.Find(BoostBarPath);
-                boostBar?.SetActive(false);
-            }
+            boostBar = FindBoostBar();
+            boostBar?.SetActive(false);
             if (healthBar is not null) healthBarAnimaitor = healthBar.GetComponent<Animator>();
             StandOnZeroHeight();
             return;
         }
 
-        if (CompareTag(PlayerTag) && World.Find(BoostBarPath) is { } bar)
+        if (CompareTag(PlayerTag) && FindBoostBar() is { } bar)
         {
             boostBar = bar;
             bar.SetActive(false);
@@ -64,6 +63,12 @@ public sealed partial class Car
         StandOnZeroHeight();
         if (healthBar is not null) healthBarAnimaitor = healthBar.GetComponent<Animator>();
     }
+
+    /// <summary>
+    /// The game screen's boost bar, also while the bar itself is hidden (it is, between boosts and when a revive places a
+    /// new car); null when the game screen is not shown.
+    /// </summary>
+    private GameObject? FindBoostBar() => World.Find(BoostBarPath) ?? World.Find(GameCanvasName)?.Transform.Find(BoostBarName)?.GameObject;
 
     /// <summary>Finds the car's own parts once, so that the per-frame steps look nothing up.</summary>
     private void CacheParts()

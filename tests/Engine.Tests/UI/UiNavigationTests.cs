@@ -150,6 +150,31 @@ public sealed class UiNavigationTests
         Assert.Equal(expected, menu.Selected);
     }
 
+    // A title screen: Enter or an arrow with nothing selected, or with the selection gone with its dialog, selects the
+    // default button without clicking it; a default the player cannot reach gives way to the first reachable button.
+    [Theory]
+    [InlineData("Submit", true, "Middle")]
+    [InlineData("NavigateDown", true, "Middle")]
+    [InlineData("Submit", false, "Left")]
+    public void An_empty_selection_starts_from_the_default_button_without_clicking(string press, bool defaultShown, string expected)
+    {
+        var menu = new Menu();
+        using var host = menu.Host;
+        host.World.Ui.SelectFirstWhenEmpty = true;
+        host.World.Ui.DefaultSelection = menu.Middle.GameObject;
+        menu.Middle.GameObject.SetActive(defaultShown);
+        host.World.Ui.SetSelected(menu.Below.GameObject);
+        menu.Below.GameObject.SetActive(false);
+        host.Frame();
+
+        menu.Push(press);
+        Assert.Equal(expected, menu.Selected);
+        Assert.True(host.World.Ui.SelectionVisible);
+        Assert.All(menu.Clicks.Values, clicks => Assert.Equal(0, clicks));
+        menu.Push("Submit");
+        Assert.Equal(1, menu.Clicks[expected]);
+    }
+
     [Fact]
     public void Navigation_switched_off_leaves_the_selection_and_submit_alone()
     {

@@ -12,10 +12,13 @@ public class GamePlaySceneTests
         "hurdlesTospawn", "rateUslink",
     ];
 
-    private static TestHost Scene(bool autopilot = false, int seed = 1)
+    private static TestHost Scene(bool autopilot = false, int seed = 1, bool newPlayer = false, bool idle = false)
     {
         var host = new TestHost(seed);
-        GameSetup.Register(host.World, new GameLaunchOptions { Autopilot = autopilot });
+        var options = new GameLaunchOptions { Autopilot = autopilot || idle, Idle = idle };
+        // No consent text from the network: its timing would differ from run to run.
+        if (newPlayer) GameSetup.Register(host.World, options with { PrivacyTextLink = "" });
+        else Fakes.ReturningPlayer.Register(host.World, options);
         host.LoadScene(GameSetup.GamePlay);
         return host;
     }
@@ -55,14 +58,16 @@ public class GamePlaySceneTests
     }
 
     [Fact]
-    public void A_new_player_lands_in_the_garage_and_one_press_starts_a_run()
+    public void A_new_player_lands_in_the_garage_answers_the_consent_dialog_and_one_press_starts_a_run()
     {
-        using var host = Scene();
+        using var host = Scene(newPlayer: true);
         host.Frames(3);
         var shop = host.World.FindObjectOfType<VrxShop>()!;
         Assert.True(shop.IsActiveAndEnabled);
         Assert.Equal("PLAY!", shop.priceText!.Text);
 
+        host.Press("Submit");
+        Assert.False(GameController._instance!.gameStarted);
         host.Press("Submit");
         host.RunSeconds(6);
 
@@ -92,7 +97,7 @@ public class GamePlaySceneTests
     {
         string Run()
         {
-            using var host = Scene(autopilot: true, seed: 7);
+            using var host = Scene(autopilot: true, seed: 7, newPlayer: true);
             host.RunSeconds(45, 1f / 60f);
             return GameSetup.RunSummaryJson(host.World);
         }
@@ -101,6 +106,23 @@ public class GamePlaySceneTests
         Assert.Equal(first, Run());
         Assert.DoesNotContain("\"state\":\"shop\"", first);
         Assert.Contains("\"score\":", first);
+    }
+
+    [Fact]
+    public void An_idle_driver_starts_a_run_and_leaves_the_steering_alone()
+    {
+        using var host = Scene(idle: true);
+        host.RunSeconds(3);
+        var controller = GameController._instance!;
+        Assert.True(controller.gameStarted);
+        var car = controller.playerObject!;
+        var heading = car.Transform.Forward;
+
+        // Long enough for chasers to come, too short to reach a barrier that would turn the car.
+        host.RunSeconds(8);
+        Assert.Equal(0f, host.World.Input.GetAxisRaw(Input.Horizontal));
+        Assert.Equal(0f, host.World.Input.GetAxisRaw(Input.Vertical));
+        Assert.True(System.Numerics.Vector3.Dot(heading, car.Transform.Forward) > 0.9999f);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ internal static class GameScene
     {
         var host = new TestHost(seed);
         stored?.Invoke(host.Settings);
-        GameSetup.Register(host.World, new GameLaunchOptions());
+        Fakes.ReturningPlayer.Register(host.World);
         host.LoadScene(GameSetup.GamePlay);
         host.Frames(3);
         return host;

@@ -12,7 +12,7 @@ public sealed class HitFeedbackTests : IDisposable
 
     public HitFeedbackTests()
     {
-        GameSetup.Register(_host.World, new GameLaunchOptions());
+        Fakes.ReturningPlayer.Register(_host.World);
         _host.LoadScene(GameSetup.GamePlay);
         _host.Frames(3);
         _host.Press("Submit");

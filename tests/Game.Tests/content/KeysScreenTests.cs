@@ -8,7 +8,7 @@ public class KeysScreenTests
     public void The_keys_screen_rebinds_from_the_pause_menu_and_its_back_key_never_resumes_the_run()
     {
         using var host = new TestHost(1);
-        GameSetup.Register(host.World, new GameLaunchOptions());
+        Fakes.ReturningPlayer.Register(host.World);
         host.LoadScene(GameSetup.GamePlay);
         host.Frames(3);
         host.Press(Input.Submit);

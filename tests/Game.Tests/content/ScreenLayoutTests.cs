@@ -13,7 +13,7 @@ public sealed class ScreenLayoutTests
     {
         var host = new TestHost();
         host.World.Input.ScreenSize = new Vector2(width, height);
-        GameSetup.Register(host.World, new GameLaunchOptions());
+        Fakes.ReturningPlayer.Register(host.World);
         host.LoadScene(GameSetup.GamePlay);
         host.Frames(3);
         return host;

@@ -13,7 +13,7 @@ public class MainMenuTests
         Assert.Equal("100", handler.coinText!.Text);
 
         handler.ShowRewardedVideoAds();
-        Assert.Same(handler, Assert.Single(statics.Ads.RewardedRequests));
+        Assert.Single(host.Log.Entries, e => e.Text == "Rewarded Button Clicked... showRewardedVideo");
         handler.RewardedVideoComplete();
 
         // The reward reads the balance with 0 for absent: 0 + 200 is stored at once, and shown after the effect's first second.
@@ -81,6 +81,6 @@ public class MainMenuTests
         Assert.True(host.RunUntil(() => host.World.Scenes.ActiveScene.Name == GameSetup.GamePlay, 1));
         Assert.True(host.RunUntil(() => GameController._instance is { } c && c.shopMenu!.IsActiveAndEnabled, 1));
         // Coming from the menu is no restart: no interstitial.
-        Assert.Empty(statics.Ads.Interstitials);
+        Assert.DoesNotContain(host.Log.Entries, e => e.Text == "Ads are NOT Hidden");
     }
 }

@@ -8,7 +8,12 @@ internal static class MenuScene
     public static TestHost Open(Action<SettingsStore>? stored = null, bool firstLaunch = false, GameLaunchOptions? options = null, IAudioBackend? audio = null)
     {
         var host = new TestHost(audio: audio);
-        if (!firstLaunch) host.Settings.SetInt(StoredKeys.IsfirsttimeReward, 1);
+        if (!firstLaunch)
+        {
+            host.Settings.SetInt(StoredKeys.IsfirsttimeReward, 1);
+            // The consent dialog was answered in an earlier launch too.
+            host.Settings.SetInt(Consent.ConsentKey, 2);
+        }
         stored?.Invoke(host.Settings);
         GameSetup.Register(host.World, options ?? new GameLaunchOptions());
         host.LoadScene(GameSetup.FirstScene);

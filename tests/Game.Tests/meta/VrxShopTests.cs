@@ -11,7 +11,7 @@ public class VrxShopTests
     {
         var host = new TestHost();
         stored?.Invoke(host.Settings);
-        GameSetup.Register(host.World, new GameLaunchOptions());
+        Fakes.ReturningPlayer.Register(host.World);
         host.LoadScene(GameSetup.GamePlay);
         host.Frames(3);
         return host;
@@ -27,7 +27,7 @@ public class VrxShopTests
         var audio = new RecordingAudioBackend();
         using var host = new TestHost(audio: audio);
         host.Settings.SetInt("Money", 100);
-        GameSetup.Register(host.World, new GameLaunchOptions());
+        Fakes.ReturningPlayer.Register(host.World);
         host.LoadScene(GameSetup.GamePlay);
         host.Frames(3);
         var shop = Shop(host);

@@ -19,9 +19,9 @@ public sealed class PlatformServicesTests : IDisposable
         PlatformServices.UseDesktopFor(second.World);
         AdsUtility.showAd(false);
 
-        Assert.True(first.Log.Contains("Ads: logEvent GameStarted1"));
-        Assert.False(first.Log.Contains("showAd"));
-        Assert.True(second.Log.Contains("Ads: showAd(false)"));
+        Assert.True(first.Log.Contains("Analytics: event GameStarted1"));
+        Assert.False(first.Log.Contains("Ads are NOT Hidden"));
+        Assert.True(second.Log.Contains("Ads are NOT Hidden"));
     }
 
     [Fact]
@@ -33,6 +33,6 @@ public sealed class PlatformServicesTests : IDisposable
         PlatformServices.UseDesktopFor(host.World);
         AdsUtility.logEvent("Revive1");
         Assert.Equal(["Revive1"], ads.Events);
-        Assert.False(host.Log.Contains("Revive1"));
+        Assert.False(host.Log.Contains("Analytics: event Revive1"));
     }
 }

@@ -73,10 +73,10 @@ public sealed class LevelTests
         Assert.Equal(0, c.currentLevel);
         Assert.Equal(31, run.Settings.GetInt(StoredKeys.HighScore));
         Assert.Contains("LevelUp0", run.Ads.Events);
-        Assert.Empty(run.Ads.Interstitials);
+        Assert.Equal(0, run.InterstitialRequests);
 
         run.RunGameSeconds(1.5);
-        Assert.Equal([false], run.Ads.Interstitials);
+        Assert.Equal(1, run.InterstitialRequests);
         Assert.Equal(31, c.score);
     }
 

@@ -46,13 +46,13 @@ public class LoadingTests
         Assert.True(host.RunUntil(() => host.World.Scenes.ActiveScene.Name == GameSetup.Loading, 1));
         Assert.True(host.RunUntil(() => host.World.Scenes.ActiveScene.Name == GameSetup.GamePlay, 2));
         host.Frames(3);
-        Assert.Single(statics.Ads.Interstitials);
+        Assert.Single(host.Log.Entries, e => e.Text == "Ads are NOT Hidden");
         Assert.Equal("No", host.Settings.GetString(StoredKeys.ShowLevelRestartAd, ""));
 
         // The controller's own reload after a level end shows none.
         GameController._instance!.SettingStorePrefAndRestart();
         host.Frames(4);
-        Assert.Single(statics.Ads.Interstitials);
+        Assert.Single(host.Log.Entries, e => e.Text == "Ads are NOT Hidden");
     }
 
     [Fact]

@@ -57,7 +57,7 @@ public sealed class PauseTests
         using var statics = new GameStatics();
         var audio = new RecordingAudioBackend();
         using var host = new TestHost(audio: audio);
-        GameSetup.Register(host.World, new GameLaunchOptions());
+        Fakes.ReturningPlayer.Register(host.World);
         host.LoadScene(GameSetup.GamePlay);
         host.Frames(3);
         host.Press("Submit");

@@ -36,6 +36,9 @@ public sealed class RunScene : IDisposable
     public Sprite ButtonIcon { get; } = Sprite.Of(SpriteShape.Arrow);
     public Sprite TouchIcon { get; } = Sprite.Of(SpriteShape.Circle);
 
+    /// <summary>Interstitials asked of the ads facade: each passes its ads-removed check, which logs its answer once.</summary>
+    public int InterstitialRequests => Host.Log.Entries.Count(e => e.Text == "Ads are NOT Hidden");
+
     /// <summary>The player's car once a run has started.</summary>
     public Car Car => Controller.playerObject!;
 
@@ -59,7 +62,12 @@ public sealed class RunScene : IDisposable
     public void RunGameSeconds(double seconds)
     {
         double end = World.Time.GameTime + seconds - 1e-9;
-        while (World.Time.GameTime < end) Host.Frame();
+        // Game time stands still while time is stopped (a pause, a full-window ad): give up rather than spin for ever.
+        for (int frames = 0; World.Time.GameTime < end; frames++)
+        {
+            if (frames > 64 * 60 * 10) throw new InvalidOperationException($"Game time stood at {World.Time.GameTime} s for ten minutes of frames.");
+            Host.Frame();
+        }
     }
 
     public string TextAt(GameObject root, string path) => root.Transform.Find(path)!.GameObject.GetComponent<Label>()!.Text;

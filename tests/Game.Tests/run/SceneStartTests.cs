@@ -18,7 +18,7 @@ public sealed class SceneStartTests
         Assert.Same(c, GameController._instance);
         Assert.Equal(1f, run.World.Time.TimeScale);
         Assert.Equal(["GameControllerInitailized"], run.Ads.Events);
-        Assert.Empty(run.Ads.Interstitials);
+        Assert.Equal(0, run.InterstitialRequests);
         Assert.True(c.music!.ActiveSelf);
         Assert.False(c.gameCanvas!.ActiveSelf);
         Assert.False(c.gameOverCanvas!.ActiveSelf);
@@ -58,11 +58,11 @@ public sealed class SceneStartTests
         using var run = new RunScene();
         run.Settings.SetString(StoredKeys.ShowLevelRestartAd, StoredKeys.Yes);
         run.Build();
-        Assert.Equal([false], run.Ads.Interstitials);
+        Assert.Equal(1, run.InterstitialRequests);
         Assert.Equal(StoredKeys.No, run.Settings.GetString(StoredKeys.ShowLevelRestartAd));
 
         run.Build();
-        Assert.Single(run.Ads.Interstitials);
+        Assert.Equal(1, run.InterstitialRequests);
     }
 
     [Fact]

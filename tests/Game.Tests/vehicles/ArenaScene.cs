@@ -12,7 +12,7 @@ internal sealed class ArenaScene : IDisposable
     {
         Host = new TestHost(seed);
         Host.Settings.SetInt(StoredKeys.Level, storedLevel);
-        GameSetup.Register(Host.World, new GameLaunchOptions());
+        Fakes.ReturningPlayer.Register(Host.World);
         Host.LoadScene(GameSetup.GamePlay);
     }
 

@@ -12,8 +12,8 @@ public class PileUpMixTests
     {
         using var statics = new GameStatics();
         var audio = new RecordingAudioBackend();
-        using var host = new TestHost(seed: 3, audio: audio);
-        GameSetup.Register(host.World, new GameLaunchOptions { Autopilot = true });
+        using var host = new TestHost(seed: 1, audio: audio);
+        ReturningPlayer.Register(host.World, new GameLaunchOptions { Autopilot = true });
         host.LoadScene(GameSetup.GamePlay);
         host.RunSeconds(60, 1f / 60f);
 

@@ -150,7 +150,7 @@ public sealed class SnakeTests
     {
         using var statics = new Fakes.GameStatics();
         using var host = new TestHost(seed: 5);
-        GameSetup.Register(host.World, new GameLaunchOptions());
+        Fakes.ReturningPlayer.Register(host.World);
         host.LoadScene(TruckStopScene.Name);
         host.RunSeconds(3, 0.25f);
 

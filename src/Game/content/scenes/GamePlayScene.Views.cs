@@ -8,6 +8,9 @@ internal static partial class GamePlayScene
 {
     private const string MainMenuScene = "StartMenu";
 
+    /// <summary>The revive offer loses this share of its fill per frame: about 7.7 s at 60 frames a second.</summary>
+    private const float ReviveOfferDrainPerFrame = 0.005f;
+
     private sealed record Views(HudView Hud, ControlsView Controls, PauseView Pause, KeysView Keys, GameOverView GameOver, LevelUpView LevelUp,
         RateUsView RateUs, ShopView Shop);
 
@@ -55,7 +58,7 @@ internal static partial class GamePlayScene
     }
 
     /// <summary>Connects the buttons of every view to the run controller, and the scene's own helpers.</summary>
-    private static void BindViews(World world, GameController controller, Views views, VrxShop shop, GameLaunchOptions options)
+    private static void BindViews(World world, GameController controller, Views views, VrxShop shop, ConsentView consent, GameLaunchOptions options)
     {
         views.Hud.PauseButton.AddListener(() => controller.Pause(true));
         views.Pause.ResumeButton.AddListener(controller.Unpause);
@@ -106,12 +109,22 @@ internal static partial class GamePlayScene
         closer.gameController = controller;
         closer.gameOverCanvas = views.GameOver.Root;
         closer.restartButton = views.GameOver.RestartButton;
+        var exit = bindings.AddComponent<ExitKey>();
+        exit.gameController = controller;
+        var offer = views.GameOver.Root.AddComponent<ReviveController>();
+        offer.revivalButton = views.GameOver.ReviveCountdown;
+        offer.revivalButtonObject = revive.GameObject;
+        offer.speed = ReviveOfferDrainPerFrame;
         if (!options.Autopilot) return;
         var driver = bindings.AddComponent<Autopilot>();
         driver.gameController = controller;
         driver.shop = shop;
+        driver.steers = !options.Idle;
         driver.restartButton = views.GameOver.RestartButton.GetComponent<Button>();
         driver.nextLevelButton = views.LevelUp.NextButton;
+        driver.reviveButton = revive;
+        driver.consentAccept = consent.AcceptButton;
+        driver.doubleCoinsButton = views.LevelUp.DoubleCoinsButton;
         driver.menuButton = menuButton;
     }
 

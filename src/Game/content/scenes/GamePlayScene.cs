@@ -12,6 +12,9 @@ internal static partial class GamePlayScene
 {
     public const string Name = "GamePlay";
 
+    /// <summary>The game scene with a column of ad test buttons.</summary>
+    public const string AdsDemoName = "AdsDemo";
+
     /// <summary>Half the width of the square arena inside the barriers, in metres.</summary>
     public const float ArenaHalfMetres = 130f;
 
@@ -20,12 +23,13 @@ internal static partial class GamePlayScene
 
     /// <summary>
     /// The scene in stages, each yielding the share of the build done so far, so that the loading screen's bar follows
-    /// the real work when the scene is loaded in the background.
+    /// the real work when the scene is loaded in the background. <paramref name="adsDemo"/> adds the ad test buttons.
     /// </summary>
-    public static IEnumerable<float> Build(World world, GameContent content, GameLaunchOptions options)
+    public static IEnumerable<float> Build(World world, GameContent content, GameLaunchOptions options, bool adsDemo = false)
     {
         PlatformServices.UseDesktopFor(world);
         KitRoot.Build(world);
+        BuildAdsManager(world);
         var ground = BuildWorld(world, content);
         yield return 0.3f;
         BuildStands(world, content);
@@ -38,7 +42,9 @@ internal static partial class GamePlayScene
         yield return 0.85f;
         var shop = BuildShop(world, content, views.Shop, garageCamera);
         var controller = BuildController(world, content, ground, rig, views, shop, garageCamera);
-        BindViews(world, controller, views, shop, options);
+        var consent = BuildConsent(world, options);
+        BindViews(world, controller, views, shop, consent, options);
+        if (adsDemo) AdsDemoPanel.Build(world);
         yield return 1f;
     }
 }

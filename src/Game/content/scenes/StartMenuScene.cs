@@ -35,6 +35,7 @@ internal static partial class StartMenuScene
         var daily = DailyRewardsView.Build(world);
         var bonus = BonusView(world);
 
+        menu.Root.AddComponent<MenuKeys>().first = menu.PlayButton.GameObject;
         var handler = menu.Root.AddComponent<MainMenuHandler>();
         handler.coinText = menu.CoinText;
         handler.scoreText = menu.ScoreText;

@@ -18,7 +18,8 @@ internal static class DialogKit
         var place = clearTop > 0f ? UiPlace.At(UiAnchor.Top, 0, -8, width, height) : UiPlace.At(UiAnchor.Center, 0, 0, width, height);
         var panel = UiKit.Image(dim, "bg", place, Palette.Panel).GameObject;
         UiKit.Image(panel, "TitleBand", UiPlace.At(UiAnchor.Top, 0, -18, width - 36, 78), titleColor);
-        UiKit.Label(panel, "Title", UiPlace.At(UiAnchor.Top, 0, -22, width - 40, 70), title, 52);
+        // A long title ("ENJOYING THE CHASE?") shrinks to its band rather than spilling over the panel's edge.
+        UiKit.Label(panel, "Title", UiPlace.At(UiAnchor.Top, 0, -22, width - 60, 70), title, 52).ShrinkToFit = true;
         return (root, panel);
     }
 

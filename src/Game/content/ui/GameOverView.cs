@@ -7,6 +7,9 @@ internal sealed class GameOverView
 {
     public required GameObject Root { get; init; }
     public required Button ReviveButton { get; init; }
+
+    /// <summary>The bar along the revive button that drains while the offer lasts.</summary>
+    public required Image ReviveCountdown { get; init; }
     public required GameObject RestartButton { get; init; }
 
     public static GameOverView Build(World world)
@@ -16,10 +19,11 @@ internal sealed class GameOverView
         DialogKit.Row(panel, "HighScore", "TextHighScore", "BEST", -200, Sprite.Of(SpriteShape.Star), Palette.Gold);
         UiKit.Label(panel, "Payout", UiPlace.At(UiAnchor.Top, 0, -268, 480, 34), "Your score is paid out in coins", 22, Palette.TextDim);
         var revive = UiKit.Button(panel, "ReviveButton", UiPlace.At(UiAnchor.Bottom, -122, 28, 220, 74), "REVIVE", Palette.HealthGreen, 32);
+        var countdown = UiKit.Bar(revive.GameObject, "Countdown", UiPlace.BottomBand(8, 4), Palette.Gold);
         var restart = UiKit.Button(panel, "RestartButton", UiPlace.At(UiAnchor.Bottom, 122, 28, 220, 74), "CONTINUE", Palette.Accent, 32).GameObject;
         // Revealed by the run controller a moment after the view appears.
         restart.SetActive(false);
         root.SetActive(false);
-        return new GameOverView { Root = root, ReviveButton = revive, RestartButton = restart };
+        return new GameOverView { Root = root, ReviveButton = revive, ReviveCountdown = countdown, RestartButton = restart };
     }
 }

@@ -16,7 +16,8 @@ public sealed class PauseKey : Behaviour
     protected override void Update()
     {
         if (gameController is not { gameStarted: true, isGameOver: false } || !World.Input.GetButtonDown(pauseButton)) return;
-        if (keys is { OwnsCancel: true }) return;
+        // A dialog or a full-window ad takes the key for itself.
+        if (ModalDialog.AnyOpen(World) || keys is { OwnsCancel: true }) return;
         if (gameController.isPaused) gameController.Unpause();
         else gameController.Pause(true);
     }

@@ -11,6 +11,8 @@ public sealed class ShopKeys : Behaviour
 {
     protected override void OnEnable()
     {
+        // A dialog in front of the garage keeps the keys for its buttons until it goes.
+        if (ModalDialog.AnyOpen(World)) return;
         World.Ui.NavigationEnabled = false;
         World.Ui.SetSelected(null);
     }

@@ -1,0 +1,42 @@
+using System.Diagnostics;
+
+namespace Vorlane.Engine.Raylib;
+
+// What a scene may show is sent to the GPU before it is seen: a screen that opens onto objects never drawn before (the
+// arena and its stands when a run starts in the garage's scene) would otherwise upload them all in its first frame. A few
+// milliseconds of each frame go to the active scene's meshes and textures, hidden ones too, from its first frame on; the
+// walk is repeated now and then, which also keeps what is waiting to be seen from being freed as unused.
+public sealed partial class SceneRenderer
+{
+    private const double PrepareBudgetMilliseconds = 2.0;
+    private const int PrepareWalkEveryFrames = 300;
+
+    private readonly List<MeshRenderer> _toPrepare = new(1024);
+    private Scene? _preparedScene;
+    private int _prepared;
+    private long _framesSincePrepareWalk;
+
+    private void PrepareAhead(World world)
+    {
+        var scene = world.Scenes.ActiveScene;
+        if (!ReferenceEquals(scene, _preparedScene) || ++_framesSincePrepareWalk >= PrepareWalkEveryFrames)
+        {
+            _preparedScene = scene;
+            _framesSincePrepareWalk = 0;
+            _toPrepare.Clear();
+            _prepared = 0;
+            var roots = scene.Roots;
+            for (int i = 0; i < roots.Count; i++) roots[i].GameObject.GetComponentsInChildren(_toPrepare, includeInactive: true);
+        }
+        if (_prepared >= _toPrepare.Count) return;
+        long started = Stopwatch.GetTimestamp();
+        long budget = (long)(PrepareBudgetMilliseconds * Stopwatch.Frequency / 1000.0);
+        while (_prepared < _toPrepare.Count && Stopwatch.GetTimestamp() - started < budget)
+        {
+            var renderer = _toPrepare[_prepared++];
+            if (renderer.IsDestroyed) continue;
+            if (renderer.Mesh is { } mesh) _meshes.TryGet(mesh, out _);
+            if (renderer.SharedMaterial?.MainTexture is { } texture) RaylibTextures.Get(texture);
+        }
+    }
+}

@@ -1,0 +1,44 @@
+using Vorlane.Engine;
+
+namespace Vorlane;
+
+/// <summary>The consent dialog over the first scene: heading, the explanation, and accept, decline and privacy-policy buttons.</summary>
+internal sealed class ConsentView
+{
+    public required GameObject Root { get; init; }
+    public required Consent Consent { get; init; }
+    public required Button AcceptButton { get; init; }
+    public required Button DeclineButton { get; init; }
+    public required Button PrivacyButton { get; init; }
+
+    public static ConsentView Build(World world, string privacyLink, string privacyTextLink)
+    {
+        var (root, panel) = DialogKit.Build(world, "ConsentDialog", 800, "", Palette.ScoreBlue, 760, 520);
+        var heading = panel.Transform.Find("Title")!.GameObject.GetComponent<Label>()!;
+        var text = UiKit.Label(panel, "Text", UiPlace.At(UiAnchor.Top, 0, -120, 680, 250), "", 26, Palette.Text);
+        text.WordWrap = true;
+        text.ShrinkToFit = true;
+        var accept = UiKit.Button(panel, "AcceptButton", UiPlace.At(UiAnchor.Bottom, 180, 36, 300, 74), "ACCEPT", Palette.HealthGreen, 30);
+        var decline = UiKit.Button(panel, "DeclineButton", UiPlace.At(UiAnchor.Bottom, -180, 36, 300, 74), "NO, THANKS", Palette.PanelLight, 28);
+        var privacy = UiKit.Button(panel, "PrivacyPolicyButton", UiPlace.At(UiAnchor.Bottom, 0, 124, 300, 48), "PRIVACY POLICY", Palette.Panel, 22);
+        // Shown by the dialog once its text is in.
+        accept.GameObject.SetActive(false);
+        decline.GameObject.SetActive(false);
+        privacy.GameObject.SetActive(false);
+
+        var consent = root.AddComponent<Consent>();
+        consent.privacyLink = privacyLink;
+        consent.privacyTextLink = privacyTextLink;
+        consent.AcceptButton = accept.GameObject;
+        consent.DeclineButton = decline.GameObject;
+        consent.PrivacyPolicyButton = privacy.GameObject;
+        consent.mText = text;
+        consent.Heading = heading;
+        root.AddComponent<ModalDialog>();
+        root.AddComponent<DialogFocus>().buttons = [accept.GameObject, decline.GameObject, privacy.GameObject];
+        accept.AddListener(consent.ConsentAccepted);
+        decline.AddListener(consent.ConsentDeclined);
+        privacy.AddListener(consent.PrivacyPolicy);
+        return new ConsentView { Root = root, Consent = consent, AcceptButton = accept, DeclineButton = decline, PrivacyButton = privacy };
+    }
+}

@@ -1,0 +1,26 @@
+using Vorlane.Engine;
+
+namespace Vorlane;
+
+/// <summary>
+/// On the title screen the arrows and Enter only ever work the menu, so while it is open a press with nothing selected (or
+/// with a button that went away with its dialog) selects PLAY, or the first button of a dialog over it. In a run the same
+/// arrows steer, which is why this is not the UI's default.
+/// </summary>
+public sealed class MenuKeys : Behaviour
+{
+    /// <summary>Where an empty selection starts.</summary>
+    public GameObject? first;
+
+    protected override void OnEnable()
+    {
+        World.Ui.SelectFirstWhenEmpty = true;
+        World.Ui.DefaultSelection = first;
+    }
+
+    protected override void OnDisable()
+    {
+        World.Ui.SelectFirstWhenEmpty = false;
+        World.Ui.DefaultSelection = null;
+    }
+}

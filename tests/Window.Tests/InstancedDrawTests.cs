@@ -1,0 +1,80 @@
+using System.Numerics;
+using Vorlane.Engine;
+using Vorlane.Engine.Raylib;
+using RL = Raylib_cs.Raylib;
+
+namespace Vorlane.Window.Tests;
+
+public class InstancedDrawTests
+{
+    private const int Width = 480, Height = 160;
+
+    [DisplayFact]
+    public void Copies_of_one_mesh_drawn_instanced_look_as_when_merged_on_the_cpu()
+    {
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        RL.InitWindow(Width, Height, "Instanced draw test");
+        Assert.True(DynamicBatches.MinInstances <= 9, "the row of nine must reach the instancing threshold");
+        try
+        {
+            // One copy fewer than the instancing threshold is merged on the CPU; one copy more is drawn instanced.
+            var merged = Draw(DynamicBatches.MinInstances - 1);
+            var instanced = Draw(9);
+            for (int i = 0; i < DynamicBatches.MinInstances - 1; i++)
+            {
+                var (a, b) = (merged[i], instanced[i]);
+                Assert.True(Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) <= 6, $"box {i}: merged {a}, instanced {b}");
+            }
+            // Each copy keeps its own colour and place: the first box is red, the last blue.
+            Assert.True(instanced[0].R > 2 * instanced[0].B, $"first box {instanced[0]}");
+            Assert.True(instanced[^1].B > 2 * instanced[^1].R, $"last box {instanced[^1]}");
+        }
+        finally
+        {
+            RaylibTextures.UnloadAll();
+            RL.CloseWindow();
+        }
+    }
+
+    /// <summary>
+    /// The colour at the centre of each of the first <paramref name="count"/> boxes of a row of nine places, red to blue, seen
+    /// from the front: a box has the same place and colour whatever the count.
+    /// </summary>
+    private static (int R, int G, int B)[] Draw(int count)
+    {
+        using var world = new World(new WorldOptions { Seed = 1, LogToConsole = false });
+        world.Scenes.LoadNow("Boxes", w =>
+        {
+            w.CreateObject("Sun").AddComponent<Light>().Transform.Rotation = Rotations.Euler(30f, 20f, 0f);
+            var mesh = MeshFactory.Box(new Vector3(0.8f, 0.8f, 0.8f));
+            for (int i = 0; i < count; i++)
+            {
+                float t = i / 8f;
+                var box = w.CreateObject("Box").AddComponent<MeshRenderer>();
+                box.Mesh = mesh;
+                box.SharedMaterial = new Material(new Color(1f - t, 0.2f, t), "Box");
+                box.Transform.Position = new Vector3((i - 4) * 1.1f, 0f, 0f);
+                box.Transform.Rotation = Rotations.Euler(0f, 25f, 0f);
+            }
+            var camera = w.CreateObject("Camera").AddComponent<Camera>();
+            camera.Transform.Position = new Vector3(0f, 0f, -9f);
+            camera.FieldOfView = 60f;
+        });
+        world.Frame(1f / 60f);
+        using var renderer = new SceneRenderer(world.Log);
+        RL.BeginDrawing();
+        renderer.Draw(world, Width, Height);
+        var image = RL.LoadImageFromScreen();
+        RL.EndDrawing();
+        var camera = world.FindObjectOfType<Camera>()!;
+        var result = new (int R, int G, int B)[count];
+        foreach (var (box, i) in world.FindObjectsOfType<MeshRenderer>().Select((b, i) => (b, i)))
+        {
+            var p = camera.WorldToScreenPoint(box.Transform.Position, new Vector2(Width, Height));
+            var c = RL.GetImageColor(image, (int)p.X, (int)p.Y);
+            result[i] = (c.R, c.G, c.B);
+        }
+        RL.UnloadImage(image);
+        return result;
+    }
+}

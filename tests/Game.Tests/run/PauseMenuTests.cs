@@ -58,4 +58,28 @@ public class PauseMenuTests
             [(true, "USE ARROW BUTTONS", "TapButtons"), (false, "USE MOUSE STEERING", "TouchArea"), (true, "USE ARROW BUTTONS", "TapButtons")],
             seen);
     }
+
+    [Fact]
+    public void The_settings_panel_takes_the_keys_while_open_and_gives_them_back_to_the_pause_menu()
+    {
+        using var host = GameScene.Open();
+        GameScene.Play(host);
+        host.Press(Input.Cancel);
+        var settingsButton = PauseButton(host, "SettingsButton").GameObject;
+        host.World.Ui.SetSelected(settingsButton);
+        host.Press(Input.Submit);
+        var panel = host.World.Find("QXManager/" + KitRoot.SettingsCanvasName)!;
+        Assert.True(panel.ActiveInHierarchy);
+
+        // Enter must answer the panel, never the covered pause button again.
+        Assert.Equal("Language", host.World.Ui.Selected?.Name);
+        host.Press(Input.NavigateDown);
+        host.Press(Input.NavigateDown);
+        Assert.Equal("Close", host.World.Ui.Selected?.Name);
+        host.Press(Input.Submit);
+        host.Frame();
+
+        Assert.False(panel.ActiveInHierarchy);
+        Assert.Same(settingsButton, host.World.Ui.Selected);
+    }
 }

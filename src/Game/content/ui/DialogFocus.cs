@@ -4,24 +4,46 @@ namespace Vorlane;
 
 /// <summary>
 /// Keeps the keyboard and gamepad focus on a dialog's buttons while it is up, so Enter answers the dialog and never a
-/// view behind it that took the focus when it opened.
+/// view behind it that took the focus when it opened; when the dialog goes, the focus goes back where it was.
 /// </summary>
 public sealed class DialogFocus : Behaviour
 {
-    /// <summary>The dialog's buttons; the first one shown takes the focus when it strays.</summary>
+    /// <summary>The dialog's main buttons; the first one shown takes the focus when it strays.</summary>
     public List<GameObject> buttons = new();
+
+    private GameObject? _before;
+
+    // A focus the pointer left behind is not shown, and comes back no more visible than it was.
+    protected override void OnEnable() => _before = World.Ui.SelectionVisible ? World.Ui.Selected : null;
+
+    protected override void OnDisable()
+    {
+        // Only a focus still on this dialog is handed back: one moved elsewhere meanwhile (another dialog's) stays.
+        var selected = World.Ui.Selected;
+        if (selected is null || IsInside(selected)) World.Ui.SetSelected(_before.IsAlive() ? _before : null);
+        _before = null;
+    }
 
     protected override void LateUpdate()
     {
         var selected = World.Ui.Selected;
-        GameObject? first = null;
+        // Any shown button of the dialog holds the focus (rows made at run time too), a hidden one does not.
+        if (selected is not null && selected.ActiveInHierarchy && IsInside(selected)) return;
         for (int i = 0; i < buttons.Count; i++)
         {
             var button = buttons[i];
             if (!button.IsAlive() || !button.ActiveInHierarchy) continue;
-            if (ReferenceEquals(button, selected)) return;
-            first ??= button;
+            World.Ui.SetSelected(button);
+            return;
         }
-        if (first is not null) World.Ui.SetSelected(first);
+    }
+
+    private bool IsInside(GameObject obj)
+    {
+        for (int i = 0; i < buttons.Count; i++)
+            if (ReferenceEquals(buttons[i], obj)) return true;
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+            if (ReferenceEquals(t, Transform)) return true;
+        return false;
     }
 }

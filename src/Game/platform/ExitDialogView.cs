@@ -5,6 +5,8 @@ namespace Vorlane;
 /// <summary>Asks whether to quit the game: YES quits cleanly (settings saved, every behaviour told), NO or Escape closes it.</summary>
 public sealed class ExitDialogView : Behaviour
 {
+    private const int SortOrder = 890;
+
     private GameObject _dialog = null!;
     private GameObject? _savedSelection;
 
@@ -56,7 +58,8 @@ public sealed class ExitDialogView : Behaviour
 
     private static ExitDialogView Build(World world)
     {
-        var (root, panel) = DialogKit.Build(world, "ExitDialog", 960, "LEAVING ALREADY?", Palette.HealthRed, 560, 330);
+        // Under the full-window ads (the exit interstitial opens with it and is closed first) and over everything else.
+        var (root, panel) = DialogKit.Build(world, "ExitDialog", SortOrder, "LEAVING ALREADY?", Palette.HealthRed, 560, 330);
         world.DontDestroyOnLoad(root);
         UiKit.Label(panel, "Text", UiPlace.At(UiAnchor.Top, 0, -132, 500, 60), "Do you want to quit the game?", 30, Palette.TextDim);
         var yes = UiKit.Button(panel, "YesButton", UiPlace.At(UiAnchor.Bottom, -122, 28, 220, 74), "YES", Palette.HealthRed, 32);

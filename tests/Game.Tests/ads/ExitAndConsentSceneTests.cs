@@ -50,6 +50,10 @@ public sealed class ExitAndConsentSceneTests
         // The interstitial comes at the same moment, in front of the dialog; closing it leaves the dialog.
         Assert.True(screen.IsOpen);
         host.RunUntil(() => screen.CanClose, 1);
+        // In front means drawn on top and hit first: the ad's own close button is what a click at its centre reaches.
+        var close = host.World.Ui.Selected!;
+        Assert.Equal("CloseButton", close.Name);
+        Assert.Same(close, host.World.Ui.Raycast(close.GetComponent<RectTransform>()!.ScreenRect.Center)?.GameObject);
         screen.Close();
         host.Frame();
         Assert.True(dialog.IsOpen);

@@ -95,6 +95,8 @@ internal static partial class GamePlayScene
         views.Controls.Visibility.gameController = controller;
 
         Focus(views.Pause.Root, views.Pause.ResumeButton.GameObject);
+        // The revive offer is the first thing the game-over view shows, and it only lasts a moment.
+        Focus(revive.GameObject, revive.GameObject);
         Focus(views.GameOver.RestartButton, views.GameOver.RestartButton);
         Focus(views.LevelUp.Root, views.LevelUp.NextButton.GameObject);
 

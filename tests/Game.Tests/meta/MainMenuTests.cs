@@ -59,7 +59,8 @@ public class MainMenuTests
         host.World.Find("RateUsDialog/Base/bg/" + button)!.GetComponent<Engine.Button>()!.Click();
         Assert.False(dialog.ActiveSelf);
         Assert.Equal("Yes", host.Settings.GetString(StoredKeys.UserClickedRateus, ""));
-        Assert.Equal(button == "RateButton", host.Log.Entries.Any(e => e.Text.StartsWith("Links: open https://play.google.com/store/apps/details?id=", StringComparison.Ordinal)));
+        var opened = ((RecordingUrlOpener)PlatformServices.UrlOpener).Opened;
+        Assert.Equal(button == "RateButton" ? ["https://play.google.com/store/apps/details?id=" + host.World.App.Identifier] : [], opened);
 
         foreach (int level in new[] { 1, 3, 6 })
         {

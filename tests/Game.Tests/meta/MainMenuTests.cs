@@ -25,6 +25,29 @@ public class MainMenuTests
         Assert.False(handler._particles.ActiveSelf);
     }
 
+    [Fact]
+    public void The_free_coins_button_plays_a_video_on_the_menu_and_its_end_pays_200_coins_once()
+    {
+        using var statics = new GameStatics();
+        PlatformServices.AdNetworkSettings = Ads.AdsWorld.Quick;
+        using var host = MenuScene.Open(s =>
+        {
+            s.SetInt(StoredKeys.Money, 500);
+            s.SetInt(Consent.ConsentKey, 2);
+        });
+        Assert.True(host.RunUntil(() => AdmobMediationManager.Instance?.Network is DesktopAdNetwork { Screen: not null }, 3));
+        host.RunSeconds(1);
+
+        host.World.Find("MainMenuCanvas/FreeCoinsButton")!.GetComponent<Engine.Button>()!.Click();
+        var screen = ((DesktopAdNetwork)AdmobMediationManager.Instance!.Network!).Screen!;
+        Assert.True(screen.IsRewardedOpen);
+        Assert.True(host.RunUntil(() => !screen.IsOpen, 3));
+        host.RunSeconds(2.1);
+
+        Assert.Equal(700, host.Settings.GetInt(StoredKeys.Money, 0));
+        Assert.Equal("700", MenuScene.Find<MainMenuHandler>(host).coinText!.Text);
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]

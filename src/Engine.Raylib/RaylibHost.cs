@@ -60,6 +60,8 @@ public sealed class RaylibHost
         var memory = new WindowMemory(_options.WindowStateDirectory);
         var (width, height) = memory.Open(_options);
         RL.InitWindow(width, height, _options.Title);
+        // The display check's connection kept the X server from resetting until GLFW had connected; it is not needed now.
+        X11Probe.Release();
         if (!RL.IsWindowReady())
         {
             // The display passed the check and still refused a window (GLFW has said why above); nothing of raylib's is open.

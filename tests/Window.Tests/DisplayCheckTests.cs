@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Vorlane.Engine.Raylib;
 
 namespace Vorlane.Window.Tests;
@@ -45,7 +46,7 @@ public class DisplayCheckTests
     [Fact]
     public void A_display_without_opengl_is_refused_in_one_line()
     {
-        using var server = NoGlServer.Start();
+        using var server = XServer.Start("-extension", "GLX");
         if (server is null) return; // no Xvfb on this machine: the table above covers the message
         var run = DesktopProcess.Run(["--showcase", "--data-dir", DesktopProcess.TempDataFolder()],
             new Dictionary<string, string?> { ["DISPLAY"] = server.Display, ["WAYLAND_DISPLAY"] = null });
@@ -54,15 +55,41 @@ public class DisplayCheckTests
         Assert.Single(run.Errors.Trim().Split('\n'));
     }
 
-    /// <summary>An Xvfb with the GLX extension switched off, on a display number it picks itself.</summary>
-    private sealed class NoGlServer(Process process, string display) : IDisposable
+    // An Xvfb resets itself each time its last client leaves, and refuses connections for a moment while it does: the probe
+    // must neither fail in a reset that is under way nor set one off just before the window connects.
+    [Fact]
+    public void A_display_that_passed_stays_open_until_the_window_has_connected()
+    {
+        using var server = XServer.Start();
+        if (server is null) return; // no Xvfb on this machine
+        for (int i = 0; i < 200; i++)
+        {
+            Assert.Null(X11Probe.Problem(server.Display));
+            IntPtr window = Xlib.XOpenDisplay(server.Display); // as GLFW connects inside InitWindow
+            X11Probe.Release();
+            Assert.True(window != IntPtr.Zero, $"start {i}: the window's connection was refused");
+            Xlib.XCloseDisplay(window);
+        }
+    }
+
+    private static class Xlib
+    {
+        [DllImport("libX11.so.6")]
+        public static extern IntPtr XOpenDisplay(string name);
+
+        [DllImport("libX11.so.6")]
+        public static extern int XCloseDisplay(IntPtr display);
+    }
+
+    /// <summary>An Xvfb of this test's own, on a display number it picks itself, with <c>args</c> added.</summary>
+    private sealed class XServer(Process process, string display) : IDisposable
     {
         public string Display => display;
 
-        public static NoGlServer? Start()
+        public static XServer? Start(params string[] args)
         {
             var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "640x360x24", "-extension", "GLX", "-nolisten", "tcp" })
+            foreach (var arg in (string[])["-displayfd", "1", "-screen", "0", "640x360x24", "-nolisten", "tcp", .. args])
                 start.ArgumentList.Add(arg);
             Process? process;
             try
@@ -84,7 +111,7 @@ public class DisplayCheckTests
                 process.Dispose();
                 return null;
             }
-            return new NoGlServer(process, ":" + number.Trim());
+            return new XServer(process, ":" + number.Trim());
         }
 
         public void Dispose()

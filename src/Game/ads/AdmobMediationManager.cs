@@ -1,3 +1,4 @@
+using Quellix.Kitbase;
 using System.Collections.Concurrent;
 using Vorlane.Engine;
 
@@ -179,6 +180,7 @@ public sealed partial class AdmobMediationManager : Behaviour
         if (interstitial!.IsLoaded())
         {
             interstitial.Show();
+            QXManager.CountAdShown(rewarded: false);
             return;
         }
         log("Interestitial Ad is not Loaded.");
@@ -200,6 +202,7 @@ public sealed partial class AdmobMediationManager : Behaviour
         }
         if (callingScript is not null) RewardedcallbackObj = callingScript as RewardedVideoListenrer;
         rewardBasedVideo.Show();
+        QXManager.CountAdShown(rewarded: true);
         return true;
     }
 

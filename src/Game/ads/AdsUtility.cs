@@ -1,3 +1,4 @@
+using Quellix.Kitbase;
 using System.Net;
 using Vorlane.Engine;
 
@@ -115,11 +116,15 @@ public static class AdsUtility
         return false;
     }
 
-    /// <summary>The social SDK's app event, then the analytics event, both with the name alone.</summary>
+    /// <summary>
+    /// The social SDK's app event, then the analytics event, both with the name alone; the publisher kit counts it into the
+    /// open session's events.
+    /// </summary>
     public static void logEvent(string eventName)
     {
         KitPlatform.Social.LogAppEvent(eventName);
         PlatformServices.Analytics.LogEvent(eventName);
+        QXManager.CountEvent(eventName);
     }
 
     /// <summary>The store's app-details page for this application.</summary>

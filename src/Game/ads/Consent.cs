@@ -1,3 +1,4 @@
+using Quellix.Kitbase;
 using Vorlane.Engine;
 
 namespace Vorlane;
@@ -132,7 +133,8 @@ public sealed class Consent : Behaviour
         var manager = AdmobMediationManager.Instance;
         if (ConsentValue == 2)
         {
-            manager?.initilaizeAds(true);
+            // Advertising declined in the privacy dialog makes the ads non-personalised even after a yes here.
+            manager?.initilaizeAds(QXDataManager.AdsPersonalisationAllowed(World.Settings));
             log("Status is True");
         }
         else if (ConsentValue == 1)

@@ -7,8 +7,8 @@ namespace Vorlane.Bench;
 
 /// <summary>
 /// The real game in its window at 1280 × 720, the autopilot at the wheel from the garage on, for 60 s of real time (or
-/// PLAY_SECONDS): the frame intervals after the first second (p50, p99, max, and how many took over 25 ms, with where each
-/// went), when the first run started and the longest frame from then on, and the
+/// PLAY_SECONDS): the frame intervals after the first second (p50, p99, max, how many took over 25 ms, and the longest
+/// of those with where they went), when the first run started and the longest frame from then on, and the
 /// process's resident memory at the end. With a longer PLAY_SECONDS the memory is printed every minute too. The window
 /// runs as the game's does, capped at 60 fps, so a p50 near 16.7 ms is the cap and not the cost. Needs a display (run it
 /// under xvfb-run).
@@ -29,7 +29,7 @@ public sealed class PlayBenchmark : IBenchmark
         }
         double seconds = double.Parse(Environment.GetEnvironmentVariable("PLAY_SECONDS") ?? "60", CultureInfo.InvariantCulture);
         var frames = new List<double>(8192);
-        var hitches = new List<string>();
+        var hitches = new List<(double Ms, string Text)>();
         var clock = new Stopwatch();
         double last = 0, nextMinute = 60;
         int lastGcs = 0;
@@ -56,7 +56,7 @@ public sealed class PlayBenchmark : IBenchmark
                     if (ms > HitchMs)
                     {
                         var t = host!.LastFrameTimings;
-                        hitches.Add($"{now:0.00}s {ms:0.0}ms [world {t.WorldMs:0.0}, scene {t.SceneMs:0.0}, ui {t.UiMs:0.0}, swap {t.PresentMs:0.0}{(gcs != lastGcs ? ", gc" : "")}]");
+                        hitches.Add((ms, $"{now:0.00}s {ms:0.0}ms [world {t.WorldMs:0.0}, scene {t.SceneMs:0.0}, ui {t.UiMs:0.0}, swap {t.PresentMs:0.0}{(gcs != lastGcs ? ", gc" : "")}]"));
                     }
                     lastGcs = gcs;
                 }
@@ -90,7 +90,8 @@ public sealed class PlayBenchmark : IBenchmark
         output.WriteLine($"frames_over_25ms: {frames.Count(f => f > HitchMs)}");
         output.WriteLine($"play_at_s: {playAt:0.00}");
         output.WriteLine($"max_frame_after_play_ms: {maxAfterPlay:0.00}");
-        if (hitches.Count > 0) output.WriteLine($"frames_over_25ms_at: {string.Join("; ", hitches.Take(40))}");
+        if (hitches.Count > 0)
+            output.WriteLine($"longest_frames: {string.Join("; ", hitches.OrderByDescending(h => h.Ms).Take(12).Select(h => h.Text))}");
         output.WriteLine($"load_average: {File.ReadAllText("/proc/loadavg").Trim()}");
         output.WriteLine($"rss_mb: {rssAtEnd:0}");
         output.WriteLine($"collections: gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)}");

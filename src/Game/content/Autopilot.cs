@@ -52,7 +52,7 @@ public sealed class Autopilot : Behaviour
     /// 0 never looks away.
     /// </summary>
     public float lapseEverySeconds = 20f;
-    public float lapseSeconds = 6f;
+    public float lapseSeconds = 8f;
 
     /// <summary>Half the width of the arena and the margin from its barriers where the driver heads back in, in metres.</summary>
     public float arenaHalfMetres = 130f;
@@ -94,7 +94,8 @@ public sealed class Autopilot : Behaviour
     private void ChooseCarAndPlay()
     {
         if (shop is not { IsActiveAndEnabled: true } || shop.items.Count == 0 || !Waited()) return;
-        int target = FirstAffordable() ?? LastOwned();
+        // The player who puts the pad down keeps the car the game starts with.
+        int target = !steers ? 0 : FirstAffordable() ?? LastOwned();
         if (shop.currentItem != target)
         {
             if (shop.currentItem < target) shop.buttonNextItem?.Click();

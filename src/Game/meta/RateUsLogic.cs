@@ -16,17 +16,10 @@ public sealed class RateUsLogic : Behaviour
 
     public void NeverRate() => World.Settings.SetString(StoredKeys.UserClickedRateus, StoredKeys.Yes);
 
-    /// <summary>The store's app-details page of this game, through the platform's link opener.</summary>
+    /// <summary>The store's app-details page of this game, through the platform's URL opener.</summary>
     public static void OpenStorePage(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        SafeLinks.Open(world, StorePageUrl(world.App.Identifier));
+        PlatformServices.UrlOpener.Open(AdsUtility.RatePage(world.App.Identifier), world.Log);
     }
-
-    /// <summary>The store's app-details page for <paramref name="applicationId"/>, the identifier escaped as a query value.</summary>
-    public static string StorePageUrl(string applicationId) =>
-        StoreHost + "/store/apps/details?id=" + Uri.EscapeDataString(applicationId);
-
-    /// <summary>Scheme and host of the store.</summary>
-    public const string StoreHost = "https://play.google.com";
 }

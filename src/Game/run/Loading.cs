@@ -26,6 +26,9 @@ public sealed class Loading : Behaviour
         StartCoroutine(LoadScene(GameScene));
         World.Scenes.UnloadUnusedAssets();
         PlatformServices.UseDesktopFor(World);
+        // The social SDK carries the analytics events; it starts once, with its defaults.
+        var social = KitPlatform.Social;
+        if (!social.IsInitialized) social.Init(static () => { }, static _ => { });
     }
 
     /// <summary>

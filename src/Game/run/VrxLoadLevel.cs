@@ -69,7 +69,8 @@ public sealed class VrxLoadLevel : Behaviour
         ExecuteRestartLevel();
     }
 
-    public void ExecuteLoadURL() => SafeLinks.Open(World, urlName);
+    /// <summary>Opens <see cref="urlName"/> through the platform's URL opener, which opens web and mail addresses only.</summary>
+    public void ExecuteLoadURL() => PlatformServices.UrlOpener.Open(urlName, World.Log);
 
     public void ExecuteLoadLevel() => World.Scenes.LoadScene(levelName);
 

@@ -25,6 +25,29 @@ public class MainMenuTests
         Assert.False(handler._particles.ActiveSelf);
     }
 
+    [Fact]
+    public void The_free_coins_button_plays_a_video_on_the_menu_and_its_end_pays_200_coins_once()
+    {
+        using var statics = new GameStatics();
+        PlatformServices.AdNetworkSettings = Ads.AdsWorld.Quick;
+        using var host = MenuScene.Open(s =>
+        {
+            s.SetInt(StoredKeys.Money, 500);
+            s.SetInt(Consent.ConsentKey, 2);
+        });
+        Assert.True(host.RunUntil(() => AdmobMediationManager.Instance?.Network is DesktopAdNetwork { Screen: not null }, 3));
+        host.RunSeconds(1);
+
+        host.World.Find("MainMenuCanvas/FreeCoinsButton")!.GetComponent<Engine.Button>()!.Click();
+        var screen = ((DesktopAdNetwork)AdmobMediationManager.Instance!.Network!).Screen!;
+        Assert.True(screen.IsRewardedOpen);
+        Assert.True(host.RunUntil(() => !screen.IsOpen, 3));
+        host.RunSeconds(2.1);
+
+        Assert.Equal(700, host.Settings.GetInt(StoredKeys.Money, 0));
+        Assert.Equal("700", MenuScene.Find<MainMenuHandler>(host).coinText!.Text);
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]
@@ -59,7 +82,8 @@ public class MainMenuTests
         host.World.Find("RateUsDialog/Base/bg/" + button)!.GetComponent<Engine.Button>()!.Click();
         Assert.False(dialog.ActiveSelf);
         Assert.Equal("Yes", host.Settings.GetString(StoredKeys.UserClickedRateus, ""));
-        Assert.Equal(button == "RateButton", host.Log.Entries.Any(e => e.Text.StartsWith("Links: open https://play.google.com/store/apps/details?id=", StringComparison.Ordinal)));
+        var opened = ((RecordingUrlOpener)PlatformServices.UrlOpener).Opened;
+        Assert.Equal(button == "RateButton" ? ["https://play.google.com/store/apps/details?id=" + host.World.App.Identifier] : [], opened);
 
         foreach (int level in new[] { 1, 3, 6 })
         {

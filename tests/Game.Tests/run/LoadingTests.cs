@@ -85,14 +85,14 @@ public class LoadingTests
     [InlineData("javascript:alert(1)", false)]
     public void The_url_action_opens_only_web_and_mail_addresses(string url, bool opened)
     {
+        using var statics = new GameStatics();
         using var host = new TestHost();
         var loader = host.Spawn("Loader").AddComponent<VrxLoadLevel>();
         loader.urlName = url;
         loader.loadDelay = 0.25f;
         loader.LoadURL();
         host.RunSeconds(0.3);
-        Assert.Equal(opened, host.Log.Entries.Any(e => e.Text.StartsWith("Links: open", StringComparison.Ordinal)));
-        Assert.Equal(!opened, host.Log.Entries.Any(e => e.Text.StartsWith("Links: refused", StringComparison.Ordinal)));
+        Assert.Equal(opened ? [url] : [], ((RecordingUrlOpener)PlatformServices.UrlOpener).Opened);
     }
 
     [Fact]

@@ -4,8 +4,11 @@ namespace Vorlane;
 
 internal static partial class GamePlayScene
 {
-    /// <summary>The ad network manager of the game (it outlives the scene; the copy a reload builds removes itself).</summary>
-    private static AdmobMediationManager BuildAdsManager(World world)
+    /// <summary>
+    /// The ad network manager of the game (it outlives the scene; the copy a later scene builds removes itself). The main
+    /// menu builds it too, so that its free-coins video works before the game scene has ever been loaded.
+    /// </summary>
+    internal static AdmobMediationManager BuildAdsManager(World world)
     {
         var obj = world.CreateObject("AdmobMediationManager");
         var manager = obj.AddComponent<AdmobMediationManager>();
@@ -18,6 +21,6 @@ internal static partial class GamePlayScene
     }
 
     /// <summary>The consent dialog over the garage; until it has an answer no ad is loaded.</summary>
-    private static ConsentView BuildConsent(World world, GameLaunchOptions options) =>
+    internal static ConsentView BuildConsent(World world, GameLaunchOptions options) =>
         ConsentView.Build(world, options.PrivacyLink, options.PrivacyTextLink);
 }

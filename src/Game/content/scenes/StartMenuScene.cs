@@ -21,6 +21,9 @@ internal static partial class StartMenuScene
         PlatformServices.UseDesktopFor(world);
         // The publisher kit starts with the first scene, so its privacy choice is asked on the title screen.
         KitRoot.Build(world);
+        // The ads come up with the first scene, and so does the consent choice they wait for.
+        GamePlayScene.BuildAdsManager(world);
+        var consent = GamePlayScene.BuildConsent(world, options);
         var camera = world.CreateObject("MenuCamera").AddComponent<Camera>();
         camera.ClearColor = new Color(0.05f, 0.07f, 0.11f, 1f);
         var music = BuildMusic(world);
@@ -53,7 +56,7 @@ internal static partial class StartMenuScene
         var reminder = world.CreateObject("DailyNotification").AddComponent<DailyNotification>();
         reminder.Hours = ReminderHours;
         reminder.MessageText = ReminderText;
-        if (options.Autopilot) world.CreateObject("MenuAutopilot").AddComponent<MenuAutopilot>().Drive(menu, rateUs, daily);
+        if (options.Autopilot) world.CreateObject("MenuAutopilot").AddComponent<MenuAutopilot>().Drive(menu, rateUs, daily, consent.AcceptButton);
     }
 
     private static GameObject BuildMusic(World world)

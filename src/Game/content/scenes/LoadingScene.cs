@@ -26,7 +26,8 @@ internal static class LoadingScene
         var bar = UiKit.Bar(root, "LoadingFiller", UiPlace.At(UiAnchor.Center, 0, -50, 700, 30), Palette.Accent, 0f);
         // The tip changes with each load, in turn, so a seeded run still replays the same way.
         int tip = SessionTally.Of(world).SceneLoads % Tips.Length;
-        UiKit.Label(root, "Tip", UiPlace.At(UiAnchor.Bottom, 0, 60, 1100, 40), Tips[tip], 26, Palette.Text);
+        // Tips run longer in some languages: the line shrinks rather than spill past the window.
+        UiKit.Label(root, "Tip", UiPlace.At(UiAnchor.Bottom, 0, 60, 1100, 40), Tips[tip], 26, Palette.Text).ShrinkToFit = true;
         root.AddComponent<Loading>().LoadingFiller = bar;
     }
 }

@@ -57,17 +57,17 @@ public sealed partial class AdScreen
             : UiPlace.At(UiAnchor.TopLeft, banner.X * pixelsPerDp, -banner.Y * pixelsPerDp, banner.Size.Width * pixelsPerDp, banner.Size.Height * pixelsPerDp);
         var view = UiKit.Image(BannerCanvas(), banner.Size.IsSmartBanner ? "Banner" : "BigBanner", place, new Color(0.98f, 0.96f, 0.9f, 1f), UiKit.Square, catchesPointer: true).GameObject;
         UiKit.Image(view, "AdBadge", UiPlace.At(UiAnchor.TopLeft, 4, -4, 40, 22), Palette.Accent, UiKit.Square);
-        Print(UiBuilder.Label(view, "AdText", UiPlace.At(UiAnchor.TopLeft, 4, -4, 40, 22), I18nManager.Translate("AD"), 16, Palette.Dark));
+        Print(UiBuilder.Label(view, "AdText", UiPlace.At(UiAnchor.TopLeft, 4, -4, 40, 22), "AD", 16, Palette.Dark));
         if (banner.Size.IsSmartBanner)
         {
-            Print(UiBuilder.Label(view, "Title", UiPlace.Fill(60, 0, 240, 0), "VORLANE GARAGE: " + title + ". " + text, 20, Palette.Dark, TextAlign.Left)).ShrinkToFit = true;
+            Print(UiBuilder.Label(view, "Title", UiPlace.Fill(60, 0, 240, 0), "VORLANE GARAGE: " + title + ". " + I18nManager.Translate(text), 20, Palette.Dark, TextAlign.Left)).ShrinkToFit = true;
         }
         else
         {
             UiKit.Image(view, "Band", UiPlace.TopBand(70, 30), Palette.Accent, UiKit.Square);
             Print(UiBuilder.Label(view, "Title", UiPlace.TopBand(70, 30), title, 34, Palette.Dark)).ShrinkToFit = true;
             UiKit.Image(view, "Icon", UiPlace.At(UiAnchor.Center, 0, 10, 110, 110), Palette.Gold, Sprite.Of(SpriteShape.Star));
-            var body = Print(UiBuilder.Label(view, "Text", UiPlace.BottomBand(120, 20), text, 24, Palette.Dark));
+            var body = Print(UiBuilder.Label(view, "Text", UiPlace.BottomBand(120, 20), I18nManager.Translate(text), 24, Palette.Dark));
             body.WordWrap = true;
         }
         if (nonPersonalized)

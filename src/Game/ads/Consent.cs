@@ -46,7 +46,7 @@ public sealed class Consent : Behaviour
 
     protected override void Start()
     {
-        if (Heading is not null) Heading.Text = "Consent Required!";
+        if (Heading is not null) Heading.Text = I18nManager.Translate("Consent Required!");
         configureConsent();
         int value = getConsentValue();
         bool prepared = false;
@@ -190,7 +190,7 @@ public sealed class Consent : Behaviour
 
     private void ShowText()
     {
-        if (mText is not null) mText.Text = PolicyText;
+        if (mText is not null) mText.Text = I18nManager.Translate(PolicyText);
         enableAllButtons();
     }
 

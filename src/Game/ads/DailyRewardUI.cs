@@ -1,3 +1,4 @@
+using Quellix.Kitbase;
 using System.Globalization;
 using Vorlane.Engine;
 using Vorlane.Types;
@@ -31,12 +32,12 @@ public sealed class DailyRewardUI : Behaviour
 
     public void Initialize()
     {
-        if (textDay is not null) textDay.Text = "Day " + day.ToString(CultureInfo.InvariantCulture);
+        if (textDay is not null) textDay.Text = string.Format(CultureInfo.InvariantCulture, I18nManager.Translate("Day {0}"), day);
         if (reward is null) return;
         if (textReward is not null)
         {
             string amount = reward.reward.ToString(CultureInfo.InvariantCulture);
-            textReward.Text = reward.reward >= 1 ? (showRewardName ? amount + " " + reward.unit : amount) : reward.unit;
+            textReward.Text = reward.reward >= 1 ? (showRewardName ? amount + " " + I18nManager.Translate(reward.unit) : amount) : I18nManager.Translate(reward.unit);
         }
         if (imageReward is not null) imageReward.Sprite = reward.sprite;
     }

@@ -1,3 +1,4 @@
+using Quellix.Kitbase;
 using System.Globalization;
 using System.Numerics;
 using Vorlane.Engine;
@@ -170,7 +171,7 @@ public sealed class DailyRewardsInterface : Behaviour
             long second = (long)Math.Ceiling(left.TotalSeconds);
             if (second == _shownSecond || textTimeDue is null) return;
             _shownSecond = second;
-            textTimeDue.Text = string.Format(CultureInfo.InvariantCulture, ComeBackText, DailyRewards.GetFormattedTime(left));
+            textTimeDue.Text = string.Format(CultureInfo.InvariantCulture, I18nManager.Translate(ComeBackText), DailyRewards.GetFormattedTime(left));
             return;
         }
         readyToClaim = true;
@@ -195,7 +196,7 @@ public sealed class DailyRewardsInterface : Behaviour
         if (anyDue)
         {
             SnapToReward();
-            if (textTimeDue is not null) textTimeDue.Text = ClaimNowText;
+            if (textTimeDue is not null) textTimeDue.Text = I18nManager.Translate(ClaimNowText);
         }
         _shownSecond = -1;
         readyToClaim = anyDue;
@@ -222,8 +223,8 @@ public sealed class DailyRewardsInterface : Behaviour
         if (imageReward is not null) imageReward.Sprite = reward.sprite;
         if (textReward is not null)
             textReward.Text = reward.reward >= 1
-                ? string.Format(CultureInfo.InvariantCulture, "CONGRATUALTIONS YOU GOT {0} {1}!", reward.reward, reward.unit)
-                : string.Format(CultureInfo.InvariantCulture, "CONGRATUALTIONS YOU GOT {0}!", reward.unit);
+                ? string.Format(CultureInfo.InvariantCulture, I18nManager.Translate("CONGRATUALTIONS YOU GOT {0} {1}!"), reward.reward, I18nManager.Translate(reward.unit))
+                : string.Format(CultureInfo.InvariantCulture, I18nManager.Translate("CONGRATUALTIONS YOU GOT {0}!"), I18nManager.Translate(reward.unit));
         string dayEvent = "RewardGIvenDay" + day.ToString(CultureInfo.InvariantCulture);
         switch (day)
         {

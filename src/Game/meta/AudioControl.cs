@@ -1,3 +1,4 @@
+using Quellix.Kitbase;
 using Vorlane.Engine;
 
 namespace Vorlane;
@@ -22,8 +23,10 @@ public sealed class AudioControl : Behaviour
         Apply(World);
         var text = Caption();
         if (text is null) return;
-        if (text.Text.Contains("MUSIC", StringComparison.Ordinal)) text.Text = currentMusicVolume > 0f ? "MUSIC:ON" : "MUSIC:OFF";
-        else if (text.Text.Contains("SOUND", StringComparison.Ordinal)) text.Text = currentSoundVolume > 0f ? "SOUND:ON" : "SOUND:OFF";
+        // The caption may already be translated: its key says which switch this is.
+        var key = text.GetComponent<I18nElement>()?.Key is { Length: > 0 } k ? k : text.Text;
+        if (key.Contains("MUSIC", StringComparison.Ordinal)) I18nElement.Show(text, currentMusicVolume > 0f ? "MUSIC:ON" : "MUSIC:OFF");
+        else if (key.Contains("SOUND", StringComparison.Ordinal)) I18nElement.Show(text, currentSoundVolume > 0f ? "SOUND:ON" : "SOUND:OFF");
     }
 
     /// <summary>
@@ -71,7 +74,7 @@ public sealed class AudioControl : Behaviour
         var image = GetComponent<Image>();
         if (image is not null) image.Color = image.Color with { A = on ? 1f : 0.5f };
         var text = Caption();
-        if (text is not null) text.Text = caption;
+        if (text is not null) I18nElement.Show(text, caption);
     }
 
     private Label? Caption() => Transform.Find("Text")?.GameObject.GetComponent<Label>();

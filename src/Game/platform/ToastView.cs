@@ -1,3 +1,4 @@
+using Quellix.Kitbase;
 using Vorlane.Engine;
 
 namespace Vorlane;
@@ -32,7 +33,7 @@ public sealed class ToastView : Behaviour
 
     private void Display(string text)
     {
-        _text.Text = text;
+        _text.Text = I18nManager.Translate(text);
         _left = showSeconds;
         _pill.SetActive(true);
         World.Log.Info("Toast: " + text);

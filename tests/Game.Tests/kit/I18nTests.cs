@@ -93,13 +93,22 @@ public sealed class I18nTests
         Assert.All(tables["EN"], pair => Assert.Equal(pair.Key, pair.Value));
     }
 
-    [Fact]
-    public void Every_text_with_words_in_the_game_scene_has_a_translation()
+    [Theory]
+    [InlineData(StartMenuScene.Name)]
+    [InlineData(LoadingScene.Name)]
+    [InlineData(GamePlayScene.Name)]
+    public void Every_text_with_words_in_a_scene_and_its_dialogs_has_a_translation(string scene)
     {
         using var statics = new GameStatics();
         using var host = new TestHost();
         GameSetup.Register(host.World, new GameLaunchOptions());
-        host.LoadScene(GamePlayScene.Name);
+        // The kit comes up with the first scene and lives on through the others.
+        host.LoadScene(StartMenuScene.Name);
+        host.Frame();
+        host.LoadScene(scene);
+        host.Frame();
+        ExitDialogView.Show(host.World);
+        ToastView.Show(host.World, "");
         host.Frame();
         var english = QXManager.instance!.i18nManager!.i18NResourcesManager!.i18ns["EN"];
         var elements = host.World.FindObjectsOfType<I18nElement>(includeInactive: true).Concat(QXManager.instance.GetComponentsInChildren<I18nElement>(includeInactive: true));
@@ -107,6 +116,65 @@ public sealed class I18nTests
         var keys = elements.Select(e => e.Key.Length > 0 ? e.Key : e.GetComponent<Label>()!.Text).Where(k => k.Length > 0).Distinct();
         var missing = keys.Where(k => !english.ContainsKey(k)).ToArray();
         Assert.True(missing.Length == 0, "no translation for: " + string.Join(" | ", missing));
+    }
+
+    [Theory]
+    [InlineData(DailyRewardsInterface.ComeBackText)]
+    [InlineData(DailyRewardsInterface.ClaimNowText)]
+    [InlineData("CONGRATUALTIONS YOU GOT {0} {1}!")]
+    [InlineData("CONGRATUALTIONS YOU GOT {0}!")]
+    [InlineData("Day {0}")]
+    [InlineData("MUSIC:OFF")]
+    [InlineData("SOUND:OFF")]
+    [InlineData("Consent Required!")]
+    [InlineData(AdsUtility.NoVideoToast)]
+    [InlineData("REWARDED VIDEO")]
+    [InlineData("WATCH TO THE END")]
+    [InlineData("SKIP (NO REWARD)")]
+    [InlineData("CLOSE IN {0}")]
+    [InlineData("Reward in {0} s")]
+    [InlineData("NON-PERSONALISED AD")]
+    public void A_text_set_while_running_is_in_every_table_with_its_placeholders(string key)
+    {
+        using var kit = new KitScene().Start();
+        foreach (var (code, table) in kit.Root.i18nManager!.i18NResourcesManager!.i18ns)
+        {
+            Assert.True(table.TryGetValue(key, out var text), $"{code} lacks \"{key}\"");
+            Assert.Equal(Placeholders(key), Placeholders(text));
+        }
+    }
+
+    [Fact]
+    public void Every_translation_keeps_the_placeholders_of_its_english_text()
+    {
+        using var kit = new KitScene().Start();
+        var tables = kit.Root.i18nManager!.i18NResourcesManager!.i18ns;
+        var broken = tables.SelectMany(t => t.Value.Where(p => tables["EN"].ContainsKey(p.Key) && Placeholders(p.Key) != Placeholders(p.Value)).Select(p => t.Key + ": " + p.Key));
+        Assert.Empty(broken);
+    }
+
+    [Fact]
+    public void A_sound_switch_keeps_its_state_in_another_language_and_across_a_change_of_language()
+    {
+        using var statics = new GameStatics();
+        using var host = new TestHost();
+        host.Settings.SetString("LANGUAGE1", "DE");
+        host.Settings.SetFloat(StoredKeys.MusicVolume, 0f);
+        GameSetup.Register(host.World, new GameLaunchOptions());
+        host.LoadScene(StartMenuScene.Name);
+        host.Frame();
+        var music = host.World.FindObjectsOfType<AudioControl>().Single(a => a.GameObject.Name == "MusicButton");
+        var caption = music.Transform.Find("Text")!.GetComponent<Label>()!;
+        Assert.Equal("MUSIK: AUS", caption.Text);
+        music.ToggleMusic();
+        Assert.Equal("MUSIK: AN", caption.Text);
+
+        var i18n = QXManager.instance!.i18nManager!;
+        var codes = i18n.i18NResourcesManager!.i18ns.Keys.ToList();
+        i18n.SetLanguage(codes[(codes.IndexOf("FR") + codes.Count - 1) % codes.Count]);
+        i18n.NextLanguages();
+
+        Assert.Equal("MUSIQUE : OUI", caption.Text);
     }
 
     [Fact]
@@ -127,6 +195,9 @@ public sealed class I18nTests
         Assert.Contains(labels, l => l.Text == "LOS!");
         Assert.DoesNotContain(labels, l => l.Text is "RESUME" or "PLAY!" or "SETTINGS");
     }
+
+    private static string Placeholders(string text) =>
+        string.Join(",", System.Text.RegularExpressions.Regex.Matches(text, @"\{\d+\}").Select(m => m.Value).Order());
 
     /// <summary>Writes a resource into <paramref name="folder"/>, which also gets the shipped configuration.</summary>
     private static void Table(TempFolder folder, string path, string json)

@@ -9,10 +9,10 @@ internal static class LoadingScene
 
     private static readonly string[] Tips =
     [
-        "Lure chasers into each other: a wreck counts as busted.",
-        "Your own bumper hurts them more than it hurts you.",
-        "Grab the bolt for a burst of speed.",
-        "Your score is paid out in coins when the run ends.",
+        "TIP: Lure chasers into each other: a wreck counts as busted.",
+        "TIP: Your own bumper hurts them more than it hurts you.",
+        "TIP: Grab the bolt for a burst of speed.",
+        "TIP: Your score is paid out in coins when the run ends.",
     ];
 
     public static void Build(World world)
@@ -26,7 +26,7 @@ internal static class LoadingScene
         var bar = UiKit.Bar(root, "LoadingFiller", UiPlace.At(UiAnchor.Center, 0, -50, 700, 30), Palette.Accent, 0f);
         // The tip changes with each load, in turn, so a seeded run still replays the same way.
         int tip = SessionTally.Of(world).SceneLoads % Tips.Length;
-        UiKit.Label(root, "Tip", UiPlace.At(UiAnchor.Bottom, 0, 60, 1100, 40), "TIP: " + Tips[tip], 26, Palette.Text);
+        UiKit.Label(root, "Tip", UiPlace.At(UiAnchor.Bottom, 0, 60, 1100, 40), Tips[tip], 26, Palette.Text);
         root.AddComponent<Loading>().LoadingFiller = bar;
     }
 }

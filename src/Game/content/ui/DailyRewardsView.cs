@@ -72,7 +72,7 @@ internal sealed class DailyRewardsView
         tile.AddComponent<Image>().Color = Palette.PanelLight;
         tile.GetComponent<Image>()!.Sprite = Sprite.Panel(0.3f);
         var ui = tile.AddComponent<DailyRewardUI>();
-        ui.textDay = UiKit.Label(tile, "TextDay", UiPlace.At(UiAnchor.Top, 0, -10, 140, 40), "Day 1", 28);
+        ui.textDay = UiKit.Label(tile, "TextDay", UiPlace.At(UiAnchor.Top, 0, -10, 140, 40), "", 28);
         ui.imageReward = UiKit.Image(tile, "ImageReward", UiPlace.At(UiAnchor.Center, 0, 4, 70, 70), Palette.Gold, CoinsSprite);
         ui.textReward = UiKit.Label(tile, "TextReward", UiPlace.At(UiAnchor.Bottom, 0, 12, 140, 40), "", 24, Palette.Text);
         ui.textReward.ShrinkToFit = true;

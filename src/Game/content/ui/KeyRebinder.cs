@@ -52,7 +52,7 @@ public sealed class KeyRebinder : Behaviour
             var action = KeysView.Rows[_capturing].Action;
             if (!World.Keys.Bind(action, key))
             {
-                Show($"{KeyNames.Of(key) ?? "That key"} belongs to the window; press another.", keepCapture: true);
+                Show(Format("{0} belongs to the window; press another.", KeyNames.Of(key) ?? I18nManager.Translate("That key")), keepCapture: true);
                 return;
             }
             EndCapture();
@@ -94,7 +94,7 @@ public sealed class KeyRebinder : Behaviour
         _armedFrame = Time.FrameCount + 1;
         World.Ui.NavigationEnabled = false;
         _navigationBackFrame = -1;
-        Show($"Press the new key for {KeysView.Rows[row].Caption}.", keepCapture: true);
+        Show(Format("Press the new key for {0}.", I18nManager.Translate(KeysView.Rows[row].Caption)), keepCapture: true);
     }
 
     /// <summary>Every action back to its first keys.</summary>
@@ -111,10 +111,14 @@ public sealed class KeyRebinder : Behaviour
         _navigationBackFrame = Time.FrameCount + 1;
     }
 
+    private static string Format(string key, string value) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, I18nManager.Translate(key), value);
+
+    /// <summary>Shows <paramref name="hint"/> (a key of the string tables, or a text already translated) and each row's keys.</summary>
     private void Show(string hint, bool keepCapture = false)
     {
         for (int i = 0; i < keyTexts.Count && i < KeysView.Rows.Length; i++)
             keyTexts[i].Text = keepCapture && i == _capturing ? I18nManager.Translate("PRESS A KEY") : World.Keys.Describe(KeysView.Rows[i].Action);
-        if (hintText is not null) hintText.Text = hint;
+        if (hintText is not null) hintText.Text = I18nManager.Translate(hint);
     }
 }

@@ -20,6 +20,22 @@ public sealed class I18nElement : BaseManager
         qxManager?.i18nManager?.AddElement(this);
     }
 
+    /// <summary>Shows <paramref name="key"/>'s text now and after every change of language.</summary>
+    public void SetKey(string key)
+    {
+        _key = key;
+        if (_text is null && GetComponent<Label>() is { } label) label.Text = key;
+        else UpdateText();
+    }
+
+    /// <summary>Shows <paramref name="key"/> in the player's language on <paramref name="label"/>, through its element when it has one.</summary>
+    public static void Show(Label label, string key)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        if (label.GetComponent<I18nElement>() is { } element) element.SetKey(key);
+        else label.Text = I18nManager.Translate(key);
+    }
+
     public void UpdateText()
     {
         if (_text is null) return;

@@ -1,3 +1,4 @@
+using Quellix.Kitbase;
 using Vorlane.Engine;
 
 namespace Vorlane;
@@ -56,7 +57,7 @@ public sealed partial class AdScreen
             : UiPlace.At(UiAnchor.TopLeft, banner.X * pixelsPerDp, -banner.Y * pixelsPerDp, banner.Size.Width * pixelsPerDp, banner.Size.Height * pixelsPerDp);
         var view = UiKit.Image(BannerCanvas(), banner.Size.IsSmartBanner ? "Banner" : "BigBanner", place, new Color(0.98f, 0.96f, 0.9f, 1f), UiKit.Square, catchesPointer: true).GameObject;
         UiKit.Image(view, "AdBadge", UiPlace.At(UiAnchor.TopLeft, 4, -4, 40, 22), Palette.Accent, UiKit.Square);
-        Print(UiBuilder.Label(view, "AdText", UiPlace.At(UiAnchor.TopLeft, 4, -4, 40, 22), "AD", 16, Palette.Dark));
+        Print(UiBuilder.Label(view, "AdText", UiPlace.At(UiAnchor.TopLeft, 4, -4, 40, 22), I18nManager.Translate("AD"), 16, Palette.Dark));
         if (banner.Size.IsSmartBanner)
         {
             Print(UiBuilder.Label(view, "Title", UiPlace.Fill(60, 0, 240, 0), "VORLANE GARAGE: " + title + ". " + text, 20, Palette.Dark, TextAlign.Left)).ShrinkToFit = true;
@@ -70,7 +71,7 @@ public sealed partial class AdScreen
             body.WordWrap = true;
         }
         if (nonPersonalized)
-            Print(UiBuilder.Label(view, "NonPersonalised", UiPlace.At(UiAnchor.BottomRight, -6, 4, 230, 22), "NON-PERSONALISED AD", 15, Palette.HealthRed, TextAlign.Right));
+            Print(UiBuilder.Label(view, "NonPersonalised", UiPlace.At(UiAnchor.BottomRight, -6, 4, 230, 22), I18nManager.Translate("NON-PERSONALISED AD"), 15, Palette.HealthRed, TextAlign.Right));
         return view;
     }
 

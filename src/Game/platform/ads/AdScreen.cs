@@ -1,3 +1,4 @@
+using Quellix.Kitbase;
 using System.Globalization;
 using Vorlane.Engine;
 
@@ -80,7 +81,7 @@ public sealed partial class AdScreen : Behaviour
     {
         Open(true, nonPersonalized, onClosed, "REWARDED VIDEO", "WATCH TO THE END", "The reward is yours when the video has run to its end.");
         _close.Interactable = true;
-        _closeCaption.Text = "SKIP (NO REWARD)";
+        _closeCaption.Text = I18nManager.Translate("SKIP (NO REWARD)");
         _progressTrack.SetActive(true);
         _progress.FillAmount = 0f;
     }
@@ -91,9 +92,9 @@ public sealed partial class AdScreen : Behaviour
         _rewarded = rewarded;
         _openSeconds = 0f;
         _shownSecond = -1;
-        _kind.Text = kind;
-        _title.Text = title;
-        _text.Text = text;
+        _kind.Text = I18nManager.Translate(kind);
+        _title.Text = I18nManager.Translate(title);
+        _text.Text = I18nManager.Translate(text);
         _nonPersonal.SetActive(nonPersonalized);
         _fullWindow.SetActive(true);
         _savedTimeScale = Time.TimeScale;
@@ -110,7 +111,7 @@ public sealed partial class AdScreen : Behaviour
         if (left == _shownSecond) return;
         _shownSecond = left;
         _close.Interactable = left <= 0;
-        _closeCaption.Text = left > 0 ? "CLOSE IN " + left.ToString(CultureInfo.InvariantCulture) : "CLOSE";
+        _closeCaption.Text = left > 0 ? string.Format(CultureInfo.InvariantCulture, I18nManager.Translate("CLOSE IN {0}"), left) : I18nManager.Translate("CLOSE");
         _countdown.Text = "";
     }
 
@@ -126,7 +127,7 @@ public sealed partial class AdScreen : Behaviour
         int left = (int)MathF.Ceiling(length - _openSeconds);
         if (left == _shownSecond) return;
         _shownSecond = left;
-        _countdown.Text = "Reward in " + left.ToString(CultureInfo.InvariantCulture) + " s";
+        _countdown.Text = string.Format(CultureInfo.InvariantCulture, I18nManager.Translate("Reward in {0} s"), left);
     }
 
     private void Finish(bool watchedToEnd)
@@ -154,7 +155,7 @@ public sealed partial class AdScreen : Behaviour
         _title = UiBuilder.Label(card, "Title", UiPlace.At(UiAnchor.Top, 0, -34, 760, 60), "", 54);
         _kind = UiBuilder.Label(card, "Kind", UiPlace.At(UiAnchor.TopLeft, 36, -122, 400, 28), "AD", 22, Palette.Gold, TextAlign.Left);
         _nonPersonal = UiKit.Image(card, "NonPersonalised", UiPlace.At(UiAnchor.TopRight, -30, -120, 300, 32), Palette.Dark).GameObject;
-        UiBuilder.Label(_nonPersonal, "Text", UiPlace.Fill(), "NON-PERSONALISED AD", 20, Palette.Gold);
+        UiBuilder.Label(_nonPersonal, "Text", UiPlace.Fill(), I18nManager.Translate("NON-PERSONALISED AD"), 20, Palette.Gold);
         UiKit.Image(card, "Icon", UiPlace.At(UiAnchor.Center, 0, 45, 100, 100), Palette.Gold, Sprite.Of(SpriteShape.Star));
         _text = UiBuilder.Label(card, "Text", UiPlace.At(UiAnchor.Center, 0, -50, 740, 64), "", 28, Palette.Text);
         _text.WordWrap = true;

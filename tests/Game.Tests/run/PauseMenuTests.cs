@@ -82,4 +82,24 @@ public class PauseMenuTests
         Assert.False(panel.ActiveInHierarchy);
         Assert.Same(settingsButton, host.World.Ui.Selected);
     }
+
+    [Fact]
+    public void After_a_click_beside_the_buttons_the_next_key_brings_the_focus_back_and_the_one_after_acts()
+    {
+        using var host = GameScene.Open();
+        var controller = GameScene.Play(host);
+        host.Press(Input.Cancel);
+        Assert.True(controller.isPaused);
+
+        // A click on the dimmed game beside the pause panel leaves no button selected.
+        GameScene.Pointer(host, new(40, 600), held: true);
+        GameScene.Pointer(host, new(40, 600), held: false);
+        host.Press(Input.Submit);
+        Assert.True(controller.isPaused);
+        Assert.Equal("ResumeButton", host.World.Ui.Selected?.Name);
+        Assert.True(host.World.Ui.SelectionVisible);
+
+        host.Press(Input.Submit);
+        Assert.False(controller.isPaused);
+    }
 }

@@ -152,7 +152,11 @@ internal static partial class GamePlayScene
     }
 
     /// <summary>Enter and the gamepad act on <paramref name="button"/> whenever <paramref name="view"/> comes up.</summary>
-    private static void Focus(GameObject view, GameObject button) => view.AddComponent<VrxSelectButton>().selectedButton = button;
+    private static void Focus(GameObject view, GameObject button)
+    {
+        view.AddComponent<VrxSelectButton>().selectedButton = button;
+        view.AddComponent<KeyRefocus>().button = button;
+    }
 
     private static void BindByName(Button button, GameController controller, string operation) =>
         button.AddListener(() => controller.SendMessage(operation));

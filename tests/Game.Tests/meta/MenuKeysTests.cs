@@ -52,4 +52,30 @@ public class MenuKeysTests
         Assert.False(shown.ActiveInHierarchy);
         Assert.False(host.World.FindObjectOfType<ExitDialogView>() is { IsOpen: true });
     }
+
+    [Fact]
+    public void Enter_mashed_through_a_free_coins_video_neither_skips_it_nor_loses_the_reward()
+    {
+        using var statics = new GameStatics();
+        PlatformServices.AdNetworkSettings = Ads.AdsWorld.Quick;
+        using var host = MenuScene.Open(s => s.SetInt(StoredKeys.Money, 500));
+        Assert.True(host.RunUntil(() => AdmobMediationManager.Instance?.Network is DesktopAdNetwork { Screen: not null }, 3));
+        host.RunSeconds(1);
+        host.Press("Submit");
+        host.World.Find("MainMenuCanvas/FreeCoinsButton")!.GetComponent<Button>()!.Click();
+        var screen = ((DesktopAdNetwork)AdmobMediationManager.Instance!.Network!).Screen!;
+        Assert.True(screen.IsRewardedOpen);
+        Assert.Null(host.World.Ui.Selected);
+
+        for (int i = 0; i < 6; i++)
+        {
+            host.Press("Submit");
+            host.Press("NavigateDown");
+        }
+        Assert.True(screen.IsRewardedOpen);
+
+        Assert.True(host.RunUntil(() => !screen.IsOpen, 3));
+        host.RunSeconds(2.1);
+        Assert.Equal(700, host.Settings.GetInt(StoredKeys.Money, 0));
+    }
 }

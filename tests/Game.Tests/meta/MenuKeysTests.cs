@@ -78,4 +78,52 @@ public class MenuKeysTests
         host.RunSeconds(2.1);
         Assert.Equal(700, host.Settings.GetInt(StoredKeys.Money, 0));
     }
+
+    [Fact]
+    public void A_stray_enter_on_the_rate_us_prompt_answers_not_now_and_opens_no_store_page()
+    {
+        using var statics = new GameStatics();
+        using var host = MenuScene.Open(s => s.SetInt(StoredKeys.Level, 3));
+        host.RunSeconds(0.55);
+        var dialog = MenuScene.Find<MainMenuHandler>(host).rateUsDialog!;
+        Assert.True(dialog.ActiveSelf);
+
+        host.Press("Submit");
+        host.Frame();
+
+        Assert.False(dialog.ActiveSelf);
+        Assert.Empty(((RecordingUrlOpener)PlatformServices.UrlOpener).Opened);
+    }
+
+    [Fact]
+    public void On_first_launch_one_enter_per_step_claims_the_daily_reward_and_closes_the_window()
+    {
+        using var statics = new GameStatics();
+        using var host = MenuScene.Open(firstLaunch: true);
+        var daily = MenuScene.Find<DailyRewardsInterface>(host);
+        Assert.True(host.RunUntil(() => daily.canvas!.GameObject.ActiveInHierarchy, 2));
+        host.Frames(2);
+
+        // The consent question in front of the window is answered first.
+        Assert.Same(MenuScene.Find<Consent>(host).AcceptButton, host.World.Ui.Selected);
+        host.Press("Submit");
+        host.Frames(2);
+
+        Assert.Same(daily.buttonClaim!.GameObject, host.World.Ui.Selected);
+        host.Press("Submit");
+        Assert.True(host.RunUntil(() => daily.buttonCloseReward!.GameObject.ActiveInHierarchy, 2));
+        host.Frames(2);
+        Assert.Same(daily.buttonCloseReward!.GameObject, host.World.Ui.Selected);
+        host.Press("Submit");
+        host.Frames(2);
+        if (daily.canvas!.GameObject.ActiveInHierarchy)
+        {
+            Assert.Same(daily.buttonCloseWindow!.GameObject, host.World.Ui.Selected);
+            host.Press("Submit");
+            host.Frames(2);
+        }
+
+        Assert.False(daily.canvas.GameObject.ActiveInHierarchy);
+        Assert.Equal(1, MenuScene.Find<DailyRewards>(host).lastReward);
+    }
 }

@@ -42,7 +42,9 @@ internal static partial class StartMenuScene
         dialogue.Clip = GameSounds.Unlock;
         window.dialogueClickSound = dialogue;
         obj.AddComponent<IntegrationDailyRewards>();
-        Focus(view.Canvas.GameObject, view.ClaimButton.GameObject);
+        // CLAIM, then the reward's GREAT!, then CLOSE: whichever of them is shown holds the keys, one Enter per step.
+        view.Canvas.GameObject.AddComponent<DialogFocus>().buttons =
+            [view.ClaimButton.GameObject, view.CloseRewardButton.GameObject, view.CloseWindowButton.GameObject];
     }
 
     /// <summary>int 0/1: the daily-rewards window shows its debug panel (clock moves, reset, reload).</summary>
@@ -108,7 +110,7 @@ internal static partial class StartMenuScene
 
         BindExitKey(world, menu, rateUs, tiers, daily);
         Focus(menu.Root, menu.PlayButton.GameObject);
-        Focus(rateUs.Root, rateUs.RateButton.GameObject);
+        Focus(rateUs.Root, rateUs.NotNowButton.GameObject);
         world.CreateObject("MenuStart").AddComponent<MenuMusicOn>().music = music;
     }
 

@@ -129,4 +129,36 @@ public sealed class ScreenLayoutTests
         host.Frame();
         Assert.True(canvas.Enabled);
     }
+
+    private static TestHost OpenMenu(int width, int height)
+    {
+        var host = new TestHost();
+        host.World.Input.ScreenSize = new Vector2(width, height);
+        host.Settings.SetInt(StoredKeys.IsfirsttimeReward, 1);
+        host.Settings.SetInt(Consent.ConsentKey, 2);
+        GameSetup.Register(host.World, new GameLaunchOptions());
+        host.LoadScene(GameSetup.FirstScene);
+        host.Frames(3);
+        return host;
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_title_screen_keeps_every_part_in_the_window_and_apart(int width, int height)
+    {
+        using var statics = new GameStatics();
+        using var host = OpenMenu(width, height);
+        var menu = host.World.Find("MainMenuCanvas")!;
+        var parts = new List<string> { "Coins", "HighScore", "Level", "MusicButton", "SoundButton", "SettingsButton", "TitleBand", "Title", "Subtitle",
+            "PlayButton", "FreeCoinsButton", "DailyButton", "TierCaption", "Keys" };
+        parts.AddRange(MainMenuView.TierCaptions.Select(t => "PlayerStatusBar/" + t));
+        var rects = parts.Select(p => (p, Rect(menu, p))).ToList();
+        foreach (var (name, rect) in rects) Inside(rect, width, height, name);
+        for (int i = 0; i < rects.Count; i++)
+            for (int j = i + 1; j < rects.Count; j++)
+                Apart(rects[i].Item2, rects[j].Item2, rects[i].p + " and " + rects[j].p);
+        var bar = Rect(menu, "PlayerStatusBar");
+        Inside(bar, width, height, "tier bar");
+        foreach (var part in new[] { "FreeCoinsButton", "DailyButton", "TierCaption", "Keys", "PlayButton" }) Apart(bar, Rect(menu, part), "tier bar and " + part);
+    }
 }

@@ -161,4 +161,35 @@ public sealed class ScreenLayoutTests
         Inside(bar, width, height, "tier bar");
         foreach (var part in new[] { "FreeCoinsButton", "DailyButton", "TierCaption", "Keys", "PlayButton" }) Apart(bar, Rect(menu, part), "tier bar and " + part);
     }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_title_screen_dialogs_fit_the_window_and_show_the_whole_week(int width, int height)
+    {
+        using var statics = new GameStatics();
+        using var host = OpenMenu(width, height);
+        var daily = host.World.FindObjectOfType<DailyRewardsInterface>(includeInactive: true)!;
+        var handler = host.World.FindObjectOfType<MainMenuHandler>(includeInactive: true)!;
+        var tiers = host.World.FindObjectOfType<ShowPlayerStatusDialog>(includeInactive: true)!;
+        daily.canvas!.GameObject.SetActive(true);
+        handler.rateUsDialog!.SetActive(true);
+        tiers.GameObject.SetActive(true);
+        tiers.dialogParent!.Transform.GetChild(4).GameObject.SetActive(true);
+        host.Frames(2);
+
+        var week = daily.scrollRect!.GetComponent<RectTransform>()!.ScreenRect;
+        Inside(Rect(daily.canvas.GameObject, "Base/bg"), width, height, "daily rewards");
+        Inside(week, width, height, "the week");
+        var group = daily.dailyRewardsGroup!.Transform;
+        Assert.Equal(7, group.ChildCount);
+        for (int i = 0; i < group.ChildCount; i++)
+        {
+            var rect = group.GetChild(i).GameObject.GetComponent<RectTransform>()!.ScreenRect;
+            Assert.True(rect.X >= week.X - 0.5f && rect.Right <= week.Right + 0.5f, $"day {i + 1} {rect} cut off by {week}");
+        }
+        Inside(Rect(handler.rateUsDialog, "Base/bg"), width, height, "rate us");
+        var page = tiers.dialogParent.Transform.GetChild(4);
+        for (int i = 0; i < page.ChildCount; i++)
+            Inside(page.GetChild(i).GameObject.GetComponent<RectTransform>()!.ScreenRect, width, height, "tier dialog " + page.GetChild(i).GameObject.Name);
+    }
 }

@@ -35,7 +35,7 @@ public sealed partial class SoakTests(ITestOutputHelper output)
 
             output.WriteLine("window soak: minutes  resident MB");
             foreach (var (at, mb) in samples) output.WriteLine($"             {at,7:0.##}  {mb,11}");
-            output.WriteLine($"exit {result.ExitCode}, runs started {result.Output.Count(l => l.StartsWith("Kit: OnGameStarted", StringComparison.Ordinal))}");
+            output.WriteLine($"exit {result.ExitCode}, runs started {result.Output.Count(l => l.StartsWith("Analytics: event GameStarted", StringComparison.Ordinal))}");
             Assert.Equal(0, result.ExitCode);
             // Flat: after the first minute's warm-up, growth stays within a quarter (and a little for the allocator).
             var warm = samples.First(s => s.Minutes >= Math.Min(1, minutes)).Megabytes;

@@ -2,10 +2,10 @@ using Vorlane.Engine;
 
 namespace Vorlane;
 
-/// <summary>A desktop stand-in for an SDK: it keeps every call in <see cref="Calls"/> and writes each as one log line.</summary>
+/// <summary>A desktop stand-in for an SDK: it keeps the latest calls in <see cref="Calls"/> and writes each as one log line.</summary>
 public abstract class RecordingSdk(string prefix)
 {
-    public List<string> Calls { get; } = new();
+    public RecentItems<string> Calls { get; } = new();
 
     /// <summary>Where the lines go; the kit points it at its world's log.</summary>
     public EngineLog? Log { get; set; }

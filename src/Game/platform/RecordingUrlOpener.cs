@@ -5,7 +5,7 @@ namespace Vorlane;
 /// <summary>Opens nothing: keeps the addresses it would have opened. Headless runs and tests use it.</summary>
 public sealed class RecordingUrlOpener : IUrlOpener
 {
-    private readonly List<string> _opened = new();
+    private readonly RecentItems<string> _opened = new();
 
     public IReadOnlyList<string> Opened => _opened;
 

@@ -17,11 +17,23 @@ public sealed class SchemeSwitchCaption : Behaviour
 
     private int _shown = -1;
 
+    // The kit outlives the scene: the handler leaves with the caption, or each game scene loaded would stay reachable from it.
+    private I18nManager? _i18n;
+
     // A language switch puts the caption back to its first text; showing the right one again follows in this frame.
     protected override void Start()
     {
-        if (QXManager.instance?.i18nManager is { } i18n) i18n.onChange += () => _shown = -1;
+        _i18n = QXManager.instance?.i18nManager;
+        if (_i18n is not null) _i18n.onChange += LanguageChanged;
     }
+
+    protected override void OnDestroy()
+    {
+        if (_i18n is not null) _i18n.onChange -= LanguageChanged;
+        _i18n = null;
+    }
+
+    private void LanguageChanged() => _shown = -1;
 
     protected override void LateUpdate()
     {

@@ -17,7 +17,7 @@ public sealed class DesktopAdNetwork : IAdNetwork, IDisposable
     private readonly object _gate = new();
     private readonly List<PendingLoad> _pending = new(8);
     private readonly List<PendingLoad> _due = new(8);
-    private readonly List<SentAdRequest> _requests = new(32);
+    private readonly RecentItems<SentAdRequest> _requests = new();
     private readonly RandomSource _random;
     private readonly AdEventThread? _thread;
     private Action<IReadOnlyDictionary<string, AdapterStatus>>? _startCallback;
@@ -41,7 +41,7 @@ public sealed class DesktopAdNetwork : IAdNetwork, IDisposable
     /// <summary>The thread events are raised on (the caller's when the settings ask for no thread).</summary>
     public int? EventThreadId => _thread?.ManagedThreadId;
 
-    /// <summary>Every load asked for so far, in order.</summary>
+    /// <summary>The latest loads asked for, in order.</summary>
     public IReadOnlyList<SentAdRequest> Requests
     {
         get

@@ -129,4 +129,67 @@ public sealed class ScreenLayoutTests
         host.Frame();
         Assert.True(canvas.Enabled);
     }
+
+    private static TestHost OpenMenu(int width, int height)
+    {
+        var host = new TestHost();
+        host.World.Input.ScreenSize = new Vector2(width, height);
+        host.Settings.SetInt(StoredKeys.IsfirsttimeReward, 1);
+        host.Settings.SetInt(Consent.ConsentKey, 2);
+        GameSetup.Register(host.World, new GameLaunchOptions());
+        host.LoadScene(GameSetup.FirstScene);
+        host.Frames(3);
+        return host;
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_title_screen_keeps_every_part_in_the_window_and_apart(int width, int height)
+    {
+        using var statics = new GameStatics();
+        using var host = OpenMenu(width, height);
+        var menu = host.World.Find("MainMenuCanvas")!;
+        var parts = new List<string> { "Coins", "HighScore", "Level", "MusicButton", "SoundButton", "SettingsButton", "TitleBand", "Title", "Subtitle",
+            "PlayButton", "FreeCoinsButton", "DailyButton", "TierCaption", "Keys" };
+        parts.AddRange(MainMenuView.TierCaptions.Select(t => "PlayerStatusBar/" + t));
+        var rects = parts.Select(p => (p, Rect(menu, p))).ToList();
+        foreach (var (name, rect) in rects) Inside(rect, width, height, name);
+        for (int i = 0; i < rects.Count; i++)
+            for (int j = i + 1; j < rects.Count; j++)
+                Apart(rects[i].Item2, rects[j].Item2, rects[i].p + " and " + rects[j].p);
+        var bar = Rect(menu, "PlayerStatusBar");
+        Inside(bar, width, height, "tier bar");
+        foreach (var part in new[] { "FreeCoinsButton", "DailyButton", "TierCaption", "Keys", "PlayButton" }) Apart(bar, Rect(menu, part), "tier bar and " + part);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_title_screen_dialogs_fit_the_window_and_show_the_whole_week(int width, int height)
+    {
+        using var statics = new GameStatics();
+        using var host = OpenMenu(width, height);
+        var daily = host.World.FindObjectOfType<DailyRewardsInterface>(includeInactive: true)!;
+        var handler = host.World.FindObjectOfType<MainMenuHandler>(includeInactive: true)!;
+        var tiers = host.World.FindObjectOfType<ShowPlayerStatusDialog>(includeInactive: true)!;
+        daily.canvas!.GameObject.SetActive(true);
+        handler.rateUsDialog!.SetActive(true);
+        tiers.GameObject.SetActive(true);
+        tiers.dialogParent!.Transform.GetChild(4).GameObject.SetActive(true);
+        host.Frames(2);
+
+        var week = daily.scrollRect!.GetComponent<RectTransform>()!.ScreenRect;
+        Inside(Rect(daily.canvas.GameObject, "Base/bg"), width, height, "daily rewards");
+        Inside(week, width, height, "the week");
+        var group = daily.dailyRewardsGroup!.Transform;
+        Assert.Equal(7, group.ChildCount);
+        for (int i = 0; i < group.ChildCount; i++)
+        {
+            var rect = group.GetChild(i).GameObject.GetComponent<RectTransform>()!.ScreenRect;
+            Assert.True(rect.X >= week.X - 0.5f && rect.Right <= week.Right + 0.5f, $"day {i + 1} {rect} cut off by {week}");
+        }
+        Inside(Rect(handler.rateUsDialog, "Base/bg"), width, height, "rate us");
+        var page = tiers.dialogParent.Transform.GetChild(4);
+        for (int i = 0; i < page.ChildCount; i++)
+            Inside(page.GetChild(i).GameObject.GetComponent<RectTransform>()!.ScreenRect, width, height, "tier dialog " + page.GetChild(i).GameObject.Name);
+    }
 }

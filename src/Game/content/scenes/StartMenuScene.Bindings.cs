@@ -1,3 +1,4 @@
+using Quellix.Kitbase;
 using Vorlane.Engine;
 using Vorlane.Types;
 
@@ -41,7 +42,9 @@ internal static partial class StartMenuScene
         dialogue.Clip = GameSounds.Unlock;
         window.dialogueClickSound = dialogue;
         obj.AddComponent<IntegrationDailyRewards>();
-        Focus(view.Canvas.GameObject, view.ClaimButton.GameObject);
+        // CLAIM, then the reward's GREAT!, then CLOSE: whichever of them is shown holds the keys, one Enter per step.
+        view.Canvas.GameObject.AddComponent<DialogFocus>().buttons =
+            [view.ClaimButton.GameObject, view.CloseRewardButton.GameObject, view.CloseWindowButton.GameObject];
     }
 
     /// <summary>int 0/1: the daily-rewards window shows its debug panel (clock moves, reset, reload).</summary>
@@ -105,9 +108,25 @@ internal static partial class StartMenuScene
         colors.changeTime = 0.6f;
         colors.changeSpeed = 6f;
 
+        BindExitKey(world, menu, rateUs, tiers, daily);
         Focus(menu.Root, menu.PlayButton.GameObject);
-        Focus(rateUs.Root, rateUs.RateButton.GameObject);
+        Focus(rateUs.Root, rateUs.NotNowButton.GameObject);
         world.CreateObject("MenuStart").AddComponent<MenuMusicOn>().music = music;
+    }
+
+    /// <summary>Escape closes the dialog in front (topmost first) and, with none, asks whether to quit.</summary>
+    private static void BindExitKey(World world, MainMenuView menu, RateUsView rateUs, TierDialogView tiers, DailyRewardsView daily)
+    {
+        var exit = menu.Root.AddComponent<MenuExitKey>();
+        // The privacy question is answered only by its own buttons.
+        if (world.FindObjectOfType<GdprManager>(includeInactive: true)?.canvas is { } privacy) exit.dialogs.Add((privacy, null));
+        if (world.FindObjectOfType<SettingManager>(includeInactive: true) is { } settings) exit.dialogs.Add((settings.GameObject, settings.bClose));
+        exit.dialogs.Add((daily.RewardPanel, daily.CloseRewardButton));
+        exit.dialogs.Add((daily.Canvas.GameObject, daily.CloseWindowButton));
+        exit.dialogs.Add((rateUs.Root, rateUs.NotNowButton));
+        for (int i = 0; i < tiers.CloseButtons.Length; i++)
+            exit.dialogs.Add((tiers.Tiers.Transform.GetChild(i).GameObject, tiers.CloseButtons[i]));
+        exit.dialogs.Add((tiers.Root, null));
     }
 
     private static void Focus(GameObject view, GameObject button) => view.AddComponent<VrxSelectButton>().selectedButton = button;

@@ -28,6 +28,14 @@ public sealed class AspectLayout : Behaviour
     public float wideViewAspect = 16f / 9f;
     public float narrowViewAspect = 0.9f;
 
+    /// <summary>
+    /// A canvas whose scaling follows the class too: how far it matches the window's height (1) rather than its width
+    /// (0) in wide and in narrow windows. NaN leaves it alone.
+    /// </summary>
+    public Canvas? canvas;
+    public float wideMatch = float.NaN;
+    public float narrowMatch = float.NaN;
+
     private int _applied = -1;
     private float _aspect = -1f;
 
@@ -58,6 +66,8 @@ public sealed class AspectLayout : Behaviour
         if (narrow != _applied)
         {
             _applied = narrow;
+            float match = narrow == 1 ? narrowMatch : wideMatch;
+            if (canvas.IsAlive() && !float.IsNaN(match)) canvas.MatchWidthOrHeight = match;
             foreach (var (rect, wide, tall) in places)
                 if (rect.IsAlive()) rect.Place(narrow == 1 ? tall : wide);
         }

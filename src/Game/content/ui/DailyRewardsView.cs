@@ -25,19 +25,24 @@ internal sealed class DailyRewardsView
     public static readonly Sprite CoinsSprite = Sprite.Of(SpriteShape.Coin);
     public static readonly Sprite CarSprite = Sprite.Of(SpriteShape.Play);
 
+    private const float TileWidth = 132f;
+
     public static DailyRewardsView Build(World world)
     {
-        var (root, bg) = DialogKit.Build(world, "DailyRewardsCanvas", 45, "DAILY REWARDS", Palette.Accent, 1180, 520);
+        var (root, bg) = DialogKit.Build(world, "DailyRewardsCanvas", 45, "DAILY REWARDS", Palette.Accent, 1040, 520);
         var panel = UiKit.Rect(bg, "Calendar", UiPlace.Fill());
-        var scroll = UiBuilder.ScrollView(panel, "Scroll", UiPlace.At(UiAnchor.Top, 0, -112, 1140, 230), new Vector2(1160, 230), horizontal: true, vertical: false);
-        scroll.Content!.GameObject.AddComponent<DailyTileLayout>();
-        var due = UiKit.Label(panel, "TextTimeDue", UiPlace.At(UiAnchor.Bottom, 0, 116, 1000, 44), "", 30, Palette.Gold);
+        var scroll = UiBuilder.ScrollView(panel, "Scroll", UiPlace.At(UiAnchor.Top, 0, -112, 1004, 230), new Vector2(1004, 230), horizontal: true, vertical: false);
+        // Seven tiles fill the view exactly, so the whole week shows at once.
+        var tiles = scroll.Content!.GameObject.AddComponent<DailyTileLayout>();
+        tiles.tileWidth = TileWidth;
+        tiles.gap = 10f;
+        var due = UiKit.Label(panel, "TextTimeDue", UiPlace.At(UiAnchor.Bottom, 0, 116, 960, 44), "", 30, Palette.Gold);
         var claim = UiKit.Button(panel, "ClaimButton", UiPlace.At(UiAnchor.Bottom, -150, 28, 280, 74), "CLAIM", Palette.HealthGreen, 34);
         var close = UiKit.Button(panel, "CloseWindowButton", UiPlace.At(UiAnchor.Bottom, 150, 28, 240, 74), "CLOSE", Palette.PanelLight, 30);
 
         var reward = UiKit.Rect(bg, "RewardPanel", UiPlace.Fill());
         var image = UiKit.Image(reward, "ImageReward", UiPlace.At(UiAnchor.Center, 0, 50, 130, 130), Palette.Gold, CoinsSprite);
-        var text = UiKit.Label(reward, "TextReward", UiPlace.At(UiAnchor.Center, 0, -60, 1000, 60), "", 40);
+        var text = UiKit.Label(reward, "TextReward", UiPlace.At(UiAnchor.Center, 0, -60, 960, 60), "", 40);
         var closeReward = UiKit.Button(reward, "CloseRewardButton", UiPlace.At(UiAnchor.Bottom, 0, 28, 260, 74), "GREAT!", Palette.HealthGreen, 32);
         reward.SetActive(false);
 
@@ -68,13 +73,13 @@ internal sealed class DailyRewardsView
     public static GameObject TileTemplate(World world)
     {
         var tile = world.CreateTemplate("DailyRewardTile");
-        tile.AddComponent<RectTransform>().Place(UiPlace.At(UiAnchor.Left, 0, 0, 150, 200));
+        tile.AddComponent<RectTransform>().Place(UiPlace.At(UiAnchor.Left, 0, 0, TileWidth, 200));
         tile.AddComponent<Image>().Color = Palette.PanelLight;
         tile.GetComponent<Image>()!.Sprite = Sprite.Panel(0.3f);
         var ui = tile.AddComponent<DailyRewardUI>();
-        ui.textDay = UiKit.Label(tile, "TextDay", UiPlace.At(UiAnchor.Top, 0, -10, 140, 40), "", 28);
+        ui.textDay = UiKit.Label(tile, "TextDay", UiPlace.At(UiAnchor.Top, 0, -10, TileWidth - 10, 40), "", 28);
         ui.imageReward = UiKit.Image(tile, "ImageReward", UiPlace.At(UiAnchor.Center, 0, 4, 70, 70), Palette.Gold, CoinsSprite);
-        ui.textReward = UiKit.Label(tile, "TextReward", UiPlace.At(UiAnchor.Bottom, 0, 12, 140, 40), "", 24, Palette.Text);
+        ui.textReward = UiKit.Label(tile, "TextReward", UiPlace.At(UiAnchor.Bottom, 0, 12, TileWidth - 10, 40), "", 24, Palette.Text);
         ui.textReward.ShrinkToFit = true;
         // A badge in the corner: a lock on days still to come, a star on claimed ones; a due day shows none.
         ui.imageRewardBackground = UiKit.Image(tile, "Cover", UiPlace.At(UiAnchor.TopRight, -8, -48, 40, 40), Palette.TextDim, Sprite.Of(SpriteShape.Lock));

@@ -32,10 +32,19 @@ public sealed class DialogFocus : Behaviour
         for (int i = 0; i < buttons.Count; i++)
         {
             var button = buttons[i];
-            if (!button.IsAlive() || !button.ActiveInHierarchy) continue;
+            if (!button.IsAlive() || !button.ActiveInHierarchy || !Reachable(button)) continue;
             World.Ui.SetSelected(button);
             return;
         }
+    }
+
+    // A button covered by a dialog in front (the consent question over the daily window) is not the player's to press yet.
+    private bool Reachable(GameObject button)
+    {
+        if (button.GetComponent<RectTransform>() is not { } rect) return true;
+        for (var t = World.Ui.Raycast(rect.ScreenRect.Center)?.Transform; t is not null; t = t.Parent)
+            if (ReferenceEquals(t, button.Transform)) return true;
+        return false;
     }
 
     private bool IsInside(GameObject obj)

@@ -16,6 +16,9 @@ internal sealed class MainMenuView
         Color.FromHex("#B0703A"), Color.FromHex("#C8CED8"), Palette.Gold, Color.FromHex("#7FE3E0"), Color.FromHex("#8FB8FF"),
     ];
 
+    /// <summary>The tier bar fits the narrowest window of either class.</summary>
+    private const float TierBarWidth = 700f;
+
     public static readonly string[] TierCaptions = ["BROWN", "SILVER", "GOLD", "PLATINUM", "DIAMOND"];
 
     public required GameObject Root { get; init; }
@@ -44,9 +47,18 @@ internal sealed class MainMenuView
         for (int i = 0; i < 6; i++)
             UiKit.Image(root, "Stripe", UiPlace.At(UiAnchor.Left, -120 + i * 260, 0, 60, 900), new Color(1f, 1f, 1f, 0.025f), UiKit.Square).Transform.LocalEulerAngles = new(0f, 0f, 24f);
 
-        var band = UiKit.Image(root, "TitleBand", UiPlace.At(UiAnchor.Top, 0, -96, 700, 14), Palette.SirenRed, UiKit.Pill);
-        UiKit.Label(root, "Title", UiPlace.At(UiAnchor.Top, 0, -120, 900, 130), "VORLANE", 124);
-        UiKit.Label(root, "Subtitle", UiPlace.At(UiAnchor.Top, 0, -236, 900, 40), "OUTRUN THEM. WRECK THEM. SURVIVE.", 28, Palette.TextDim);
+        // Wide windows match the canvas to their height, so the column of parts below the top row always has 720
+        // units; narrow ones scale half by width and stack the same parts down a taller column.
+        var layout = root.AddComponent<AspectLayout>();
+        layout.canvas = root.GetComponent<Canvas>();
+        layout.wideMatch = 1f;
+        layout.narrowMatch = 0.5f;
+        var band = UiKit.Image(root, "TitleBand", UiPlace.At(UiAnchor.Top, 0, -204, 600, 12), Palette.SirenRed, UiKit.Pill);
+        layout.Add(band.GameObject, UiPlace.At(UiAnchor.Top, 0, -204, 600, 12), UiPlace.At(UiAnchor.Top, 0, -228, 600, 12));
+        var title = UiKit.Label(root, "Title", UiPlace.At(UiAnchor.Top, 0, -218, 700, 122), "VORLANE", 124).GameObject;
+        layout.Add(title, UiPlace.At(UiAnchor.Top, 0, -218, 700, 122), UiPlace.At(UiAnchor.Top, 0, -246, 700, 122));
+        var subtitle = UiKit.Label(root, "Subtitle", UiPlace.At(UiAnchor.Top, 0, -342, 700, 36), "OUTRUN THEM. WRECK THEM. SURVIVE.", 28, Palette.TextDim).GameObject;
+        layout.Add(subtitle, UiPlace.At(UiAnchor.Top, 0, -342, 700, 36), UiPlace.At(UiAnchor.Top, 0, -372, 700, 36));
 
         var coins = Pill(root, "Coins", UiPlace.At(UiAnchor.TopLeft, 30, -24, 230, 52), Sprite.Of(SpriteShape.Coin), Palette.Gold, out var coinText);
         _ = coins;
@@ -60,28 +72,34 @@ internal sealed class MainMenuView
         var sound = UiKit.Button(root, "SoundButton", UiPlace.At(UiAnchor.TopRight, -30, -86, 220, 52), "SOUND:ON", Palette.PanelLight, 24);
         var settings = UiKit.Button(root, "SettingsButton", UiPlace.At(UiAnchor.TopRight, -30, -148, 220, 52), "SETTINGS", Palette.PanelLight, 24);
 
-        var play = UiKit.Button(root, "PlayButton", UiPlace.At(UiAnchor.Center, 0, -10, 340, 110), "PLAY", Palette.HealthGreen, 64);
-        var free = UiKit.Button(root, "FreeCoinsButton", UiPlace.At(UiAnchor.Center, -200, -150, 300, 70), "FREE COINS", Palette.Gold, 30);
+        var play = UiKit.Button(root, "PlayButton", UiPlace.At(UiAnchor.Top, 0, -394, 340, 104), "PLAY", Palette.HealthGreen, 64);
+        layout.Add(play.GameObject, UiPlace.At(UiAnchor.Top, 0, -394, 340, 104), UiPlace.At(UiAnchor.Top, 0, -450, 340, 110));
+        var free = UiKit.Button(root, "FreeCoinsButton", UiPlace.At(UiAnchor.Top, -260, -512, 300, 68), "FREE COINS", Palette.Gold, 30);
+        layout.Add(free.GameObject, UiPlace.At(UiAnchor.Top, -260, -512, 300, 68), UiPlace.At(UiAnchor.Top, -160, -600, 300, 70));
         var freeTag = UiKit.Image(free.GameObject, "Tag", UiPlace.At(UiAnchor.TopRight, 16, 18, 84, 34), Palette.SirenRed, UiKit.Pill).GameObject;
         UiKit.Label(freeTag, "Text", UiPlace.Fill(), "+200", 20);
-        var daily = UiKit.Button(root, "DailyButton", UiPlace.At(UiAnchor.Center, 200, -150, 300, 70), "DAILY REWARDS", Palette.Accent, 28);
+        var daily = UiKit.Button(root, "DailyButton", UiPlace.At(UiAnchor.Top, 260, -512, 300, 68), "DAILY REWARDS", Palette.Accent, 28);
+        layout.Add(daily.GameObject, UiPlace.At(UiAnchor.Top, 260, -512, 300, 68), UiPlace.At(UiAnchor.Top, 160, -600, 300, 70));
 
-        var tier = UiKit.Image(root, "PlayerStatusBar", UiPlace.At(UiAnchor.Bottom, 0, 96, 900, 26), Palette.PanelLight, UiKit.Pill);
+        var tier = UiKit.Image(root, "PlayerStatusBar", UiPlace.At(UiAnchor.Bottom, 0, 96, TierBarWidth, 26), Palette.PanelLight, UiKit.Pill);
+        layout.Add(tier.GameObject, UiPlace.At(UiAnchor.Bottom, 0, 96, TierBarWidth, 26), UiPlace.At(UiAnchor.Bottom, 0, 140, TierBarWidth, 26));
         var fill = UiKit.Bar(tier.GameObject, "Filler", UiPlace.Fill(), Palette.Accent, 0f);
-        UiKit.Label(root, "TierCaption", UiPlace.At(UiAnchor.Bottom, 0, 138, 600, 30), "STATUS", 22, Palette.TextDim);
+        var caption = UiKit.Label(root, "TierCaption", UiPlace.At(UiAnchor.Bottom, 0, 138, 200, 30), "STATUS", 22, Palette.TextDim).GameObject;
+        layout.Add(caption, UiPlace.At(UiAnchor.Bottom, 0, 138, 200, 30), UiPlace.At(UiAnchor.Bottom, 0, 190, 200, 30));
         var badges = new Button[BadgeFills.Length];
         for (int i = 0; i < badges.Length; i++)
         {
-            float x = -450 + 900 * BadgeFills[i];
+            float x = TierBarWidth * (BadgeFills[i] - 0.5f);
             var badge = UiKit.Button(tier.GameObject, TierCaptions[i], UiPlace.At(UiAnchor.Center, x, 0, 58, 58), "", BadgeColors[i]);
             var image = badge.GetComponent<Image>()!;
             image.Sprite = Sprite.Of(SpriteShape.Circle);
             image.RaycastTarget = false;
             UiKit.Image(badge.GameObject, "Star", UiPlace.At(UiAnchor.Center, 0, 0, 34, 34), new Color(1f, 1f, 1f, 0.9f), Sprite.Of(SpriteShape.Star));
-            UiKit.Label(badge.GameObject, "Name", UiPlace.At(UiAnchor.Bottom, 0, -30, 140, 24), TierCaptions[i], 16, Palette.TextDim);
+            UiKit.Label(badge.GameObject, "Name", UiPlace.At(UiAnchor.Bottom, 0, -30, 110, 24), TierCaptions[i], 16, Palette.TextDim);
             badges[i] = badge;
         }
-        UiKit.Label(root, "Keys", UiPlace.At(UiAnchor.Bottom, 0, 8, 900, 24), "ARROWS to choose, ENTER to press, or click", 18, Palette.TextDim);
+        var keys = UiKit.Label(root, "Keys", UiPlace.At(UiAnchor.Bottom, 0, 8, 700, 24), "ARROWS to choose, ENTER to press, or click", 18, Palette.TextDim).GameObject;
+        layout.Add(keys, UiPlace.At(UiAnchor.Bottom, 0, 8, 700, 24), UiPlace.At(UiAnchor.Bottom, 0, 30, 700, 24));
 
         var burst = UiKit.Rect(root, "CoinBurst", UiPlace.At(UiAnchor.TopLeft, 150, -50, 200, 60));
         for (int i = 0; i < 5; i++)

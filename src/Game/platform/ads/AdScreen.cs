@@ -31,6 +31,7 @@ public sealed partial class AdScreen : Behaviour
     private int _shownSecond = -1;
     private float _savedTimeScale = 1f;
     private GameObject? _savedSelection;
+    private bool _savedNavigation = true;
 
     /// <summary>True while an interstitial or a rewarded video covers the window.</summary>
     public bool IsOpen => _onClosed is not null;
@@ -100,7 +101,11 @@ public sealed partial class AdScreen : Behaviour
         _savedTimeScale = Time.TimeScale;
         Time.TimeScale = 0f;
         _savedSelection = World.Ui.Selected;
-        World.Ui.SetSelected(_close.GameObject);
+        _savedNavigation = World.Ui.NavigationEnabled;
+        // A video's only button gives the reward up, so no key reaches it by accident (Enter mashed through the
+        // video): Escape or a click still skips. An interstitial's CLOSE is what Enter is for.
+        World.Ui.SetSelected(rewarded ? null : _close.GameObject);
+        if (rewarded) World.Ui.NavigationEnabled = false;
         World.Log.Info(DesktopAdNetwork.Prefix + (rewarded ? "rewarded video opened" : "interstitial opened") + (nonPersonalized ? " (non-personalised)" : ""));
     }
 
@@ -134,6 +139,7 @@ public sealed partial class AdScreen : Behaviour
     {
         var closed = _onClosed!;
         _onClosed = null;
+        World.Ui.NavigationEnabled = _savedNavigation;
         _fullWindow.SetActive(false);
         Time.TimeScale = _savedTimeScale;
         World.Ui.SetSelected(_savedSelection.IsAlive() ? _savedSelection : null);

@@ -10,7 +10,9 @@ public sealed class I18nManager : BaseManager
     /// <summary>Raised after the language changed and every registered text was updated.</summary>
     public event Action? onChange;
 
-    private readonly List<I18nElement> _elements = new();
+    // Texts that first show mid-run (a dodge's message) join the list then; sized for a few scenes' worth of texts so that
+    // joining never grows it during play.
+    private readonly List<I18nElement> _elements = new(capacity: 1024);
 
     private QXDataManager? Data => qxManager?.dataManager;
 

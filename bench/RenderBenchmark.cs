@@ -13,9 +13,10 @@ namespace Vorlane.Bench;
 /// Measured through our scene renderer (the world walked, culled and batched every frame), and against the fastest plain
 /// raylib loop for the same geometry (<see cref="BareLoop"/>: each car's parts merged into one mesh, all cars in one
 /// instanced draw); both run the world's frame. Two layouts: "chase" scatters the cars round the player as a run does,
-/// seen from the chase camera; "grid" puts all 200 in view. Both loops run uncapped in one window, in short turns, each
-/// turn reporting its median frame, and the ratio is the median of the turns' ratios (all printed), so bursts of load on
-/// the machine touch both alike. RENDER_SHOTS=DIR saves a frame of each loop there, to see that both draw the same.
+/// seen from the chase camera; "grid" puts all 200 in view. Both loops run uncapped in one window, taking turns of a few
+/// frames; the ratio is the median over neighbouring pairs of turns of their median frames' ratio, and the quartiles show
+/// its spread, so that bursts of load on the machine touch both alike. RENDER_SHOTS=DIR saves a frame of each loop there,
+/// to see that both draw the same, and a frame of each of the game's scenes.
 /// Needs a display (run it under xvfb-run).
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
@@ -23,7 +24,10 @@ public sealed class RenderBenchmark : IBenchmark
     private const int Width = 1280, Height = 720;
     private const int Vehicles = 200;
     private const double WarmupSeconds = 0.25, MeasureSeconds = 1.0;
-    private const int Rounds = 8;
+
+    // The side-by-side comparison: a warm-up, then turns of this many measured frames for each loop.
+    private const double CompareWarmupSeconds = 0.5, CompareSeconds = 8.0;
+    private const int TurnFrames = 6;
 
     public string Name => "render";
 
@@ -57,28 +61,41 @@ public sealed class RenderBenchmark : IBenchmark
         world.Scenes.LoadNow("Bench", w => BuildScene(w, layout));
         using var renderer = new SceneRenderer(world.Log);
         using var bare = new BareLoop(world);
-        // Short rounds, taken in turns: a burst of load elsewhere on the machine then lands on both loops alike, and the
-        // ratio is the median of the rounds' ratios.
-        double allocated = 0;
-        var ourRounds = new List<double>();
-        var bareRounds = new List<double>();
-        var ratios = new List<double>();
-        for (int round = 0; round < Rounds; round++)
+        Action ours = () =>
         {
-            var (fps, bytes) = Measure(() =>
-            {
-                world.Frame(1f / 60f);
-                renderer.Draw(world, Width, Height);
-            });
-            allocated = Math.Max(allocated, bytes);
-            double plainFps = Measure(() =>
-            {
-                world.Frame(1f / 60f);
-                bare.Draw();
-            }).Fps;
-            ourRounds.Add(fps);
-            bareRounds.Add(plainFps);
-            ratios.Add(fps / plainFps);
+            world.Frame(1f / 60f);
+            renderer.Draw(world, Width, Height);
+        };
+        Action plain = () =>
+        {
+            world.Frame(1f / 60f);
+            bare.Draw();
+        };
+
+        // Both loops take turns of a few frames each. A turn's first frame is left out (it may still pay for the other
+        // loop's state), and each pair of neighbouring turns gives one ratio of their median frames: a burst of load
+        // elsewhere on the machine lasts far longer than a pair, so it slows both sides of the pairs it covers alike.
+        var ourFrames = new List<double>(8192);
+        var bareFrames = new List<double>(8192);
+        var ratios = new List<double>(1024);
+        var ourTurn = new List<double>(TurnFrames);
+        var bareTurn = new List<double>(TurnFrames);
+        long allocated = 0;
+        int allocatedFrames = 0;
+        var clock = Stopwatch.StartNew();
+        for (int pair = 0; clock.Elapsed.TotalSeconds < CompareWarmupSeconds + CompareSeconds; pair++)
+        {
+            // Which loop goes first alternates, so that neither always follows the other.
+            bool oursFirst = pair % 2 == 0;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Turn(oursFirst ? ours : plain, oursFirst ? ourTurn : bareTurn);
+            Turn(oursFirst ? plain : ours, oursFirst ? bareTurn : ourTurn);
+            if (clock.Elapsed.TotalSeconds < CompareWarmupSeconds) continue;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            allocatedFrames += 2 * TurnFrames;
+            ourFrames.AddRange(ourTurn);
+            bareFrames.AddRange(bareTurn);
+            ratios.Add(Median(bareTurn) / Median(ourTurn));
         }
         if (Environment.GetEnvironmentVariable("RENDER_SHOTS") is { } shots)
             foreach (var (tag, draw) in new (string, Action)[] { ("ours", () => renderer.Draw(world, Width, Height)), ("bare", bare.Draw) })
@@ -89,15 +106,36 @@ public sealed class RenderBenchmark : IBenchmark
                 RL.EndDrawing();
             }
         var stats = renderer.Stats;
+        ratios.Sort();
         output.WriteLine($"{prefix}drawn: {Vehicles * 6 + 1 - stats.Culled} of {Vehicles * 6 + 1} renderers in {stats.MeshDraws} draw calls");
-        output.WriteLine($"{prefix}fps: {Median(ourRounds):0.0}");
-        output.WriteLine($"{prefix}bare_fps: {Median(bareRounds):0.0}");
+        output.WriteLine($"{prefix}fps: {1.0 / Median(ourFrames):0.0}");
+        output.WriteLine($"{prefix}bare_fps: {1.0 / Median(bareFrames):0.0}");
         output.WriteLine($"{prefix}ratio: {Median(ratios):0.00}");
-        output.WriteLine($"{prefix}ratio_rounds: {string.Join(" ", ratios.Order().Select(r => r.ToString("0.00")))}");
-        output.WriteLine($"{prefix}allocated_bytes_per_frame: {allocated:0.#}");
+        output.WriteLine($"{prefix}ratio_quartiles: {ratios[ratios.Count / 4]:0.00} {ratios[ratios.Count * 3 / 4]:0.00} of {ratios.Count} pairs");
+        // Both loops' frames count: the bare loop allocates nothing, so whatever shows is ours.
+        output.WriteLine($"{prefix}allocated_bytes_per_frame: {allocated / (double)allocatedFrames * 2:0.#}");
     }
 
-    private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
+    /// <summary>Frames of one loop in a row; the seconds of each but the first go into <paramref name="frames"/>.</summary>
+    private static void Turn(Action drawScene, List<double> frames)
+    {
+        frames.Clear();
+        for (int i = 0; i < TurnFrames + 1; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            RL.BeginDrawing();
+            drawScene();
+            RL.EndDrawing();
+            if (i > 0) frames.Add(Stopwatch.GetElapsedTime(start).TotalSeconds);
+        }
+    }
+
+    private static double Median(List<double> values)
+    {
+        // Small lists, sorted in place: the caller keeps no order.
+        values.Sort();
+        return values[values.Count / 2];
+    }
 
     /// <summary>
     /// The game's own scenes through our renderer and the UI: the truck stop (a grandstand's crowd cheering and four trucks
@@ -120,9 +158,20 @@ public sealed class RenderBenchmark : IBenchmark
             renderer.Draw(world, Width, Height);
             ui.Draw(world, Width, Height);
         }
+        // Taken before the timed frames, whose count varies, so that a shot shows the same moment every time.
+        void Shot(string name)
+        {
+            if (Environment.GetEnvironmentVariable("RENDER_SHOTS") is not { } shots) return;
+            RL.BeginDrawing();
+            renderer.Draw(world, Width, Height);
+            ui.Draw(world, Width, Height);
+            Screenshot.SaveWindow(Path.Combine(shots, $"{name}.png"), world.Log);
+            RL.EndDrawing();
+        }
 
         world.Scenes.LoadScene(GameSetup.TruckStop);
         world.Frame(1f / 60f);
+        Shot("truck_stop");
         var (fps, bytes) = Measure(Frame);
         output.WriteLine($"truck_stop_drawn: {renderer.Stats.MeshDraws} draw calls, {renderer.Stats.Culled} renderers culled");
         output.WriteLine($"truck_stop_fps: {fps:0.0}");
@@ -130,6 +179,7 @@ public sealed class RenderBenchmark : IBenchmark
 
         world.Scenes.LoadScene(GameSetup.GamePlay);
         for (int i = 0; i < 5; i++) world.Frame(1f / 60f);
+        Shot("garage");
         world.FindObjectOfType<VrxShop>(includeInactive: true)!.SelectItem();
         AdsUtility.showBanner();
         world.Frame(1f / 60f);
@@ -139,6 +189,7 @@ public sealed class RenderBenchmark : IBenchmark
         player.Transform.Position = new Vector3(0f, 0f, 104f);
         player.speed = 0f;
         for (int i = 0; i < 300; i++) world.Frame(1f / 60f);
+        Shot("arena_stands");
         (fps, bytes) = Measure(Frame);
         output.WriteLine($"arena_stands_drawn: {renderer.Stats.MeshDraws} draw calls, {renderer.Stats.Culled} renderers culled");
         output.WriteLine($"arena_stands_fps: {fps:0.0}");

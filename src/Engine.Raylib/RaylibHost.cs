@@ -88,7 +88,6 @@ public sealed class RaylibHost
             // mid-run (the start's "GO!", the HUD) would otherwise stall that frame while its atlas is rasterised.
             fonts = new FontLibrary(log: world.Log);
             fonts.LoadAll();
-            RaylibTextures.WarmUp();
             renderer = new SceneRenderer(world.Log, fonts, ownsFonts: false);
             ui = new UiRenderer(fonts, ownsFonts: false) { RenderTextureSource = RenderTextureOf };
             return Loop(world, renderer, ui);

@@ -70,22 +70,6 @@ public static class RaylibTextures
         return entry.Target;
     }
 
-    /// <summary>
-    /// Makes a small mipmapped texture once and frees it: the first mipmap generation in a process can cost a GL driver tens
-    /// of milliseconds (a software one compiles the code for it), which would otherwise land on the frame that first
-    /// shows a mipmapped texture. Call once after the window opens.
-    /// </summary>
-    public static void WarmUp()
-    {
-        var image = RL.GenImageChecked(4, 4, 1, 1, Raylib_cs.Color.White, Raylib_cs.Color.Black);
-        var texture = RL.LoadTextureFromImage(image);
-        RL.UnloadImage(image);
-        RL.GenTextureMipmaps(ref texture);
-        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
-        RL.SetTextureWrap(texture, TextureWrap.Repeat);
-        RL.UnloadTexture(texture);
-    }
-
     /// <summary>Frees textures nobody has used for a while. The host calls it once per frame.</summary>
     public static void Sweep()
     {
@@ -117,16 +101,16 @@ public static class RaylibTextures
     private static unsafe RlTexture Upload(Texture2D texture)
     {
         int w = Math.Max(1, texture.Width), h = Math.Max(1, texture.Height);
-        var bytes = new byte[w * h * 4];
+        var bytes = new byte[MipChain.ByteCount(w, h)];
         var pixels = texture.Pixels;
         RaylibColors.ToRgba(pixels.AsSpan(0, Math.Min(pixels.Length, w * h)), bytes);
+        MipChain.Build(bytes, w, h);
         RlTexture result;
         fixed (byte* p = bytes)
         {
-            var image = new Raylib_cs.Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Raylib_cs.Image { Data = p, Width = w, Height = h, Mipmaps = MipChain.Levels(w, h), Format = PixelFormat.UncompressedR8G8B8A8 };
             result = RL.LoadTextureFromImage(image);
         }
-        RL.GenTextureMipmaps(ref result);
         RL.SetTextureFilter(result, TextureFilter.Bilinear);
         RL.SetTextureWrap(result, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return result;

@@ -18,8 +18,9 @@ public class InstancedDrawTests
         try
         {
             // One copy fewer than the instancing threshold is merged on the CPU; one copy more is drawn instanced.
-            var merged = Draw(DynamicBatches.MinInstances - 1);
-            var instanced = Draw(9);
+            var box = MeshFactory.Box(new Vector3(0.8f, 0.8f, 0.8f));
+            var (merged, _) = Draw(DynamicBatches.MinInstances - 1, box);
+            var (instanced, _) = Draw(9, box);
             for (int i = 0; i < DynamicBatches.MinInstances - 1; i++)
             {
                 var (a, b) = (merged[i], instanced[i]);
@@ -36,17 +37,41 @@ public class InstancedDrawTests
         }
     }
 
+    [DisplayFact]
+    public void Copies_of_a_large_mesh_share_one_instanced_call_and_look_as_one_drawn_alone()
+    {
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        RL.InitWindow(Width, Height, "Instanced draw test");
+        try
+        {
+            var ball = MeshFactory.Sphere(0.45f, rings: 16, sectors: 24);
+            Assert.True(ball.Vertices.Length > DynamicBatches.MaxSourceVertices, "the ball must be too large to merge");
+            var (alone, aloneDraws) = Draw(1, ball);
+            var (copies, copiesDraws) = Draw(3, ball);
+            Assert.Equal(1, aloneDraws);
+            Assert.Equal(1, copiesDraws);
+            var (a, b) = (alone[0], copies[0]);
+            Assert.True(Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) <= 6, $"alone {a}, instanced {b}");
+            Assert.True(copies[2].B > copies[0].B + 20, $"first ball {copies[0]}, third {copies[2]}");
+        }
+        finally
+        {
+            RaylibTextures.UnloadAll();
+            RL.CloseWindow();
+        }
+    }
+
     /// <summary>
-    /// The colour at the centre of each of the first <paramref name="count"/> boxes of a row of nine places, red to blue, seen
-    /// from the front: a box has the same place and colour whatever the count.
+    /// The colour at the centre of each of the first <paramref name="count"/> copies of <paramref name="mesh"/> in a row of
+    /// nine places, red to blue, seen from the front (a copy has the same place and colour whatever the count), and the
+    /// draw calls the frame took.
     /// </summary>
-    private static (int R, int G, int B)[] Draw(int count)
+    private static ((int R, int G, int B)[] Colors, int Draws) Draw(int count, Mesh mesh)
     {
         using var world = new World(new WorldOptions { Seed = 1, LogToConsole = false });
         world.Scenes.LoadNow("Boxes", w =>
         {
             w.CreateObject("Sun").AddComponent<Light>().Transform.Rotation = Rotations.Euler(30f, 20f, 0f);
-            var mesh = MeshFactory.Box(new Vector3(0.8f, 0.8f, 0.8f));
             for (int i = 0; i < count; i++)
             {
                 float t = i / 8f;
@@ -75,6 +100,6 @@ public class InstancedDrawTests
             result[i] = (c.R, c.G, c.B);
         }
         RL.UnloadImage(image);
-        return result;
+        return (result, renderer.Stats.MeshDraws);
     }
 }

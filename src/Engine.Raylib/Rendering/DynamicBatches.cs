@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Vorlane.Engine.Raylib;
 
@@ -7,10 +8,12 @@ namespace Vorlane.Engine.Raylib;
 /// <see cref="MaxSourceVertices"/> vertices, no larger than <see cref="MaxRadius"/>) without emission joins the group of
 /// its texture and lit/unlit switch. Within a group, a mesh drawn at least <see cref="MinInstances"/> times (a crowd's
 /// bodies, cabins, wheels) is drawn instanced: one call with a matrix and colour per copy. The rest of the group is
-/// transformed into world space on the CPU and drawn as a few large meshes (<see cref="BatchChunk"/>). On a software
-/// rasteriser every draw call, instanced or not, costs tens of microseconds on the game's thread, so 200 cars of six
-/// parts drop from 1200 calls to a handful, and the copies of a shared mesh cost no CPU work per vertex. Renderers left
-/// single keep the view's order (nearest far side first).
+/// transformed into world space on the CPU and drawn as a few large meshes (<see cref="BatchChunk"/>). A larger mesh is
+/// too costly to copy every frame, but when it shows at least twice (the containers of a row of trucks, a pack of
+/// chasers' bodies) its copies are drawn instanced too. On a software rasteriser every draw call, instanced or not,
+/// costs tens of microseconds on the game's thread, so 200 cars of six parts drop from 1200 calls to a handful, and the
+/// copies of a shared mesh cost no CPU work per vertex. Renderers left single keep the view's order (nearest far side
+/// first).
 /// </summary>
 internal sealed class DynamicBatches
 {
@@ -30,9 +33,11 @@ internal sealed class DynamicBatches
     private const int BuildsBeforeReset = 3600;
 
     private readonly Dictionary<GroupKey, Group> _groups = new();
+    private readonly Dictionary<(Mesh, GroupKey), int> _largeCopies = new();
     private readonly Dictionary<Mesh, (int Version, Vector3[] Vertices, ushort[] Indices, bool Valid)> _checked = new();
     private readonly List<Group> _ready = new();
     private readonly List<int> _singles = new(256);
+    private readonly List<Kind> _kinds = new(1024);
     private int _builds;
 
     /// <summary>Groups with at least one renderer, as indices into <see cref="RenderList.Meshes"/>.</summary>
@@ -54,34 +59,56 @@ internal sealed class DynamicBatches
 
         var meshes = list.Meshes;
         var opaque = view.Opaque;
+        // A large mesh needs a second copy in view to be worth an instanced draw, so its copies are counted first.
+        _largeCopies.Clear();
+        _kinds.Clear();
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            var item = meshes[opaque[i].Index];
+            var kind = Classify(item);
+            _kinds.Add(kind);
+            if (kind == Kind.Large) CollectionsMarshal.GetValueRefOrAddDefault(_largeCopies, (item.Mesh, KeyOf(item)), out _)++;
+        }
         for (int i = 0; i < opaque.Count; i++)
         {
             int index = opaque[i].Index;
             var item = meshes[index];
-            if (!Batchable(item))
+            var kind = _kinds[i];
+            var key = KeyOf(item);
+            if (kind == Kind.Single || (kind == Kind.Large && _largeCopies[(item.Mesh, key)] < 2))
             {
                 _singles.Add(index);
                 continue;
             }
-            var key = new GroupKey(item.Material.MainTexture, item.Material.Unlit);
             if (!_groups.TryGetValue(key, out var group)) _groups[key] = group = new Group(key);
             if (group.Items.Count == 0) _ready.Add(group);
-            group.Add(index, item.Mesh);
+            group.Add(index, item.Mesh, large: kind == Kind.Large);
         }
         foreach (var group in _ready) group.FindInstanced();
     }
 
-    private bool Batchable(in MeshItem item)
+    private static GroupKey KeyOf(in MeshItem item) => new(item.Material.MainTexture, item.Material.Unlit);
+
+    private Kind Classify(in MeshItem item)
     {
         var mesh = item.Mesh;
-        if (mesh.Vertices.Length > MaxSourceVertices || item.Radius > MaxRadius) return false;
+        if (item.Radius > MaxRadius) return Kind.Single;
         var emission = item.Material.EmissionColor;
-        if (emission.R > 0f || emission.G > 0f || emission.B > 0f) return false;
+        if (emission.R > 0f || emission.G > 0f || emission.B > 0f) return Kind.Single;
         // A broken mesh is left to the single path, which logs it once and skips it.
         if (!_checked.TryGetValue(mesh, out var check) || check.Version != mesh.Version
             || !ReferenceEquals(check.Vertices, mesh.Vertices) || !ReferenceEquals(check.Indices, mesh.Indices))
             _checked[mesh] = check = (mesh.Version, mesh.Vertices, mesh.Indices, GpuMeshes.Problem(mesh) is null);
-        return check.Valid;
+        if (!check.Valid) return Kind.Single;
+        return mesh.Vertices.Length > MaxSourceVertices ? Kind.Large : Kind.Small;
+    }
+
+    /// <summary>How a renderer may be drawn: alone, merged or instanced (small), or instanced only (large).</summary>
+    private enum Kind
+    {
+        Single,
+        Small,
+        Large,
     }
 
     internal readonly record struct GroupKey(Texture2D? Texture, bool Unlit);
@@ -102,19 +129,21 @@ internal sealed class DynamicBatches
         /// <summary>Whether <paramref name="mesh"/> is drawn instanced (and so left out of the batch).</summary>
         public bool IsInstanced(Mesh mesh) => _byMesh.TryGetValue(mesh, out var run) && run.IsInstanced;
 
-        public void Add(int index, Mesh mesh)
+        /// <summary>Adds a renderer; a <paramref name="large"/> mesh is always drawn instanced, never merged.</summary>
+        public void Add(int index, Mesh mesh, bool large)
         {
             Items.Add(index);
             if (!_byMesh.TryGetValue(mesh, out var run)) _byMesh[mesh] = run = new Run(mesh);
             if (run.Items.Count == 0) _used.Add(run);
             run.Items.Add(index);
+            run.IsLarge = large;
         }
 
         public void FindInstanced()
         {
             foreach (var run in _used)
             {
-                run.IsInstanced = run.Items.Count >= MinInstances;
+                run.IsInstanced = run.IsLarge || run.Items.Count >= MinInstances;
                 if (run.IsInstanced) Instanced.Add(run);
             }
         }
@@ -138,5 +167,6 @@ internal sealed class DynamicBatches
         public Mesh Mesh { get; } = mesh;
         public readonly List<int> Items = new();
         public bool IsInstanced;
+        public bool IsLarge;
     }
 }

@@ -5,6 +5,7 @@ using RlColor = Raylib_cs.Color;
 
 namespace Vorlane.Window.Tests;
 
+[Collection(WindowInThisProcess.Name)]
 public class OneChannelFontTests
 {
     private const int Width = 320, Height = 120, PixelSize = 30;

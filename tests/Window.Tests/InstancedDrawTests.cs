@@ -62,12 +62,36 @@ public class InstancedDrawTests
         }
     }
 
+    [DisplayFact]
+    public void Copies_that_glow_alike_share_a_call_and_glow_as_one_drawn_alone()
+    {
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        RL.InitWindow(Width, Height, "Instanced draw test");
+        try
+        {
+            var box = MeshFactory.Box(new Vector3(0.8f, 0.8f, 0.8f));
+            var glow = new Color(0.2f, 0.45f, 0f);
+            var (alone, _) = Draw(1, box, glow);
+            var (merged, mergedDraws) = Draw(3, box, glow);
+            var (instanced, instancedDraws) = Draw(9, box, glow);
+            Assert.Equal(1, mergedDraws);
+            Assert.Equal(1, instancedDraws);
+            foreach (var (name, c) in new[] { ("merged", merged[0]), ("instanced", instanced[0]) })
+                Assert.True(Math.Abs(alone[0].R - c.R) + Math.Abs(alone[0].G - c.G) + Math.Abs(alone[0].B - c.B) <= 6, $"alone {alone[0]}, {name} {c}");
+        }
+        finally
+        {
+            RaylibTextures.UnloadAll();
+            RL.CloseWindow();
+        }
+    }
+
     /// <summary>
     /// The colour at the centre of each of the first <paramref name="count"/> copies of <paramref name="mesh"/> in a row of
-    /// nine places, red to blue, seen from the front (a copy has the same place and colour whatever the count), and the
-    /// draw calls the frame took.
+    /// nine places, red to blue (all glowing <paramref name="glow"/>), seen from the front (a copy has the same place and
+    /// colour whatever the count), and the draw calls the frame took.
     /// </summary>
-    private static ((int R, int G, int B)[] Colors, int Draws) Draw(int count, Mesh mesh)
+    private static ((int R, int G, int B)[] Colors, int Draws) Draw(int count, Mesh mesh, Color glow = default)
     {
         using var world = new World(new WorldOptions { Seed = 1, LogToConsole = false });
         world.Scenes.LoadNow("Boxes", w =>
@@ -78,7 +102,7 @@ public class InstancedDrawTests
                 float t = i / 8f;
                 var box = w.CreateObject("Box").AddComponent<MeshRenderer>();
                 box.Mesh = mesh;
-                box.SharedMaterial = new Material(new Color(1f - t, 0.2f, t), "Box");
+                box.SharedMaterial = new Material(new Color(1f - t, 0.2f, t), "Box") { EmissionColor = glow };
                 box.Transform.Position = new Vector3((i - 4) * 1.1f, 0f, 0f);
                 box.Transform.Rotation = Rotations.Euler(0f, 25f, 0f);
             }

@@ -5,8 +5,8 @@ namespace Vorlane.Engine.Raylib;
 
 /// <summary>
 /// Sorts one view's opaque renderers into merged groups and single draws. A small mesh (up to
-/// <see cref="MaxSourceVertices"/> vertices, no larger than <see cref="MaxRadius"/>) without emission joins the group of
-/// its texture and lit/unlit switch. Within a group, a mesh drawn at least <see cref="MinInstances"/> times (a crowd's
+/// <see cref="MaxSourceVertices"/> vertices, no larger than <see cref="MaxRadius"/>) joins the group of its texture, lit/unlit
+/// switch and emission (every chaser's siren lamps share two materials). Within a group, a mesh drawn at least <see cref="MinInstances"/> times (a crowd's
 /// bodies, cabins, wheels) is drawn instanced: one call with a matrix and colour per copy. The rest of the group is
 /// transformed into world space on the CPU and drawn as a few large meshes (<see cref="BatchChunk"/>). A larger mesh is
 /// too costly to copy every frame, but when it shows at least twice (the containers of a row of trucks, a pack of
@@ -29,13 +29,17 @@ internal sealed class DynamicBatches
     /// <summary>Fewer copies of a mesh than this are cheaper copied into a batch than given a draw call of their own.</summary>
     public const int MinInstances = 8;
 
-    // Keys of textures no longer drawn would keep them alive; the table starts afresh now and then.
+    // Groups remember the meshes and textures they drew, which would keep them alive; the pool starts afresh now and then.
     private const int BuildsBeforeReset = 3600;
 
     private readonly Dictionary<GroupKey, Group> _groups = new();
     private readonly Dictionary<(Mesh, GroupKey), int> _largeCopies = new();
     private readonly Dictionary<Mesh, (int Version, Vector3[] Vertices, ushort[] Indices, bool Valid)> _checked = new();
     private readonly List<Group> _ready = new();
+
+    // Groups are keyed afresh every frame and taken from here: an emission that changes each frame (a hit's flash) would
+    // otherwise make a new group every frame.
+    private readonly List<Group> _pool = new();
     private readonly List<int> _singles = new(256);
     private readonly List<Kind> _kinds = new(1024);
     private int _builds;
@@ -50,10 +54,11 @@ internal sealed class DynamicBatches
     {
         foreach (var group in _ready) group.Clear();
         _ready.Clear();
+        _groups.Clear();
         _singles.Clear();
         if (++_builds % BuildsBeforeReset == 0)
         {
-            _groups.Clear();
+            _pool.Clear();
             _checked.Clear();
         }
 
@@ -80,21 +85,24 @@ internal sealed class DynamicBatches
                 _singles.Add(index);
                 continue;
             }
-            if (!_groups.TryGetValue(key, out var group)) _groups[key] = group = new Group(key);
-            if (group.Items.Count == 0) _ready.Add(group);
+            if (!_groups.TryGetValue(key, out var group))
+            {
+                if (_ready.Count == _pool.Count) _pool.Add(new Group());
+                _groups[key] = group = _pool[_ready.Count];
+                group.Key = key;
+                _ready.Add(group);
+            }
             group.Add(index, item.Mesh, large: kind == Kind.Large);
         }
         foreach (var group in _ready) group.FindInstanced();
     }
 
-    private static GroupKey KeyOf(in MeshItem item) => new(item.Material.MainTexture, item.Material.Unlit);
+    private static GroupKey KeyOf(in MeshItem item) => new(item.Material.MainTexture, item.Material.Unlit, item.Material.EmissionColor);
 
     private Kind Classify(in MeshItem item)
     {
         var mesh = item.Mesh;
         if (item.Radius > MaxRadius) return Kind.Single;
-        var emission = item.Material.EmissionColor;
-        if (emission.R > 0f || emission.G > 0f || emission.B > 0f) return Kind.Single;
         // A broken mesh is left to the single path, which logs it once and skips it.
         if (!_checked.TryGetValue(mesh, out var check) || check.Version != mesh.Version
             || !ReferenceEquals(check.Vertices, mesh.Vertices) || !ReferenceEquals(check.Indices, mesh.Indices))
@@ -111,11 +119,11 @@ internal sealed class DynamicBatches
         Large,
     }
 
-    internal readonly record struct GroupKey(Texture2D? Texture, bool Unlit);
+    internal readonly record struct GroupKey(Texture2D? Texture, bool Unlit, Color Emission);
 
-    internal sealed class Group(GroupKey key)
+    internal sealed class Group
     {
-        public GroupKey Key { get; } = key;
+        public GroupKey Key { get; set; }
 
         /// <summary>Every renderer of the group, in the view's order.</summary>
         public readonly List<int> Items = new();

@@ -155,14 +155,15 @@ public sealed partial class SceneRenderer : IDisposable
         map->Color = RlColor.White;
         map->Texture = key.Texture is null ? RaylibTextures.White : RaylibTextures.Get(key.Texture);
         var uvOffset = key.Texture?.Offset ?? Vector2.Zero;
+        var emission = new Vector3(key.Emission.R, key.Emission.G, key.Emission.B);
         var meshes = _list.Meshes;
         if (group.Instanced.Count > 0)
         {
-            _instanced.SetDraw(Vector3.Zero, uvOffset, key.Unlit);
+            _instanced.SetDraw(emission, uvOffset, key.Unlit);
             _material.Shader = _instanced.Shader;
             foreach (var run in group.Instanced) DrawInstanced(run);
         }
-        _perVertex.SetDraw(Vector3.Zero, uvOffset, key.Unlit);
+        _perVertex.SetDraw(emission, uvOffset, key.Unlit);
         _material.Shader = _perVertex.Shader;
         var chunk = NextChunk();
         foreach (int index in group.Items)

@@ -63,7 +63,7 @@ public class InstancedDrawTests
     }
 
     [DisplayFact]
-    public void Copies_that_glow_alike_share_a_call_and_glow_as_one_drawn_alone()
+    public void Copies_that_glow_alike_share_an_instanced_call_and_glow_as_one_drawn_alone()
     {
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         RL.InitWindow(Width, Height, "Instanced draw test");
@@ -72,12 +72,10 @@ public class InstancedDrawTests
             var box = MeshFactory.Box(new Vector3(0.8f, 0.8f, 0.8f));
             var glow = new Color(0.2f, 0.45f, 0f);
             var (alone, _) = Draw(1, box, glow);
-            var (merged, mergedDraws) = Draw(3, box, glow);
-            var (instanced, instancedDraws) = Draw(9, box, glow);
-            Assert.Equal(1, mergedDraws);
-            Assert.Equal(1, instancedDraws);
-            foreach (var (name, c) in new[] { ("merged", merged[0]), ("instanced", instanced[0]) })
-                Assert.True(Math.Abs(alone[0].R - c.R) + Math.Abs(alone[0].G - c.G) + Math.Abs(alone[0].B - c.B) <= 6, $"alone {alone[0]}, {name} {c}");
+            var (instanced, draws) = Draw(9, box, glow);
+            Assert.Equal(1, draws);
+            var (a, b) = (alone[0], instanced[0]);
+            Assert.True(Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) <= 6, $"alone {a}, instanced {b}");
         }
         finally
         {

@@ -6,11 +6,12 @@ namespace Vorlane.Engine.Raylib;
 /// <summary>
 /// Sorts one view's opaque renderers into merged groups and single draws. A small mesh (up to
 /// <see cref="MaxSourceVertices"/> vertices, no larger than <see cref="MaxRadius"/>) joins the group of its texture, lit/unlit
-/// switch and emission (every chaser's siren lamps share two materials). Within a group, a mesh drawn at least <see cref="MinInstances"/> times (a crowd's
-/// bodies, cabins, wheels) is drawn instanced: one call with a matrix and colour per copy. The rest of the group is
-/// transformed into world space on the CPU and drawn as a few large meshes (<see cref="BatchChunk"/>). A larger mesh is
-/// too costly to copy every frame, but when it shows at least twice (the containers of a row of trucks, a pack of
-/// chasers' bodies) its copies are drawn instanced too. On a software rasteriser every draw call, instanced or not,
+/// switch and emission. Within a group, a mesh drawn at least <see cref="MinInstances"/> times (a crowd's bodies, cabins,
+/// wheels) is drawn instanced: one call with a matrix and colour per copy. The rest of the group is transformed into world
+/// space on the CPU and drawn as a few large meshes (<see cref="BatchChunk"/>). A larger mesh is too costly to copy every
+/// frame, but when it shows at least twice (the containers of a row of trucks, a pack of chasers' bodies) its copies are
+/// drawn instanced too. A mesh that glows is only ever instanced (every chaser's siren lamps share two materials): merged,
+/// each glow would hold a batch's buffers of its own. On a software rasteriser every draw call, instanced or not,
 /// costs tens of microseconds on the game's thread, so 200 cars of six parts drop from 1200 calls to a handful, and the
 /// copies of a shared mesh cost no CPU work per vertex. Renderers left single keep the view's order (nearest far side
 /// first).
@@ -33,7 +34,7 @@ internal sealed class DynamicBatches
     private const int BuildsBeforeReset = 3600;
 
     private readonly Dictionary<GroupKey, Group> _groups = new();
-    private readonly Dictionary<(Mesh, GroupKey), int> _largeCopies = new();
+    private readonly Dictionary<(Mesh, GroupKey), int> _copies = new();
     private readonly Dictionary<Mesh, (int Version, Vector3[] Vertices, ushort[] Indices, bool Valid)> _checked = new();
     private readonly List<Group> _ready = new();
 
@@ -64,15 +65,15 @@ internal sealed class DynamicBatches
 
         var meshes = list.Meshes;
         var opaque = view.Opaque;
-        // A large mesh needs a second copy in view to be worth an instanced draw, so its copies are counted first.
-        _largeCopies.Clear();
+        // What may only be instanced needs enough copies in view to be worth an instanced draw: they are counted first.
+        _copies.Clear();
         _kinds.Clear();
         for (int i = 0; i < opaque.Count; i++)
         {
             var item = meshes[opaque[i].Index];
             var kind = Classify(item);
             _kinds.Add(kind);
-            if (kind == Kind.Large) CollectionsMarshal.GetValueRefOrAddDefault(_largeCopies, (item.Mesh, KeyOf(item)), out _)++;
+            if (kind == Kind.InstancedOnly) CollectionsMarshal.GetValueRefOrAddDefault(_copies, (item.Mesh, KeyOf(item)), out _)++;
         }
         for (int i = 0; i < opaque.Count; i++)
         {
@@ -80,7 +81,7 @@ internal sealed class DynamicBatches
             var item = meshes[index];
             var kind = _kinds[i];
             var key = KeyOf(item);
-            if (kind == Kind.Single || (kind == Kind.Large && _largeCopies[(item.Mesh, key)] < 2))
+            if (kind == Kind.Single || (kind == Kind.InstancedOnly && _copies[(item.Mesh, key)] < MinCopies(item.Mesh)))
             {
                 _singles.Add(index);
                 continue;
@@ -92,12 +93,25 @@ internal sealed class DynamicBatches
                 group.Key = key;
                 _ready.Add(group);
             }
-            group.Add(index, item.Mesh, large: kind == Kind.Large);
+            group.Add(index, item.Mesh, instancedOnly: kind == Kind.InstancedOnly);
         }
         foreach (var group in _ready) group.FindInstanced();
     }
 
-    private static GroupKey KeyOf(in MeshItem item) => new(item.Material.MainTexture, item.Material.Unlit, item.Material.EmissionColor);
+    private static GroupKey KeyOf(in MeshItem item)
+    {
+        var m = item.Material;
+        return new GroupKey(m.MainTexture, m.Unlit, Glows(m) ? m.EmissionColor with { A = 1f } : Color.Black);
+    }
+
+    private static bool Glows(Material material)
+    {
+        var e = material.EmissionColor;
+        return e.R > 0f || e.G > 0f || e.B > 0f;
+    }
+
+    // Copies of a small mesh cost little merged, so instancing pays from more copies than for a large one.
+    private static int MinCopies(Mesh mesh) => mesh.Vertices.Length > MaxSourceVertices ? 2 : MinInstances;
 
     private Kind Classify(in MeshItem item)
     {
@@ -108,15 +122,15 @@ internal sealed class DynamicBatches
             || !ReferenceEquals(check.Vertices, mesh.Vertices) || !ReferenceEquals(check.Indices, mesh.Indices))
             _checked[mesh] = check = (mesh.Version, mesh.Vertices, mesh.Indices, GpuMeshes.Problem(mesh) is null);
         if (!check.Valid) return Kind.Single;
-        return mesh.Vertices.Length > MaxSourceVertices ? Kind.Large : Kind.Small;
+        return mesh.Vertices.Length > MaxSourceVertices || Glows(item.Material) ? Kind.InstancedOnly : Kind.Small;
     }
 
-    /// <summary>How a renderer may be drawn: alone, merged or instanced (small), or instanced only (large).</summary>
+    /// <summary>How a renderer may be drawn: alone, merged or instanced, or instanced only (large or glowing).</summary>
     private enum Kind
     {
         Single,
         Small,
-        Large,
+        InstancedOnly,
     }
 
     internal readonly record struct GroupKey(Texture2D? Texture, bool Unlit, Color Emission);
@@ -137,21 +151,21 @@ internal sealed class DynamicBatches
         /// <summary>Whether <paramref name="mesh"/> is drawn instanced (and so left out of the batch).</summary>
         public bool IsInstanced(Mesh mesh) => _byMesh.TryGetValue(mesh, out var run) && run.IsInstanced;
 
-        /// <summary>Adds a renderer; a <paramref name="large"/> mesh is always drawn instanced, never merged.</summary>
-        public void Add(int index, Mesh mesh, bool large)
+        /// <summary>Adds a renderer; an <paramref name="instancedOnly"/> one is always drawn instanced, never merged.</summary>
+        public void Add(int index, Mesh mesh, bool instancedOnly)
         {
             Items.Add(index);
             if (!_byMesh.TryGetValue(mesh, out var run)) _byMesh[mesh] = run = new Run(mesh);
             if (run.Items.Count == 0) _used.Add(run);
             run.Items.Add(index);
-            run.IsLarge = large;
+            run.IsInstancedOnly = instancedOnly;
         }
 
         public void FindInstanced()
         {
             foreach (var run in _used)
             {
-                run.IsInstanced = run.IsLarge || run.Items.Count >= MinInstances;
+                run.IsInstanced = run.IsInstancedOnly || run.Items.Count >= MinInstances;
                 if (run.IsInstanced) Instanced.Add(run);
             }
         }
@@ -175,6 +189,6 @@ internal sealed class DynamicBatches
         public Mesh Mesh { get; } = mesh;
         public readonly List<int> Items = new();
         public bool IsInstanced;
-        public bool IsLarge;
+        public bool IsInstancedOnly;
     }
 }

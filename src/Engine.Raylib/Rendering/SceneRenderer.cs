@@ -165,20 +165,21 @@ public sealed partial class SceneRenderer : IDisposable
         }
         _perVertex.SetDraw(emission, uvOffset, key.Unlit);
         _material.Shader = _perVertex.Shader;
-        var chunk = NextChunk();
+        // A chunk is taken only for a group that has something to merge: each one holds its buffers for good.
+        BatchChunk? chunk = null;
         foreach (int index in group.Items)
         {
             var item = meshes[index];
             if (group.IsInstanced(item.Mesh)) continue;
-            if (!chunk.Fits(item.Mesh))
+            if (chunk is null || !chunk.Fits(item.Mesh))
             {
-                DrawChunk(chunk);
+                if (chunk is not null) DrawChunk(chunk);
                 chunk = NextChunk();
             }
             chunk.Add(item.Mesh, item.World, item.Material.Color);
             _stats.Batched++;
         }
-        DrawChunk(chunk);
+        if (chunk is not null) DrawChunk(chunk);
     }
 
     /// <summary>Every copy of one mesh in one call: each copy's world matrix, with its material colour in the spare bottom row.</summary>

@@ -132,7 +132,7 @@ public sealed class RenderBenchmark : IBenchmark
 
     private static double Median(List<double> values)
     {
-        // Small lists, sorted in place: the caller keeps no order.
+        // Sorted in place: no caller needs the order kept.
         values.Sort();
         return values[values.Count / 2];
     }

@@ -5,6 +5,7 @@ using RlColor = Raylib_cs.Color;
 
 namespace Vorlane.Window.Tests;
 
+[Collection(RaylibWindowInThisProcess.Name)]
 public class OneChannelFontTests
 {
     private const int Width = 320, Height = 120, PixelSize = 30;
@@ -18,7 +19,8 @@ public class OneChannelFontTests
         try
         {
             string path = Path.Combine(AppContext.BaseDirectory, FontLibrary.DefaultPath);
-            int[] codepoints = Text.EnumerateRunes().Select(r => r.Value).Distinct().ToArray();
+            // The game's whole set: raylib packs a handful of wide glyphs into too small an atlas and leaves the rest unplaced.
+            int[] codepoints = Vorlane.Engine.FontGlyphs.Codepoints.ToArray();
             var theirs = RL.LoadFontEx(path, PixelSize, codepoints, codepoints.Length);
             var ours = OneChannelFont.Load(File.ReadAllBytes(path), PixelSize, codepoints);
             Assert.Equal(Raylib_cs.PixelFormat.UncompressedGrayscale, ours.Texture.Format);

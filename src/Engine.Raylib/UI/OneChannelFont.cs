@@ -22,6 +22,9 @@ internal static unsafe class OneChannelFont
 
     private static bool _swizzleUnavailable = !OperatingSystem.IsLinux();
 
+    /// <summary>True once atlases have had to be loaded raylib's way, in two channels.</summary>
+    public static bool TwoChannels => _swizzleUnavailable;
+
     /// <summary>The font at <paramref name="pixelSize"/> with <paramref name="codepoints"/>, glyph images freed; invalid when the data is not a font.</summary>
     public static Font Load(byte[] fileData, int pixelSize, int[] codepoints)
     {

@@ -46,7 +46,7 @@ public sealed class PlayBenchmark : IBenchmark
                     return true;
                 }
                 double now = clock.Elapsed.TotalSeconds;
-                TrackSceneOpenings(world, (now - last) * 1000.0);
+                TrackSceneOpenings(world, (now - last) * 1000.0, host!.LastFrameTimings);
                 if (playAt < 0 && GameController._instance is { gameStarted: true } c && ReferenceEquals(c.World, world)) playAt = now;
                 if (now > SkippedSeconds)
                 {
@@ -84,6 +84,8 @@ public sealed class PlayBenchmark : IBenchmark
         });
 
         output.WriteLine($"scene_first_frames_ms: {string.Join("; ", _openings.Select(o => $"{o.Scene} {string.Join(" ", o.Frames.Select(f => f.ToString("0.0", CultureInfo.InvariantCulture)))}"))}");
+        if (Environment.GetEnvironmentVariable("PLAY_OPENINGS") == "1")
+            foreach (var o in _openings) output.WriteLine($"opening {o.Scene}: {string.Join(" | ", o.Parts)}");
         var sorted = frames.Order().ToList();
         output.WriteLine($"frames: {frames.Count}");
         output.WriteLine($"p50_frame_ms: {Percentile(sorted, 0.50):0.00}");
@@ -101,17 +103,20 @@ public sealed class PlayBenchmark : IBenchmark
 
     // The first frames of every scene shown, to tell a scene's opening cost from the rest.
     private const int OpeningFrames = 4;
-    private readonly List<(string Scene, List<double> Frames)> _openings = new();
+    private readonly List<(string Scene, List<double> Frames, List<string> Parts)> _openings = new();
     private Scene? _lastScene;
 
-    private void TrackSceneOpenings(World world, double ms)
+    private void TrackSceneOpenings(World world, double ms, FrameTimings timings)
     {
         if (!ReferenceEquals(world.Scenes.ActiveScene, _lastScene))
         {
             _lastScene = world.Scenes.ActiveScene;
-            _openings.Add((_lastScene.Name, new List<double>(OpeningFrames)));
+            _openings.Add((_lastScene.Name, new List<double>(OpeningFrames), new List<string>(OpeningFrames)));
         }
-        if (_openings[^1].Frames.Count < OpeningFrames) _openings[^1].Frames.Add(ms);
+        if (_openings[^1].Frames.Count >= OpeningFrames) return;
+        _openings[^1].Frames.Add(ms);
+        var t = timings;
+        _openings[^1].Parts.Add($"world {t.WorldMs:0.0} scene {t.SceneMs:0.0} swap {t.PresentMs:0.0} up {t.MeshUploads}");
     }
 
     private static double Percentile(List<double> sorted, double p) => sorted[Math.Min(sorted.Count - 1, (int)(p * sorted.Count))];

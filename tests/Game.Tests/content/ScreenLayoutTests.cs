@@ -150,13 +150,14 @@ public sealed class ScreenLayoutTests
         using var host = OpenMenu(width, height);
         var menu = host.World.Find("MainMenuCanvas")!;
         var parts = new List<string> { "Coins", "HighScore", "Level", "MusicButton", "SoundButton", "SettingsButton", "TitleBand", "Title", "Subtitle",
-            "PlayButton", "FreeCoinsButton", "DailyButton", "TierCaption", "Keys" };
+            "PlayButton", "FreeCoinsButton", "FreeCoinsButton/Tag", "DailyButton", "TierCaption", "Keys" };
         parts.AddRange(MainMenuView.TierCaptions.Select(t => "PlayerStatusBar/" + t));
         var rects = parts.Select(p => (p, Rect(menu, p))).ToList();
         foreach (var (name, rect) in rects) Inside(rect, width, height, name);
         for (int i = 0; i < rects.Count; i++)
             for (int j = i + 1; j < rects.Count; j++)
-                Apart(rects[i].Item2, rects[j].Item2, rects[i].p + " and " + rects[j].p);
+                if (!rects[j].p.StartsWith(rects[i].p + "/", StringComparison.Ordinal))
+                    Apart(rects[i].Item2, rects[j].Item2, rects[i].p + " and " + rects[j].p);
         var bar = Rect(menu, "PlayerStatusBar");
         Inside(bar, width, height, "tier bar");
         foreach (var part in new[] { "FreeCoinsButton", "DailyButton", "TierCaption", "Keys", "PlayButton" }) Apart(bar, Rect(menu, part), "tier bar and " + part);

@@ -1,3 +1,4 @@
+using Quellix.Kitbase;
 using System.Numerics;
 using Vorlane.Engine;
 using Vorlane.Game.Tests.Fakes;
@@ -130,12 +131,12 @@ public sealed class ScreenLayoutTests
         Assert.True(canvas.Enabled);
     }
 
-    private static TestHost OpenMenu(int width, int height)
+    private static TestHost OpenMenu(int width, int height, bool consentAnswered = true)
     {
         var host = new TestHost();
         host.World.Input.ScreenSize = new Vector2(width, height);
         host.Settings.SetInt(StoredKeys.IsfirsttimeReward, 1);
-        host.Settings.SetInt(Consent.ConsentKey, 2);
+        if (consentAnswered) host.Settings.SetInt(Consent.ConsentKey, 2);
         GameSetup.Register(host.World, new GameLaunchOptions());
         host.LoadScene(GameSetup.FirstScene);
         host.Frames(3);
@@ -192,5 +193,35 @@ public sealed class ScreenLayoutTests
         var page = tiers.dialogParent.Transform.GetChild(4);
         for (int i = 0; i < page.ChildCount; i++)
             Inside(page.GetChild(i).GameObject.GetComponent<RectTransform>()!.ScreenRect, width, height, "tier dialog " + page.GetChild(i).GameObject.Name);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_title_screen_dialogs_keep_their_type_readable_in_every_window(int width, int height)
+    {
+        using var statics = new GameStatics();
+        using var host = OpenMenu(width, height, consentAnswered: false);
+        var kit = QXManager.instance!.Transform;
+        var dialogs = new[]
+        {
+            host.World.FindObjectOfType<DailyRewardsInterface>(includeInactive: true)!.canvas!.GameObject,
+            host.World.FindObjectOfType<MainMenuHandler>(includeInactive: true)!.rateUsDialog!,
+            host.World.FindObjectOfType<ShowPlayerStatusDialog>(includeInactive: true)!.GameObject,
+            kit.Find(KitRoot.SettingsCanvasName)!.GameObject,
+            kit.Find(KitRoot.PrivacyCanvasName)!.GameObject,
+            host.World.Find("ConsentDialog")!,
+        };
+        foreach (var dialog in dialogs) dialog.SetActive(true);
+        dialogs[2].GetComponent<ShowPlayerStatusDialog>()!.dialogParent!.Transform.GetChild(0).GameObject.SetActive(true);
+        ExitDialogView.Show(host.World);
+        host.Frames(2);
+
+        foreach (var canvas in dialogs.Append(host.World.Find("ExitDialog")!).Select(d => d.GetComponent<Canvas>()!))
+        {
+            var panel = canvas.GameObject.GetComponentsInChildren<RectTransform>().First(r => r.GameObject.Name == "bg");
+            Inside(panel.ScreenRect, width, height, canvas.GameObject.Name);
+            // Type at no less than 85 % of its size in the 1280 x 720 window the dialogs are drawn for.
+            Assert.True(canvas.ScaleFactor >= 0.85f, $"{canvas.GameObject.Name} drawn at {canvas.ScaleFactor:0.00} in {width}x{height}");
+        }
     }
 }

@@ -37,14 +37,6 @@ internal static partial class StartMenuScene
         var tiers = TierDialogView.Build(world);
         var daily = DailyRewardsView.Build(world);
         var bonus = BonusView(world);
-        foreach (var dialog in new[] { rateUs.Root, tiers.Root, daily.Canvas.GameObject })
-        {
-            // A tall narrow window scales the dialogs by its width, so each fits whole across it.
-            var fit = dialog.AddComponent<AspectLayout>();
-            fit.canvas = dialog.GetComponent<Canvas>();
-            fit.narrowMatch = 0f;
-            fit.wideMatch = 0.5f;
-        }
 
         menu.Root.AddComponent<MenuKeys>().first = menu.PlayButton.GameObject;
         var handler = menu.Root.AddComponent<MainMenuHandler>();

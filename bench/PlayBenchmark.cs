@@ -56,14 +56,14 @@ public sealed class PlayBenchmark : IBenchmark
                     if (ms > HitchMs)
                     {
                         var t = host!.LastFrameTimings;
-                        hitches.Add((ms, $"{now:0.00}s {ms:0.0}ms [world {t.WorldMs:0.0}, scene {t.SceneMs:0.0}, ui {t.UiMs:0.0}, swap {t.PresentMs:0.0}{(gcs != lastGcs ? ", gc" : "")}]"));
+                        hitches.Add((ms, $"{now:0.00}s {ms:0.0}ms [world {t.WorldMs:0.0}, scene {t.SceneMs:0.0}, ui {t.UiMs:0.0}, swap {t.PresentMs:0.0}, {t.MeshUploads} uploads{(gcs != lastGcs ? ", gc" : "")}]"));
                     }
                     lastGcs = gcs;
                 }
                 last = now;
                 if (now >= nextMinute)
                 {
-                    output.WriteLine($"rss_mb_at_{nextMinute:0}s: {RssMb():0} (managed {GC.GetTotalMemory(false) / 1048576.0:0})");
+                    output.WriteLine($"rss_mb_at_{nextMinute:0}s: {RssMb():0} ({MemoryBreakdown()})");
                     nextMinute += 60;
                 }
                 if (now < seconds) return true;
@@ -98,6 +98,14 @@ public sealed class PlayBenchmark : IBenchmark
     }
 
     private static double Percentile(List<double> sorted, double p) => sorted[Math.Min(sorted.Count - 1, (int)(p * sorted.Count))];
+
+    // Where the resident memory sits: the managed heap (live, committed) and the C heap (handed out, held free).
+    private static string MemoryBreakdown()
+    {
+        var gc = GC.GetGCMemoryInfo();
+        string native = NativeHeap.Stats() is var (inUse, free) ? $", C heap {inUse / 1048576.0:0.0} in use + {free / 1048576.0:0.0} free, last trim {NativeHeap.LastTrimMs:0.00} ms" : "";
+        return $"managed {gc.HeapSizeBytes / 1048576.0:0.0} of {gc.TotalCommittedBytes / 1048576.0:0.0} committed{native}";
+    }
 
     private static double RssMb()
     {

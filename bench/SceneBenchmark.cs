@@ -6,7 +6,8 @@ namespace Vorlane.Bench;
 /// <summary>
 /// Loading the game from the menu, headless: from PLAY's load of "Loading" until "GamePlay" is the active scene (the
 /// loading scene builds it in stages, one a frame, while it shows its bar), frames of 1/60 s run as fast as they compute.
-/// Prints the median and the slowest of the timed loads, the median number of frames a load takes, the bytes one load
+/// Prints the median and the slowest of the timed loads, the median number of frames a load takes, the slowest frame of
+/// a load and the two after it (median over the loads), the bytes one load
 /// allocates (median), and the managed memory after a full collection at the 5th and the 50th return to the menu, which
 /// tells a leak across loads from the garbage of one.
 /// </summary>
@@ -29,12 +30,14 @@ public sealed class SceneBenchmark : IBenchmark
         var times = new List<double>();
         var bytes = new List<long>();
         var frames = new List<int>();
+        var slowestFrames = new List<double>();
         long memoryAtWarmup = 0, memoryAtEnd = 0;
         for (int load = 1; load <= WarmupLoads + TimedLoads; load++)
         {
-            var (ms, allocated, frameCount) = LoadGame(world);
+            var (ms, allocated, frameCount, slowestFrame) = LoadGame(world);
             if (load > WarmupLoads)
             {
+                slowestFrames.Add(slowestFrame);
                 times.Add(ms);
                 bytes.Add(allocated);
                 frames.Add(frameCount);
@@ -50,6 +53,8 @@ public sealed class SceneBenchmark : IBenchmark
         output.WriteLine($"load_gameplay_ms_median: {times[times.Count / 2]:0.0}");
         output.WriteLine($"load_gameplay_ms_max: {times[^1]:0.0}");
         output.WriteLine($"load_gameplay_frames_median: {frames[frames.Count / 2]}");
+        slowestFrames.Sort();
+        output.WriteLine($"load_gameplay_slowest_frame_ms_median: {slowestFrames[slowestFrames.Count / 2]:0.0}");
         output.WriteLine($"load_gameplay_allocated_kb_median: {bytes[bytes.Count / 2] / 1024.0:0}");
         output.WriteLine($"managed_mb_after_{WarmupLoads}_loads: {memoryAtWarmup / 1048576.0:0.0}");
         output.WriteLine($"managed_mb_after_{WarmupLoads + TimedLoads}_loads: {memoryAtEnd / 1048576.0:0.0}");
@@ -57,19 +62,28 @@ public sealed class SceneBenchmark : IBenchmark
         output.WriteLine($"objects_after_{WarmupLoads + TimedLoads}_loads: {CountObjects(world)}");
     }
 
-    private static (double Ms, long Allocated, int Frames) LoadGame(World world)
+    private static (double Ms, long Allocated, int Frames, double SlowestFrameMs) LoadGame(World world)
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         world.Scenes.LoadScene(GameSetup.Loading);
         int count = 0;
+        double slowest = 0;
+        void TimedFrame()
+        {
+            long started = Stopwatch.GetTimestamp();
+            world.Frame(FrameSeconds);
+            slowest = Math.Max(slowest, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        }
         while (world.Scenes.ActiveScene.Name != GameSetup.GamePlay && count < 600)
         {
-            world.Frame(FrameSeconds);
+            TimedFrame();
             count++;
         }
         double ms = clock.Elapsed.TotalMilliseconds;
-        return (ms, GC.GetAllocatedBytesForCurrentThread() - before, count);
+        // The scene's objects start on the frame after it is swapped in.
+        for (int i = 0; i < 2; i++) TimedFrame();
+        return (ms, GC.GetAllocatedBytesForCurrentThread() - before, count, slowest);
     }
 
     private static void BackToMenu(World world)

@@ -137,8 +137,9 @@ public sealed class RaylibHost
             long uiDone = Stopwatch.GetTimestamp();
             if (RL.IsKeyPressed(KeyboardKey.F12)) SaveSnapshot(world, frames);
             RL.EndDrawing();
-            LastFrameTimings = new FrameTimings(Ms(started, worldDone), Ms(worldDone, sceneDone), Ms(sceneDone, uiDone), Ms(uiDone, Stopwatch.GetTimestamp()));
+            LastFrameTimings = new FrameTimings(Ms(started, worldDone), Ms(worldDone, sceneDone), Ms(sceneDone, uiDone), Ms(uiDone, Stopwatch.GetTimestamp()), renderer.Stats.Uploads);
             RaylibTextures.Sweep();
+            NativeHeap.TrimNowAndThen(RL.GetTime());
             _startup.AfterFrame(world);
             if (last) return saved ? 0 : 1;
             if (_options.AfterFrame is { } after && !after(world)) return 0;

@@ -23,6 +23,16 @@ internal sealed class GpuMeshes : IDisposable
 
     public int Count => _entries.Count;
 
+    /// <summary>Meshes uploaded since the last call.</summary>
+    public int TakeUploads()
+    {
+        int uploads = _uploads;
+        _uploads = 0;
+        return uploads;
+    }
+
+    private int _uploads;
+
     public void BeginFrame()
     {
         if (++_frame % SweepEveryFrames != 0) return;
@@ -64,6 +74,7 @@ internal sealed class GpuMeshes : IDisposable
     private Entry Upload(Mesh mesh)
     {
         var entry = new Entry { Version = mesh.Version, Vertices = mesh.Vertices, Indices = mesh.Indices };
+        _uploads++;
         int vertexCount = mesh.Vertices.Length;
         if (Problem(mesh) is { } problem)
         {

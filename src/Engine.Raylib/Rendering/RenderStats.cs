@@ -15,5 +15,8 @@ public struct RenderStats
     public int Texts;
     public int Cameras;
 
+    /// <summary>Meshes sent to the GPU (drawn for the first time, changed, or prepared ahead).</summary>
+    public int Uploads;
+
     public void Reset() => this = default;
 }

@@ -57,12 +57,9 @@ public sealed partial class SceneRenderer : IDisposable
         PrepareAhead(world);
         _chunksUsed = 0;
         foreach (var camera in _list.TextureCameras) DrawToTexture(camera);
-        if (_list.MainCamera is not { } main)
-        {
-            RL.ClearBackground(new RlColor(16, 18, 24, 255));
-            return;
-        }
-        DrawView(main, width, height, withTexts: true);
+        if (_list.MainCamera is { } main) DrawView(main, width, height, withTexts: true);
+        else RL.ClearBackground(new RlColor(16, 18, 24, 255));
+        _stats.Uploads = _meshes.TakeUploads();
     }
 
     public unsafe void Dispose()

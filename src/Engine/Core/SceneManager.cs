@@ -30,6 +30,20 @@ public sealed class SceneManager
 
     public int SceneCount => _registry.Count;
 
+    /// <summary>
+    /// The scene the first asynchronous load is building (asleep: nothing in it wakes, draws or collides), with the load's
+    /// progress; null when no load is building. A renderer may send its meshes to the GPU before the scene is swapped in.
+    /// </summary>
+    internal (Scene Scene, float Progress)? Building
+    {
+        get
+        {
+            foreach (var load in _loads)
+                if (load.Pending is { } scene) return (scene, load.Progress);
+            return null;
+        }
+    }
+
     /// <summary>Raised after a scene has been built and its objects woken.</summary>
     public event Action<Scene>? SceneLoaded;
 

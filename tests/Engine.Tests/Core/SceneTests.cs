@@ -97,8 +97,13 @@ public class SceneTests
                 // Nothing built yet wakes or can be found; the menu still runs.
                 Assert.Null(host.World.Find("Part0"));
                 Assert.True(menu.IsActiveAndEnabled);
+                // The renderer can see what is built so far, to send it to the GPU ahead.
+                var (building, buildProgress) = host.World.Scenes.Building!.Value;
+                Assert.Equal(load.Progress, buildProgress);
+                Assert.Equal(progress.Count, building.Roots.Count);
             }
         }
+        Assert.Null(host.World.Scenes.Building);
 
         Assert.Equal([0.225f, 0.45f, 0.675f, 0.9f, 1f], progress, (a, b) => MathF.Abs(a - b) < 1e-5f);
         Assert.False(menu.IsAlive());

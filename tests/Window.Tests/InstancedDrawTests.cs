@@ -5,6 +5,7 @@ using RL = Raylib_cs.Raylib;
 
 namespace Vorlane.Window.Tests;
 
+[Collection(RaylibWindowInThisProcess.Name)]
 public class InstancedDrawTests
 {
     private const int Width = 480, Height = 160;

@@ -7,7 +7,7 @@ namespace Vorlane.Engine.Raylib;
 /// rounded up to a ladder of steps about 15 % apart (one jump above 52 px) and each step is loaded the first time it is
 /// needed (or all at once by <see cref="LoadAll"/>); texts that animate their size then reuse a few atlases instead of
 /// making one per frame. The ladder stops at 80 px: larger texts (titles, a 3D word flying at the camera) scale that atlas
-/// up, since one atlas of every script at 122 px takes 16 MB. The glyph images are freed once the atlas is made; drawing
+/// up, since one atlas of every script at 122 px takes 8 MB. The glyph images are freed once the atlas is made; drawing
 /// reads only the atlas. Without the font file the UI falls back to raylib's built-in font (ASCII only) after one log
 /// line. One library serves the scene's 3D texts and the UI alike.
 /// </summary>
@@ -16,7 +16,7 @@ internal sealed class FontLibrary : IDisposable
     public const string DefaultPath = "assets/fonts/DejaVuSans-Bold.ttf";
 
     // Above 52 px one atlas serves: such texts are few and large, and 80 px drawn down to 53 still reads sharp, while the
-    // two steps between would take 8 MB.
+    // two steps between would take 4 MB.
     private static readonly int[] Steps = [10, 12, 14, 16, 18, 20, 23, 26, 30, 34, 39, 45, 52, 80];
     private static readonly int[] Codepoints = FontGlyphs.Codepoints.ToArray();
 
@@ -25,6 +25,7 @@ internal sealed class FontLibrary : IDisposable
     private readonly FontAtlas?[] _atlases = new FontAtlas?[Steps.Length];
     private FontAtlas? _builtIn;
     private bool _fileMissing;
+    private byte[]? _fileData;
 
     public FontLibrary(string? path = null, EngineLog? log = null)
     {
@@ -54,30 +55,38 @@ internal sealed class FontLibrary : IDisposable
     public void LoadAll()
     {
         for (int i = 0; i < Steps.Length; i++) _atlases[i] ??= Load(Steps[i]);
+        _fileData = null;
+        if (OneChannelFont.TwoChannels && !_fileMissing) _log?.Info("[UI] font atlases kept in two channels: the GL's texture parameters are out of reach");
     }
 
     private unsafe FontAtlas Load(int pixelSize)
     {
         if (!_fileMissing)
         {
-            if (File.Exists(_path))
+            if (ReadFontFile() is { } data)
             {
-                var font = Rl.LoadFontEx(_path, pixelSize, Codepoints, Codepoints.Length);
-                if (Rl.IsFontValid(font) && font.GlyphCount > 0)
-                {
-                    for (int i = 0; i < font.GlyphCount; i++)
-                    {
-                        Rl.UnloadImage(font.Glyphs[i].Image);
-                        font.Glyphs[i].Image = default;
-                    }
-                    return new FontAtlas(font, owned: true);
-                }
+                var font = OneChannelFont.Load(data, pixelSize, Codepoints);
+                if (Rl.IsFontValid(font) && font.GlyphCount > 0) return new FontAtlas(font, owned: true);
                 _log?.Warning($"[UI] font '{_path}' could not be read; texts use the built-in font");
             }
-            else _log?.Warning($"[UI] font '{_path}' is missing; texts use the built-in font");
+            else _log?.Warning(File.Exists(_path) ? $"[UI] font '{_path}' could not be read; texts use the built-in font" : $"[UI] font '{_path}' is missing; texts use the built-in font");
             _fileMissing = true;
         }
         return _builtIn ??= new FontAtlas(Rl.GetFontDefault(), owned: false);
+    }
+
+    // The file, read once for all sizes; null when it cannot be read.
+    private byte[]? ReadFontFile()
+    {
+        if (_fileData is not null) return _fileData;
+        try
+        {
+            return _fileData = File.ReadAllBytes(_path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     public void Dispose()

@@ -90,6 +90,23 @@ public sealed class ScreenLayoutTests
                 if (!parts[j].StartsWith(parts[i] + "/")) Apart(Rect(hud, parts[i]), Rect(hud, parts[j]), parts[i] + " and " + parts[j]);
     }
 
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_tutorial_stays_clear_of_the_arrow_buttons_in_every_window(int width, int height)
+    {
+        using var statics = new GameStatics();
+        using var host = new TestHost();
+        host.World.Input.ScreenSize = new Vector2(width, height);
+        host.Settings.SetInt(StoredKeys.TouchControls, 0);
+        Fakes.ReturningPlayer.Register(host.World);
+        host.LoadScene(GameSetup.GamePlay);
+        host.Frames(3);
+        var tutorial = GameScene.Play(host).tutorialObject!.GetComponent<RectTransform>()!.ScreenRect;
+        var tap = host.World.Find("ControlsCanvas/TapControls")!;
+        Inside(tutorial, width, height, "tutorial");
+        foreach (var button in new[] { "TurnLeft", "TurnRight" }) Apart(tutorial, Rect(tap, button), "tutorial and " + button);
+    }
+
     [Fact]
     public void The_start_countdown_stands_over_the_car_clear_of_the_tutorial()
     {

@@ -92,7 +92,7 @@ internal sealed class HudView
         var next = LevelBadge(bar, "NextLevel", UiAnchor.Right, 48);
 
         var tutorial = layout.Add(UiKit.Image(root, "Tutorial", default, Palette.Panel).GameObject,
-            UiPlace.At(UiAnchor.Center, 0, -200, 640, 96), UiPlace.At(UiAnchor.Bottom, 0, 120, 640, 96));
+            UiPlace.At(UiAnchor.Center, 0, -200, 640, 96), UiPlace.At(UiAnchor.Bottom, 0, 230, 640, 96));
         var caption = tutorial.AddComponent<TutorialCaption>();
         caption.text = UiKit.Label(tutorial, "Text", UiPlace.At(UiAnchor.Top, 0, -8, 620, 44), TutorialCaption.ArrowKeys, 30);
         caption.hint = UiKit.Label(tutorial, "Hint", UiPlace.At(UiAnchor.Bottom, 0, 10, 620, 36), TutorialCaption.TouchAreaHint, 22, Palette.TextDim);

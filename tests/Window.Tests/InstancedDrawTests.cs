@@ -6,15 +6,14 @@ using RL = Raylib_cs.Raylib;
 namespace Vorlane.Window.Tests;
 
 [Collection(RaylibWindowInThisProcess.Name)]
-public class InstancedDrawTests
+public class InstancedDrawTests(RaylibWindow window)
 {
-    private const int Width = 480, Height = 160;
+    private const int Width = RaylibWindow.Width, Height = RaylibWindow.Height;
 
     [DisplayFact]
     public void Copies_of_one_mesh_drawn_instanced_look_as_when_merged_on_the_cpu()
     {
-        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        RL.InitWindow(Width, Height, "Instanced draw test");
+        window.Open();
         Assert.True(DynamicBatches.MinInstances <= 9, "the row of nine must reach the instancing threshold");
         try
         {
@@ -33,7 +32,6 @@ public class InstancedDrawTests
         finally
         {
             RaylibTextures.UnloadAll();
-            RL.CloseWindow();
         }
     }
 

@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Installs what the tests need (Xvfb and Mesa for the window test), builds with warnings as errors and runs every test.
-# The last line reads "N passed, N failed".
+# The last line reads "N passed, N failed" (and how many test runs were aborted, if any).
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -24,6 +24,8 @@ status=${PIPESTATUS[0]}
 set -e
 passed=$( (grep -oE 'Passed: +[0-9]+' "$log" || true) | awk '{s+=$2} END {print s+0}')
 failed=$( (grep -oE 'Failed: +[0-9]+' "$log" || true) | awk '{s+=$2} END {print s+0}')
+# A test process that crashed counts none of its tests: say so, or the line would read as a pass.
+aborted=$(grep -c 'test run was aborted' "$log" || true)
 rm -f "$log"
-echo "$passed passed, $failed failed"
+if [ "$aborted" -gt 0 ]; then echo "$passed passed, $failed failed, $aborted test runs aborted"; else echo "$passed passed, $failed failed"; fi
 exit "$status"

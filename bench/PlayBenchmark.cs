@@ -9,7 +9,7 @@ namespace Vorlane.Bench;
 /// The real game in its window at 1280 × 720, the autopilot at the wheel from the garage on, for 60 s of real time (or
 /// PLAY_SECONDS): the frame intervals after the first second (p50, p99, max, how many took over 25 ms, and the longest
 /// of those with where they went), when the first run started and the longest frame from then on, and the
-/// process's resident memory at the end. With a longer PLAY_SECONDS the memory is printed every minute too. The window
+/// process's resident memory at the end, and the first frames of every scene shown. With a longer PLAY_SECONDS the memory is printed every minute too. The window
 /// runs as the game's does, capped at 60 fps, so a p50 near 16.7 ms is the cap and not the cost. Needs a display (run it
 /// under xvfb-run).
 /// </summary>
@@ -46,6 +46,7 @@ public sealed class PlayBenchmark : IBenchmark
                     return true;
                 }
                 double now = clock.Elapsed.TotalSeconds;
+                TrackSceneOpenings(world, (now - last) * 1000.0, host!.LastFrameTimings);
                 if (playAt < 0 && GameController._instance is { gameStarted: true } c && ReferenceEquals(c.World, world)) playAt = now;
                 if (now > SkippedSeconds)
                 {
@@ -56,7 +57,7 @@ public sealed class PlayBenchmark : IBenchmark
                     if (ms > HitchMs)
                     {
                         var t = host!.LastFrameTimings;
-                        hitches.Add((ms, $"{now:0.00}s {ms:0.0}ms [world {t.WorldMs:0.0}, scene {t.SceneMs:0.0}, ui {t.UiMs:0.0}, swap {t.PresentMs:0.0}, {t.MeshUploads} uploads{(gcs != lastGcs ? ", gc" : "")}]"));
+                        hitches.Add((ms, $"{now:0.00}s {ms:0.0}ms {world.Scenes.ActiveScene.Name} [world {t.WorldMs:0.0}, scene {t.SceneMs:0.0}, ui {t.UiMs:0.0}, swap {t.PresentMs:0.0}, {t.MeshUploads} uploads{(gcs != lastGcs ? ", gc" : "")}]"));
                     }
                     lastGcs = gcs;
                 }
@@ -82,6 +83,9 @@ public sealed class PlayBenchmark : IBenchmark
             return world;
         });
 
+        output.WriteLine($"scene_first_frames_ms: {string.Join("; ", _openings.Select(o => $"{o.Scene} {string.Join(" ", o.Frames.Select(f => f.ToString("0.0", CultureInfo.InvariantCulture)))}"))}");
+        if (Environment.GetEnvironmentVariable("PLAY_OPENINGS") == "1")
+            foreach (var o in _openings) output.WriteLine($"opening {o.Scene}: {string.Join(" | ", o.Parts)}");
         var sorted = frames.Order().ToList();
         output.WriteLine($"frames: {frames.Count}");
         output.WriteLine($"p50_frame_ms: {Percentile(sorted, 0.50):0.00}");
@@ -95,6 +99,24 @@ public sealed class PlayBenchmark : IBenchmark
         output.WriteLine($"load_average: {File.ReadAllText("/proc/loadavg").Trim()}");
         output.WriteLine($"rss_mb: {rssAtEnd:0}");
         output.WriteLine($"collections: gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)}");
+    }
+
+    // The first frames of every scene shown, to tell a scene's opening cost from the rest.
+    private const int OpeningFrames = 4;
+    private readonly List<(string Scene, List<double> Frames, List<string> Parts)> _openings = new();
+    private Scene? _lastScene;
+
+    private void TrackSceneOpenings(World world, double ms, FrameTimings timings)
+    {
+        if (!ReferenceEquals(world.Scenes.ActiveScene, _lastScene))
+        {
+            _lastScene = world.Scenes.ActiveScene;
+            _openings.Add((_lastScene.Name, new List<double>(OpeningFrames), new List<string>(OpeningFrames)));
+        }
+        if (_openings[^1].Frames.Count >= OpeningFrames) return;
+        _openings[^1].Frames.Add(ms);
+        var t = timings;
+        _openings[^1].Parts.Add($"world {t.WorldMs:0.0} scene {t.SceneMs:0.0} swap {t.PresentMs:0.0} up {t.MeshUploads}");
     }
 
     private static double Percentile(List<double> sorted, double p) => sorted[Math.Min(sorted.Count - 1, (int)(p * sorted.Count))];

@@ -39,6 +39,12 @@ public sealed record CommandLine
 
     /// <summary>A built-in driver is at the wheel, steering or idle.</summary>
     public bool Driven => Autopilot || Idle;
+
+    /// <summary>
+    /// A player at the window: not headless, no driver, no run that stops itself after some frames or seconds (those are
+    /// tools and tests). Only such a run talks to the publisher's service.
+    /// </summary>
+    public bool PlayersRun => !Headless && !Driven && Frames is null && Seconds is null && ScreenshotPath is null;
     public bool Verbose { get; init; }
     public int? Frames { get; init; }
     public double? Seconds { get; init; }

@@ -67,14 +67,11 @@ public sealed class Launch(CommandLine commandLine) : IDisposable
         world.Log.Verbose = commandLine.Verbose;
         try
         {
-            // A headless run never goes online for the consent text, so that it replays exactly; the window fetches it and
-            // opens links with the desktop's opener, where a headless run only records them.
-            var game = new GameLaunchOptions { Autopilot = commandLine.Driven, Idle = commandLine.Idle };
-            if (!commandLine.Headless)
-            {
-                game = game with { PrivacyTextLink = GameLaunchOptions.PublisherConsentText };
-                PlatformServices.UrlOpener = new DesktopUrlOpener();
-            }
+            // Only a player's run goes online (the consent text, the sessions): headless runs replay exactly without the
+            // network, and neither they nor tools post made-up play. The window opens links with the desktop's opener, where a
+            // headless run only records them.
+            var game = new GameLaunchOptions { Autopilot = commandLine.Driven, Idle = commandLine.Idle, Online = commandLine.PlayersRun };
+            if (!commandLine.Headless) PlatformServices.UrlOpener = new DesktopUrlOpener();
             GameSetup.Register(world, game);
             // The daily reminder reaches the desktop only from a player's window; headless runs keep it in memory.
             if (!commandLine.Headless && !commandLine.Driven) NotificationServices.UseDesktop(world.Log);

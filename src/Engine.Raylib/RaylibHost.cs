@@ -90,6 +90,8 @@ public sealed class RaylibHost
             fonts.LoadAll();
             renderer = new SceneRenderer(world.Log, fonts, ownsFonts: false);
             ui = new UiRenderer(fonts, ownsFonts: false) { RenderTextureSource = RenderTextureOf };
+            long warmUp = renderer.WarmUp(ui, RL.GetRenderWidth(), RL.GetRenderHeight());
+            world.Log.Info($"Renderer: warmed up in {warmUp} ms");
             return Loop(world, renderer, ui);
         }
         finally

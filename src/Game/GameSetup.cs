@@ -10,13 +10,15 @@ public sealed record GameLaunchOptions
     /// <summary>A built-in driver plays through the same virtual axes a player uses.</summary>
     public bool Autopilot { get; init; }
 
-    /// <summary>The publisher's address of the consent text, which a player's window fetches.</summary>
-    public const string PublisherConsentText = "http://127.0.0.1:5170/consent/text";
-
     /// <summary>
-    /// Where the consent dialog fetches its text; empty (the default: headless runs, the unseen rehearsal, tests) keeps the
-    /// built-in text and never goes online, so a seeded run does not wait on the network.
+    /// A player's run, which talks to the publisher's service at the addresses the kit's configuration names: the consent
+    /// dialog fetches its text there and the play sessions are posted there. Off (the default: headless runs, demo drives,
+    /// the unseen rehearsal, tests) the run never goes online: the dialog keeps its built-in text, so a seeded run does not
+    /// wait on the network, and the sessions are neither posted nor kept for later.
     /// </summary>
+    public bool Online { get; init; }
+
+    /// <summary>Where the consent dialog fetches its text instead of the configured address, online or not (tests serve their own).</summary>
     public string PrivacyTextLink { get; init; } = "";
 
     /// <summary>The privacy policy page the consent dialog opens.</summary>

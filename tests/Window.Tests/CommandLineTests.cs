@@ -31,6 +31,21 @@ public class CommandLineTests
         Assert.True(c is { Idle: false, Driven: true });
     }
 
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("--scene GamePlay --data-dir /tmp/v --seed 3", true)]
+    [InlineData("--headless", false)]
+    [InlineData("--autopilot", false)]
+    [InlineData("--idle", false)]
+    [InlineData("--frames 30", false)]
+    [InlineData("--seconds 40", false)]
+    [InlineData("--screenshot x.png", false)]
+    public void Only_a_player_at_the_window_makes_a_players_run(string args, bool players)
+    {
+        Assert.True(CommandLine.TryParse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries), out var c, out var error), error);
+        Assert.Equal(players, c.PlayersRun);
+    }
+
     [Fact]
     public void A_screenshot_without_a_frame_count_waits_a_second()
     {

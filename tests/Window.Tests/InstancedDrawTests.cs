@@ -5,16 +5,15 @@ using RL = Raylib_cs.Raylib;
 
 namespace Vorlane.Window.Tests;
 
-[Collection(WindowInThisProcess.Name)]
-public class InstancedDrawTests
+[Collection(RaylibWindowInThisProcess.Name)]
+public class InstancedDrawTests(RaylibWindow window)
 {
-    private const int Width = 480, Height = 160;
+    private const int Width = RaylibWindow.Width, Height = RaylibWindow.Height;
 
     [DisplayFact]
     public void Copies_of_one_mesh_drawn_instanced_look_as_when_merged_on_the_cpu()
     {
-        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        RL.InitWindow(Width, Height, "Instanced draw test");
+        window.Open();
         Assert.True(DynamicBatches.MinInstances <= 9, "the row of nine must reach the instancing threshold");
         try
         {
@@ -34,15 +33,13 @@ public class InstancedDrawTests
         finally
         {
             RaylibTextures.UnloadAll();
-            RL.CloseWindow();
         }
     }
 
     [DisplayFact]
     public void Copies_of_a_large_mesh_share_one_instanced_call_and_look_as_one_drawn_alone()
     {
-        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        RL.InitWindow(Width, Height, "Instanced draw test");
+        window.Open();
         try
         {
             var ball = MeshFactory.Sphere(0.45f, rings: 16, sectors: 24);
@@ -58,15 +55,13 @@ public class InstancedDrawTests
         finally
         {
             RaylibTextures.UnloadAll();
-            RL.CloseWindow();
         }
     }
 
     [DisplayFact]
     public void Copies_that_glow_alike_share_an_instanced_call_and_glow_as_one_drawn_alone()
     {
-        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        RL.InitWindow(Width, Height, "Instanced draw test");
+        window.Open();
         try
         {
             var box = MeshFactory.Box(new Vector3(0.8f, 0.8f, 0.8f));
@@ -80,7 +75,6 @@ public class InstancedDrawTests
         finally
         {
             RaylibTextures.UnloadAll();
-            RL.CloseWindow();
         }
     }
 

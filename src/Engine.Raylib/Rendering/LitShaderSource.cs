@@ -66,25 +66,13 @@ internal static class LitShaderSource
         }
         """;
 
-    // raylib's instanced draw streams one matrix per instance; a world matrix's bottom row is always (0, 0, 0, 1), so that
-    // row carries the copy's material colour and is put back before the matrix is used.
-    public const string InstancedVertex = """
-        #version 330
-        in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
-        in mat4 instanceTransform;
-        uniform mat4 mvp;
+    // Both per-vertex programs light and fog a vertex alike, from its world position, normal and albedo.
+    private const string ShadeVertex = """
         uniform vec2 uvOffset;
         uniform vec3 lightDir, lightColor, skyColor, groundColor, viewPos;
         uniform float fogDensity, unlit;
         out vec4 fragShade; out vec2 fragTexCoord; out float fragFog;
-        void main() {
-            mat4 m = instanceTransform;
-            vec4 tint = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
-            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
-            vec3 worldPos = vec3(m * vec4(vertexPosition, 1.0));
-            vec3 n = normalize(transpose(inverse(mat3(m))) * vertexNormal);
-            vec4 albedo = vertexColor * tint;
-            gl_Position = mvp * vec4(worldPos, 1.0);
+        void shadeVertex(vec3 worldPos, vec3 n, vec4 albedo) {
             float ndl = max(dot(n, -lightDir), 0.0);
             vec3 light = mix(mix(groundColor, skyColor, n.y * 0.5 + 0.5) + lightColor * ndl, vec3(1.0), unlit);
             fragShade = vec4(albedo.rgb * light, albedo.a);
@@ -94,25 +82,33 @@ internal static class LitShaderSource
         }
         """;
 
-    public const string PerVertexVertex = """
+    // raylib's instanced draw streams one matrix per instance; a world matrix's bottom row is always (0, 0, 0, 1), so that
+    // row carries the copy's material colour and is put back before the matrix is used.
+    public const string InstancedVertex = $$"""
+        #version 330
+        in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        {{ShadeVertex}}
+        void main() {
+            mat4 m = instanceTransform;
+            vec4 tint = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            vec3 worldPos = vec3(m * vec4(vertexPosition, 1.0));
+            gl_Position = mvp * vec4(worldPos, 1.0);
+            shadeVertex(worldPos, normalize(transpose(inverse(mat3(m))) * vertexNormal), vertexColor * tint);
+        }
+        """;
+
+    public const string PerVertexVertex = $$"""
         #version 330
         in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
         uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
-        uniform vec2 uvOffset; uniform vec4 colDiffuse;
-        uniform vec3 lightDir, lightColor, skyColor, groundColor, viewPos;
-        uniform float fogDensity, unlit;
-        out vec4 fragShade; out vec2 fragTexCoord; out float fragFog;
+        uniform vec4 colDiffuse;
+        {{ShadeVertex}}
         void main() {
-            vec3 worldPos = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            vec4 albedo = vertexColor * colDiffuse;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
-            float ndl = max(dot(n, -lightDir), 0.0);
-            vec3 light = mix(mix(groundColor, skyColor, n.y * 0.5 + 0.5) + lightColor * ndl, vec3(1.0), unlit);
-            fragShade = vec4(albedo.rgb * light, albedo.a);
-            float f = length(viewPos - worldPos) * fogDensity;
-            fragFog = clamp(1.0 - exp(-f * f), 0.0, 1.0);
-            fragTexCoord = vertexTexCoord + uvOffset;
+            shadeVertex(vec3(matModel * vec4(vertexPosition, 1.0)), normalize(vec3(matNormal * vec4(vertexNormal, 0.0))), vertexColor * colDiffuse);
         }
         """;
 }

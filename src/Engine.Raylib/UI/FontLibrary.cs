@@ -56,6 +56,7 @@ internal sealed class FontLibrary : IDisposable
     {
         for (int i = 0; i < Steps.Length; i++) _atlases[i] ??= Load(Steps[i]);
         _fileData = null;
+        if (OneChannelFont.TwoChannels && !_fileMissing) _log?.Info("[UI] font atlases kept in two channels: the GL's texture parameters are out of reach");
     }
 
     private unsafe FontAtlas Load(int pixelSize)

@@ -12,7 +12,7 @@ namespace Vorlane.Engine.Raylib;
 /// stored value as alpha draws the same glyphs in half the memory (13 MB less for the UI's set of sizes, which a software
 /// GL keeps in the process's own memory). Where the GL's texture parameters cannot be reached, it loads raylib's way.
 /// </summary>
-internal static unsafe partial class OneChannelFont
+internal static unsafe class OneChannelFont
 {
     // raylib's own padding round each glyph in the atlas.
     private const int GlyphPadding = 4;
@@ -21,6 +21,9 @@ internal static unsafe partial class OneChannelFont
     private const int GlOne = 1, GlRed = 0x1903;
 
     private static bool _swizzleUnavailable = !OperatingSystem.IsLinux();
+
+    /// <summary>True once atlases have had to be loaded raylib's way, in two channels.</summary>
+    public static bool TwoChannels => _swizzleUnavailable;
 
     /// <summary>The font at <paramref name="pixelSize"/> with <paramref name="codepoints"/>, glyph images freed; invalid when the data is not a font.</summary>
     public static Font Load(byte[] fileData, int pixelSize, int[] codepoints)
@@ -47,6 +50,13 @@ internal static unsafe partial class OneChannelFont
     // The atlas's alpha bytes as a one-channel texture, read by the GL as (1, 1, 1, value).
     private static RlTexture LoadAlphaOnly(RlImage atlas)
     {
+        var texParameter = TexParameterEntry();
+        if (texParameter == null)
+        {
+            // Without it the one channel would draw as opaque boxes: this and every later atlas go raylib's way.
+            _swizzleUnavailable = true;
+            return Rl.LoadTextureFromImage(atlas);
+        }
         int pixels = atlas.Width * atlas.Height;
         var alpha = (byte*)Rl.MemAlloc((uint)pixels);
         var source = (byte*)atlas.Data;
@@ -54,26 +64,24 @@ internal static unsafe partial class OneChannelFont
         var single = new RlImage { Data = alpha, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
         var texture = Rl.LoadTextureFromImage(single);
         Rl.MemFree(alpha);
-        try
-        {
-            Rlgl.EnableTexture(texture.Id);
-            TexParameter(GlTexture2D, GlSwizzleR, GlOne);
-            TexParameter(GlTexture2D, GlSwizzleG, GlOne);
-            TexParameter(GlTexture2D, GlSwizzleB, GlOne);
-            TexParameter(GlTexture2D, GlSwizzleA, GlRed);
-            Rlgl.DisableTexture();
-            return texture;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // Without the GL's own entry the one channel would draw as opaque boxes: this and every later atlas go raylib's way.
-            _swizzleUnavailable = true;
-            Rlgl.DisableTexture();
-            Rl.UnloadTexture(texture);
-            return Rl.LoadTextureFromImage(atlas);
-        }
+        Rlgl.EnableTexture(texture.Id);
+        texParameter(GlTexture2D, GlSwizzleR, GlOne);
+        texParameter(GlTexture2D, GlSwizzleG, GlOne);
+        texParameter(GlTexture2D, GlSwizzleB, GlOne);
+        texParameter(GlTexture2D, GlSwizzleA, GlRed);
+        Rlgl.DisableTexture();
+        return texture;
     }
 
-    [LibraryImport("libGL.so.1", EntryPoint = "glTexParameteri")]
-    private static partial void TexParameter(int target, int name, int value);
+    /// <summary>
+    /// The GL's glTexParameteri as raylib itself loaded it for its window (raylib keeps its GL entries in exported
+    /// pointers), or null. Taken from raylib rather than from the GL library, which this process must not hold open
+    /// past raylib's own: a window closed and opened again would meet a GL library left bound to the old display.
+    /// </summary>
+    private static delegate* unmanaged<int, int, int, void> TexParameterEntry()
+    {
+        if (!NativeLibrary.TryLoad("raylib", typeof(Rl).Assembly, null, out var raylib)) return null;
+        if (!NativeLibrary.TryGetExport(raylib, "glad_glTexParameteri", out var slot)) return null;
+        return (delegate* unmanaged<int, int, int, void>)*(nint*)slot;
+    }
 }

@@ -176,6 +176,9 @@ public sealed partial class PhysicsWorld
         }
         shape.Removed = false;
         c.GridSlot = _grid.AddSlot();
+        // Every collider may go stale in one step (a pile of wrecks turning dynamic at once): the list has room for all of
+        // them from here, where objects are being made anyway, so marking them never grows it mid-run.
+        _staleSlots.EnsureCapacity(_grid.Count);
         _grid.Describe(c.GridSlot, c);
         _gridDirty = true;
     }

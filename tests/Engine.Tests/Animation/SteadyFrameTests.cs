@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Vorlane.Engine.Tests.Animation;
 
+[Collection(MeasuredAllocations.Name)]
 public class SteadyFrameTests
 {
     private sealed class Steer : Behaviour

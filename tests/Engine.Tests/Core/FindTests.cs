@@ -1,5 +1,6 @@
 namespace Vorlane.Engine.Tests.Core;
 
+[Collection(MeasuredAllocations.Name)]
 public class FindTests
 {
     [Theory]

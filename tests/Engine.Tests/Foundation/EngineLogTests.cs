@@ -1,5 +1,6 @@
 namespace Vorlane.Engine.Tests.Foundation;
 
+[Collection(MeasuredAllocations.Name)]
 public class EngineLogTests
 {
     [Fact]

@@ -3,15 +3,41 @@ using static Vorlane.Engine.Tests.Physics.PhysicsFixtures;
 
 namespace Vorlane.Engine.Tests.Physics;
 
+[Collection(MeasuredAllocations.Name)]
 public class PhysicsAllocationTests
 {
     [Fact]
     public void Ever_larger_piles_of_wrecks_on_the_ground_allocate_nothing()
     {
-        using var host = new TestHost();
+        // The first pile thrown on a thread pays for what is set up on first use: compiled code, types, Jitter's per-thread
+        // search buffers. How much of that earlier tests on this runner thread have paid depends on how the runner happened
+        // to schedule them, so a small pile in a world of its own pays it here, and then every measured pile must be free.
+        using (var warm = new TestHost()) Throw(warm, [6]);
+
+        // While other threads of the process allocate, the runtime now and then books a few kilobytes on this thread that
+        // it never allocated (in any part of a frame, collection or not). The throws replay exactly in a fresh world, so a
+        // real allocation comes back every time while a booking like that does not: each pile must come out free in one of
+        // three throws.
+        long[] allocated = [long.MaxValue, long.MaxValue, long.MaxValue];
+        for (int attempt = 0; attempt < 3 && allocated.Any(a => a > 0); attempt++)
+        {
+            using var host = new TestHost();
+            // Every pile is larger than any before it, so whatever is sized by the most it has held must have had room made.
+            var thrown = Throw(host, [12, 24, 48]);
+            Assert.Equal(0, host.World.Physics.BodyCount);
+            for (int p = 0; p < thrown.Length; p++) allocated[p] = Math.Min(allocated[p], thrown[p]);
+        }
+        Assert.Equal([0L, 0L, 0L], allocated);
+    }
+
+    /// <summary>
+    /// Parks the piles apart on the ground, so that each meets only the ground, all made before anything is measured; then
+    /// throws each in turn: its cars turn into wrecks lying on the ground all at once and are cleared away together. Returns
+    /// the bytes each pile allocated.
+    /// </summary>
+    private static long[] Throw(TestHost host, int[] piles)
+    {
         Ground(host);
-        int[] piles = [12, 24, 48];
-        // Each pile parks apart from the others, so that it meets only the ground; the cars are all made before measuring.
         var cars = new List<List<GameObject>>();
         for (int p = 0; p < piles.Length; p++)
         {
@@ -21,22 +47,17 @@ public class PhysicsAllocationTests
         }
         host.Frames(3, Step);
 
-        // A pile is thrown: its cars turn into wrecks lying on the ground all at once, then they are cleared away together.
-        // Every pile is larger than any before it, so whatever Jitter sizes by the most it has held must have room already;
-        // the least of the three is taken, as a round can still catch the runtime at a one-time cost of its own.
-        long least = long.MaxValue;
-        foreach (var pile in cars)
+        var allocated = new long[piles.Length];
+        for (int p = 0; p < piles.Length; p++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            foreach (var car in pile) car.GetComponent<Rigidbody>()!.IsKinematic = false;
+            foreach (var car in cars[p]) car.GetComponent<Rigidbody>()!.IsKinematic = false;
             host.Frames(25, Step);
-            foreach (var car in pile) host.World.Destroy(car);
+            foreach (var car in cars[p]) host.World.Destroy(car);
             host.Frames(3, Step);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            allocated[p] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
-
-        Assert.Equal(0, least);
-        Assert.Equal(0, host.World.Physics.BodyCount);
+        return allocated;
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using static Vorlane.Engine.Tests.Physics.PhysicsFixtures;
 
 namespace Vorlane.Engine.Tests.Physics;
 
+[Collection(MeasuredAllocations.Name)]
 public class RaycastTests
 {
     [Fact]

@@ -1,5 +1,6 @@
 namespace Vorlane.Engine.Tests.UI;
 
+[Collection(MeasuredAllocations.Name)]
 public sealed class UiAllocationTests
 {
     [Fact]

@@ -1,3 +1,4 @@
+using Quellix.Kitbase;
 using System.Numerics;
 using Vorlane.Engine;
 using Vorlane.Game.Tests.Fakes;
@@ -89,6 +90,23 @@ public sealed class ScreenLayoutTests
                 if (!parts[j].StartsWith(parts[i] + "/")) Apart(Rect(hud, parts[i]), Rect(hud, parts[j]), parts[i] + " and " + parts[j]);
     }
 
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_tutorial_stays_clear_of_the_arrow_buttons_in_every_window(int width, int height)
+    {
+        using var statics = new GameStatics();
+        using var host = new TestHost();
+        host.World.Input.ScreenSize = new Vector2(width, height);
+        host.Settings.SetInt(StoredKeys.TouchControls, 0);
+        Fakes.ReturningPlayer.Register(host.World);
+        host.LoadScene(GameSetup.GamePlay);
+        host.Frames(3);
+        var tutorial = GameScene.Play(host).tutorialObject!.GetComponent<RectTransform>()!.ScreenRect;
+        var tap = host.World.Find("ControlsCanvas/TapControls")!;
+        Inside(tutorial, width, height, "tutorial");
+        foreach (var button in new[] { "TurnLeft", "TurnRight" }) Apart(tutorial, Rect(tap, button), "tutorial and " + button);
+    }
+
     [Fact]
     public void The_start_countdown_stands_over_the_car_clear_of_the_tutorial()
     {
@@ -130,12 +148,12 @@ public sealed class ScreenLayoutTests
         Assert.True(canvas.Enabled);
     }
 
-    private static TestHost OpenMenu(int width, int height)
+    private static TestHost OpenMenu(int width, int height, bool consentAnswered = true)
     {
         var host = new TestHost();
         host.World.Input.ScreenSize = new Vector2(width, height);
         host.Settings.SetInt(StoredKeys.IsfirsttimeReward, 1);
-        host.Settings.SetInt(Consent.ConsentKey, 2);
+        if (consentAnswered) host.Settings.SetInt(Consent.ConsentKey, 2);
         GameSetup.Register(host.World, new GameLaunchOptions());
         host.LoadScene(GameSetup.FirstScene);
         host.Frames(3);
@@ -150,13 +168,14 @@ public sealed class ScreenLayoutTests
         using var host = OpenMenu(width, height);
         var menu = host.World.Find("MainMenuCanvas")!;
         var parts = new List<string> { "Coins", "HighScore", "Level", "MusicButton", "SoundButton", "SettingsButton", "TitleBand", "Title", "Subtitle",
-            "PlayButton", "FreeCoinsButton", "DailyButton", "TierCaption", "Keys" };
+            "PlayButton", "FreeCoinsButton", "FreeCoinsButton/Tag", "DailyButton", "TierCaption", "Keys" };
         parts.AddRange(MainMenuView.TierCaptions.Select(t => "PlayerStatusBar/" + t));
         var rects = parts.Select(p => (p, Rect(menu, p))).ToList();
         foreach (var (name, rect) in rects) Inside(rect, width, height, name);
         for (int i = 0; i < rects.Count; i++)
             for (int j = i + 1; j < rects.Count; j++)
-                Apart(rects[i].Item2, rects[j].Item2, rects[i].p + " and " + rects[j].p);
+                if (!rects[j].p.StartsWith(rects[i].p + "/", StringComparison.Ordinal))
+                    Apart(rects[i].Item2, rects[j].Item2, rects[i].p + " and " + rects[j].p);
         var bar = Rect(menu, "PlayerStatusBar");
         Inside(bar, width, height, "tier bar");
         foreach (var part in new[] { "FreeCoinsButton", "DailyButton", "TierCaption", "Keys", "PlayButton" }) Apart(bar, Rect(menu, part), "tier bar and " + part);
@@ -191,5 +210,35 @@ public sealed class ScreenLayoutTests
         var page = tiers.dialogParent.Transform.GetChild(4);
         for (int i = 0; i < page.ChildCount; i++)
             Inside(page.GetChild(i).GameObject.GetComponent<RectTransform>()!.ScreenRect, width, height, "tier dialog " + page.GetChild(i).GameObject.Name);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_title_screen_dialogs_keep_their_type_readable_in_every_window(int width, int height)
+    {
+        using var statics = new GameStatics();
+        using var host = OpenMenu(width, height, consentAnswered: false);
+        var kit = QXManager.instance!.Transform;
+        var dialogs = new[]
+        {
+            host.World.FindObjectOfType<DailyRewardsInterface>(includeInactive: true)!.canvas!.GameObject,
+            host.World.FindObjectOfType<MainMenuHandler>(includeInactive: true)!.rateUsDialog!,
+            host.World.FindObjectOfType<ShowPlayerStatusDialog>(includeInactive: true)!.GameObject,
+            kit.Find(KitRoot.SettingsCanvasName)!.GameObject,
+            kit.Find(KitRoot.PrivacyCanvasName)!.GameObject,
+            host.World.Find("ConsentDialog")!,
+        };
+        foreach (var dialog in dialogs) dialog.SetActive(true);
+        dialogs[2].GetComponent<ShowPlayerStatusDialog>()!.dialogParent!.Transform.GetChild(0).GameObject.SetActive(true);
+        ExitDialogView.Show(host.World);
+        host.Frames(2);
+
+        foreach (var canvas in dialogs.Append(host.World.Find("ExitDialog")!).Select(d => d.GetComponent<Canvas>()!))
+        {
+            var panel = canvas.GameObject.GetComponentsInChildren<RectTransform>().First(r => r.GameObject.Name == "bg");
+            Inside(panel.ScreenRect, width, height, canvas.GameObject.Name);
+            // Type at no less than 85 % of its size in the 1280 x 720 window the dialogs are drawn for.
+            Assert.True(canvas.ScaleFactor >= 0.85f, $"{canvas.GameObject.Name} drawn at {canvas.ScaleFactor:0.00} in {width}x{height}");
+        }
     }
 }

@@ -25,6 +25,10 @@ public sealed class GameStatics : IDisposable
 
     public void Dispose() => Reset();
 
+    /// <summary>Before the first test, too.</summary>
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void NoServiceBeforeTheFirstTest() => KitPlatform.Http = new RecordingHttp();
+
     private static void Reset()
     {
         GameController._instance = null;
@@ -47,6 +51,9 @@ public sealed class GameStatics : IDisposable
         NotificationServices.Reset();
         MenuHooks.SettingsOpener = null;
         KitPlatform.Reset();
+        // Between tests, and in a test that installs nothing, the kit's HTTP still goes nowhere: never to a service that
+        // happens to listen on the configured address.
+        KitPlatform.Http = new RecordingHttp();
         GameResources.Reset();
         QXManager.instance = null;
         BaseManager.QXMANAGER = null;

@@ -23,7 +23,7 @@ public sealed class ABTestingTests
     [Fact]
     public void The_sample_stays_once_given_even_when_the_configuration_changes()
     {
-        using var folder = new Fakes.TempFolder();
+        using var folder = new TempFolder();
         using (var first = new KitScene(folder.Path) { Config = c => c.ABSamples = ["B"] })
         {
             ABTestingManager.Draw = () => 0.75f;

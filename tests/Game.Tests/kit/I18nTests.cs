@@ -134,6 +134,9 @@ public sealed class I18nTests
     [InlineData("CLOSE IN {0}")]
     [InlineData("Reward in {0} s")]
     [InlineData("NON-PERSONALISED AD")]
+    [InlineData(TutorialCaption.BoundKeys)]
+    [InlineData(TutorialCaption.Stick)]
+    [InlineData(TutorialCaption.TapButtonsHint)]
     public void A_text_set_while_running_is_in_every_table_with_its_placeholders(string key)
     {
         using var kit = new KitScene().Start();

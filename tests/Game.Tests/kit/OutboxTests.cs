@@ -1,4 +1,3 @@
-using Vorlane.Game.Tests.Fakes;
 
 namespace Vorlane.Game.Tests.Kit;
 

@@ -1,6 +1,5 @@
 using Quellix.Kitbase;
 using Vorlane.Engine;
-using Vorlane.Game.Tests.Fakes;
 
 namespace Vorlane.Game.Tests.Kit;
 

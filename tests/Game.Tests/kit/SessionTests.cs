@@ -92,7 +92,7 @@ public sealed class SessionTests
     [Fact]
     public void Declined_analytics_send_nothing_and_empty_the_outbox()
     {
-        using var folder = new Fakes.TempFolder();
+        using var folder = new TempFolder();
         using var kit = new KitScene(folder.Path).Start();
         kit.World.SetApplicationPaused(true);
         Assert.Single(kit.Analytics.Outbox.Pending());

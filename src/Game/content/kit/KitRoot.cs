@@ -14,7 +14,8 @@ internal static partial class KitRoot
 
     /// <param name="world">The world whose active scene gets the root.</param>
     /// <param name="configure">Changes the loaded configuration before any manager reads it (tests, tools).</param>
-    public static QXManager Build(World world, Action<QXConfig>? configure = null)
+    /// <param name="online">False for a run that is not a player's: its sessions are neither posted nor kept for later.</param>
+    public static QXManager Build(World world, Action<QXConfig>? configure = null, bool online = true)
     {
         // A later load of a scene that builds the root finds the surviving one: building a copy only for it to discard
         // itself would cost every restart the configuration, the string tables and two dialogs.
@@ -31,7 +32,7 @@ internal static partial class KitRoot
         root.AddComponent<QXDataManager>();
         root.AddComponent<RequestManager>();
         root.AddComponent<ABTestingManager>();
-        root.AddComponent<AnalyticsManager>();
+        root.AddComponent<AnalyticsManager>().sendSessions = online;
         root.AddComponent<I18nResourcesManager>();
         root.AddComponent<I18nManager>();
         root.AddComponent<FBManager>();

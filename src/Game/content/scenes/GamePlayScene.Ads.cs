@@ -1,3 +1,4 @@
+using Quellix.Kitbase;
 using Vorlane.Engine;
 
 namespace Vorlane;
@@ -20,7 +21,14 @@ internal static partial class GamePlayScene
         return manager;
     }
 
-    /// <summary>The consent dialog over the garage; until it has an answer no ad is loaded.</summary>
-    internal static ConsentView BuildConsent(World world, GameLaunchOptions options) =>
-        ConsentView.Build(world, options.PrivacyLink, options.PrivacyTextLink);
+    /// <summary>
+    /// The consent dialog over the garage; until it has an answer no ad is loaded. A player's run fetches its text where
+    /// the configuration of <paramref name="kit"/> names.
+    /// </summary>
+    internal static ConsentView BuildConsent(World world, GameLaunchOptions options, QXManager kit)
+    {
+        var textLink = options.PrivacyTextLink.Length > 0 ? options.PrivacyTextLink
+            : options.Online ? kit.qxConfig?.ConsentTextLink ?? "" : "";
+        return ConsentView.Build(world, options.PrivacyLink, textLink);
+    }
 }

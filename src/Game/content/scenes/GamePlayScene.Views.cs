@@ -90,6 +90,7 @@ internal static partial class GamePlayScene
         var caption = views.Pause.ControlsButton.GameObject.AddComponent<SchemeSwitchCaption>();
         caption.gameController = controller;
         caption.caption = views.Pause.ControlsText;
+        views.Hud.TutorialCaption.gameController = controller;
         views.Controls.TouchFeeder.gameController = controller;
         views.Controls.TapSteer.gameController = controller;
         views.Controls.Visibility.gameController = controller;

@@ -28,7 +28,7 @@ internal static partial class GamePlayScene
     public static IEnumerable<float> Build(World world, GameContent content, GameLaunchOptions options, bool adsDemo = false)
     {
         PlatformServices.UseDesktopFor(world);
-        KitRoot.Build(world);
+        var kit = KitRoot.Build(world, online: options.Online);
         BuildAdsManager(world);
         var ground = BuildWorld(world, content);
         yield return 0.3f;
@@ -42,7 +42,7 @@ internal static partial class GamePlayScene
         yield return 0.85f;
         var shop = BuildShop(world, content, views.Shop, garageCamera);
         var controller = BuildController(world, content, ground, rig, views, shop, garageCamera);
-        var consent = BuildConsent(world, options);
+        var consent = BuildConsent(world, options, kit);
         BindViews(world, controller, views, shop, consent, options);
         if (adsDemo) AdsDemoPanel.Build(world);
         yield return 1f;

@@ -20,10 +20,10 @@ internal static partial class StartMenuScene
     {
         PlatformServices.UseDesktopFor(world);
         // The publisher kit starts with the first scene, so its privacy choice is asked on the title screen.
-        KitRoot.Build(world);
+        var kit = KitRoot.Build(world, online: options.Online);
         // The ads come up with the first scene, and so does the consent choice they wait for.
         GamePlayScene.BuildAdsManager(world);
-        var consent = GamePlayScene.BuildConsent(world, options);
+        var consent = GamePlayScene.BuildConsent(world, options, kit);
         var camera = world.CreateObject("MenuCamera").AddComponent<Camera>();
         camera.ClearColor = new Color(0.05f, 0.07f, 0.11f, 1f);
         var music = BuildMusic(world);
@@ -37,14 +37,6 @@ internal static partial class StartMenuScene
         var tiers = TierDialogView.Build(world);
         var daily = DailyRewardsView.Build(world);
         var bonus = BonusView(world);
-        foreach (var dialog in new[] { rateUs.Root, tiers.Root, daily.Canvas.GameObject })
-        {
-            // A tall narrow window scales the dialogs by its width, so each fits whole across it.
-            var fit = dialog.AddComponent<AspectLayout>();
-            fit.canvas = dialog.GetComponent<Canvas>();
-            fit.narrowMatch = 0f;
-            fit.wideMatch = 0.5f;
-        }
 
         menu.Root.AddComponent<MenuKeys>().first = menu.PlayButton.GameObject;
         var handler = menu.Root.AddComponent<MainMenuHandler>();

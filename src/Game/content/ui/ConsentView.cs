@@ -20,6 +20,12 @@ internal sealed class ConsentView
         text.ShrinkToFit = true;
         var accept = UiKit.Button(panel, "AcceptButton", UiPlace.At(UiAnchor.Bottom, 180, 36, 300, 74), "ACCEPT", Palette.HealthGreen, 30);
         var decline = UiKit.Button(panel, "DeclineButton", UiPlace.At(UiAnchor.Bottom, -180, 36, 300, 74), "NO, THANKS", Palette.PanelLight, 28);
+        // A narrow window gets a narrower panel, which then fills its width in type that reads.
+        var layout = root.AddComponent<AspectLayout>();
+        layout.Add(panel, UiPlace.At(UiAnchor.Center, 0, 0, 760, 520), UiPlace.At(UiAnchor.Center, 0, 0, 620, 520));
+        layout.Add(text.GameObject, UiPlace.At(UiAnchor.Top, 0, -120, 680, 250), UiPlace.At(UiAnchor.Top, 0, -120, 560, 250));
+        layout.Add(accept.GameObject, UiPlace.At(UiAnchor.Bottom, 180, 36, 300, 74), UiPlace.At(UiAnchor.Bottom, 147, 36, 266, 74));
+        layout.Add(decline.GameObject, UiPlace.At(UiAnchor.Bottom, -180, 36, 300, 74), UiPlace.At(UiAnchor.Bottom, -147, 36, 266, 74));
         var privacy = UiKit.Button(panel, "PrivacyPolicyButton", UiPlace.At(UiAnchor.Bottom, 0, 124, 300, 48), "PRIVACY POLICY", Palette.Panel, 22);
         // Shown by the dialog once its text is in.
         accept.GameObject.SetActive(false);

@@ -30,19 +30,27 @@ internal sealed class DailyRewardsView
     public static DailyRewardsView Build(World world)
     {
         var (root, bg) = DialogKit.Build(world, "DailyRewardsCanvas", 45, "DAILY REWARDS", Palette.Accent, 1040, 520);
+        // A narrow window shows the week in two rows on a narrower, taller panel, which then fits its width in type that reads.
+        var layout = root.AddComponent<AspectLayout>();
+        layout.Add(bg, UiPlace.At(UiAnchor.Center, 0, 0, 1040, 520), UiPlace.At(UiAnchor.Center, 0, 0, 620, 740));
         var panel = UiKit.Rect(bg, "Calendar", UiPlace.Fill());
         var scroll = UiBuilder.ScrollView(panel, "Scroll", UiPlace.At(UiAnchor.Top, 0, -112, 1004, 230), new Vector2(1004, 230), horizontal: true, vertical: false);
-        // Seven tiles fill the view exactly, so the whole week shows at once.
+        // Seven tiles fill the wide view exactly, and four the narrow one, so the whole week shows at once.
+        layout.Add(scroll.GameObject, UiPlace.At(UiAnchor.Top, 0, -112, 1004, 230), UiPlace.At(UiAnchor.Top, 0, -112, 578, 430));
         var tiles = scroll.Content!.GameObject.AddComponent<DailyTileLayout>();
         tiles.tileWidth = TileWidth;
         tiles.gap = 10f;
         var due = UiKit.Label(panel, "TextTimeDue", UiPlace.At(UiAnchor.Bottom, 0, 116, 960, 44), "", 30, Palette.Gold);
+        layout.Add(due.GameObject, UiPlace.At(UiAnchor.Bottom, 0, 116, 960, 44), UiPlace.At(UiAnchor.Bottom, 0, 116, 580, 44));
+        due.ShrinkToFit = true;
         var claim = UiKit.Button(panel, "ClaimButton", UiPlace.At(UiAnchor.Bottom, -150, 28, 280, 74), "CLAIM", Palette.HealthGreen, 34);
         var close = UiKit.Button(panel, "CloseWindowButton", UiPlace.At(UiAnchor.Bottom, 150, 28, 240, 74), "CLOSE", Palette.PanelLight, 30);
 
         var reward = UiKit.Rect(bg, "RewardPanel", UiPlace.Fill());
         var image = UiKit.Image(reward, "ImageReward", UiPlace.At(UiAnchor.Center, 0, 50, 130, 130), Palette.Gold, CoinsSprite);
         var text = UiKit.Label(reward, "TextReward", UiPlace.At(UiAnchor.Center, 0, -60, 960, 60), "", 40);
+        layout.Add(text.GameObject, UiPlace.At(UiAnchor.Center, 0, -60, 960, 60), UiPlace.At(UiAnchor.Center, 0, -60, 580, 60));
+        text.ShrinkToFit = true;
         var closeReward = UiKit.Button(reward, "CloseRewardButton", UiPlace.At(UiAnchor.Bottom, 0, 28, 260, 74), "GREAT!", Palette.HealthGreen, 32);
         reward.SetActive(false);
 

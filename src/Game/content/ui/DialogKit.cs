@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vorlane.Engine;
 
 namespace Vorlane;
@@ -17,11 +18,23 @@ internal static class DialogKit
         var dim = UiKit.Image(root, "Base", UiPlace.Fill(0, 0, 0, clearTop), new Color(0.02f, 0.03f, 0.06f, 0.6f), UiKit.Square, catchesPointer: true).GameObject;
         var place = clearTop > 0f ? UiPlace.At(UiAnchor.Top, 0, -8, width, height) : UiPlace.At(UiAnchor.Center, 0, 0, width, height);
         var panel = UiKit.Image(dim, "bg", place, Palette.Panel).GameObject;
-        UiKit.Image(panel, "TitleBand", UiPlace.At(UiAnchor.Top, 0, -18, width - 36, 78), titleColor);
+        // The title spans the panel less a margin, so it follows a panel placed narrower in a narrow window.
+        UiKit.Image(panel, "TitleBand", AcrossTop(18, 18, 78), titleColor);
         // A long title ("ENJOYING THE CHASE?") shrinks to its band rather than spilling over the panel's edge.
-        UiKit.Label(panel, "Title", UiPlace.At(UiAnchor.Top, 0, -22, width - 60, 70), title, 52).ShrinkToFit = true;
+        UiKit.Label(panel, "Title", AcrossTop(30, 22, 70), title, 52).ShrinkToFit = true;
+        // One that hangs below the HUD's band keeps the HUD's scale, so the band it leaves clear stays the HUD's.
+        if (clearTop <= 0f)
+        {
+            var fit = root.AddComponent<DialogFit>();
+            fit.canvas = root.GetComponent<Canvas>();
+            fit.panel = panel.GetComponent<RectTransform>();
+        }
         return (root, panel);
     }
+
+    /// <summary>Across the top of the parent, <paramref name="side"/> in from each side and <paramref name="y"/> below the top.</summary>
+    private static UiPlace AcrossTop(float side, float y, float height) =>
+        new(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -y), new Vector2(-2f * side, height));
 
     /// <summary>A row "caption ... value" whose value text is the child <paramref name="valueName"/> of the row <paramref name="rowName"/>.</summary>
     public static Label Row(GameObject panel, string rowName, string valueName, string caption, float y, Sprite? icon = null, Color? iconColor = null)

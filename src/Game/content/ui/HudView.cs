@@ -17,6 +17,7 @@ internal sealed class HudView
     public required Label NextLevelText { get; init; }
     public required Button PauseButton { get; init; }
     public required GameObject Tutorial { get; init; }
+    public required TutorialCaption TutorialCaption { get; init; }
     public required List<Label> WarningTexts { get; init; }
     public required List<Label> EvadeTexts { get; init; }
     public required RawImage MiniMap { get; init; }
@@ -91,9 +92,11 @@ internal sealed class HudView
         var next = LevelBadge(bar, "NextLevel", UiAnchor.Right, 48);
 
         var tutorial = layout.Add(UiKit.Image(root, "Tutorial", default, Palette.Panel).GameObject,
-            UiPlace.At(UiAnchor.Center, 0, -200, 640, 96), UiPlace.At(UiAnchor.Bottom, 0, 120, 640, 96));
-        UiKit.Label(tutorial, "Text", UiPlace.At(UiAnchor.Top, 0, -8, 620, 44), "STEER WITH THE ARROW KEYS", 30);
-        UiKit.Label(tutorial, "Hint", UiPlace.At(UiAnchor.Bottom, 0, 10, 620, 36), "or hold the mouse where you want to go", 22, Palette.TextDim);
+            UiPlace.At(UiAnchor.Center, 0, -200, 640, 96), UiPlace.At(UiAnchor.Bottom, 0, 230, 640, 96));
+        var caption = tutorial.AddComponent<TutorialCaption>();
+        caption.text = UiKit.Label(tutorial, "Text", UiPlace.At(UiAnchor.Top, 0, -8, 620, 44), TutorialCaption.ArrowKeys, 30);
+        caption.hint = UiKit.Label(tutorial, "Hint", UiPlace.At(UiAnchor.Bottom, 0, 10, 620, 36), TutorialCaption.TouchAreaHint, 22, Palette.TextDim);
+        caption.text.ShrinkToFit = caption.hint.ShrinkToFit = true;
         tutorial.SetActive(false);
 
         var warnings = new List<Label>();
@@ -121,6 +124,7 @@ internal sealed class HudView
             NextLevelText = next,
             PauseButton = pause,
             Tutorial = tutorial,
+            TutorialCaption = caption,
             WarningTexts = warnings,
             EvadeTexts = evades,
             MiniMap = map,

@@ -34,6 +34,10 @@ internal sealed class TierDialogView
             closes[i] = UiKit.Button(panel, "CloseButton", UiPlace.At(UiAnchor.Bottom, 0, 28, 240, 64), "CLOSE", Palette.PanelLight, 28);
             dim.SetActive(false);
         }
+        // The five panels are one size: fitting the first fits them all.
+        var fit = root.AddComponent<DialogFit>();
+        fit.canvas = root.GetComponent<Canvas>();
+        fit.panel = tiers.Transform.GetChild(0).Find("bg")!.GetComponent<RectTransform>();
         root.SetActive(false);
         return new TierDialogView { Root = root, Tiers = tiers, CloseButtons = closes };
     }

@@ -7,6 +7,11 @@ public sealed partial class AnalyticsManager
     /// <summary>Keeps the document in the outbox and posts it, unless the player declined analytics.</summary>
     private void Send(string json)
     {
+        if (!sendSessions)
+        {
+            World.Log.Info("[Kitbase][ANALYTICS] not a player's run: the session is not sent");
+            return;
+        }
         if (qxManager?.dataManager is { } data && !data.GetGdprAnalytics())
         {
             World.Log.Info("[Kitbase][ANALYTICS] analytics declined: the session is not sent");
@@ -19,6 +24,7 @@ public sealed partial class AnalyticsManager
     /// <summary>Posts the oldest waiting document that is not on its way already.</summary>
     private void SendOutbox()
     {
+        if (!sendSessions) return;
         if (qxManager?.dataManager is { } data && !data.GetGdprAnalytics())
         {
             Outbox.Clear();

@@ -14,6 +14,12 @@ public sealed partial class AnalyticsManager : BaseManager
     /// <summary>Where the processor's facts come from; tests fix them.</summary>
     internal static Func<ProcessorFacts> ReadProcessor = ProcessorFacts.Read;
 
+    /// <summary>
+    /// Off in a run that is not a player's (headless, a demo drive, tests): the session is kept in memory only, never posted
+    /// nor put in the outbox, and the documents already waiting there are left for a player's run.
+    /// </summary>
+    public bool sendSessions = true;
+
     private bool _onStart;
     private AppData _appData = new();
     private GameData? _gameD;

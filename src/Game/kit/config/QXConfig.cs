@@ -38,8 +38,8 @@ public sealed partial class QXConfig
     /// <summary>The second attribution SDK's API key (32 upper-case letters and digits).</summary>
     public string TenjinApiKey = "";
 
-    /// <summary>Where the consent dialog fetches its plain-text explanation.</summary>
-    public string ConsentTextLink = "http://127.0.0.1:5170/consent/text";
+    /// <summary>Where the consent dialog of a player's run fetches its plain-text explanation; none keeps the built-in text.</summary>
+    public string ConsentTextLink = "";
 
     /// <summary>Privacy-policy address of each listed party, by label.</summary>
     public Dictionary<string, string> PrivacyLinks = new();

@@ -1,4 +1,4 @@
-namespace Vorlane.Engine.Tests;
+namespace Vorlane.Tests;
 
 /// <summary>A fresh folder under the system's temporary folder, removed with everything in it at the end of the test.</summary>
 public sealed class TempFolder : IDisposable

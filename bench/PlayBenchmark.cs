@@ -8,10 +8,10 @@ namespace Vorlane.Bench;
 /// <summary>
 /// The real game in its window at 1280 × 720, the autopilot at the wheel from the garage on, for 60 s of real time (or
 /// PLAY_SECONDS): the frame intervals after the first second (p50, p99, max, how many took over 25 ms, and the longest
-/// of those with where they went), when the first run started and the longest frame from then on, and the
-/// process's resident memory at the end, and the first frames of every scene shown. With a longer PLAY_SECONDS the memory is printed every minute too. The window
-/// runs as the game's does, capped at 60 fps, so a p50 near 16.7 ms is the cap and not the cost. Needs a display (run it
-/// under xvfb-run).
+/// of those with where they went), when the first run started and the longest frame from then on, the first frames of
+/// every scene shown (PLAY_OPENINGS=1: where each went), and the process's resident memory at the end. With a longer
+/// PLAY_SECONDS the memory is printed every minute too. The window runs as the game's does, capped at 60 fps, so a p50
+/// near 16.7 ms is the cap and not the cost. Needs a display (run it under xvfb-run).
 /// </summary>
 public sealed class PlayBenchmark : IBenchmark
 {
@@ -115,8 +115,7 @@ public sealed class PlayBenchmark : IBenchmark
         }
         if (_openings[^1].Frames.Count >= OpeningFrames) return;
         _openings[^1].Frames.Add(ms);
-        var t = timings;
-        _openings[^1].Parts.Add($"world {t.WorldMs:0.0} scene {t.SceneMs:0.0} swap {t.PresentMs:0.0} up {t.MeshUploads}");
+        _openings[^1].Parts.Add($"world {timings.WorldMs:0.0} scene {timings.SceneMs:0.0} swap {timings.PresentMs:0.0} up {timings.MeshUploads}");
     }
 
     private static double Percentile(List<double> sorted, double p) => sorted[Math.Min(sorted.Count - 1, (int)(p * sorted.Count))];

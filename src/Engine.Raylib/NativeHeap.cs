@@ -22,7 +22,7 @@ internal static partial class NativeHeap
     /// <summary>
     /// The host's regular trim, at most every <see cref="TrimEverySeconds"/>: the GL driver frees the scratch memory of
     /// every shader variant it compiles and of every buffer it replaces, and the allocator would keep those pages, a few
-    /// megabytes a minute, scattered between live blocks. A trim takes well under a millisecond.
+    /// megabytes a minute, scattered between live blocks. A trim takes a millisecond at most.
     /// </summary>
     public static void TrimNowAndThen(double now)
     {

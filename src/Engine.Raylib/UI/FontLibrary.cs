@@ -67,9 +67,8 @@ internal sealed class FontLibrary : IDisposable
             {
                 var font = OneChannelFont.Load(data, pixelSize, Codepoints);
                 if (Rl.IsFontValid(font) && font.GlyphCount > 0) return new FontAtlas(font, owned: true);
-                _log?.Warning($"[UI] font '{_path}' could not be read; texts use the built-in font");
             }
-            else _log?.Warning(File.Exists(_path) ? $"[UI] font '{_path}' could not be read; texts use the built-in font" : $"[UI] font '{_path}' is missing; texts use the built-in font");
+            _log?.Warning($"[UI] font '{_path}' {(File.Exists(_path) ? "could not be read" : "is missing")}; texts use the built-in font");
             _fileMissing = true;
         }
         return _builtIn ??= new FontAtlas(Rl.GetFontDefault(), owned: false);

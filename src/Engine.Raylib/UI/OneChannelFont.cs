@@ -76,12 +76,18 @@ internal static unsafe class OneChannelFont
     /// <summary>
     /// The GL's glTexParameteri as raylib itself loaded it for its window (raylib keeps its GL entries in exported
     /// pointers), or null. Taken from raylib rather than from the GL library, which this process must not hold open
-    /// past raylib's own: a window closed and opened again would meet a GL library left bound to the old display.
+    /// past raylib's own: a window closed and opened again would meet a GL library left bound to the old display. The
+    /// pointer's place is found once; the pointer is read each time, as raylib loads it afresh with every window.
     /// </summary>
     private static delegate* unmanaged<int, int, int, void> TexParameterEntry()
     {
-        if (!NativeLibrary.TryLoad("raylib", typeof(Rl).Assembly, null, out var raylib)) return null;
-        if (!NativeLibrary.TryGetExport(raylib, "glad_glTexParameteri", out var slot)) return null;
-        return (delegate* unmanaged<int, int, int, void>)*(nint*)slot;
+        if (_texParameterSlot == 0)
+        {
+            if (!NativeLibrary.TryLoad("raylib", typeof(Rl).Assembly, null, out var raylib)
+                || !NativeLibrary.TryGetExport(raylib, "glad_glTexParameteri", out _texParameterSlot)) return null;
+        }
+        return (delegate* unmanaged<int, int, int, void>)*(nint*)_texParameterSlot;
     }
+
+    private static nint _texParameterSlot;
 }

@@ -80,6 +80,27 @@ public static class StoredKeys
     /// <summary>int 0/1, default 1: the daily reminder notification is scheduled.</summary>
     public const string DailyReminder = "DailyReminder";
 
+    /// <summary>int 0–100, default 100: the master volume of the options screen (the music and sound switches stay as mutes).</summary>
+    public const string MasterLevel = "MasterLevel";
+
+    /// <summary>int 0–100, default 100: the music volume of the options screen.</summary>
+    public const string MusicLevel = "MusicLevel";
+
+    /// <summary>int 0–100, default 100: the sound-effects volume of the options screen.</summary>
+    public const string EffectsLevel = "EffectsLevel";
+
+    /// <summary>int 0/1, default 1: the camera shakes on hits.</summary>
+    public const string CameraShake = "CameraShake";
+
+    /// <summary>int, default 0: the 3D view's render scale in percent of the window (50–100), 0 = auto.</summary>
+    public const string RenderScale = "RenderScale";
+
+    /// <summary>int 0/1, default 1: vertical sync.</summary>
+    public const string VSync = "VSync";
+
+    /// <summary>int, default 60: the frame cap in frames a second (60, 120, 144), 0 = unlimited.</summary>
+    public const string FrameCap = "FrameCap";
+
     /// <summary>The two values of the string flags.</summary>
     public const string Yes = "Yes";
     public const string No = "No";

@@ -20,6 +20,7 @@ public sealed record CommandLine
           --showcase           open the engine's showcase scene
           --autopilot          a built-in driver plays the game
           --idle               a built-in driver starts runs and carries on but never steers
+          --place NAME         play every run in the place NAME (plain, city or desert) whatever the level
           --verbose            also print the once-a-second diagnostic lines (the log file always has them)
         Keys: F11 or Alt+Enter toggles fullscreen, F3 shows the frame rate, F12 saves a screenshot.
         """;
@@ -53,6 +54,7 @@ public sealed record CommandLine
     public int? Seed { get; init; }
     public string? DataDirectory { get; init; }
     public string? Scene { get; init; }
+    public string? Place { get; init; }
 
     /// <summary>Reads the arguments; <paramref name="error"/> names the first one that is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out CommandLine result, out string? error)
@@ -138,6 +140,15 @@ public sealed record CommandLine
                 case "--scene":
                     if (!TryText(option, Value(), "a scene name", out var scene, out error)) return false;
                     result = result with { Scene = scene };
+                    break;
+                case "--place":
+                    if (!TryText(option, Value(), "a place name", out var place, out error)) return false;
+                    if (!Places.IsKnown(place))
+                    {
+                        error = $"--place needs one of {string.Join(", ", Places.Names)}, not '{place}'.";
+                        return false;
+                    }
+                    result = result with { Place = place };
                     break;
                 default:
                     error = $"Unknown option '{args[i]}'.";

@@ -70,7 +70,7 @@ public sealed class Launch(CommandLine commandLine) : IDisposable
             // Only a player's run goes online (the consent text, the sessions): headless runs replay exactly without the
             // network, and neither they nor tools post made-up play. The window opens links with the desktop's opener, where a
             // headless run only records them.
-            var game = new GameLaunchOptions { Autopilot = commandLine.Driven, Idle = commandLine.Idle, Online = commandLine.PlayersRun };
+            var game = new GameLaunchOptions { Autopilot = commandLine.Driven, Idle = commandLine.Idle, Online = commandLine.PlayersRun, Place = commandLine.Place ?? "" };
             if (!commandLine.Headless) PlatformServices.UrlOpener = new DesktopUrlOpener();
             GameSetup.Register(world, game);
             // The daily reminder reaches the desktop only from a player's window; headless runs keep it in memory.

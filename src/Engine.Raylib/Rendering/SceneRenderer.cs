@@ -100,6 +100,7 @@ public sealed partial class SceneRenderer : IDisposable
         foreach (var group in _batches.Ready) DrawGroup(group);
         foreach (int index in _batches.Singles) DrawMesh(meshes[index]);
         DrawShadows();
+        DrawGroundLights();
         if (_view.Transparent.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();

@@ -10,7 +10,8 @@ namespace Vorlane.Bench;
 /// PLAY_SECONDS): the frame intervals after the first second (p50, p99, max, how many took over 25 ms, and the longest
 /// of those with where they went), when the first run started and the longest frame from then on, the first frames of
 /// every scene shown (PLAY_OPENINGS=1: where each went), and the process's resident memory at the end. With a longer
-/// PLAY_SECONDS the memory is printed every minute too. The window runs as the game's does, capped at 60 fps, so a p50
+/// PLAY_SECONDS the memory is printed every minute too. PLAY_PLACE=plain|city|desert plays every run there (by default the
+/// stored level's place: the plain for a new player). The window runs as the game's does, capped at 60 fps, so a p50
 /// near 16.7 ms is the cap and not the cost. Needs a display (run it under xvfb-run).
 /// </summary>
 public sealed class PlayBenchmark : IBenchmark
@@ -28,6 +29,13 @@ public sealed class PlayBenchmark : IBenchmark
             return;
         }
         double seconds = double.Parse(Environment.GetEnvironmentVariable("PLAY_SECONDS") ?? "60", CultureInfo.InvariantCulture);
+        string place = Environment.GetEnvironmentVariable("PLAY_PLACE") ?? "";
+        if (place.Length > 0 && !Places.IsKnown(place))
+        {
+            output.WriteLine($"skipped: PLAY_PLACE must be one of {string.Join(", ", Places.Names)}, not '{place}'");
+            return;
+        }
+        output.WriteLine($"place: {(place.Length > 0 ? place : "by level")}");
         var frames = new List<double>(8192);
         var hitches = new List<(double Ms, string Text)>();
         var clock = new Stopwatch();
@@ -78,7 +86,7 @@ public sealed class PlayBenchmark : IBenchmark
         host.Run(audio =>
         {
             var world = new World(new WorldOptions { Seed = 1, AudioBackend = audio, LogToConsole = false });
-            GameSetup.Register(world, new GameLaunchOptions { Autopilot = true });
+            GameSetup.Register(world, new GameLaunchOptions { Autopilot = true, Place = place });
             world.Scenes.LoadScene(GameSetup.FirstScene);
             return world;
         });

@@ -62,14 +62,14 @@ internal sealed class CityPlace : Place
         var wires = new MeshBuilder();
         var lampGlow = new MeshBuilder();
         float reach = arenaHalfMetres + 6f;
-        var cable = Color.FromHex("#15161A");
+        var cable = Color.FromHex("#2A2F3E");
         var mast = Color.FromHex("#2C2E34");
         int lines = (int)((arenaHalfMetres - 8f) / CityStreets.BlockMetres);
         for (int i = -lines; i <= lines; i++)
         {
             float at = i * CityStreets.BlockMetres;
-            wires.Box(new Vector3(at, WireMetres + 0.3f, 0f), new Vector3(0.06f, 0.06f, reach * 2f), cable);
-            wires.Box(new Vector3(0f, WireMetres + 0.32f, at), new Vector3(reach * 2f, 0.06f, 0.06f), cable);
+            wires.Box(new Vector3(at, WireMetres + 0.3f, 0f), new Vector3(0.04f, 0.04f, reach * 2f), cable);
+            wires.Box(new Vector3(0f, WireMetres + 0.32f, at), new Vector3(reach * 2f, 0.04f, 0.04f), cable);
             foreach (var end in (Vector3[])[new(at, 0f, reach), new(at, 0f, -reach), new(reach, 0f, at), new(-reach, 0f, at)])
                 wires.Box(end + new Vector3(0f, (WireMetres + 0.6f) * 0.5f, 0f), new Vector3(0.35f, WireMetres + 0.6f, 0.35f), mast);
         }

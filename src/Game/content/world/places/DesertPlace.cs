@@ -26,9 +26,9 @@ internal sealed class DesertPlace : Place
         FogColor = Color.FromHex("#E2A477"),
         FogDensity = 0.0085f,
         AmbientSky = new Color(0.5f, 0.42f, 0.48f),
-        AmbientGround = new Color(0.36f, 0.24f, 0.16f),
+        AmbientGround = new Color(0.32f, 0.25f, 0.2f),
         SunPitchYaw = new Vector2(24f, -62f),
-        SunColor = new Color(1f, 0.74f, 0.5f),
+        SunColor = new Color(1f, 0.8f, 0.62f),
         SunIntensity = 1.2f,
         GroundLightScale = 0.35f,
     };

@@ -13,8 +13,8 @@ internal static class DesertSand
     public static Texture2D Make()
     {
         var texture = new Texture2D(Size, Size, "DesertSand") { Repeat = true };
-        var light = Color.FromHex("#E2C290");
-        var dark = Color.FromHex("#C69A62");
+        var light = Color.FromHex("#E6CFA4");
+        var dark = Color.FromHex("#C9A070");
         var pebble = Color.FromHex("#8A6A4A");
         for (int y = 0; y < Size; y++)
             for (int x = 0; x < Size; x++)

@@ -58,10 +58,7 @@ public sealed partial class SceneRenderer
             var c = new Vector3(s.Position.X + slide.X, s.Position.Y + ShadowLift, s.Position.Z + slide.Z);
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.Color4ub(0, 0, 0, (byte)(alpha * 255f));
-            Corner(c - right - forward, 0, 0);
-            Corner(c - right + forward, 0, 1);
-            Corner(c + right + forward, 1, 1);
-            Corner(c + right - forward, 1, 0);
+            GroundQuad(c, right, forward);
             _stats.Shadows++;
         }
         EndQuads();
@@ -90,10 +87,7 @@ public sealed partial class SceneRenderer
             var c = g.Position with { Y = g.Position.Y + GroundLightLift };
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.Color4ub(Byte(g.Color.X), Byte(g.Color.Y), Byte(g.Color.Z), Byte(alpha));
-            Corner(c - right - forward, 0, 0);
-            Corner(c - right + forward, 0, 1);
-            Corner(c + right + forward, 1, 1);
-            Corner(c + right - forward, 1, 0);
+            GroundQuad(c, right, forward);
             _stats.GroundLights++;
         }
         EndQuads();
@@ -157,6 +151,15 @@ public sealed partial class SceneRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>A flat quad on the ground around <paramref name="c"/>, its half extents <paramref name="right"/> and <paramref name="forward"/>.</summary>
+    private static void GroundQuad(Vector3 c, Vector3 right, Vector3 forward)
+    {
+        Corner(c - right - forward, 0, 0);
+        Corner(c - right + forward, 0, 1);
+        Corner(c + right + forward, 1, 1);
+        Corner(c + right - forward, 1, 0);
     }
 
     private static void Corner(Vector3 p, float u, float v)

@@ -73,6 +73,23 @@ public class PlacesTests
     }
 
     [Fact]
+    public void A_places_art_is_made_in_steps_the_first_time_only_and_the_plains_in_one()
+    {
+        using var host = new TestHost();
+        var content = GameContent.Build(host.World, GameData.Shipped);
+        var art = content.PlaceArt;
+
+        Assert.Empty(art.Make(PlainPlace.Instance, content, GamePlayScene.ArenaHalfMetres));
+        int steps = art.Make(CityPlace.Instance, content, GamePlayScene.ArenaHalfMetres).Count();
+        Assert.True(steps >= 8, $"{steps} steps");
+        Assert.Empty(art.Make(CityPlace.Instance, content, GamePlayScene.ArenaHalfMetres));
+        var city = art.For(CityPlace.Instance, content, GamePlayScene.ArenaHalfMetres);
+        // Every row was painted: the ground's last row is streets, not the blank texture's black.
+        Assert.NotEqual(default, city.Ground.GetPixel(0, city.Ground.Height - 1));
+        Assert.All(city.Scenery, m => Assert.True(m.Mesh.Vertices.Length is > 0 and <= ushort.MaxValue));
+    }
+
+    [Fact]
     public void A_seeded_run_plays_the_same_in_every_place()
     {
         string Run(string place)

@@ -32,6 +32,7 @@ internal static partial class GamePlayScene
         BuildAdsManager(world);
         var band = ChoosePlace(world, content, options);
         var place = Places.Get(band.Name);
+        foreach (var _ in content.PlaceArt.Make(place, content, ArenaHalfMetres)) yield return 0.1f;
         var ground = BuildWorld(world, content, place, out var garageLighting);
         yield return 0.3f;
         place.BuildLive(world, content, ArenaHalfMetres);

@@ -17,7 +17,7 @@ internal sealed class CityPlace : Place
 
     /// <summary>How far from the arena's centre the towers start: just behind the barriers.</summary>
     private const float TowersFromMetres = 135f;
-    private const float TowersToMetres = 262f;
+    private const float TowersToMetres = 235f;
 
     public static readonly Color LampColor = Color.FromHex("#FFC46E");
 
@@ -41,7 +41,11 @@ internal sealed class CityPlace : Place
 
     public override (Color First, Color Second) BarrierColors => (Color.FromHex("#E0B02A"), Color.FromHex("#2A2A30"));
 
-    public override Texture2D MakeGround(GameContent content) => CityStreets.Make();
+    public override Texture2D NewGround(GameContent content) => CityStreets.New();
+
+    public override bool PaintsGround => true;
+
+    public override void PaintGround(Texture2D ground, int fromRow, int toRow) => CityStreets.Paint(ground, fromRow, toRow);
 
     /// <summary>Where the lamps hang: over every junction and halfway along every street inside the arena.</summary>
     public static IEnumerable<Vector3> LampPositions(float arenaHalfMetres)

@@ -21,17 +21,19 @@ internal static class CityStreets
     private const float PixelsPerMetre = Size / TileMetres;
 
     private static readonly Color Asphalt = Color.FromHex("#3C3F46");
-    private static readonly Color Paint = Color.FromHex("#D9D6C8");
+    private static readonly Color Marking = Color.FromHex("#D9D6C8");
     private static readonly Color Kerb = Color.FromHex("#8E8C86");
     private static readonly Color Pavement = Color.FromHex("#6B6A68");
     private static readonly Color Lot = Color.FromHex("#34373D");
     private static readonly Color Square = Color.FromHex("#7A756C");
     private static readonly Color Lawn = Color.FromHex("#2F4A2C");
 
-    public static Texture2D Make()
+    public static Texture2D New() => new(Size, Size, "CityStreets") { Repeat = true };
+
+    /// <summary>Paints the rows from <paramref name="fromRow"/> up to <paramref name="toRow"/> of a texture from <see cref="New"/>.</summary>
+    public static void Paint(Texture2D texture, int fromRow, int toRow)
     {
-        var texture = new Texture2D(Size, Size, "CityStreets") { Repeat = true };
-        for (int py = 0; py < Size; py++)
+        for (int py = fromRow; py < toRow; py++)
             for (int px = 0; px < Size; px++)
             {
                 float x = (px + 0.5f) / PixelsPerMetre, z = (py + 0.5f) / PixelsPerMetre;
@@ -39,7 +41,6 @@ internal static class CityStreets
                 float grain = (GroundArt.Hash(px, py) - 0.5f) * 0.05f;
                 texture.SetPixel(px, py, new Color(c.R + grain, c.G + grain, c.B + grain));
             }
-        return texture;
     }
 
     /// <summary>The colour at (x, z) metres into the tile; <paramref name="block"/> picks which kind of block (0..3).</summary>
@@ -65,10 +66,10 @@ internal static class CityStreets
     {
         float past = toJunction - StreetHalfMetres;
         // Zebra stripes lie along the street, one metre apart, just before the junction; a stop line behind them.
-        if (past is > 0.6f and < 3.6f) return (int)(across / 0.9f) % 2 == 0 ? Paint : Asphalt;
-        if (past is > 4.2f and < 4.6f && across < StreetHalfMetres - 0.4f) return Paint;
-        if (across < 0.14f && (int)(along / 3f) % 2 == 0 && past > 5f) return Paint;
-        if (across > StreetHalfMetres - 0.35f && across < StreetHalfMetres - 0.2f) return Color.Lerp(Asphalt, Paint, 0.6f);
+        if (past is > 0.6f and < 3.6f) return (int)(across / 0.9f) % 2 == 0 ? Marking : Asphalt;
+        if (past is > 4.2f and < 4.6f && across < StreetHalfMetres - 0.4f) return Marking;
+        if (across < 0.14f && (int)(along / 3f) % 2 == 0 && past > 5f) return Marking;
+        if (across > StreetHalfMetres - 0.35f && across < StreetHalfMetres - 0.2f) return Color.Lerp(Asphalt, Marking, 0.6f);
         return Asphalt;
     }
 
@@ -82,7 +83,7 @@ internal static class CityStreets
                 // A parking lot: two rows of bays facing a middle aisle.
                 bool bayLine = MathF.Abs(v) is > 3f and < 10f && MathF.Abs(u % 2.6f) < 0.12f;
                 bool rowEnd = MathF.Abs(MathF.Abs(v) - 10f) < 0.12f && MathF.Abs(u) < 11f;
-                return bayLine || rowEnd ? Paint : Lot;
+                return bayLine || rowEnd ? Marking : Lot;
             case 1:
                 // A paved square with a round basin in the middle.
                 float r = MathF.Sqrt(u * u + v * v);

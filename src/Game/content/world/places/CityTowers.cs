@@ -19,27 +19,28 @@ internal static class CityTowers
 
     public static IEnumerable<SceneryMesh> Build(float fromMetres, float toMetres)
     {
-        var cells = new SortedDictionary<(int, int), (MeshBuilder Walls, MeshBuilder Glow)>();
         const float block = CityStreets.BlockMetres;
         float lot = block - CityStreets.StreetHalfMetres * 2f - 4f;
-        int n = (int)(toMetres / block);
-        for (int i = -n; i < n; i++)
-            for (int j = -n; j < n; j++)
+        // Squares of two by two blocks, each made when it is reached: the enumeration is the work, a square at a time.
+        int squares = (int)MathF.Ceiling(toMetres / (block * 2f));
+        for (int sx = -squares; sx < squares; sx++)
+            for (int sz = -squares; sz < squares; sz++)
             {
-                var centre = new Vector2((i + 0.5f) * block, (j + 0.5f) * block);
-                if (MathF.Max(MathF.Abs(centre.X), MathF.Abs(centre.Y)) - lot * 0.5f > toMetres) continue;
-                var min = centre - new Vector2(lot * 0.5f);
-                var max = centre + new Vector2(lot * 0.5f);
-                if (!PushOut(ref min, ref max, centre, fromMetres)) continue;
-                var key = ((int)MathF.Floor(centre.X / (block * 2f)), (int)MathF.Floor(centre.Y / (block * 2f)));
-                if (!cells.TryGetValue(key, out var cell)) cells[key] = cell = (new MeshBuilder(), new MeshBuilder());
-                Block(cell.Walls, cell.Glow, min, max, i * 31 + j);
+                var walls = new MeshBuilder();
+                var glow = new MeshBuilder();
+                for (int i = sx * 2; i < sx * 2 + 2; i++)
+                    for (int j = sz * 2; j < sz * 2 + 2; j++)
+                    {
+                        var centre = new Vector2((i + 0.5f) * block, (j + 0.5f) * block);
+                        if (MathF.Max(MathF.Abs(centre.X), MathF.Abs(centre.Y)) - lot * 0.5f > toMetres) continue;
+                        var min = centre - new Vector2(lot * 0.5f);
+                        var max = centre + new Vector2(lot * 0.5f);
+                        if (PushOut(ref min, ref max, centre, fromMetres)) Block(walls, glow, min, max, i * 31 + j);
+                    }
+                if (walls.VertexCount == 0) continue;
+                yield return new SceneryMesh(walls.Build($"Towers{sx}_{sz}"), Glows: false);
+                yield return new SceneryMesh(glow.Build($"TowerLights{sx}_{sz}"), Glows: true);
             }
-        foreach (var ((x, z), cell) in cells)
-        {
-            yield return new SceneryMesh(cell.Walls.Build($"Towers{x}_{z}"), Glows: false);
-            yield return new SceneryMesh(cell.Glow.Build($"TowerLights{x}_{z}"), Glows: true);
-        }
     }
 
     /// <summary>

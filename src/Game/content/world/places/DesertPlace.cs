@@ -37,7 +37,11 @@ internal sealed class DesertPlace : Place
 
     public override (Color First, Color Second) BarrierColors => (Color.FromHex("#EDE3D0"), Color.FromHex("#E8742A"));
 
-    public override Texture2D MakeGround(GameContent content) => DesertSand.Make();
+    public override Texture2D NewGround(GameContent content) => DesertSand.New();
+
+    public override bool PaintsGround => true;
+
+    public override void PaintGround(Texture2D ground, int fromRow, int toRow) => DesertSand.Paint(ground, fromRow, toRow);
 
     public override IEnumerable<SceneryMesh> MakeScenery(float arenaHalfMetres)
     {

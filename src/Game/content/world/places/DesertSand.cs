@@ -10,13 +10,15 @@ internal static class DesertSand
     // Cells of the soft colour patches across the tile (a whole number, so the tile's edges meet).
     private const int Patches = 4;
 
-    public static Texture2D Make()
+    public static Texture2D New() => new(Size, Size, "DesertSand") { Repeat = true };
+
+    /// <summary>Paints the rows from <paramref name="fromRow"/> up to <paramref name="toRow"/> of a texture from <see cref="New"/>.</summary>
+    public static void Paint(Texture2D texture, int fromRow, int toRow)
     {
-        var texture = new Texture2D(Size, Size, "DesertSand") { Repeat = true };
         var light = Color.FromHex("#E6CFA4");
         var dark = Color.FromHex("#C9A070");
         var pebble = Color.FromHex("#8A6A4A");
-        for (int y = 0; y < Size; y++)
+        for (int y = fromRow; y < toRow; y++)
             for (int x = 0; x < Size; x++)
             {
                 float u = x / (float)Size, v = y / (float)Size;
@@ -29,7 +31,6 @@ internal static class DesertSand
                 if (GroundArt.Hash(x + 311, y + 17) > 0.996f) c = pebble;
                 texture.SetPixel(x, y, c);
             }
-        return texture;
     }
 
     /// <summary>Value noise on a grid of <see cref="Patches"/> cells that wraps round, eased between the cells' corners.</summary>

@@ -20,10 +20,19 @@ internal abstract class Place
     /// <summary>The two colours the barrier's blocks alternate.</summary>
     public abstract (Color First, Color Second) BarrierColors { get; }
 
-    /// <summary>The ground's texture, made once per world (see <see cref="PlaceArt"/>).</summary>
-    public abstract Texture2D MakeGround(GameContent content);
+    /// <summary>The ground's texture, made once per world (see <see cref="PlaceArt"/>); blank until <see cref="PaintGround"/> has painted every row, unless it comes painted.</summary>
+    public abstract Texture2D NewGround(GameContent content);
 
-    /// <summary>The place's still scenery, merged into a few meshes per area so that the renderer can leave out what is not in view; made once per world.</summary>
+    /// <summary>Whether the ground of <see cref="NewGround"/> still needs <see cref="PaintGround"/>.</summary>
+    public virtual bool PaintsGround => false;
+
+    /// <summary>Paints the rows from <paramref name="fromRow"/> up to (not including) <paramref name="toRow"/> of the ground.</summary>
+    public virtual void PaintGround(Texture2D ground, int fromRow, int toRow) { }
+
+    /// <summary>
+    /// The place's still scenery, merged into a few meshes per area so that the renderer can leave out what is not in view;
+    /// made once per world, an area at a time as it is enumerated.
+    /// </summary>
     public abstract IEnumerable<SceneryMesh> MakeScenery(float arenaHalfMetres);
 
     /// <summary>What the garage's window shows, in the window's frame: x across from −1 to 1, y up from 0 to 1, all at z = 0.</summary>

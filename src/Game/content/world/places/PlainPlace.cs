@@ -27,7 +27,7 @@ internal sealed class PlainPlace : Place
 
     public override (Color First, Color Second) BarrierColors => (Color.FromHex("#D8D8D4"), Palette.HealthRed);
 
-    public override Texture2D MakeGround(GameContent content) => content.Tarmac;
+    public override Texture2D NewGround(GameContent content) => content.Tarmac;
 
     public override IEnumerable<SceneryMesh> MakeScenery(float arenaHalfMetres)
     {

@@ -37,6 +37,7 @@ internal static partial class StartMenuScene
         var tiers = TierDialogView.Build(world);
         var daily = DailyRewardsView.Build(world);
         var bonus = BonusView(world);
+        var optionsView = OptionsView.Build(world);
 
         menu.Root.AddComponent<MenuKeys>().first = menu.PlayButton.GameObject;
         var handler = menu.Root.AddComponent<MainMenuHandler>();
@@ -51,6 +52,7 @@ internal static partial class StartMenuScene
         var shop = HiddenShop(world, content);
         BuildDailyRewards(world, content.Data, daily, tileTemplate, levels, shop, sound);
         Bind(world, menu, rateUs, tiers, daily, handler, levels, music);
+        menu.OptionsButton.AddListener(optionsView.Menu.Open);
         if (world.FindObjectOfType<RateUsLogic>(includeInactive: true) is null) world.CreateObject("RateUsLogic").AddComponent<RateUsLogic>();
 
         var reminder = world.CreateObject("DailyNotification").AddComponent<DailyNotification>();

@@ -150,6 +150,8 @@ public sealed class OptionsMenu : Behaviour
                 break;
             case Row.Language:
                 if (_i18n is null || _i18n.Languages is not { Count: > 0 } codes) return;
+                // In the order of their own names, as a player scans for theirs.
+                codes.Sort((a, b) => string.CompareOrdinal(LanguageNames.Of(a), LanguageNames.Of(b)));
                 // Every text, this screen's values too, turns to the new language through the change's event.
                 _i18n.ChangeLanguage(Next(codes, _i18n.GetLanguage(), direction));
                 return;

@@ -71,8 +71,10 @@ internal sealed class ShopView
         var price = UiKit.Label(select.GameObject, "PriceText", UiPlace.Fill(), "PLAY!", 44);
         var lockIcon = UiKit.Image(select.GameObject, "Lock", UiPlace.At(UiAnchor.Left, 18, 0, 44, 44), Palette.Text, Sprite.Of(SpriteShape.Lock));
         var refused = layout.Add(BuildRefusedMessage(root), BottomRow(-200, 128, 440, 64), BottomRow(0, 128, 440, 64));
-        layout.Add(UiKit.Label(root, "Keys", BottomRow(-200, 8, 620, 26), "ARROWS to browse, ENTER to buy or play", 18, Palette.TextDim).GameObject,
-            BottomRow(-200, 8, 620, 26), BottomRow(0, 8, 620, 26));
+        var keys = UiKit.Label(root, "Keys", BottomRow(-200, 8, 620, 26), GarageKeysCaption.DefaultKeys, 18, Palette.TextDim);
+        keys.ShrinkToFit = true;
+        layout.Add(keys.GameObject, BottomRow(-200, 8, 620, 26), BottomRow(0, 8, 620, 26));
+        root.AddComponent<GarageKeysCaption>().text = keys;
 
         return new ShopView
         {

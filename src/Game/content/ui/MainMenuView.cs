@@ -74,7 +74,6 @@ internal sealed class MainMenuView
         var music = UiKit.Button(root, "MusicButton", UiPlace.At(UiAnchor.TopRight, -30, -24, 220, 52), "MUSIC:ON", Palette.PanelLight, 24);
         var sound = UiKit.Button(root, "SoundButton", UiPlace.At(UiAnchor.TopRight, -30, -86, 220, 52), "SOUND:ON", Palette.PanelLight, 24);
         var settings = UiKit.Button(root, "SettingsButton", UiPlace.At(UiAnchor.TopRight, -30, -148, 220, 52), "SETTINGS", Palette.PanelLight, 24);
-        var options = UiKit.Button(root, "OptionsButton", UiPlace.At(UiAnchor.TopRight, -30, -210, 220, 52), "OPTIONS", Palette.PanelLight, 24);
 
         var play = UiKit.Button(root, "PlayButton", UiPlace.At(UiAnchor.Top, 0, -394, 340, 104), "PLAY", Palette.HealthGreen, 64);
         layout.Add(play.GameObject, UiPlace.At(UiAnchor.Top, 0, -394, 340, 104), UiPlace.At(UiAnchor.Top, 0, -450, 340, 110));
@@ -85,6 +84,10 @@ internal sealed class MainMenuView
         UiKit.Label(freeTag, "Text", UiPlace.Fill(), "+200", 20);
         var daily = UiKit.Button(root, "DailyButton", UiPlace.At(UiAnchor.Top, 260, -512, 300, 68), "DAILY REWARDS", Palette.Accent, 28);
         layout.Add(daily.GameObject, UiPlace.At(UiAnchor.Top, 260, -512, 300, 68), UiPlace.At(UiAnchor.Top, 160, -600, 300, 70));
+        // In the corner beside the tier bar in a wide window (a 4:3 one leaves it no more width), under the two above in a narrow one.
+        var options = UiKit.Button(root, "OptionsButton", UiPlace.At(UiAnchor.BottomRight, -10, 40, 120, 52), "OPTIONS", Palette.PanelLight, 22);
+        options.GetComponentInChildren<Label>(includeInactive: true)!.ShrinkToFit = true;
+        layout.Add(options.GameObject, UiPlace.At(UiAnchor.BottomRight, -10, 40, 120, 52), UiPlace.At(UiAnchor.Top, 0, -686, 300, 64));
 
         var tier = UiKit.Image(root, "PlayerStatusBar", UiPlace.At(UiAnchor.Bottom, 0, 96, TierBarWidth, 26), Palette.PanelLight, UiKit.Pill);
         layout.Add(tier.GameObject, UiPlace.At(UiAnchor.Bottom, 0, 96, TierBarWidth, 26), UiPlace.At(UiAnchor.Bottom, 0, 140, TierBarWidth, 26));

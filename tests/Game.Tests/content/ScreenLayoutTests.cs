@@ -192,6 +192,14 @@ public sealed class ScreenLayoutTests
                 Inside(buttons[i].ScreenRect, width, height, name + " " + buttons[i].Name);
                 for (int j = i + 1; j < buttons.Count; j++) Apart(buttons[i].ScreenRect, buttons[j].ScreenRect, name + " " + buttons[i].Name + " and " + buttons[j].Name);
             }
+            // The panel's own texts (a hint under the rows) stay clear of every button.
+            var bg = canvas.Transform.Find("Base/bg")!;
+            for (int i = 0; i < bg.ChildCount; i++)
+            {
+                var child = bg.GetChild(i).GameObject;
+                if (child.GetComponent<Label>() is null || child.Name == "Title") continue;
+                foreach (var (buttonName, rect) in buttons) Apart(child.GetComponent<RectTransform>()!.ScreenRect, rect, name + " " + child.Name + " and " + buttonName);
+            }
             canvas.SetActive(false);
         }
     }

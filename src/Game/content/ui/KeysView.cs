@@ -21,7 +21,7 @@ internal sealed class KeysView
 
     public static KeysView Build(World world)
     {
-        var (root, panel) = DialogKit.Build(world, "KeysCanvas", 42, "KEYS", Palette.ScoreBlue, 760, 640);
+        var (root, panel) = DialogKit.Build(world, "KeysCanvas", 42, "KEYS", Palette.ScoreBlue, 760, 660);
         var rebinder = root.AddComponent<KeyRebinder>();
         for (int i = 0; i < Rows.Length; i++)
         {
@@ -35,10 +35,10 @@ internal sealed class KeysView
             rebinder.rows.Add(row);
             rebinder.keyTexts.Add(keys);
         }
-        rebinder.hintText = UiKit.Label(panel, "Hint", UiPlace.At(UiAnchor.Top, 0, -508, 680, 40), "", 24, Palette.TextDim);
+        rebinder.hintText = UiKit.Label(panel, "Hint", UiPlace.At(UiAnchor.Top, 0, -506, 680, 40), "", 24, Palette.TextDim);
         rebinder.hintText.ShrinkToFit = true;
-        var defaults = UiKit.Button(panel, "DefaultsButton", UiPlace.At(UiAnchor.Bottom, -140, 40, 250, 66), "DEFAULTS", Palette.PanelLight, 30f);
-        var back = UiKit.Button(panel, "BackButton", UiPlace.At(UiAnchor.Bottom, 140, 40, 250, 66), "BACK", Palette.HealthGreen, 30f);
+        var defaults = UiKit.Button(panel, "DefaultsButton", UiPlace.At(UiAnchor.Bottom, -140, 24, 250, 66), "DEFAULTS", Palette.PanelLight, 30f);
+        var back = UiKit.Button(panel, "BackButton", UiPlace.At(UiAnchor.Bottom, 140, 24, 250, 66), "BACK", Palette.HealthGreen, 30f);
         defaults.AddListener(rebinder.ResetKeys);
         back.AddListener(rebinder.Close);
         root.AddComponent<VrxSelectButton>().selectedButton = rebinder.rows[0].GameObject;

@@ -25,6 +25,8 @@ internal sealed class OptionsView
     {
         float height = -FirstRowY + RowStep * Captions.Length + 100f;
         var (root, panel) = DialogKit.Build(world, "OptionsCanvas", 44, "OPTIONS", Palette.ScoreBlue, 760, height);
+        // Solid: the screen behind (the title's big letters) would show through the rows of small values.
+        panel.GetComponent<Image>()!.Color = Palette.PanelSolid;
         var menu = root.AddComponent<OptionsMenu>();
         for (int i = 0; i < Captions.Length; i++)
         {

@@ -66,13 +66,16 @@ public class TextFitTests(RaylibWindow window)
         }
     }
 
-    /// <summary>Where a single-line label's letters are drawn, from the top of its accents to the foot of its descenders.</summary>
+    /// <summary>Where a label's letters are drawn with their outline, from the top of its accents to the foot of its descenders.</summary>
     private static UiRect Ink(TextPainter painter, Label label)
     {
         var rt = label.GetComponent<RectTransform>()!;
         var rect = rt.ScreenRect;
         var (size, widest, lines) = painter.Fit(label, rect, rt.PixelsPerUnit);
-        float height = size * 1.17f * Math.Max(1, lines);
+        // The outline is drawn around the letters too.
+        float outline = label.OutlineWidth * rt.PixelsPerUnit;
+        float height = size * 1.17f * Math.Max(1, lines) + 2f * outline;
+        widest += 2f * outline;
         float x = label.Align switch
         {
             TextAlign.Left => rect.X,

@@ -79,8 +79,9 @@ internal sealed class MainMenuView
         layout.Add(play.GameObject, UiPlace.At(UiAnchor.Top, 0, -394, 340, 104), UiPlace.At(UiAnchor.Top, 0, -450, 340, 110));
         var free = UiKit.Button(root, "FreeCoinsButton", UiPlace.At(UiAnchor.Top, -260, -512, 300, 68), "FREE COINS", Palette.Gold, 30);
         layout.Add(free.GameObject, UiPlace.At(UiAnchor.Top, -260, -512, 300, 68), UiPlace.At(UiAnchor.Top, -160, -600, 300, 70));
-        // On the outer corner: over the inner one it would reach into PLAY just above.
-        var freeTag = UiKit.Image(free.GameObject, "Tag", UiPlace.At(UiAnchor.TopLeft, -16, 18, 84, 34), Palette.SirenRed, UiKit.Pill).GameObject;
+        // On the outer corner (over the inner one it would reach into PLAY just above), and high enough to leave the
+        // caption's accents clear: the È of "PIÈCES GRATUITES" hid under it.
+        var freeTag = UiKit.Image(free.GameObject, "Tag", UiPlace.At(UiAnchor.TopLeft, -16, 26, 84, 34), Palette.SirenRed, UiKit.Pill).GameObject;
         UiKit.Label(freeTag, "Text", UiPlace.Fill(), "+200", 20);
         var daily = UiKit.Button(root, "DailyButton", UiPlace.At(UiAnchor.Top, 260, -512, 300, 68), "DAILY REWARDS", Palette.Accent, 28);
         layout.Add(daily.GameObject, UiPlace.At(UiAnchor.Top, 260, -512, 300, 68), UiPlace.At(UiAnchor.Top, 160, -600, 300, 70));

@@ -39,7 +39,6 @@ public static class PublisherApp
         });
 
         app.MapPost("/v6/analytics/session", SessionEndpoint.Receive)
-            .Accepts<object>("application/json")
             .Produces<SessionEndpoint.SessionAnswer>()
             .ProducesProblem(400).ProducesProblem(413).ProducesProblem(415).ProducesProblem(503);
         app.MapGet("/consent/text", (IOptions<PublisherOptions> o) => Results.Text(o.Value.ConsentText, "text/plain; charset=utf-8"));

@@ -39,6 +39,11 @@ public static partial class SessionEndpoint
         {
             return Refuse(log, 400, $"not JSON: {e.Message}");
         }
+        catch (InvalidOperationException)
+        {
+            // Comparing key names for duplicates decodes them: a name that is not text fails there.
+            return Refuse(log, 400, "a key is not valid text (bytes that are not UTF-8, or a lone surrogate)");
+        }
         using (document)
         {
             var o = options.Value;

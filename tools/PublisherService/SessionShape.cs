@@ -158,7 +158,7 @@ public static partial class SessionShape
                     }
                     catch (InvalidOperationException)
                     {
-                        return $"{path}a key is not valid UTF-8 text";
+                        return $"{path}a key is not valid text (bytes that are not UTF-8, or a lone surrogate)";
                     }
                     if (name is not null) return name;
                     var inner = Text(property.Value, path + property.Name + ".");
@@ -181,7 +181,7 @@ public static partial class SessionShape
                 }
                 catch (InvalidOperationException)
                 {
-                    return $"{path.TrimEnd('.')} is not valid UTF-8 text";
+                    return $"{path.TrimEnd('.')} is not valid text (bytes that are not UTF-8, or a lone surrogate)";
                 }
                 return Decoded(value, path.TrimEnd('.'));
             default:

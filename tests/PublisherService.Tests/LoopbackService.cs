@@ -41,7 +41,7 @@ public sealed class LoopbackService : IAsyncDisposable
         string storeArg = store == StoreKind.Postgres
             ? "--Publisher:Postgres=" + await (await TestCluster.GetAsync()).CreateDatabaseAsync()
             : "--Publisher:Db=" + Path.Combine(folder, "sessions.db");
-        var app = PublisherApp.Create(["--urls=http://127.0.0.1:0", storeArg, "--Logging:LogLevel:Default=Warning", .. args]);
+        var app = PublisherApp.Create(["--urls=http://127.0.0.1:0", storeArg, "--Logging:LogLevel:Default=Warning", "--Logging:LogLevel:Microsoft.Hosting.Lifetime=Warning", .. args]);
         await app.StartAsync();
         return new LoopbackService(app, folder, app.Urls.First().TrimEnd('/'));
     }

@@ -145,13 +145,17 @@ public sealed class PostgresCluster : IAsyncDisposable
 
     private static void TryDelete(string folder)
     {
-        try
+        // The server's last processes can still be removing their files for a moment after pg_ctl returns.
+        for (int attempt = 0; attempt < 10 && Directory.Exists(folder); attempt++)
         {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Cleanup only.
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Thread.Sleep(100);
+            }
         }
     }
 }

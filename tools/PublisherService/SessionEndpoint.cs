@@ -23,6 +23,11 @@ public static partial class SessionEndpoint
         {
             body = await ReadBody(request);
         }
+        catch (BadHttpRequestException) when (request.HttpContext.RequestAborted.IsCancellationRequested)
+        {
+            // The game went away mid-post: nobody is there to answer, and nothing was refused.
+            return Results.Empty;
+        }
         catch (BadHttpRequestException e)
         {
             // Kestrel's own refusal, such as a body over the limit (413) or one cut short.

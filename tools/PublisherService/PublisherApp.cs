@@ -30,6 +30,8 @@ public static class PublisherApp
         builder.Services.AddOpenApi();
 
         var app = builder.Build();
+        // The store opens before the service listens: one that cannot be opened stops the start instead of failing every post.
+        var store = app.Services.GetRequiredService<ISessionStore>();
         app.UseExceptionHandler();
         app.UseStatusCodePages();
         app.Use((context, next) =>
@@ -55,8 +57,7 @@ public static class PublisherApp
         app.Lifetime.ApplicationStarted.Register(() =>
         {
             var log = app.Services.GetRequiredService<ILogger<ISessionStore>>();
-            log.LogInformation("Publisher service listening on {Addresses}, sessions in {Store}", string.Join(", ", app.Urls),
-                app.Services.GetRequiredService<ISessionStore>().Description);
+            log.LogInformation("Publisher service listening on {Addresses}, sessions in {Store}", string.Join(", ", app.Urls), store.Description);
         });
         return app;
     }

@@ -71,8 +71,12 @@ public static class PublisherApp
                 return Results.Problem(title: "Bad page", detail: "before must be a session id (a whole number)", statusCode: 400);
             before = id;
         }
-        var page = await store.PageAsync(before, Math.Clamp(options.Value.PageSize, 1, 1000), SessionsPage.Caps);
-        return Results.Content(SessionsPage.Render(page, before), "text/html; charset=utf-8");
+        // One more than is shown tells whether there are older sessions to link to.
+        int size = Math.Clamp(options.Value.PageSize, 1, 1000);
+        var page = await store.PageAsync(before, size + 1, SessionsPage.Caps);
+        bool older = page.Sessions.Count > size;
+        if (older) page = page with { Sessions = page.Sessions.Take(size).ToList() };
+        return Results.Content(SessionsPage.Render(page, before, older), "text/html; charset=utf-8");
     }
 
     private static ISessionStore CreateStore(IServiceProvider services)

@@ -15,7 +15,7 @@ public static class SessionsPage
 
     public const int MaxShownText = 80;
 
-    public static string Render(SessionsPageData page, long? before)
+    public static string Render(SessionsPageData page, long? before, bool older)
     {
         var html = new StringBuilder(8192);
         html.Append("<!DOCTYPE html><html lang=\"en\"><head><meta charset=\"utf-8\">");
@@ -36,7 +36,7 @@ public static class SessionsPage
         if (page.Sessions.Count == 0)
             html.Append(page.Total == 0 ? "<p>No session yet. Play a run and pause or quit the game.</p>" : "<p>No older sessions.</p>");
         foreach (var s in page.Sessions) Session(html, s);
-        if (page.Sessions.Count > 0 && page.Sessions[^1].Id > 1)
+        if (older)
             html.Append("<p><a href=\"/?before=").Append(N(page.Sessions[^1].Id)).Append("\">Older sessions</a></p>");
         return html.Append("</body></html>").ToString();
     }
@@ -73,8 +73,12 @@ public static class SessionsPage
     }
 
     /// <summary>Text from the game, escaped and cut to <see cref="MaxShownText"/> characters.</summary>
-    private static string E(string text) =>
-        WebUtility.HtmlEncode(text.Length <= MaxShownText ? text : string.Concat(text.AsSpan(0, MaxShownText), "…"));
+    private static string E(string text)
+    {
+        if (text.Length <= MaxShownText) return WebUtility.HtmlEncode(text);
+        int cut = char.IsHighSurrogate(text[MaxShownText - 1]) ? MaxShownText - 1 : MaxShownText;
+        return WebUtility.HtmlEncode(string.Concat(text.AsSpan(0, cut), "…"));
+    }
 
     private static string N(long n) => n.ToString(CultureInfo.InvariantCulture);
 

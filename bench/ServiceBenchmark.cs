@@ -21,12 +21,31 @@ public sealed class ServiceBenchmark : IBenchmark
 
     public string Name => "service";
 
-    public void Run(TextWriter output) => RunAsync(output).GetAwaiter().GetResult();
+    public void Run(TextWriter output)
+    {
+        // The benchmarks' process holds memory as the game does (workstation GC, a small first generation); the service runs
+        // with ASP.NET Core's server GC, so it is measured in a process of its own that runs the same way.
+        if (!System.Runtime.GCSettings.IsServerGC)
+        {
+            var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true };
+            // Under "dotnet Vorlane.Bench.dll" the first argument is the assembly; under the app host, the host itself.
+            var args = Environment.GetCommandLineArgs();
+            foreach (var arg in Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? args : args[1..]) start.ArgumentList.Add(arg);
+            start.Environment["DOTNET_gcServer"] = "1";
+            start.Environment["DOTNET_GCgen0MaxBudget"] = "0";
+            start.Environment["DOTNET_GCConserveMemory"] = "0";
+            using var child = Process.Start(start)!;
+            for (string? line; (line = child.StandardOutput.ReadLine()) is not null;) output.WriteLine(line);
+            child.WaitForExit();
+            return;
+        }
+        RunAsync(output).GetAwaiter().GetResult();
+    }
 
     private static async Task RunAsync(TextWriter output)
     {
         using var folder = new BenchFolder();
-        output.WriteLine($"load: {File.ReadAllText("/proc/loadavg").Trim()} on {Environment.ProcessorCount} cores");
+        output.WriteLine($"load: {File.ReadAllText("/proc/loadavg").Trim()} on {Environment.ProcessorCount} cores, server GC {System.Runtime.GCSettings.IsServerGC}");
         double sqliteRaw = RawSqlite(Path.Combine(folder.Path, "raw.db"));
         output.WriteLine($"sqlite raw batched: {Rate(sqliteRaw)} sessions/s");
         foreach (int clients in (int[])[1, 16, 64])

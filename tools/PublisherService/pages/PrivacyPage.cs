@@ -21,7 +21,7 @@ public static class PrivacyPage
         </ul>
         <p>No name, e-mail address, location, contacts or files are collected.</p>
         <h2>What it is used for</h2>
-        <p>To see which levels are too hard or too easy, to find crashes and slow devices, and, if you agree, to show you
+        <p>To see which levels are too hard or too easy and which devices run the game slowly, and, if you agree, to show you
         personalised ads. Personalised ads are shown only with your consent; without it, ads are not personalised.</p>
         <h2>Where it is kept</h2>
         <p>The sessions are stored by the publisher's service and kept for a limited number of days, after which whole days are

@@ -47,6 +47,11 @@ public static class SessionsPage
             .Append(E(s.DeviceModel)).Append(" · sample ").Append(s.AbSample.Length == 0 ? "none" : E(s.AbSample))
             .Append(" · received ").Append(s.ReceivedUtc.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)).Append(" UTC</div>");
         html.Append("<div class=\"k\">#").Append(N(s.Id)).Append(" · ").Append(s.Key is null ? "no session in the document" : "session " + E(s.Key)).Append("</div>");
+        if (s.Key is null)
+        {
+            html.Append("</div>");
+            return;
+        }
         html.Append("<div>").Append(Seconds(s.PlaytimeMs)).Append(" s played · ").Append(N(s.Fps)).Append(" fps · ")
             .Append(N(s.NbWin)).Append(" won · ").Append(N(s.NbLose)).Append(" lost · ").Append(N(s.NbStart)).Append(" unfinished</div>");
         if (s.Games.Count > 0)

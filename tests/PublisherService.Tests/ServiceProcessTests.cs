@@ -26,6 +26,10 @@ public sealed class ServiceProcessTests : IDisposable
     [Fact]
     public async Task The_address_and_the_store_come_from_the_command_line_or_the_environment_and_a_busy_port_is_one_line()
     {
+        // Told nothing, the service would listen on loopback's port 5170 (not started here: other games post there).
+        await using (var idle = PublisherApp.Create([$"--Publisher:Db={Path.Combine(_folder, "idle.db")}"]))
+            Assert.Equal(PublisherOptions.DefaultUrl, idle.Configuration["urls"]);
+
         var db = Path.Combine(_folder, "from-environment.db");
         int port = FreePort();
         using var fromArgs = ServiceProcess.Start([$"--urls=http://127.0.0.1:{port}"], new Dictionary<string, string> { ["Publisher__Db"] = db });

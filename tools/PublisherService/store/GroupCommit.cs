@@ -38,7 +38,15 @@ public sealed class GroupCommit : IAsyncDisposable
     public async Task<bool> AddAsync(ReceivedSession session, CancellationToken cancellation)
     {
         var done = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
-        await _queue.Writer.WriteAsync(new Pending(session, done), cancellation);
+        try
+        {
+            await _queue.Writer.WriteAsync(new Pending(session, done), cancellation);
+        }
+        catch (ChannelClosedException e)
+        {
+            // The service is stopping: the game keeps the document and posts it again.
+            throw new StoreUnavailableException(e);
+        }
         return await done.Task;
     }
 

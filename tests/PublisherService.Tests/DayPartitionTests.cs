@@ -4,6 +4,7 @@ using Npgsql;
 namespace Vorlane.PublisherService.Tests;
 
 /// <summary>PostgreSQL keeps each day in partitions of its own, so the days past the kept ones go with a DROP TABLE.</summary>
+[Collection(TestCluster.Collection)]
 public sealed class DayPartitionTests
 {
     [Fact]

@@ -6,6 +6,7 @@ using Npgsql;
 namespace Vorlane.PublisherService.Tests;
 
 /// <summary>The built service started, configured and killed the way an operator would.</summary>
+[Collection(TestCluster.Collection)]
 public sealed class ServiceProcessTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("vorlane-service-process-").FullName;

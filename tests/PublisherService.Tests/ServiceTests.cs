@@ -4,6 +4,7 @@ using System.Text.Json;
 
 namespace Vorlane.PublisherService.Tests;
 
+[Collection(TestCluster.Collection)]
 public sealed class ServiceTests
 {
     [Theory]

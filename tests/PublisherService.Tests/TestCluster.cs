@@ -2,20 +2,42 @@ namespace Vorlane.PublisherService.Tests;
 
 /// <summary>
 /// The test run's one PostgreSQL cluster, started on first use (installing PostgreSQL through apt when it is missing) and
-/// stopped when the test process ends. Each service gets a database of its own in it.
+/// stopped, its folder removed, when the tests of <see cref="Collection"/> are done. Each service gets a database of its own.
 /// </summary>
 public static class TestCluster
 {
-    private static readonly Lazy<Task<PostgresCluster>> Cluster = new(Start);
+    /// <summary>The tests that may use the cluster: xunit stops it after the last of them.</summary>
+    public const string Collection = "PostgreSQL";
 
-    public static Task<PostgresCluster> GetAsync() => Cluster.Value;
+    private static readonly Lock Gate = new();
+    private static Task<PostgresCluster>? _cluster;
 
-    private static async Task<PostgresCluster> Start()
+    public static Task<PostgresCluster> GetAsync()
     {
-        var cluster = await PostgresCluster.StartAsync();
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => cluster.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        return cluster;
+        lock (Gate) return _cluster ??= PostgresCluster.StartAsync();
+    }
+
+    public static async Task StopAsync()
+    {
+        Task<PostgresCluster>? running;
+        lock (Gate)
+        {
+            running = _cluster;
+            _cluster = null;
+        }
+        if (running is not null) await (await running).DisposeAsync();
     }
 
     public static TheoryData<StoreKind> Stores => [StoreKind.Sqlite, StoreKind.Postgres];
+}
+
+[CollectionDefinition(TestCluster.Collection)]
+public sealed class TestClusterCollection : ICollectionFixture<TestClusterLifetime>;
+
+/// <summary>Stops the cluster once the collection's tests are done.</summary>
+public sealed class TestClusterLifetime : IAsyncLifetime
+{
+    public Task InitializeAsync() => Task.CompletedTask;
+
+    public Task DisposeAsync() => TestCluster.StopAsync();
 }

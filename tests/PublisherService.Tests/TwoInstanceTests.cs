@@ -3,6 +3,7 @@ using Npgsql;
 namespace Vorlane.PublisherService.Tests;
 
 /// <summary>Two service instances on one PostgreSQL database, behind no balancer: the games take turns between them.</summary>
+[Collection(TestCluster.Collection)]
 public sealed class TwoInstanceTests
 {
     [Fact]

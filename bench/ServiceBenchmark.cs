@@ -51,6 +51,8 @@ public sealed class ServiceBenchmark : IBenchmark
         foreach (int clients in (int[])[1, 16, 64])
             await Measure(output, "sqlite", clients, sqliteRaw, ["--Publisher:Db=" + Path.Combine(folder.Path, $"service-{clients}.db")]);
 
+        await LargeDocuments(output, ["--Publisher:Db=" + Path.Combine(folder.Path, "large.db")]);
+
         if (PostgresCluster.FindPrograms() is not { } bin)
         {
             output.WriteLine("postgresql: not installed (apt-get install postgresql), skipped");
@@ -83,6 +85,37 @@ public sealed class ServiceBenchmark : IBenchmark
         latencies.Sort();
         output.WriteLine($"{store} {clients} clients: {Rate(rate)} sessions/s, p50 {Ms(latencies, 0.50)} ms, p99 {Ms(latencies, 0.99)} ms, "
             + $"{(rate / raw).ToString("0.00", CultureInfo.InvariantCulture)} of raw, {load.Failed} failed");
+    }
+
+    /// <summary>
+    /// Eight clients posting the largest document taken (256 event names, 512 games) while one posts ordinary ones: the
+    /// ordinary sessions' answers show how long a commit full of large documents holds them up.
+    /// </summary>
+    private static async Task LargeDocuments(TextWriter output, string[] args)
+    {
+        await using var app = await Start(args);
+        using var load = new SessionLoad(app.Address);
+        int large = 0;
+        using var stop = new CancellationTokenSource(Measured);
+        var posting = Enumerable.Range(0, 8).Select(_ => Task.Run(async () =>
+        {
+            while (!stop.IsCancellationRequested)
+                if ((await load.PostAsync(app.Address, Largest(Guid.NewGuid().ToString("D")))).Status == System.Net.HttpStatusCode.OK) Interlocked.Increment(ref large);
+        })).ToList();
+        var ordinary = await load.PostUntilAsync(1, stop.Token);
+        await Task.WhenAll(posting);
+        ordinary.Sort();
+        output.WriteLine($"sqlite 8 clients posting the largest documents taken + 1 ordinary: {Rate(large / Measured.TotalSeconds)} large/s, "
+            + $"the ordinary p50 {Ms(ordinary, 0.50)} ms, p99 {Ms(ordinary, 0.99)} ms");
+    }
+
+    private static byte[] Largest(string key)
+    {
+        var json = System.Text.Encoding.UTF8.GetString(SessionLoad.Document(key, 0));
+        var events = "{" + string.Join(',', Enumerable.Range(0, 256).Select(i => $"\"event_name_{i:D4}\":{i}")) + "}";
+        var games = "[" + string.Join(',', Enumerable.Repeat("{\"level\":3,\"score\":0.0,\"status\":\"LOSE\",\"playtime\":20000}", 512)) + "]";
+        int e = json.IndexOf("\"events\":", StringComparison.Ordinal);
+        return System.Text.Encoding.UTF8.GetBytes(json[..e] + "\"events\":" + events + ",\"games\":" + games + "}}");
     }
 
     private static async Task<Running> Start(string[] args)

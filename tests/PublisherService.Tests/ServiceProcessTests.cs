@@ -2,12 +2,13 @@ using System.Net;
 using System.Net.Sockets;
 using Microsoft.Data.Sqlite;
 using Npgsql;
+using Xunit.Abstractions;
 
 namespace Vorlane.PublisherService.Tests;
 
 /// <summary>The built service started, configured and killed the way an operator would.</summary>
 [Collection(TestCluster.Collection)]
-public sealed class ServiceProcessTests : IDisposable
+public sealed class ServiceProcessTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("vorlane-service-process-").FullName;
 
@@ -114,6 +115,7 @@ public sealed class ServiceProcessTests : IDisposable
         // Every stored session came with all of its rows: a commit is all or nothing.
         var partial = stored.Where(s => s.Value != (3, 4)).ToList();
         Assert.Empty(partial);
+        output.WriteLine($"{store}: {acknowledged.Count} sessions acknowledged over 20 kills, {stored.Count} stored, none lost");
     }
 
     private static int FreePort()

@@ -8,11 +8,11 @@ internal static class PlaceCaption
 {
     public static Label Build(ShopView view, PlaceData place)
     {
-        var wide = UiPlace.At(UiAnchor.TopLeft, 30, -114, 560, 44);
-        var narrow = UiPlace.At(UiAnchor.TopLeft, 30, -168, 560, 44);
+        var wide = UiPlace.At(UiAnchor.TopLeft, 30, -114, 650, 44);
+        var narrow = UiPlace.At(UiAnchor.TopLeft, 30, -168, 650, 44);
         var panel = UiKit.Image(view.Root, "PlaceCaption", wide, Palette.Panel, UiKit.Pill).GameObject;
         view.Layout.Add(panel, wide, narrow);
-        UiKit.Label(panel, "Caption", UiPlace.At(UiAnchor.Left, 20, 0, 120, 34), "NEXT RUN", 18, Palette.TextDim, TextAlign.Left);
-        return UiKit.Label(panel, "Title", UiPlace.At(UiAnchor.Left, 128, 0, 420, 36), place.Title, 26, Palette.Accent, TextAlign.Left);
+        UiKit.Label(panel, "Caption", UiPlace.At(UiAnchor.Left, 18, 0, 176, 34), "NEXT RUN", 16, Palette.TextDim, TextAlign.Left);
+        return UiKit.Label(panel, "Title", UiPlace.At(UiAnchor.Left, 200, 0, 436, 36), place.Title, 26, Palette.Accent, TextAlign.Left);
     }
 }

@@ -98,10 +98,15 @@ internal sealed class CityPlace : Place
             pool.Transform.Position = p;
             var light = pool.AddComponent<GroundLight>();
             light.Color = LampColor;
-            light.Size = new Vector2(18f, 18f);
-            light.Intensity = 0.6f;
+            // A junction's lamp lights the whole crossing; the lamps between light their street, and blend fewer pixels.
+            bool junction = IsJunction(p);
+            light.Size = junction ? new Vector2(18f, 18f) : new Vector2(13f, 13f);
+            light.Intensity = junction ? 0.6f : 0.5f;
         }
     }
+
+    private static bool IsJunction(Vector3 p) =>
+        MathF.Abs(MathF.IEEERemainder(p.X, CityStreets.BlockMetres)) < 1f && MathF.Abs(MathF.IEEERemainder(p.Z, CityStreets.BlockMetres)) < 1f;
 
     public override void MakeBackdrop(MeshBuilder b, Vector2 size)
     {

@@ -32,13 +32,14 @@ public sealed class BalanceBenchmark : IBenchmark
                 var o = Play(seed, idle, span);
                 results.Add(o);
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{driver}_seed_{seed}: levels {o.Levels}, lives_lost {o.LivesLost}, s_per_life {o.SecondsPerLife:0.0}, revives {o.Revives}, " +
+                    $"{driver}_seed_{seed}: levels {o.Levels}, lives_lost {o.LivesLost}, s_per_life {o.SecondsPerLife:0.0}, revives {o.Revives}, score {o.Score}, " +
                     $"first wreck: levels {o.First.Levels}, wrecks {o.First.Wrecks}, alive_s {o.First.AliveSeconds:0}{(o.First.Capped ? " (none)" : "")}"));
             }
             output.WriteLine($"{driver}_levels: {Spread(results.Select(r => (double)r.Levels))}");
             output.WriteLine($"{driver}_lives_lost: {Spread(results.Select(r => (double)r.LivesLost))}");
             output.WriteLine($"{driver}_s_per_life: {Spread(results.Select(r => r.SecondsPerLife), "0.0")}");
             output.WriteLine($"{driver}_revives: {Spread(results.Select(r => (double)r.Revives))}");
+            output.WriteLine($"{driver}_score: {Spread(results.Select(r => (double)r.Score))}");
             output.WriteLine($"{driver}_first_wreck_levels: {Spread(results.Select(r => (double)r.First.Levels))}");
             output.WriteLine($"{driver}_first_wreck_wrecks: {Spread(results.Select(r => (double)r.First.Wrecks))}");
             output.WriteLine($"{driver}_first_wreck_alive_s: {Spread(results.Select(r => r.First.AliveSeconds))}");
@@ -49,7 +50,7 @@ public sealed class BalanceBenchmark : IBenchmark
     /// <summary>What the driver had when its car was first wrecked (or at the end, when it never was).</summary>
     private readonly record struct FirstWreck(int Levels, int Wrecks, double AliveSeconds, bool Capped);
 
-    private readonly record struct Outcome(int Levels, int LivesLost, double SecondsPerLife, int Revives, FirstWreck First);
+    private readonly record struct Outcome(int Levels, int LivesLost, double SecondsPerLife, int Revives, int Score, FirstWreck First);
 
     private static Outcome Play(int seed, bool idle, double spanSeconds)
     {
@@ -57,7 +58,7 @@ public sealed class BalanceBenchmark : IBenchmark
         GameSetup.Register(world, new GameLaunchOptions { Autopilot = true, Idle = idle });
         world.Scenes.LoadScene(GameSetup.FirstScene);
         GameController? seen = null;
-        int wrecks = 0, wrecksSeen = 0, livesLost = 0, revives = 0;
+        int wrecks = 0, wrecksSeen = 0, livesLost = 0, revives = 0, scored = 0, scoreSeen = 0;
         double alive = 0;
         bool wasOver = false, running = false;
         FirstWreck? first = null;
@@ -71,12 +72,15 @@ public sealed class BalanceBenchmark : IBenchmark
                 // A reload makes a new controller, which counts its wrecks from 0.
                 wrecks += wrecksSeen;
                 wrecksSeen = 0;
+                scored += scoreSeen;
+                scoreSeen = 0;
                 seen = c;
                 wasOver = false;
             }
             running = false;
             if (c is null) continue;
             wrecksSeen = GameController.bustedByPlayer;
+            scoreSeen = c.score;
             if (!c.gameStarted) continue;
             bool over = c.isGameOver;
             bool wrecked = over && c.playerObject is { } car && car.health <= 0f;
@@ -93,7 +97,7 @@ public sealed class BalanceBenchmark : IBenchmark
         int levels = world.Settings.GetInt(StoredKeys.Level, 0);
         // A life still going at the end counts as one, however short.
         int lives = Math.Max(1, livesLost + (running ? 1 : 0));
-        return new Outcome(levels, livesLost, alive / lives, revives,
+        return new Outcome(levels, livesLost, alive / lives, revives, scored + scoreSeen,
             first ?? new FirstWreck(levels, wrecks + wrecksSeen, alive, true));
     }
 

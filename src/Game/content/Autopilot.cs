@@ -51,8 +51,8 @@ public sealed class Autopilot : Behaviour
     /// obstacle, as a player now and then does; so a long run also crashes and goes through game over and revive.
     /// 0 never looks away.
     /// </summary>
-    public float lapseEverySeconds = 30f;
-    public float lapseSeconds = 2f;
+    public float lapseEverySeconds = 40f;
+    public float lapseSeconds = 1.5f;
 
     /// <summary>Half the width of the arena and the margin from its barriers where the driver heads back in, in metres.</summary>
     public float arenaHalfMetres = 130f;
@@ -171,7 +171,7 @@ public sealed class Autopilot : Behaviour
         forward = Vector3.Normalize(forward);
         bool lapse = lapseEverySeconds > 0f && Time.GameTime % lapseEverySeconds >= lapseEverySeconds - lapseSeconds;
         Survey(car, p, lapse);
-        var wish = BestHeading(p, forward, MathF.Max(car.speed, 1f), car.health < car.healthMax * 0.6f) + AwayFromBarriers(p) * 0.5f;
+        var wish = BestHeading(p, forward, MathF.Max(car.speed, 1f)) + AwayFromBarriers(p) * 0.5f;
         if (wish.LengthSquared() < 1e-6f) wish = forward;
         wish = Vector3.Normalize(wish);
         World.Input.SetAxis(Input.Horizontal, wish.X);
@@ -186,13 +186,16 @@ public sealed class Autopilot : Behaviour
     private readonly float[] _chaserTurn = new float[MostSeen];
     private readonly Vector3[] _obstacleAt = new Vector3[MostSeen];
     private readonly Vector3[] _pickupAt = new Vector3[MostSeen];
-    private readonly bool[] _pickupHeals = new bool[MostSeen];
+    private readonly float[] _pickupWorth = new float[MostSeen];
     private int _chasers, _obstacles, _pickups;
 
     /// <summary>Seconds ahead the driver imagines each way it could go, and how many headings it weighs.</summary>
     private const float LookAheadSeconds = 1.8f;
     private const int Steps = 6;
     private const int Headings = 32;
+
+    /// <summary>How near a heading must pass a pickup for the pickup to count toward it, in metres.</summary>
+    private const float PickupReachMetres = 12f;
 
     /// <summary>Distance between two cars' centres, in metres, below which they touch (with a margin).</summary>
     private const float ContactMetres = 5.5f;
@@ -226,7 +229,13 @@ public sealed class Autopilot : Behaviour
             }
             if (obj.GetComponent<VrxItem>() is { } item && distance < pickupRadius && _pickups < MostSeen)
             {
-                _pickupHeals[_pickups] = item.touchFunction == "ChangeHealth";
+                // Score pickups fill the level bar; a health kit is worth most to a hurt car.
+                _pickupWorth[_pickups] = item.touchFunction switch
+                {
+                    "ChangeScore" => 1.6f,
+                    "ChangeHealth" => player.health < player.healthMax * 0.6f ? 2.5f : 0.8f,
+                    _ => 0.8f,
+                };
                 _pickupAt[_pickups++] = at;
             }
         }
@@ -237,7 +246,7 @@ public sealed class Autopilot : Behaviour
     /// every chaser (each imagined homing on the car at its own speed and turn rate) and every obstacle, and nearest a
     /// pickup; straight on is a little cheaper than a turn.
     /// </summary>
-    private Vector3 BestHeading(Vector3 p, Vector3 forward, float speed, bool wantsHealth)
+    private Vector3 BestHeading(Vector3 p, Vector3 forward, float speed)
     {
         var best = forward;
         float bestScore = float.MinValue;
@@ -246,8 +255,7 @@ public sealed class Autopilot : Behaviour
             float a = k * (2f * MathF.PI / Headings);
             var h = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
             float score = -0.4f * (1f - Vector3.Dot(h, forward));
-            float nearestPickup = float.MaxValue;
-            bool healing = false;
+            float pickupGain = 0f;
             for (int s = 1; s <= Steps; s++)
             {
                 float t = s * (LookAheadSeconds / Steps);
@@ -272,14 +280,11 @@ public sealed class Autopilot : Behaviour
                 for (int i = 0; i < _pickups; i++)
                 {
                     float d = Vector3.Distance(at, _pickupAt[i]);
-                    if (d < nearestPickup)
-                    {
-                        nearestPickup = d;
-                        healing = _pickupHeals[i];
-                    }
+                    if (d >= PickupReachMetres) continue;
+                    pickupGain = MathF.Max(pickupGain, (PickupReachMetres - d) / PickupReachMetres * _pickupWorth[i]);
                 }
             }
-            if (nearestPickup < 12f) score += (12f - nearestPickup) / 12f * (healing && wantsHealth ? 2.5f : 1.2f);
+            score += pickupGain;
             if (score > bestScore)
             {
                 bestScore = score;

@@ -51,6 +51,7 @@ public static class GameSetup
         world.Physics.DefineLayer(GamePlayScene.GroundLayer, GamePlayScene.GroundLayerName);
         // The balance on the disk goes to the log, so that a crash can be checked against what was already safe.
         world.Settings.ReportStoredValue(StoredKeys.Money);
+        PlayerOptions.LoadDisplay(world);
         var content = GameContent.Build(world, GameData.Shipped);
         var tile = DailyRewardsView.TileTemplate(world);
         var session = SessionTally.Of(world);

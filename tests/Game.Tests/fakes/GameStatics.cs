@@ -46,6 +46,7 @@ public sealed class GameStatics : IDisposable
         PlatformServices.Reset();
         AudioControl.currentMusicVolume = 1f;
         AudioControl.currentSoundVolume = 1f;
+        AudioControl.musicDuck = 1f;
         DailyRewards.instance = null;
         DailyRewards.DefaultClock = SystemRewardClock.Instance;
         NotificationServices.Reset();

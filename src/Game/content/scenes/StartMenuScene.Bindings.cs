@@ -67,6 +67,7 @@ internal static partial class StartMenuScene
         menu.SoundButton.GameObject.AddComponent<AudioControl>();
         menu.SoundButton.AddListener(menu.SoundButton.GetComponent<AudioControl>()!.ToggleSound);
         menu.SettingsButton.AddListener(() => MenuHooks.OpenSettings(world));
+        menu.QuitButton.AddListener(AdsUtility.showExitAd);
         for (int i = 0; i < menu.Badges.Length; i++)
         {
             int id = i;
@@ -76,7 +77,7 @@ internal static partial class StartMenuScene
                 if (menu.Badges[id].GetComponent<Image>()!.RaycastTarget) levels.openStatusDialog(id);
             });
         }
-        foreach (var button in new[] { menu.PlayButton, menu.FreeCoinsButton, menu.DailyButton, menu.MusicButton, menu.SoundButton, menu.SettingsButton })
+        foreach (var button in new[] { menu.PlayButton, menu.FreeCoinsButton, menu.DailyButton, menu.MusicButton, menu.SoundButton, menu.SettingsButton, menu.QuitButton })
         {
             var click = button.GameObject.AddComponent<VrxPlaySound>();
             click.sound = GameSounds.Click;

@@ -4,7 +4,7 @@ namespace Vorlane;
 
 /// <summary>
 /// The title screen: the game's name, PLAY, the coin balance, the high score and the level, the status-tier bar with its
-/// five badges, free coins for a video, the daily rewards, the music and sound switches and a settings button.
+/// five badges, free coins for a video, the daily rewards, the music and sound switches, a settings button and QUIT.
 /// </summary>
 internal sealed class MainMenuView
 {
@@ -36,6 +36,7 @@ internal sealed class MainMenuView
     public required Button MusicButton { get; init; }
     public required Button SoundButton { get; init; }
     public required Button SettingsButton { get; init; }
+    public required Button QuitButton { get; init; }
 
     /// <summary>The celebration shown while free coins are counted in; it carries the audio source of its sound.</summary>
     public required GameObject CoinBurst { get; init; }
@@ -71,6 +72,8 @@ internal sealed class MainMenuView
         var music = UiKit.Button(root, "MusicButton", UiPlace.At(UiAnchor.TopRight, -30, -24, 220, 52), "MUSIC:ON", Palette.PanelLight, 24);
         var sound = UiKit.Button(root, "SoundButton", UiPlace.At(UiAnchor.TopRight, -30, -86, 220, 52), "SOUND:ON", Palette.PanelLight, 24);
         var settings = UiKit.Button(root, "SettingsButton", UiPlace.At(UiAnchor.TopRight, -30, -148, 220, 52), "SETTINGS", Palette.PanelLight, 24);
+        var quit = UiKit.Button(root, "QuitButton", UiPlace.At(UiAnchor.BottomRight, -30, 24, 160, 52), "QUIT", Palette.HealthRed, 24);
+        layout.Add(quit.GameObject, UiPlace.At(UiAnchor.BottomRight, -30, 24, 160, 52), UiPlace.At(UiAnchor.Top, 0, -700, 220, 56));
 
         var play = UiKit.Button(root, "PlayButton", UiPlace.At(UiAnchor.Top, 0, -394, 340, 104), "PLAY", Palette.HealthGreen, 64);
         layout.Add(play.GameObject, UiPlace.At(UiAnchor.Top, 0, -394, 340, 104), UiPlace.At(UiAnchor.Top, 0, -450, 340, 110));
@@ -125,6 +128,7 @@ internal sealed class MainMenuView
             MusicButton = music,
             SoundButton = sound,
             SettingsButton = settings,
+            QuitButton = quit,
             CoinBurst = burst,
         };
     }

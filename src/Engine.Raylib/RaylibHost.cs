@@ -56,7 +56,8 @@ public sealed class RaylibHost
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Hidden until it has its size and place: the monitor is known only once the window exists.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         var memory = new WindowMemory(_options.WindowStateDirectory);
         var (width, height) = memory.Open(_options);
         RL.InitWindow(width, height, _options.Title);
@@ -68,7 +69,6 @@ public sealed class RaylibHost
             Console.Error.WriteLine("No window could be opened on this display; run with --headless to play without a window.");
             return 1;
         }
-        RL.SetWindowMinSize(640, 360);
         if (_options.Icon is { } icon) WindowIcon.Apply(icon);
         memory.Restore();
         _memory = memory;

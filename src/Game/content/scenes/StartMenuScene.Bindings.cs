@@ -119,8 +119,6 @@ internal static partial class StartMenuScene
     private static void BindExitKey(World world, MainMenuView menu, RateUsView rateUs, TierDialogView tiers, DailyRewardsView daily)
     {
         var exit = menu.Root.AddComponent<MenuExitKey>();
-        // The privacy question is answered only by its own buttons.
-        if (world.FindObjectOfType<GdprManager>(includeInactive: true)?.canvas is { } privacy) exit.dialogs.Add((privacy, null));
         if (world.FindObjectOfType<SettingManager>(includeInactive: true) is { } settings) exit.dialogs.Add((settings.GameObject, settings.bClose));
         exit.dialogs.Add((daily.RewardPanel, daily.CloseRewardButton));
         exit.dialogs.Add((daily.Canvas.GameObject, daily.CloseWindowButton));

@@ -49,6 +49,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
         world.Physics.DefineLayer(GamePlayScene.GroundLayer, GamePlayScene.GroundLayerName);
+        StoredKeys.StoreStartingMoney(world.Settings);
         // The balance on the disk goes to the log, so that a crash can be checked against what was already safe.
         world.Settings.ReportStoredValue(StoredKeys.Money);
         var content = GameContent.Build(world, GameData.Shipped);

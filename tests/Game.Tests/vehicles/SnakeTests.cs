@@ -145,13 +145,19 @@ public sealed class SnakeTests
         }
     }
 
+    private static TestHost TruckStop()
+    {
+        var host = new TestHost(seed: 5);
+        Fakes.ReturningPlayer.Register(host.World);
+        host.LoadScene(TruckStopScene.Name);
+        return host;
+    }
+
     [Fact]
     public void The_truck_stop_parks_named_trucks_the_computer_ones_in_other_paint_than_the_players()
     {
         using var statics = new Fakes.GameStatics();
-        using var host = new TestHost(seed: 5);
-        Fakes.ReturningPlayer.Register(host.World);
-        host.LoadScene(TruckStopScene.Name);
+        using var host = TruckStop();
         host.RunSeconds(3, 0.25f);
 
         var trucks = host.World.Scenes.ActiveScene.Roots.Select(r => r.GameObject.GetComponent<Snake>()).OfType<Snake>().ToList();
@@ -167,9 +173,7 @@ public sealed class SnakeTests
     public void The_truck_stop_camera_stays_in_front_of_the_grandstand_and_escape_goes_to_the_title_screen()
     {
         using var statics = new Fakes.GameStatics();
-        using var host = new TestHost(seed: 5);
-        Fakes.ReturningPlayer.Register(host.World);
-        host.LoadScene(TruckStopScene.Name);
+        using var host = TruckStop();
         var camera = host.World.FindObjectOfType<OrbitCamera>()!;
 
         // Two minutes: a full orbit takes one. The stand's front row is at z = 22, its back further out.

@@ -67,4 +67,24 @@ public sealed class PrivacyKeysTests
         Click(host, settings.bDataPrivacy!);
         Assert.True(gdpr.step1.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void Escape_with_the_settings_panel_over_the_pause_menu_closes_the_panel_and_the_run_stays_paused()
+    {
+        using var statics = new Fakes.GameStatics();
+        using var host = GameScene.Open(s => s.SetInt(Consent.ConsentKey, 2));
+        var run = GameScene.Play(host);
+        host.Press("Cancel");
+        var settings = QXManager.instance!.settingManager!;
+        Click(host, host.World.Find("PauseCanvas/Base/bg/SettingsButton")!.GetComponent<Button>()!);
+        Assert.True(settings.GameObject.ActiveInHierarchy);
+
+        host.Press("Cancel");
+        host.Frame();
+        Assert.False(settings.GameObject.ActiveInHierarchy);
+        Assert.True(run.isPaused);
+        Assert.True(run.pauseCanvas!.ActiveSelf);
+        host.Press("Cancel");
+        Assert.False(run.isPaused);
+    }
 }

@@ -1,3 +1,4 @@
+using Quellix.Kitbase;
 using Vorlane.Engine;
 
 namespace Vorlane;
@@ -28,6 +29,12 @@ public sealed class PauseKey : Behaviour
         if (gameController is not { gameStarted: true, isGameOver: false } || !World.Input.GetButtonDown(pauseButton)) return;
         // A dialog or a full-window ad takes the key for itself.
         if (ModalDialog.AnyOpen(World) || keys is { OwnsCancel: true }) return;
+        // The settings panel over the pause menu closes first, as its CLOSE does; the run stays paused behind it.
+        if (QXManager.instance.IsAlive() && QXManager.instance.settingManager is { } settings && settings.GameObject.ActiveInHierarchy)
+        {
+            if (settings.bClose is { Interactable: true } close && close.GameObject.ActiveInHierarchy) close.Click();
+            return;
+        }
         if (gameController.isPaused) gameController.Unpause();
         else gameController.Pause(true);
     }

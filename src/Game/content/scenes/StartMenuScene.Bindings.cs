@@ -77,7 +77,7 @@ internal static partial class StartMenuScene
                 if (menu.Badges[id].GetComponent<Image>()!.RaycastTarget) levels.openStatusDialog(id);
             });
         }
-        foreach (var button in new[] { menu.PlayButton, menu.FreeCoinsButton, menu.DailyButton, menu.MusicButton, menu.SoundButton, menu.SettingsButton, menu.QuitButton })
+        foreach (var button in new[] { menu.PlayButton, menu.FreeCoinsButton, menu.DailyButton, menu.MusicButton, menu.SoundButton, menu.SettingsButton, menu.OptionsButton, menu.QuitButton })
         {
             var click = button.GameObject.AddComponent<VrxPlaySound>();
             click.sound = GameSounds.Click;

@@ -89,11 +89,12 @@ internal sealed class MainMenuView
         // In the corner beside the tier bar in a wide window (a 4:3 one leaves it no more width), under the two above in a narrow one.
         var options = UiKit.Button(root, "OptionsButton", UiPlace.At(UiAnchor.BottomRight, -10, 40, 120, 52), "OPTIONS", Palette.PanelLight, 22);
         options.GetComponentInChildren<Label>(includeInactive: true)!.ShrinkToFit = true;
-        layout.Add(options.GameObject, UiPlace.At(UiAnchor.BottomRight, -10, 40, 120, 52), UiPlace.At(UiAnchor.Top, 0, -686, 300, 64));
-        // QUIT mirrors OPTIONS: the other corner beside the tier bar, or under OPTIONS in a narrow window.
+        layout.Add(options.GameObject, UiPlace.At(UiAnchor.BottomRight, -10, 40, 120, 52), UiPlace.At(UiAnchor.Top, -160, -686, 300, 64));
+        // QUIT mirrors OPTIONS: the other corner beside the tier bar, or beside OPTIONS in a narrow window (a row below
+        // would reach the tier bar's caption in a window not much taller than wide).
         var quit = UiKit.Button(root, "QuitButton", UiPlace.At(UiAnchor.BottomLeft, 10, 40, 120, 52), "QUIT", Palette.HealthRed, 22);
         quit.GetComponentInChildren<Label>(includeInactive: true)!.ShrinkToFit = true;
-        layout.Add(quit.GameObject, UiPlace.At(UiAnchor.BottomLeft, 10, 40, 120, 52), UiPlace.At(UiAnchor.Top, 0, -766, 300, 64));
+        layout.Add(quit.GameObject, UiPlace.At(UiAnchor.BottomLeft, 10, 40, 120, 52), UiPlace.At(UiAnchor.Top, 160, -686, 300, 64));
 
         var tier = UiKit.Image(root, "PlayerStatusBar", UiPlace.At(UiAnchor.Bottom, 0, 96, TierBarWidth, 26), Palette.PanelLight, UiKit.Pill);
         layout.Add(tier.GameObject, UiPlace.At(UiAnchor.Bottom, 0, 96, TierBarWidth, 26), UiPlace.At(UiAnchor.Bottom, 0, 140, TierBarWidth, 26));

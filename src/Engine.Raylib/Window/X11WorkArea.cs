@@ -15,7 +15,7 @@ internal static partial class X11WorkArea
         if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 }) return null;
         try
         {
-            IntPtr display = XOpenDisplay(IntPtr.Zero);
+            IntPtr display = Xlib.XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return null;
             try
             {
@@ -23,7 +23,7 @@ internal static partial class X11WorkArea
             }
             finally
             {
-                XCloseDisplay(display);
+                Xlib.XCloseDisplay(display);
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -36,7 +36,7 @@ internal static partial class X11WorkArea
     {
         IntPtr atom = XInternAtom(display, "_NET_WORKAREA", onlyIfExists: 1);
         if (atom == IntPtr.Zero) return null;
-        int status = XGetWindowProperty(display, XDefaultRootWindow(display), atom, 0, 4, 0, XaCardinal,
+        int status = XGetWindowProperty(display, Xlib.XDefaultRootWindow(display), atom, 0, 4, 0, XaCardinal,
             out _, out int format, out IntPtr count, out _, out IntPtr data);
         if (data == IntPtr.Zero) return null;
         try
@@ -49,18 +49,9 @@ internal static partial class X11WorkArea
         }
         finally
         {
-            XFree(data);
+            Xlib.XFree(data);
         }
     }
-
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XDefaultRootWindow(IntPtr display);
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XInternAtom(IntPtr display, string name, int onlyIfExists);
@@ -68,7 +59,4 @@ internal static partial class X11WorkArea
     [LibraryImport("libX11.so.6")]
     private static partial int XGetWindowProperty(IntPtr display, IntPtr window, IntPtr property, nint offset, nint length, int delete,
         nint requestedType, out IntPtr actualType, out int actualFormat, out IntPtr itemCount, out IntPtr bytesAfter, out IntPtr data);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XFree(IntPtr data);
 }

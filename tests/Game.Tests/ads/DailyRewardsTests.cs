@@ -217,3 +217,32 @@ public class DailyRewardsTests
         Assert.Contains(host.Log.Entries, e => e.Text.Contains("does not read", StringComparison.Ordinal));
     }
 }
+
+public sealed class DailyTileLanguageTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_day_tiles_speak_the_language_switched_to_whether_the_window_was_up_or_not(bool windowUp)
+    {
+        using var statics = new Fakes.GameStatics();
+        using var host = Meta.MenuScene.Open();
+        var daily = Meta.MenuScene.Find<DailyRewardsInterface>(host);
+        // The tiles are made the first time the window shows.
+        daily.canvas!.GameObject.SetActive(true);
+        host.Frames(2);
+        if (!windowUp) daily.canvas.GameObject.SetActive(false);
+
+        var i18n = Quellix.Kitbase.QXManager.instance!.i18nManager!;
+        var codes = i18n.i18NResourcesManager!.i18ns.Keys.ToList();
+        i18n.SetLanguage(codes[(codes.IndexOf("DE") + codes.Count - 1) % codes.Count]);
+        i18n.NextLanguages();
+        daily.canvas.GameObject.SetActive(true);
+        host.Frame();
+
+        var tiles = daily.dailyRewardsUI;
+        Assert.Equal("Tag 1", tiles[0].textDay!.Text);
+        var car = tiles.First(t => t.reward!.unit == "NEW CAR");
+        Assert.Contains("NEUES AUTO", car.textReward!.Text);
+    }
+}

@@ -90,6 +90,25 @@ public class PlacesTests
     }
 
     [Fact]
+    public void Every_street_lamp_of_the_city_hangs_over_a_street_of_its_ground_as_laid()
+    {
+        using var host = GameScene.Open(s => s.SetInt("Level", 2));
+        var ground = host.World.Find("Ground")!.GetComponent<MeshRenderer>()!.Mesh!;
+        // The ground is one quad: where a point of the arena falls in the texture follows from its corners' UVs.
+        var (lo, hi) = (ground.Vertices.MinBy(p => p.X + p.Z), ground.Vertices.MaxBy(p => p.X + p.Z));
+        var (uvLo, uvHi) = (ground.Uvs[Array.IndexOf(ground.Vertices, lo)], ground.Uvs[Array.IndexOf(ground.Vertices, hi)]);
+        float Tile(float t) => (t - MathF.Floor(t)) * CityStreets.TileMetres;
+        var lamps = host.World.Find("StreetLamps")!.GetComponentsInChildren<GroundLight>().Select(g => g.Transform.Position).ToList();
+        Assert.NotEmpty(lamps);
+        foreach (var p in lamps)
+        {
+            float u = uvLo.X + (uvHi.X - uvLo.X) * (p.X - lo.X) / (hi.X - lo.X);
+            float v = uvLo.Y + (uvHi.Y - uvLo.Y) * (p.Z - lo.Z) / (hi.Z - lo.Z);
+            Assert.True(CityStreets.OnStreet(Tile(u), Tile(v)), $"the lamp at {p} hangs over a block");
+        }
+    }
+
+    [Fact]
     public void A_seeded_run_plays_the_same_in_every_place()
     {
         string Run(string place)

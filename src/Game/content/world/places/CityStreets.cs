@@ -43,6 +43,9 @@ internal static class CityStreets
             }
     }
 
+    /// <summary>Whether (x, z) metres into the tile lies on a street (a junction included).</summary>
+    public static bool OnStreet(float x, float z) => Distance(x) < StreetHalfMetres || Distance(z) < StreetHalfMetres;
+
     /// <summary>The colour at (x, z) metres into the tile; <paramref name="block"/> picks which kind of block (0..3).</summary>
     private static Color Ground(float x, float z, int block)
     {
@@ -105,7 +108,7 @@ internal static class CityStreets
 
     private static float Distance(float metres)
     {
-        float m = metres % BlockMetres;
+        float m = (metres % BlockMetres + BlockMetres) % BlockMetres;
         return MathF.Min(m, BlockMetres - m);
     }
 }

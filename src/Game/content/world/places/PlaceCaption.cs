@@ -12,7 +12,8 @@ internal static class PlaceCaption
         var narrow = UiPlace.At(UiAnchor.TopLeft, 30, -168, 650, 44);
         var panel = UiKit.Image(view.Root, "PlaceCaption", wide, Palette.Panel, UiKit.Pill).GameObject;
         view.Layout.Add(panel, wide, narrow);
-        UiKit.Label(panel, "Caption", UiPlace.At(UiAnchor.Left, 18, 0, 176, 34), "NEXT RUN", 16, Palette.TextDim, TextAlign.Left);
+        // Set against the title whatever its length in the player's language.
+        UiKit.Label(panel, "Caption", UiPlace.At(UiAnchor.Left, 14, 0, 176, 34), "NEXT RUN", 16, Palette.TextDim, TextAlign.Right);
         return UiKit.Label(panel, "Title", UiPlace.At(UiAnchor.Left, 200, 0, 436, 36), place.Title, 26, Palette.Accent, TextAlign.Left);
     }
 }

@@ -54,8 +54,8 @@ public sealed class BadInputTests(ITestOutputHelper output)
             }, Headless, 0, "\"coins\":546", (d, _) =>
             {
                 Assert.NotNull(new FileInfo(Path.Combine(d, "settings.json")).LinkTarget);
-                // The main menu's first start writes the daily window's first-launch flag: the save went through the link.
-                Assert.Contains("\"IsfirsttimeReward\"", File.ReadAllText(Path.Combine(d, "real", "settings.json")));
+                // The kit counts the launch at its first start: the save went through the link.
+                Assert.Contains("\"QX_PLAYER_LAUNCH_COUNT\"", File.ReadAllText(Path.Combine(d, "real", "settings.json")));
             }),
         new("a folder in place of the log", d => Directory.CreateDirectory(Path.Combine(d, "vorlane.log")), Headless, 0, "Log file unavailable"),
         new("a damaged device id", d => File.WriteAllText(Path.Combine(d, "device-id"), "not an id"), Headless, 0, "device-id was damaged"),

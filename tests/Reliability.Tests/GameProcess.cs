@@ -178,7 +178,9 @@ internal sealed class GameProcess : IDisposable
     /// <summary>Sends <paramref name="signal"/> ("TERM", "HUP", ...) to <paramref name="pid"/>.</summary>
     public static void Signal(int pid, string signal)
     {
-        using var kill = Process.Start("kill", ["-" + signal, pid.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        var start = new ProcessStartInfo("kill", ["-" + signal, pid.ToString(System.Globalization.CultureInfo.InvariantCulture)]) { RedirectStandardError = true };
+        using var kill = Process.Start(start)!;
+        kill.StandardError.ReadToEnd(); // "no such process" when it ended by itself first
         kill.WaitForExit();
     }
 

@@ -34,10 +34,18 @@ public sealed partial class AnalyticsManager
         Post(id, json);
     }
 
-    /// <summary>Starts sending what earlier runs left (looked at off the main thread; <see cref="Update"/> posts it one at a time).</summary>
+    /// <summary>
+    /// Starts sending what earlier runs left (looked at off the main thread; <see cref="Update"/> posts it one at a time).
+    /// Before the consent dialog is answered the outbox is still tidied (leftovers, the cap, planted entries), not sent.
+    /// </summary>
     private void SendOutbox()
     {
-        if (!sendSessions || !ConsentAnswered) return;
+        if (!sendSessions) return;
+        if (!ConsentAnswered)
+        {
+            Outbox.StartScan();
+            return;
+        }
         if (qxManager?.dataManager is { } data && !data.GetGdprAnalytics())
         {
             Outbox.Clear();

@@ -18,14 +18,18 @@ internal static class GameCopy
     }
 
     /// <summary>A copy that reports to <paramref name="receiver"/> (sessions and the consent text) instead of the service's port.</summary>
-    public static string PointedAt(string folder, LoopbackReceiver receiver)
+    public static string PointedAt(string folder, LoopbackReceiver receiver) => PointedAt(folder, receiver.Port);
+
+    /// <summary>A copy that reports to the server on <paramref name="port"/> of the loopback address.</summary>
+    public static string PointedAt(string folder, int port)
     {
+        var gameBase = $"http://127.0.0.1:{port}/v";
         var app = Make(folder);
         var path = Path.Combine(app, "resources", "QXConfigData.json");
         var config = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
-        config["UrlProd"] = receiver.GameBase;
-        config["UrlDev"] = receiver.GameBase;
-        config["ConsentTextLink"] = $"http://127.0.0.1:{receiver.Port}/consent/text";
+        config["UrlProd"] = gameBase;
+        config["UrlDev"] = gameBase;
+        config["ConsentTextLink"] = $"http://127.0.0.1:{port}/consent/text";
         File.WriteAllText(path, config.ToJsonString());
         return app;
     }

@@ -59,8 +59,10 @@ public sealed partial class AnalyticsManager
     private void DrainOutbox()
     {
         if (!_draining || _sending.Count > 0) return;
+        // Read before taking: a look that ends between the two has queued what it found.
+        bool scanning = Outbox.Scanning;
         if (Outbox.TryTakeChecked(out var id, out var json)) Post(id, json);
-        else if (!Outbox.Scanning) _draining = false;
+        else if (!scanning) _draining = false;
     }
 
     private void Post(string id, string json)

@@ -79,11 +79,12 @@ public sealed partial class SessionOutbox
     /// <summary>Keeps <paramref name="json"/> until <see cref="Remove"/>; returns its id. Makes room by dropping the oldest.</summary>
     public string Add(string json)
     {
-        var pending = Pending();
+        // While the folder is being looked at, the look applies the cap (a planted heap is not worked through here).
+        var pending = Scanning ? [] : Pending();
         int over = pending.Count - Capacity + 1;
         if (over > 0)
         {
-            _log.Warning($"{Prefix}full ({Capacity} sessions waiting): dropped the oldest, {string.Join(", ", pending.Take(over))}");
+            _log.Warning($"{Prefix}full ({Capacity} sessions waiting): dropped the oldest, {pending[0]}{(over > 1 ? $" and {over - 1} more" : "")}");
             foreach (var id in pending.Take(over)) Remove(id);
         }
         // Ids sort by time of writing; the sequence keeps two documents of one millisecond apart.

@@ -21,8 +21,8 @@ public sealed record GameLaunchOptions
     /// <summary>Where the consent dialog fetches its text instead of the configured address, online or not (tests serve their own).</summary>
     public string PrivacyTextLink { get; init; } = "";
 
-    /// <summary>The privacy policy page the consent dialog opens.</summary>
-    public string PrivacyLink { get; init; } = "http://127.0.0.1:5170/privacy";
+    /// <summary>The privacy policy page the consent dialog opens: the publisher service's (VORLANE_PUBLISHER_URL's when set).</summary>
+    public string PrivacyLink { get; init; } = Quellix.Kitbase.PublisherAddress.Current is { Length: > 0 } address ? address + "/privacy" : "";
 
     /// <summary>With <see cref="Autopilot"/>: the driver taps through the screens but never steers, as an idle player would.</summary>
     public bool Idle { get; init; }
@@ -51,6 +51,7 @@ public static class GameSetup
         world.Physics.DefineLayer(GamePlayScene.GroundLayer, GamePlayScene.GroundLayerName);
         // The balance on the disk goes to the log, so that a crash can be checked against what was already safe.
         world.Settings.ReportStoredValue(StoredKeys.Money);
+        PlayerOptions.LoadDisplay(world);
         var content = GameContent.Build(world, GameData.Shipped);
         var tile = DailyRewardsView.TileTemplate(world);
         var session = SessionTally.Of(world);

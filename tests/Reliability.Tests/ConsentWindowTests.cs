@@ -17,10 +17,9 @@ public sealed class ConsentWindowTests(ITestOutputHelper output)
         using var receiver = new LoopbackReceiver();
         try
         {
-            var app = GameCopy.PointedAt(folder, receiver);
             var data = Path.Combine(folder, "data");
 
-            var run = PlayerWindow.Play(app, data, signal);
+            var run = PlayerWindow.Play(data, signal, receiver.Address);
             output.WriteLine($"SIG{signal}: quit in {run.SecondsToQuit:0.00} s, exit {run.ExitCode}; the receiver saw {string.Join(", ", receiver.Requests.Select(r => r.Method + " " + r.Path))}");
 
             Assert.Equal(0, run.ExitCode);

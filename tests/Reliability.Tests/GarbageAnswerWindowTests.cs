@@ -12,12 +12,11 @@ public sealed class GarbageAnswerWindowTests(ITestOutputHelper output)
         using var server = new GarbageServer();
         try
         {
-            var app = GameCopy.PointedAt(folder, server.Port);
             var data = Path.Combine(folder, "data");
             Directory.CreateDirectory(data);
             SavedGame.Write(data, ("ConsentValue", 2), ("IsfirsttimeReward", 1));
 
-            var run = PlayerWindow.Play(app, data, "TERM");
+            var run = PlayerWindow.Play(data, "TERM", server.Address);
             var log = File.ReadAllLines(Path.Combine(data, "vorlane.log"));
             output.WriteLine($"{server.Requests} requests answered with garbage; " + string.Join(" | ", run.Printed.Where(l => l.Contains("ERROR", StringComparison.Ordinal) || l.Contains("not sent", StringComparison.Ordinal))));
 

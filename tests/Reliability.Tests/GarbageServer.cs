@@ -25,6 +25,9 @@ internal sealed class GarbageServer : IDisposable
 
     public int Port { get; }
 
+    /// <summary>The address the game is pointed at (VORLANE_PUBLISHER_URL).</summary>
+    public string Address => $"http://127.0.0.1:{Port}";
+
     public int Requests => _requests;
 
     public void Dispose() => _listener.Stop();

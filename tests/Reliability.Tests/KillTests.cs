@@ -40,7 +40,7 @@ public sealed class KillTests(ITestOutputHelper output)
             var root = SavedGame.NewFolder();
             var list = outcomes[chain] = new List<Outcome>();
             using var receiver = new LoopbackReceiver();
-            var window = new WindowChain(GameCopy.PointedAt(root, receiver), Path.Combine(root, "window-data"), receiver);
+            var window = new WindowChain(Path.Combine(root, "window-data"), receiver);
             var folder = SavedGame.NewFolder();
             try
             {
@@ -158,7 +158,7 @@ public sealed class KillTests(ITestOutputHelper output)
     /// answered with the receiver taking every post. Every document seen in the outbox must later be there still or have
     /// reached the receiver; none may be damaged or written twice.
     /// </summary>
-    private sealed class WindowChain(string app, string data, LoopbackReceiver receiver)
+    private sealed class WindowChain(string data, LoopbackReceiver receiver)
     {
         private readonly HashSet<string> _seen = new(StringComparer.Ordinal);
         private int _launches;
@@ -177,7 +177,7 @@ public sealed class KillTests(ITestOutputHelper output)
             SavedGame.Write(data, ("ConsentValue", answered ? 2 : 0), ("IsfirsttimeReward", 1), ("Money", settings.TryGetValue("Money", out var m) ? m.GetInt32() : 0));
             int playMs = random.Next(300, 1500), quitMs = random.Next(0, 60);
             bool reached;
-            using (var game = GameProcess.Start(["--data-dir", data], appFolder: app, displayOfItsOwn: true))
+            using (var game = GameProcess.Start(["--data-dir", data], new Dictionary<string, string?> { ["VORLANE_PUBLISHER_URL"] = receiver.Address }, displayOfItsOwn: true))
             {
                 reached = game.WaitForLine(l => l.StartsWith("Startup: first frame", StringComparison.Ordinal), timeoutSeconds: 60) is not null;
                 if (reached && game.GamePid() is { } pid)

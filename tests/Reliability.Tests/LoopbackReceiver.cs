@@ -23,8 +23,8 @@ internal sealed class LoopbackReceiver : IDisposable
 
     public int Port { get; }
 
-    /// <summary>The API base the game is pointed at (its "UrlProd").</summary>
-    public string GameBase => $"http://127.0.0.1:{Port}/v";
+    /// <summary>The address the game is pointed at (VORLANE_PUBLISHER_URL).</summary>
+    public string Address => $"http://127.0.0.1:{Port}";
 
     public int Status { get; set; } = 200;
 

@@ -19,7 +19,6 @@ public sealed class OutboxWindowTests(ITestOutputHelper output)
         using var receiver = new LoopbackReceiver();
         try
         {
-            var app = GameCopy.PointedAt(folder, receiver);
             var data = Path.Combine(folder, "data");
             Directory.CreateDirectory(data);
             SavedGame.Write(data, ("ConsentValue", 2), ("IsfirsttimeReward", 1));
@@ -36,7 +35,7 @@ public sealed class OutboxWindowTests(ITestOutputHelper output)
             for (int i = 0; i < Planted; i++)
                 File.WriteAllText(Path.Combine(outbox, $"{1_000_000 + i:D13}-000001.json"), Document(i));
 
-            var run = PlayerWindow.Play(app, data, "TERM");
+            var run = PlayerWindow.Play(data, "TERM", receiver.Address);
             var posts = receiver.SessionPosts.ToList();
             output.WriteLine($"quit in {run.SecondsToQuit:0.00} s, exit {run.ExitCode}, peak {run.PeakMegabytes} MB, {posts.Count} sessions posted, "
                 + $"{Directory.GetFiles(outbox, "*.json").Length} waiting");

@@ -16,14 +16,15 @@ internal static class PlayerWindow
     /// <summary>The longest a signalled window may take to quit; a frozen main thread never does.</summary>
     public static readonly TimeSpan QuitLimit = TimeSpan.FromSeconds(5);
 
-    /// <param name="app">The game's folder (a copy pointed at a receiver).</param>
     /// <param name="data">The data folder.</param>
     /// <param name="signal">"TERM" or "HUP".</param>
+    /// <param name="publisher">The service the game reports to: a receiver the test started.</param>
     /// <param name="playSeconds">How long the window plays after its first frame before the signal.</param>
-    /// <param name="environment">Variables to change for the game.</param>
-    public static Outcome Play(string app, string data, string signal, double playSeconds = 1.5, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <param name="environment">Further variables to change for the game.</param>
+    public static Outcome Play(string data, string signal, string publisher, double playSeconds = 1.5, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        using var game = GameProcess.Start(["--data-dir", data], environment, appFolder: app, displayOfItsOwn: true);
+        var variables = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>()) { ["VORLANE_PUBLISHER_URL"] = publisher };
+        using var game = GameProcess.Start(["--data-dir", data], variables, displayOfItsOwn: true);
         var first = game.WaitForLine(l => l.StartsWith("Startup: first frame", StringComparison.Ordinal), timeoutSeconds: 60);
         Assert.True(first is not null, "no first frame: " + string.Join(" | ", game.Lines.TakeLast(5)));
         int pid = game.GamePid() ?? throw new InvalidOperationException("the game's process was not found under xvfb-run");

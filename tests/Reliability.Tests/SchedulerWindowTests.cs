@@ -15,7 +15,6 @@ public sealed class SchedulerWindowTests(ITestOutputHelper output)
         using var receiver = new LoopbackReceiver();
         try
         {
-            var app = GameCopy.PointedAt(folder, receiver);
             var data = Path.Combine(folder, "data");
             Directory.CreateDirectory(data);
             SavedGame.Write(data, ("ConsentValue", 2), ("IsfirsttimeReward", 1));
@@ -38,7 +37,7 @@ public sealed class SchedulerWindowTests(ITestOutputHelper output)
             };
 
             // Long enough for the first program's limit to run out, not for the second's.
-            var run = PlayerWindow.Play(app, data, "TERM", playSeconds: 4.5, environment: environment);
+            var run = PlayerWindow.Play(data, "TERM", receiver.Address, playSeconds: 4.5, environment: environment);
             int cancelled = run.Output.ToList().FindIndex(l => l.StartsWith("Notification: Daily Notification Canceled.", StringComparison.Ordinal));
             output.WriteLine($"quit in {run.SecondsToQuit:0.00} s, exit {run.ExitCode}; " + string.Join(" | ", run.Printed.Where(l => l.StartsWith("Notification:", StringComparison.Ordinal))));
 

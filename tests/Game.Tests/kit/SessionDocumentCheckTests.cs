@@ -22,7 +22,11 @@ public sealed class SessionDocumentCheckTests
             {
                 { "{\"left\":\"by a killed run\"", "not JSON" },
                 { "[1,2]", "must be a JSON object" },
-                { SessionDocuments.Sound().Replace("\"device_platform\":2", "\"device_platform\":\"2\"", StringComparison.Ordinal), "device_platform must be an integer" },
+                { SessionDocuments.Sound().Replace("\"device_platform\":2", "\"device_platform\":\"2\"", StringComparison.Ordinal), "device_platform must be a whole number of 0 or more" },
+                { SessionDocuments.Sound().Replace("\"device_memory_size\":16000", "\"device_memory_size\":-1", StringComparison.Ordinal), "device_memory_size must be a whole number of 0 or more" },
+                { SessionDocuments.Sound().Replace("\"device_model\":\"m\"", "\"device_model\":\"m\\u0000\"", StringComparison.Ordinal), "holds U+0000" },
+                { SessionDocuments.Sound().Replace("\"device_model\":\"m\"", "\"device_model\":\"\\ud800\"", StringComparison.Ordinal), "document.device_model is not valid text" },
+                { SessionDocuments.Sound().Replace("\"device_key\":\"k\",", "\"device_key\":\"k\",\"device_key\":\"k\",", StringComparison.Ordinal), "not JSON" },
                 { SessionDocuments.Sound().Replace("\"device_key\":\"k\",", "", StringComparison.Ordinal), "device_key is missing or out of order" },
                 { SessionDocuments.Sound() + " {}", "not JSON" },
                 { SessionDocuments.Sound(session: SessionDocuments.Session(key: SessionDocuments.Key + "\\n")), "session.key must be a GUID" },

@@ -4,9 +4,10 @@ namespace Quellix.Kitbase;
 
 /// <summary>
 /// The rules the publisher's service reads a session document by, checked before a document waiting in the outbox is
-/// sent: every key present, in order, with its type; a session key that is exactly a GUID; counts that are whole numbers
-/// of 0 or more; finite numbers; at most <see cref="MaxEvents"/> event names and <see cref="MaxGames"/> games; at most
-/// <see cref="MaxBytes"/> in all. The first fault is returned as a few words naming the key; null means it may be sent.
+/// sent: every key present once, in order, with its type; a session key that is exactly a GUID; whole numbers of 0 or
+/// more; finite numbers; text that is valid Unicode without U+0000; at most <see cref="MaxEvents"/> event names and
+/// <see cref="MaxGames"/> games; at most <see cref="MaxBytes"/> in all. The first fault is returned as a few words naming
+/// the key; null means it may be sent.
 /// </summary>
 public static class SessionDocumentCheck
 {
@@ -14,13 +15,15 @@ public static class SessionDocumentCheck
     public const int MaxEvents = 256;
     public const int MaxGames = 512;
 
-    private enum Kind { Int, Count, Number, String, NullableString, Session, Events, Games }
+    private enum Kind { Count, Number, String, NullableString, Session, Events, Games }
+
+    private static readonly JsonDocumentOptions Parsing = new() { AllowDuplicateProperties = false, MaxDepth = 16 };
 
     private static readonly (string Key, Kind Kind)[] App =
     [
-        ("device_key", Kind.NullableString), ("device_platform", Kind.Int), ("device_advertising_id", Kind.NullableString),
-        ("device_model", Kind.NullableString), ("device_os_version", Kind.NullableString), ("device_memory_size", Kind.Int),
-        ("device_processor_count", Kind.Int), ("device_processor_frequency", Kind.Int), ("device_processor_type", Kind.NullableString),
+        ("device_key", Kind.NullableString), ("device_platform", Kind.Count), ("device_advertising_id", Kind.NullableString),
+        ("device_model", Kind.NullableString), ("device_os_version", Kind.NullableString), ("device_memory_size", Kind.Count),
+        ("device_processor_count", Kind.Count), ("device_processor_frequency", Kind.Count), ("device_processor_type", Kind.NullableString),
         ("game_key", Kind.NullableString), ("game_version", Kind.NullableString), ("game_ab_testing", Kind.NullableString), ("session", Kind.Session),
     ];
 
@@ -33,7 +36,7 @@ public static class SessionDocumentCheck
 
     private static readonly (string Key, Kind Kind)[] Game =
     [
-        ("level", Kind.Int), ("score", Kind.Number), ("status", Kind.String), ("playtime", Kind.Count),
+        ("level", Kind.Count), ("score", Kind.Number), ("status", Kind.String), ("playtime", Kind.Count),
     ];
 
     public static string? Check(byte[] document)
@@ -42,7 +45,7 @@ public static class SessionDocumentCheck
         JsonDocument parsed;
         try
         {
-            parsed = JsonDocument.Parse(document);
+            parsed = JsonDocument.Parse(document, Parsing);
         }
         catch (JsonException e)
         {
@@ -52,7 +55,47 @@ public static class SessionDocumentCheck
     }
 
     public static string? Check(JsonElement root) =>
-        root.ValueKind != JsonValueKind.Object ? "the document must be a JSON object" : Keys(root, App, "");
+        root.ValueKind != JsonValueKind.Object ? "the document must be a JSON object" : Text(root, "document") ?? Keys(root, App, "");
+
+    /// <summary>Every key and string must be well-formed text without U+0000 (a lone surrogate or a NUL fails at the service).</summary>
+    private static string? Text(JsonElement element, string path)
+    {
+        try
+        {
+            switch (element.ValueKind)
+            {
+                case JsonValueKind.Object:
+                    foreach (var property in element.EnumerateObject())
+                        if ((BadText(property.Name) is { } badKey ? $"{path}: a key {badKey}" : Text(property.Value, path + "." + property.Name)) is { } problem) return problem;
+                    return null;
+                case JsonValueKind.Array:
+                    foreach (var item in element.EnumerateArray())
+                        if (Text(item, path + "[]") is { } problem) return problem;
+                    return null;
+                case JsonValueKind.String:
+                    // A lone surrogate in an escape ("\ud800") does not even decode: GetString throws.
+                    return BadText(element.GetString()!) is { } bad ? $"{path} {bad}" : null;
+                default:
+                    return null;
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            return $"{path} is not valid text";
+        }
+    }
+
+    private static string? BadText(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c == '\0') return "holds U+0000";
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) i++;
+            else if (char.IsSurrogate(c)) return "holds a lone surrogate";
+        }
+        return null;
+    }
 
     private static string? Keys(JsonElement obj, (string Key, Kind Kind)[] expected, string path)
     {
@@ -74,8 +117,6 @@ public static class SessionDocumentCheck
     {
         switch (kind)
         {
-            case Kind.Int:
-                return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out _) ? null : $"{path} must be an integer";
             case Kind.Count:
                 return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int n) && n >= 0 ? null : $"{path} must be a whole number of 0 or more";
             case Kind.Number:

@@ -35,7 +35,8 @@ public sealed class OutboxWindowTests(ITestOutputHelper output)
             for (int i = 0; i < Planted; i++)
                 File.WriteAllText(Path.Combine(outbox, $"{1_000_000 + i:D13}-000001.json"), Document(i));
 
-            var run = PlayerWindow.Play(data, "TERM", receiver.Address);
+            // The look at the outbox runs beside the frames; on a busy machine ten thousand files take it a while.
+            var run = PlayerWindow.Play(data, "TERM", receiver.Address, playSeconds: 0.5, waitFor: l => l.Contains("over the cap of 50", StringComparison.Ordinal));
             var posts = receiver.SessionPosts.ToList();
             output.WriteLine($"quit in {run.SecondsToQuit:0.00} s, exit {run.ExitCode}, peak {run.PeakMegabytes} MB, {posts.Count} sessions posted, "
                 + $"{Directory.GetFiles(outbox, "*.json").Length} waiting");

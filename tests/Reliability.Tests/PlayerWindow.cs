@@ -21,7 +21,9 @@ internal static class PlayerWindow
     /// <param name="publisher">The service the game reports to: a receiver the test started.</param>
     /// <param name="playSeconds">How long the window plays after its first frame before the signal.</param>
     /// <param name="environment">Further variables to change for the game.</param>
-    public static Outcome Play(string data, string signal, string publisher, double playSeconds = 1.5, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <param name="waitFor">A line to wait for (up to 60 s) before the signal, besides the first frame.</param>
+    public static Outcome Play(string data, string signal, string publisher, double playSeconds = 1.5, IReadOnlyDictionary<string, string?>? environment = null,
+        Func<string, bool>? waitFor = null)
     {
         var variables = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>()) { ["VORLANE_PUBLISHER_URL"] = publisher };
         using var game = GameProcess.Start(["--data-dir", data], variables, displayOfItsOwn: true);
@@ -30,6 +32,7 @@ internal static class PlayerWindow
         int pid = game.GamePid() ?? throw new InvalidOperationException("the game's process was not found under xvfb-run");
         try
         {
+            if (waitFor is not null) Assert.True(game.WaitForLine(waitFor, timeoutSeconds: 60) is not null, "the awaited line never came: " + string.Join(" | ", game.Lines.TakeLast(5)));
             Thread.Sleep(TimeSpan.FromSeconds(playSeconds));
             long peak = GameProcess.PeakResidentMegabytes(pid) ?? -1;
             var clock = Stopwatch.StartNew();

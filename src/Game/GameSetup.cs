@@ -91,9 +91,9 @@ public static class GameSetup
         json.Append(",\"state\":\"").Append(state).Append('"');
         // Outside the game scene (the menu, the loading screen) the level is the stored one the player is on.
         json.Append(",\"level\":").Append((controller?.currentLevel ?? world.Settings.GetInt(StoredKeys.Level, 0)).ToString(CultureInfo.InvariantCulture));
-        json.Append(",\"revives\":").Append(GameController.revives.ToString(CultureInfo.InvariantCulture));
-        json.Append(",\"coins\":").Append(world.Settings.GetInt("Money", 0).ToString(CultureInfo.InvariantCulture));
         var session = SessionTally.Of(world);
+        json.Append(",\"revives\":").Append(session.Revives.ToString(CultureInfo.InvariantCulture));
+        json.Append(",\"coins\":").Append(world.Settings.GetInt("Money", 0).ToString(CultureInfo.InvariantCulture));
         json.Append(",\"runs\":").Append(session.Runs.ToString(CultureInfo.InvariantCulture));
         json.Append(",\"levelsCompleted\":").Append(session.LevelsCompleted.ToString(CultureInfo.InvariantCulture));
         json.Append(",\"bestScore\":").Append(session.BestScore.ToString(CultureInfo.InvariantCulture));

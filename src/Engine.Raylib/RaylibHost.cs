@@ -11,7 +11,7 @@ using RL = Raylib_cs.Raylib;
 /// The desktop window and its frame loop. Each frame: window keys (F11 or Alt+Enter fullscreen, F3 frame-rate overlay, F12
 /// screenshot, with a note on screen naming its file), the world's display settings (fullscreen, vertical sync, frame cap),
 /// focus changes as pause notifications, the window size into the input model, input polled, one engine frame, then the
-/// scene and the UI drawn. Closing the window, Ctrl+C or SIGTERM end the loop cleanly: every behaviour gets its quit
+/// scene and the UI drawn. Closing the window, Ctrl+C, SIGTERM or SIGHUP end the loop cleanly: every behaviour gets its quit
 /// notification and the settings are saved before the window closes. A second Ctrl+C or SIGTERM, or one after the loop has
 /// ended, ends the process as soon as the settings are on disk, whatever else is still closing. Escape does not close the
 /// window; the game reads it as "Cancel".
@@ -56,6 +56,8 @@ public sealed class RaylibHost
         }
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
+        // The terminal the game was started from closing: the same clean quit, so the player's session is kept.
+        using var sighup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestClose);
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until it has its size and place: the monitor is known only once the window exists.

@@ -52,7 +52,7 @@ public class DailyRewardsTests
     }
 
     [Fact]
-    public void The_window_opens_by_itself_with_a_sound_on_the_first_launch_only()
+    public void The_window_opens_by_itself_with_a_sound_until_the_first_claim_is_stored()
     {
         using var statics = new GameStatics();
         var audio = new RecordingAudioBackend();
@@ -60,7 +60,19 @@ public class DailyRewardsTests
         using var host = MenuScene.Open(firstLaunch: true, audio: audio);
         Assert.True(MenuScene.Find<DailyRewardsInterface>(host).canvas!.GameObject.ActiveSelf);
         Assert.Contains(audio.Played, v => v.Clip == GameSounds.Unlock);
+        Assert.Equal(0, host.Settings.GetInt(StoredKeys.IsfirsttimeReward, 0));
 
+        // A game ended before its first claim: the calendar opens by itself again.
+        host.LoadScene(GameSetup.FirstScene);
+        host.Frames(2);
+        var ui = MenuScene.Find<DailyRewardsInterface>(host);
+        Assert.True(ui.canvas!.GameObject.ActiveSelf);
+
+        // The flag goes with the claim, in one frame and so in one write of the save.
+        ui.buttonClaim!.Click();
+        Assert.Equal(1, host.Settings.GetInt(StoredKeys.IsfirsttimeReward, 0));
+        Assert.Equal(1, host.Settings.GetInt(DailyRewards.LastDayKey, 0));
+        host.Frames(3);
         host.LoadScene(GameSetup.FirstScene);
         Assert.False(MenuScene.Find<DailyRewardsInterface>(host).canvas!.GameObject.ActiveSelf);
     }

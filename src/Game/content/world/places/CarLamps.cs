@@ -24,7 +24,7 @@ internal static class CarLamps
         {
             var flash = root.AddComponent<GroundLight>();
             flash.EmissionOf = lamp;
-            flash.Size = new Vector2(9f, 9f);
+            flash.Size = new Vector2(7.5f, 7.5f);
             flash.Intensity = 0.85f;
         }
     }

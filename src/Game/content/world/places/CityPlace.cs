@@ -100,7 +100,7 @@ internal sealed class CityPlace : Place
             light.Color = LampColor;
             // A junction's lamp lights the whole crossing; the lamps between light their street, and blend fewer pixels.
             bool junction = IsJunction(p);
-            light.Size = junction ? new Vector2(18f, 18f) : new Vector2(13f, 13f);
+            light.Size = junction ? new Vector2(16f, 16f) : new Vector2(11f, 11f);
             light.Intensity = junction ? 0.6f : 0.5f;
         }
     }

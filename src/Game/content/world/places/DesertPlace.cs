@@ -35,6 +35,8 @@ internal sealed class DesertPlace : Place
 
     public override float GroundTileMetres => 24f;
 
+    private const float CellMetres = 60f;
+
     public override (Color First, Color Second) BarrierColors => (Color.FromHex("#EDE3D0"), Color.FromHex("#E8742A"));
 
     public override Texture2D NewGround(GameContent content) => DesertSand.New();
@@ -45,35 +47,32 @@ internal sealed class DesertPlace : Place
 
     public override IEnumerable<SceneryMesh> MakeScenery(float arenaHalfMetres)
     {
-        // Four quarters around the arena, so that the side behind the camera is left out.
-        var quarters = new MeshBuilder[4];
-        for (int q = 0; q < 4; q++) quarters[q] = new MeshBuilder();
-        MeshBuilder Quarter(Vector3 p) => quarters[MathF.Abs(p.X) > MathF.Abs(p.Z) ? (p.X > 0 ? 0 : 1) : (p.Z > 0 ? 2 : 3)];
-
+        var cells = new SceneryCells(CellMetres);
+        MeshBuilder Cell(Vector3 p) => cells.At(p);
         float inner = arenaHalfMetres + 6f;
         for (int i = 0; i < 26; i++)
         {
             var p = Ring(i, inner + 40f, inner + 170f);
-            Mesa(Quarter(p), p, 14f + GroundArt.Hash(i, 101) * 26f, 12f + GroundArt.Hash(i, 103) * 30f, i);
+            Mesa(Cell(p), p, 14f + GroundArt.Hash(i, 101) * 26f, 12f + GroundArt.Hash(i, 103) * 30f, i);
         }
         for (int i = 0; i < 90; i++)
         {
             var p = Ring(i + 500, inner, inner + 120f);
             float s = 0.8f + GroundArt.Hash(i, 107) * 2.6f;
-            var b = Quarter(p).At(Matrix4x4.CreateRotationY(GroundArt.Hash(i, 109) * MathF.Tau) * Matrix4x4.CreateTranslation(p));
+            var b = Cell(p).At(Matrix4x4.CreateRotationY(GroundArt.Hash(i, 109) * MathF.Tau) * Matrix4x4.CreateTranslation(p));
             b.Cone(Vector3.Zero, 1.3f * s, 1.2f * s, i % 3 == 0 ? RockDark : Rock, 6, 0.5f);
         }
         for (int i = 0; i < 120; i++)
         {
             var p = Ring(i + 900, inner, inner + 110f);
-            Saguaro(Quarter(p), p, 3.5f + GroundArt.Hash(i, 113) * 4f, i);
+            Saguaro(Cell(p), p, 3.5f + GroundArt.Hash(i, 113) * 4f, i);
         }
         for (int i = 0; i < 160; i++)
         {
             var p = Ring(i + 1500, inner, inner + 90f);
-            Quarter(p).At(Matrix4x4.CreateTranslation(p)).Cone(Vector3.Zero, 0.9f, 0.7f, Brush, 5, 1.4f);
+            Cell(p).At(Matrix4x4.CreateTranslation(p)).Cone(Vector3.Zero, 0.9f, 0.7f, Brush, 5, 1.4f);
         }
-        for (int q = 0; q < 4; q++) yield return new SceneryMesh(quarters[q].Build("Desert" + q), Glows: false);
+        foreach (var mesh in cells.Build("Desert")) yield return mesh;
     }
 
     private static void Mesa(MeshBuilder b, Vector3 p, float radius, float height, int seed)

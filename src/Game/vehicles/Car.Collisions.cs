@@ -29,8 +29,8 @@ public sealed partial class Car
                     bool player = IsPlayersCar;
                     if (!player) HitEfffect(other.GameObject);
                     // A crash with the player's car in it lands with a hit-stop; one between chasers is heard when near.
-                    if (!player) ImpactFeedback.Current?.ChaserWrecked(Transform.Position, touched is not null && touched.IsPlayersCar);
-                    else if (touched is not null && touched.health <= 0f) ImpactFeedback.Current?.ChaserWrecked(touched.Transform.Position, byPlayer: true);
+                    if (!player) ImpactFeedback.In(World)?.ChaserWrecked(Transform.Position, touched is not null && touched.IsPlayersCar);
+                    else if (touched is not null && touched.health <= 0f) ImpactFeedback.In(World)?.ChaserWrecked(touched.Transform.Position, byPlayer: true);
                 }
                 else
                 {

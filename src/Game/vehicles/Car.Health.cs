@@ -30,7 +30,7 @@ public sealed partial class Car
         if (changeValue < 0f && isPlayer)
         {
             ShakeCamera(-changeValue);
-            ImpactFeedback.Current?.PlayerHit(-changeValue);
+            ImpactFeedback.In(World)?.PlayerHit(-changeValue);
         }
 
         if (health <= 0f)

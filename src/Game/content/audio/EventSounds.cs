@@ -14,6 +14,7 @@ public static class EventSounds
     private static readonly Lazy<AudioClip> BoostEndClip = new(MakeBoostEnd);
     private static readonly Lazy<AudioClip> PayoutClip = new(MakePayout);
     private static readonly Lazy<AudioClip> StingClip = new(MakeSting);
+    private static readonly Lazy<AudioClip> BoostPickupClip = new(MakeBoostPickup);
 
     /// <summary>A low thud with a metal crunch: the player's car is hit.</summary>
     public static AudioClip HitTaken => HitTakenClip.Value;
@@ -30,7 +31,17 @@ public static class EventSounds
     /// <summary>The level's closing fanfare, played as the level-up camera swings round.</summary>
     public static AudioClip Sting => StingClip.Value;
 
-    public static IEnumerable<AudioClip> All => [HitTaken, Wreck, BoostEnd, Payout, Sting];
+    /// <summary>An electric zap: a boost bolt is taken (the boost's own whoosh follows).</summary>
+    public static AudioClip BoostPickup => BoostPickupClip.Value;
+
+    public static IEnumerable<AudioClip> All => [HitTaken, Wreck, BoostEnd, Payout, Sting, BoostPickup];
+
+    private static AudioClip MakeBoostPickup() =>
+        new Synth(0.35f, 127)
+            .Tone(0, 0.3f, Waveform.Square, Synth.Note(10), Synth.Note(22), 0.45f, Envelope.Pluck, 9f)
+            .Tone(0.04f, 0.26f, Waveform.Saw, Synth.Note(17), Synth.Note(29), 0.25f, Envelope.Pluck)
+            .Noise(0, 0.12f, 0.3f, Envelope.Hit, 12000, 6000)
+            .Normalize(0.85f).ToClip("boost-pickup");
 
     private static AudioClip MakeHitTaken() =>
         new Synth(0.45f, 61)

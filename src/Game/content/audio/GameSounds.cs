@@ -194,6 +194,6 @@ public static class GameSounds
             }
         }
         // Well under the effects (which peak at 0.7-0.9): every event of a run must be heard over the music.
-        return s.Normalize(0.32f).SoftenEdges().ToClip("music");
+        return s.Normalize(0.35f).SoftenEdges().ToClip("music");
     }
 }

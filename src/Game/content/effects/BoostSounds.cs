@@ -3,13 +3,13 @@ using Vorlane.Engine;
 namespace Vorlane;
 
 /// <summary>
-/// Marks the end of the player's boost with a falling whoosh (the boost pickup's own sound marks its start). A boost is
-/// the car driving faster than it did when it started.
+/// Marks the start of the player's boost with a rising whoosh and its end with a falling one. A boost is the car driving
+/// faster than it did when it started, whatever raised the speed.
 /// </summary>
 public sealed class BoostSounds : Behaviour
 {
     public AudioSource? sounds;
-    public AudioClip? endSound;
+    public AudioClip? startSound, endSound;
 
     private Car? _car;
     private float _cruiseSpeed;
@@ -31,6 +31,7 @@ public sealed class BoostSounds : Behaviour
             return;
         }
         bool boosting = car.speed > _cruiseSpeed + 0.5f;
+        if (!_boosting && boosting) sounds?.PlayOneShot(startSound);
         if (_boosting && !boosting && car.Enabled) sounds?.PlayOneShot(endSound);
         _boosting = boosting;
     }

@@ -20,10 +20,10 @@ public sealed class ChaseCamera : Behaviour
     public float aimAheadMetres = 3f;
 
     /// <summary>The camera leads the car by its speed times this, in seconds.</summary>
-    public float lookAheadSeconds = 0.22f;
+    public float lookAheadSeconds = 0.15f;
 
     /// <summary>Most the camera leads the car by, in metres.</summary>
-    public float lookAheadMaxMetres = 4f;
+    public float lookAheadMaxMetres = 2.5f;
 
     /// <summary>At and below this speed (m/s) the camera stays at its resting height.</summary>
     public float calmSpeed = 11f;
@@ -32,10 +32,10 @@ public sealed class ChaseCamera : Behaviour
     public float fastSpeed = 24f;
 
     /// <summary>How far the camera sinks at full speed, in metres.</summary>
-    public float lowerMetres = 3.5f;
+    public float lowerMetres = 2.8f;
 
     /// <summary>How far the camera closes in behind the car at full speed, in metres.</summary>
-    public float closerMetres = 2f;
+    public float closerMetres = 1f;
 
     /// <summary>Field of view at rest and at the height of a boost, in degrees.</summary>
     public float restFieldOfView = 55f;
@@ -85,7 +85,9 @@ public sealed class ChaseCamera : Behaviour
 
         if (lens is null) return;
         float fov = Boosting ? boostFieldOfView : restFieldOfView;
-        lens.FieldOfView = fresh ? restFieldOfView : MathX.Lerp(lens.FieldOfView, fov, Ease(dt, Boosting ? widenSeconds : narrowSeconds));
+        float eased = fresh ? restFieldOfView : MathX.Lerp(lens.FieldOfView, fov, Ease(dt, Boosting ? widenSeconds : narrowSeconds));
+        // Lands on the rest value instead of creeping toward it for ever.
+        lens.FieldOfView = MathF.Abs(eased - fov) < 0.05f ? fov : eased;
     }
 
     /// <summary>

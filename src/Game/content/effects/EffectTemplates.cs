@@ -31,7 +31,7 @@ internal sealed class EffectTemplates
         ScorePickup = Effect(world, "ScorePickupEffect", GameSounds.Pickup, 1.2f, Sparkle(Palette.ScoreBlue)),
         CoinPickup = Effect(world, "CoinPickupEffect", GameSounds.Coin, 1.2f, Sparkle(Palette.Gold)),
         HealthPickup = Effect(world, "HealthPickupEffect", GameSounds.Health, 1.2f, Sparkle(Palette.HealthGreen)),
-        BoostPickup = Effect(world, "BoostPickupEffect", GameSounds.Boost, 1.2f, Sparkle(Palette.Boost)),
+        BoostPickup = Effect(world, "BoostPickupEffect", EventSounds.BoostPickup, 1.2f, Sparkle(Palette.Boost)),
         Dust = Heard(Effect(world, "DustEffect", GameSounds.Hit, 1.4f,
             new Burst(20, 0.9f, 3f, 0.6f, Palette.Sand, Smoke, 80f, -0.1f, 0.3f)), nearVolume: 0.6f),
         ReadyGo = ReadyGoEffect(world),

@@ -29,6 +29,9 @@ public sealed class ImpactFeedback : Behaviour
     private double _lastHit = double.NegativeInfinity;
     private int _wreckFrame = -1;
 
+    /// <summary>The feedback of <paramref name="world"/>'s game scene, or null (none there, or one left from a world thrown away).</summary>
+    public static ImpactFeedback? In(World world) => SharedReference.InWorld(Current, world) ? Current : null;
+
     protected override void Awake() => Current = this;
 
     protected override void OnDestroy()

@@ -13,12 +13,25 @@ public sealed class NearPlayerVolume : Behaviour
     public float nearVolume = 1f;
     public float farVolume = 0.12f;
 
+    /// <summary>Copies of one sound closer together than this, in real seconds, are silent: a pile-up is one crash, not a drone.</summary>
+    public float minGapSeconds = 0.12f;
+
+    // When each effect's sound last went off, by clip; a handful of entries, made at the first showing of each.
+    private static readonly Dictionary<AudioClip, double> LastPlayed = new();
+
     private AudioSource? _audio;
 
     protected override void OnEnable()
     {
         _audio ??= GetComponent<AudioSource>();
-        if (_audio is null) return;
+        if (_audio?.Clip is null) return;
+        double now = Time.RealTime;
+        if (LastPlayed.TryGetValue(_audio.Clip, out double last) && now - last >= 0 && now - last < minGapSeconds)
+        {
+            _audio.Volume = 0f;
+            return;
+        }
+        LastPlayed[_audio.Clip] = now;
         var car = GameController._instance?.playerObject;
         if (car is null || !car.IsAlive())
         {

@@ -20,6 +20,7 @@ internal static partial class GamePlayScene
         impact.wreckSound = EventSounds.Wreck;
         var boost = feel.AddComponent<BoostSounds>();
         boost.sounds = sounds;
+        boost.startSound = GameSounds.Boost;
         boost.endSound = EventSounds.BoostEnd;
         feel.AddComponent<UiClickSounds>().click = GameSounds.Click;
         BuildSpeedCues(world);
@@ -42,14 +43,16 @@ internal static partial class GamePlayScene
         var root = world.CreateObject("SpeedCues");
         var cues = root.AddComponent<SpeedCues>();
         var rubber = new Gradient((0f, new Color(0.08f, 0.08f, 0.09f, 0.7f)), (0.7f, new Color(0.08f, 0.08f, 0.09f, 0.55f)), (1f, new Color(0.08f, 0.08f, 0.09f, 0f)));
-        var dust = new Gradient((0f, Palette.Sand.WithAlpha(0.55f)), (1f, Palette.Sand.WithAlpha(0f)));
+        // Pale against the asphalt, or the dust would not show on it.
+        var pale = Color.FromHex("#E9E1D0");
+        var dust = new Gradient((0f, pale.WithAlpha(0.6f)), (0.5f, pale.WithAlpha(0.35f)), (1f, pale.WithAlpha(0f)));
         var trail = new Gradient((0f, Color.White), (0.3f, Palette.Boost), (1f, Palette.Boost.WithAlpha(0f)));
         cues.leftMarks = Emitter(world, root, "LeftMarks", ParticleShape.Square, 0.34f, 1f, 3.5f, 0f, rubber, 420);
         cues.rightMarks = Emitter(world, root, "RightMarks", ParticleShape.Square, 0.34f, 1f, 3.5f, 0f, rubber, 420);
-        cues.leftDust = Emitter(world, root, "LeftDust", ParticleShape.Soft, 0.55f, 2.8f, 0.9f, 1.6f, dust, 120);
-        cues.rightDust = Emitter(world, root, "RightDust", ParticleShape.Soft, 0.55f, 2.8f, 0.9f, 1.6f, dust, 120);
-        cues.leftTrail = Emitter(world, root, "LeftTrail", ParticleShape.Soft, 0.42f, 0.15f, 0.45f, 0.3f, trail, 220);
-        cues.rightTrail = Emitter(world, root, "RightTrail", ParticleShape.Soft, 0.42f, 0.15f, 0.45f, 0.3f, trail, 220);
+        cues.leftDust = Emitter(world, root, "LeftDust", ParticleShape.Soft, 0.7f, 3f, 1f, 1.6f, dust, 140);
+        cues.rightDust = Emitter(world, root, "RightDust", ParticleShape.Soft, 0.7f, 3f, 1f, 1.6f, dust, 140);
+        cues.leftTrail = Emitter(world, root, "LeftTrail", ParticleShape.Soft, 0.55f, 0.2f, 0.5f, 0.3f, trail, 240);
+        cues.rightTrail = Emitter(world, root, "RightTrail", ParticleShape.Soft, 0.55f, 0.2f, 0.5f, 0.3f, trail, 240);
     }
 
     /// <summary>A particle system that emits only when told (the cues place every particle themselves).</summary>

@@ -39,7 +39,7 @@ internal static partial class StartMenuScene
         click.Clip = GameSounds.Click;
         window.buttonClickSound = click;
         var dialogue = sound.AddComponent<AudioSource>();
-        dialogue.Clip = EventSounds.Payout;
+        dialogue.Clip = GameSounds.Unlock;
         window.dialogueClickSound = dialogue;
         obj.AddComponent<IntegrationDailyRewards>();
         // CLAIM, then the reward's GREAT!, then CLOSE: whichever of them is shown holds the keys, one Enter per step.

@@ -107,6 +107,32 @@ public sealed class ImpactFeedbackTests
         arena.Host.Frames(10);
         Assert.False(stop.Holding);
         Assert.Equal(scale, arena.World.Time.TimeScale);
+        // A pile-up is one beat: the next wreck within the second holds nothing.
+        arena.World.Time.TimeScale = 1f;
+        stop.Stop();
+        Assert.False(stop.Holding);
+    }
+
+    [Fact]
+    public void Crash_effects_heard_by_distance_are_still_shown_again_from_their_pool()
+    {
+        using var arena = new ArenaScene().StartRun();
+        // No chasers: the only effects are the ones shown here.
+        arena.Find<VrxSpawnAroundObject>().isSpawning = false;
+        var chaser = ChaserTemplate(arena).GetComponent<Car>()!;
+        foreach (var effect in new[] { chaser.hitEffect!, chaser.deathEffect! })
+        {
+            Assert.NotNull(effect.GetComponent<NearPlayerVolume>());
+            EffectPool.Show(arena.World, effect, Vector3.Zero, Quaternion.Identity);
+            arena.Host.RunSeconds(3);
+            int copies = arena.Named(effect.Name + "(Clone)").Count;
+            for (int i = 1; i < 4; i++)
+            {
+                EffectPool.Show(arena.World, effect, new Vector3(i * 30f, 0f, 0f), Quaternion.Identity);
+                arena.Host.RunSeconds(3);
+            }
+            Assert.Equal(copies, arena.Named(effect.Name + "(Clone)").Count);
+        }
     }
 
     internal static GameObject ChaserTemplate(ArenaScene arena)

@@ -15,15 +15,24 @@ public sealed class HitStop : Behaviour
     /// <summary>The time scale during the stop: not quite 0, so that nothing waiting on game time is confused by a still frame.</summary>
     public float stopTimeScale = 0.04f;
 
+    /// <summary>Least real time from the start of one stop to the next, in seconds: a pile-up is one beat, not a stutter.</summary>
+    public float gapSeconds = 1f;
+
     private float _left;
+    private double _lastStop = double.NegativeInfinity;
 
     /// <summary>True while time is held.</summary>
     public bool Holding => _left > 0f;
 
-    /// <summary>Holds time for <see cref="stopSeconds"/> of real time, unless the game runs slowed, paused or already held.</summary>
+    /// <summary>
+    /// Holds time for <see cref="stopSeconds"/> of real time, unless the game runs slowed, paused or already held, or the
+    /// last stop began less than <see cref="gapSeconds"/> ago.
+    /// </summary>
     public void Stop()
     {
-        if (Holding || Time.TimeScale != 1f) return;
+        double now = Time.RealTime;
+        if (!IsActiveAndEnabled || Holding || Time.TimeScale != 1f || now - _lastStop < gapSeconds) return;
+        _lastStop = now;
         Time.TimeScale = stopTimeScale;
         _left = stopSeconds;
     }

@@ -76,14 +76,17 @@ public static class EventSounds
     private static AudioClip MakeSting()
     {
         var s = new Synth(2.2f, 113);
-        // G major then a held C major chord an octave up: the level is done.
+        // A crash of the full chord at once, so the level's end is heard over whatever was going on, then a climb to a held
+        // C major an octave up: the level is done.
+        foreach (int n in (int[])[3, 7, 10, 15])
+            s.Tone(0, 0.35f, Waveform.Square, Synth.Note(n), Synth.Note(n), 0.3f, Envelope.Hit);
+        s.Tone(0, 0.5f, Waveform.Sine, Synth.Note(-21), Synth.Note(-21), 0.9f, Envelope.Hit);
+        s.Noise(0, 0.8f, 0.35f, new(0.001f, 0.08f, 0.3f, 0.5f), 12000, 5000);
         int[] lead = [10, 14, 17, 22];
         for (int i = 0; i < lead.Length; i++)
-            s.Tone(i * 0.12f, 0.14f, Waveform.Square, Synth.Note(lead[i]), Synth.Note(lead[i]), 0.4f, Envelope.Pluck);
+            s.Tone(0.3f + i * 0.1f, 0.14f, Waveform.Square, Synth.Note(lead[i]), Synth.Note(lead[i]), 0.4f, Envelope.Pluck);
         foreach (int n in (int[])[15, 19, 22, 27])
-            s.Tone(0.5f, 1.6f, Waveform.Square, Synth.Note(n), Synth.Note(n), 0.22f, Envelope.Pad, 5.5f);
-        s.Tone(0.5f, 1.2f, Waveform.Sine, Synth.Note(-21), Synth.Note(-21), 0.8f, Envelope.Hit);
-        s.Noise(0.5f, 1f, 0.3f, new(0.001f, 0.1f, 0.3f, 0.6f), 12000, 6000);
+            s.Tone(0.7f, 1.5f, Waveform.Square, Synth.Note(n), Synth.Note(n), 0.22f, Envelope.Pad, 5.5f);
         return s.Normalize(0.9f).ToClip("sting");
     }
 }

@@ -32,7 +32,7 @@ public sealed class ChaseCameraTests
         arena.Host.RunSeconds(1.5);
         var player = arena.Player;
         float cruise = player.speed;
-        float lastHeight = float.MaxValue;
+        float lastHeight = float.MaxValue, cruiseLead = float.NaN, lead = 0f;
         // From the car's own speed up to a boosted supercar's: the camera only gets lower and closer, never loses the car's ring.
         foreach (float speed in new[] { cruise, 16f, 22f, 30f })
         {
@@ -45,6 +45,11 @@ public sealed class ChaseCameraTests
             float height = lens.Transform.Position.Y - car.Y;
             Assert.True(height < lastHeight + 0.01f, $"at {speed} m/s the camera rose to {height} m");
             lastHeight = height;
+            // The faster the car, the further ahead of it the middle of the picture meets the ground.
+            var eye = lens.Transform.Position;
+            var look = lens.Transform.Forward;
+            lead = Vector3.Dot(eye + look * (-eye.Y / look.Y) - car, player.Transform.Forward);
+            if (float.IsNaN(cruiseLead)) cruiseLead = lead;
             foreach (var window in new[] { new Vector2(1280, 720), new Vector2(1024, 768), new Vector2(900, 900) })
                 AssertRingOnScreen(lens, car, 7f, window, $"at {speed} m/s");
             // Ahead, where the car is going, the view reaches further than it goes in a second.
@@ -52,6 +57,7 @@ public sealed class ChaseCameraTests
             Assert.True(ahead.Y > 0 && ahead.Z > 0, $"at {speed} m/s the road a second ahead is off screen");
         }
         Assert.True(lastHeight < 17f, $"at full speed the camera still rides {lastHeight} m up");
+        Assert.True(lead > cruiseLead + 0.8f, $"at full speed the view's middle is {lead} m ahead of the car, cruising {cruiseLead} m");
     }
 
     [Fact]

@@ -9,7 +9,7 @@ using RL = Raylib_cs.Raylib;
 
 /// <summary>
 /// The desktop window and its frame loop. Each frame: window keys (F11 or Alt+Enter fullscreen, F3 frame-rate overlay, F12
-/// screenshot),
+/// screenshot), the world's display settings (fullscreen, vertical sync, frame cap),
 /// focus changes as pause notifications, the window size into the input model, input polled, one engine frame, then the
 /// scene and the UI drawn. Closing the window, Ctrl+C or SIGTERM end the loop cleanly: every behaviour gets its quit
 /// notification and the settings are saved before the window closes. A second Ctrl+C or SIGTERM, or one after the loop has
@@ -33,6 +33,7 @@ public sealed class RaylibHost
     private readonly FpsOverlay _overlay = new();
     private readonly StartupTiming _startup = new();
     private WindowMemory? _memory;
+    private readonly DisplayApplier _display = new();
     private bool _everFocused;
     private bool _focused;
 
@@ -87,6 +88,7 @@ public sealed class RaylibHost
             using (var bootLog = new EngineLog(null, toConsole: true))
                 world = createWorld(RaylibAudio.Open(bootLog));
             _world = world;
+            DisplayApplier.Adopt(world.Display);
             // One set of font atlases for the 3D texts and the UI, made before the first frame: a text that first shows
             // mid-run (the start's "GO!", the HUD) would otherwise stall that frame while its atlas is rasterised.
             fonts = new FontLibrary(log: world.Log);
@@ -119,7 +121,8 @@ public sealed class RaylibHost
         int frames = 0;
         while (!_closeRequested && !RL.WindowShouldClose() && !world.QuitRequested)
         {
-            HandleWindowKeys();
+            HandleWindowKeys(world.Display);
+            _display.Apply(world.Display);
             _memory?.Track();
             TrackFocus(world);
             world.Input.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -164,10 +167,11 @@ public sealed class RaylibHost
     private static Raylib_cs.Texture2D? RenderTextureOf(RenderTexture target) =>
         RaylibTextures.TryGet(target, out var texture) ? texture : null;
 
-    private void HandleWindowKeys()
+    private void HandleWindowKeys(DisplaySettings display)
     {
         bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter))) RL.ToggleBorderlessWindowed();
+        // Through the world's settings, so that the options screen shows what the key did.
+        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter))) display.Fullscreen = !display.Fullscreen;
         if (RL.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
     }
 

@@ -31,6 +31,8 @@ public sealed class ChaseCameraTests
         using var arena = new ArenaScene().StartRun();
         arena.Host.RunSeconds(1.5);
         var player = arena.Player;
+        // The chasers must not end the drive: a crash's slow motion would hold the camera's easing back.
+        player.health = player.healthMax = 1e6f;
         float cruise = player.speed;
         float lastHeight = float.MaxValue, cruiseLead = float.NaN, lead = 0f;
         // From the car's own speed up to a boosted supercar's: the camera only gets lower and closer, never loses the car's ring.
@@ -68,6 +70,7 @@ public sealed class ChaseCameraTests
         var lens = Lens(arena);
         float rest = lens.FieldOfView;
         var player = arena.Player;
+        player.health = player.healthMax = 1e6f;
 
         player.StartBoost();
         arena.Host.RunSeconds(0.5);

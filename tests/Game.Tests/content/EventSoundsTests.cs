@@ -50,6 +50,7 @@ public sealed class EventSoundsTests
         arena.Host.RunSeconds(1.5);
         var controller = arena.Controller;
         var player = arena.Player;
+        player.health = player.healthMax = 1e6f;
         var feedback = arena.Find<ImpactFeedback>();
         int Heard(AudioClip clip) => audio.PlayedNames.Count(n => n == clip.Name);
 

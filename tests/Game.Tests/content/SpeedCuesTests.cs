@@ -13,6 +13,8 @@ public sealed class SpeedCuesTests
     {
         using var arena = new ArenaScene().StartRun();
         arena.Host.RunSeconds(1.5);
+        // The chasers must not end the drive before the cues are seen.
+        arena.Player.health = arena.Player.healthMax = 1e6f;
         var cues = arena.Find<SpeedCues>();
 
         arena.Host.RunSeconds(4);
@@ -30,6 +32,8 @@ public sealed class SpeedCuesTests
     {
         using var arena = new ArenaScene().StartRun();
         arena.Host.RunSeconds(1.5);
+        // The chasers must not end the drive before the cues are seen.
+        arena.Player.health = arena.Player.healthMax = 1e6f;
         var cues = arena.Find<SpeedCues>();
         var player = arena.Player;
 

@@ -22,7 +22,7 @@ public sealed class HitShake : Behaviour
     protected override void Awake() => _animation = GetComponent<Animation>();
 
     /// <summary>True unless the player has switched the camera shake off.</summary>
-    public bool Allowed => World.Settings.GetInt(StoredKeys.CameraShake, 1) != 0;
+    public bool Allowed => PlayerOptions.CameraShakeOn(World.Settings);
 
     /// <summary>Shakes the camera for a hit that cost <paramref name="damage"/> health points.</summary>
     public void Hit(float damage)

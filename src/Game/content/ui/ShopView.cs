@@ -129,8 +129,8 @@ internal sealed class ShopView
     /// </summary>
     private static Label StatRow(GameObject stats, string path, string caption, Color color, float y)
     {
-        const float barX = 140, barWidth = 140;
-        UiKit.Label(stats, path + "Caption", UiPlace.At(UiAnchor.TopLeft, 20, y, 130, 40), caption, 22, Palette.TextDim, TextAlign.Left);
+        const float barX = 150, barWidth = 128;
+        UiKit.Label(stats, path + "Caption", UiPlace.At(UiAnchor.TopLeft, 20, y, 140, 40), caption, 22, Palette.TextDim, TextAlign.Left);
         UiKit.Image(stats, path + "Back", UiPlace.At(UiAnchor.TopLeft, barX, y - 8, barWidth, 22), Palette.PanelLight, UiKit.Pill);
         var bar = UiKit.Bar(stats, path, UiPlace.At(UiAnchor.TopLeft, barX, y - 8, barWidth, 22), color, 0f).GameObject;
         UiKit.Rect(bar, "Full", UiPlace.Fill());

@@ -137,6 +137,9 @@ public sealed partial class GameController
         else
         {
             _levelRewardDoubled = true;
+            // The reward itself is paid now too, not when the level is left: the balance the HUD shows is then the
+            // stored one, and the garage's.
+            PayLevelReward();
             EarnCoins(reward);
             if (coinsText.IsAlive()) ShowCoins(Settings.GetInt(moneyPlayerPrefs, 0));
             RetireDoubleCoinsButton();

@@ -17,7 +17,7 @@ public sealed class ChaseCamera : Behaviour
     public Transform? mount;
 
     /// <summary>Where the resting camera aims, in metres ahead of the car.</summary>
-    public float aimAheadMetres = 3f;
+    public float aimAheadMetres = 14f;
 
     /// <summary>The camera leads the car by its speed times this, in seconds.</summary>
     public float lookAheadSeconds = 0.15f;
@@ -32,10 +32,10 @@ public sealed class ChaseCamera : Behaviour
     public float fastSpeed = 24f;
 
     /// <summary>How far the camera sinks at full speed, in metres.</summary>
-    public float lowerMetres = 2.8f;
+    public float lowerMetres = 2f;
 
     /// <summary>How far the camera closes in behind the car at full speed, in metres.</summary>
-    public float closerMetres = 1f;
+    public float closerMetres = 0.5f;
 
     /// <summary>Field of view at rest and at the height of a boost, in degrees.</summary>
     public float restFieldOfView = 55f;
@@ -79,7 +79,7 @@ public sealed class ChaseCamera : Behaviour
 
         var holder = mount?.Parent;
         var turn = holder?.Rotation ?? Quaternion.Identity;
-        var rest = mount?.LocalPosition ?? new Vector3(0f, 19f, -15f);
+        var rest = mount?.LocalPosition ?? new Vector3(0f, 14f, -25f);
         var pose = Pose(car.Transform.Position, turn, rest, _lead, _low);
         Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
 

@@ -13,19 +13,21 @@ internal static partial class GamePlayScene
 
     /// <summary>
     /// The chase camera rests behind and above the car, looking down the world's forward axis, and never turns; at speed it
-    /// leads the car and sinks toward it (<see cref="ChaseCamera"/>).
+    /// leads the car and sinks toward it (<see cref="ChaseCamera"/>). Low enough that the horizon, the sky and the place's
+    /// far scenery fill the top of the picture, which the score and level bar cover anyway; far enough back that the car
+    /// sits low with room behind it for a chaser closing in. Above the city's lamp wires.
     /// </summary>
-    private static readonly Vector3 ChaseOffset = new(0f, 19f, -15f);
+    private static readonly Vector3 ChaseOffset = new(0f, 14f, -25f);
 
     /// <summary>While the player drags, the camera pulls back a little to show more of what comes.</summary>
-    private static readonly Vector3 TouchOffset = new(0f, 21f, -16.5f);
+    private static readonly Vector3 TouchOffset = new(0f, 15.5f, -27.5f);
 
     private static CameraRig BuildCameras(World world)
     {
         var holder = world.CreateObject("CameraHolder");
         var mount = world.CreateObject("CameraMount", holder.Transform);
         mount.Transform.LocalPosition = ChaseOffset;
-        mount.Transform.LookAt(new Vector3(0f, 0f, 3f));
+        mount.Transform.LookAt(new Vector3(0f, 0f, 14f));
         // The chase camera leads, lowers and widens; under it the shake's size, then the shake itself.
         var lean = world.CreateObject("CameraLean", mount.Transform);
         var shakeSize = world.CreateObject("CameraShakeSize", lean.Transform);

@@ -13,7 +13,7 @@ internal sealed class CityPlace : Place
     public static readonly CityPlace Instance = new();
 
     /// <summary>Height of the wires the street lamps hang from, in metres: well above the tallest boss, below the chase camera.</summary>
-    public const float WireMetres = 10.5f;
+    public const float WireMetres = 8f;
 
     /// <summary>How far from the arena's centre the towers start: just behind the barriers.</summary>
     private const float TowersFromMetres = 135f;
@@ -27,8 +27,9 @@ internal sealed class CityPlace : Place
     {
         SkyTop = Color.FromHex("#050817"),
         SkyHorizon = Color.FromHex("#23284A"),
-        FogColor = Color.FromHex("#151A2E"),
-        FogDensity = 0.0105f,
+        // Thin enough that the towers across the arena stand out against the night sky.
+        FogColor = Color.FromHex("#1A1F3A"),
+        FogDensity = 0.0065f,
         AmbientSky = new Color(0.15f, 0.18f, 0.32f),
         AmbientGround = new Color(0.06f, 0.06f, 0.08f),
         SunPitchYaw = new Vector2(58f, 150f),

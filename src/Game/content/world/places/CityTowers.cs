@@ -73,7 +73,8 @@ internal static class CityTowers
                 var lo = min + size * new Vector2(a, c) + new Vector2(1f);
                 var hi = lo + size - new Vector2(2f);
                 float far = MathF.Max(MathF.Abs(lo.X + hi.X), MathF.Abs(lo.Y + hi.Y)) * 0.5f;
-                float height = 12f + GroundArt.Hash(s, 9) * 26f + MathF.Max(0f, far - 150f) * 0.25f;
+                // Low on the first row, taller behind it: from the arena the skyline stands against the sky, not over it.
+                float height = 8f + GroundArt.Hash(s, 9) * 14f + MathF.Max(0f, far - 160f) * 0.12f;
                 Tower(walls, glow, lo, hi, height, s);
             }
     }

@@ -53,7 +53,8 @@ internal sealed class DesertPlace : Place
         for (int i = 0; i < 26; i++)
         {
             var p = Ring(i, inner + 40f, inner + 170f);
-            Mesa(Cell(p), p, 14f + GroundArt.Hash(i, 101) * 26f, 12f + GroundArt.Hash(i, 103) * 30f, i);
+            // Broad and low, so that the chase camera sees the sunset sky above them.
+            Mesa(Cell(p), p, 14f + GroundArt.Hash(i, 101) * 26f, 8f + GroundArt.Hash(i, 103) * 20f, i);
         }
         for (int i = 0; i < 90; i++)
         {

@@ -21,6 +21,7 @@ public sealed record CommandLine
           --showcase           open the engine's showcase scene
           --autopilot          a built-in driver plays the game
           --idle               a built-in driver starts runs and carries on but never steers
+          --replay FILE        play a run's recording again (with --headless, as fast as it computes) and print its line
           --verbose            also print the once-a-second diagnostic lines (the log file always has them)
         Keys: F11 or Alt+Enter toggles fullscreen, F3 shows the frame rate, F12 saves a screenshot.
         """;
@@ -45,7 +46,7 @@ public sealed record CommandLine
     /// A player at the window: not headless, no driver, no run that stops itself after some frames or seconds (those are
     /// tools and tests). Only such a run talks to the publisher's service.
     /// </summary>
-    public bool PlayersRun => !Headless && !Driven && Frames is null && Seconds is null && ScreenshotPath is null;
+    public bool PlayersRun => !Headless && !Driven && Frames is null && Seconds is null && ScreenshotPath is null && ReplayPath is null;
     public bool Verbose { get; init; }
     public int? Frames { get; init; }
     public double? Seconds { get; init; }
@@ -58,6 +59,9 @@ public sealed record CommandLine
     public int? Seed { get; init; }
     public string? DataDirectory { get; init; }
     public string? Scene { get; init; }
+
+    /// <summary>A run's recording to play again.</summary>
+    public string? ReplayPath { get; init; }
 
     /// <summary>Reads the arguments; <paramref name="error"/> names the first one that is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out CommandLine result, out string? error)
@@ -149,6 +153,10 @@ public sealed record CommandLine
                     if (!TryText(option, Value(), "a folder", out var dir, out error)) return false;
                     result = result with { DataDirectory = dir };
                     break;
+                case "--replay":
+                    if (!TryText(option, Value(), "a recording's file name", out var replay, out error)) return false;
+                    result = result with { ReplayPath = replay };
+                    break;
                 case "--scene":
                     if (!TryText(option, Value(), "a scene name", out var scene, out error)) return false;
                     result = result with { Scene = scene };
@@ -171,6 +179,9 @@ public sealed record CommandLine
         if (c.Help || c.Version || c.IconPath is not null) return null;
         if (c.Headless && c.ScreenshotPath is not null) return "--screenshot needs a window; leave out --headless.";
         if (c.Showcase && c.Scene is not null) return "Choose either --showcase or --scene, not both.";
+        if (c.ReplayPath is not null && (c.Driven || c.Seed is not null || c.Scene is not null || c.Showcase || c.Frames is not null || c.Seconds is not null || c.DataDirectory is not null || c.ScreenshotPath is not null))
+            return "--replay plays the recording as it was: it takes no --autopilot, --idle, --seed, --scene, --showcase, --frames, --seconds, --screenshot or --data-dir.";
+        if (c.ReplayPath is not null && !c.Headless) return "--replay plays headless in this version; add --headless.";
         return null;
     }
 

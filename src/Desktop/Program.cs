@@ -26,6 +26,20 @@ if (commandLine.IconPath is { } iconPath)
     return problem is null ? 0 : 1;
 }
 
+if (commandLine.ReplayPath is { } replayPath)
+{
+    try
+    {
+        GameData.Shipped.ToString();
+    }
+    catch (GameDataException e)
+    {
+        Console.Error.WriteLine(e.Message);
+        return 2;
+    }
+    return ReplayRunner.Run(replayPath, Console.Out, Console.Error);
+}
+
 using var launch = new Launch(commandLine);
 try
 {

@@ -1,0 +1,62 @@
+using Vorlane.Engine;
+
+namespace Vorlane.Desktop;
+
+/// <summary>
+/// Plays a run's recording headless, as fast as the frames compute, and prints the summary line the replay ends with.
+/// Exit 0 when that is the line the run printed, 3 when the replay came out otherwise (the line still printed, the
+/// difference told on the error stream), 2 when the file is not a recording this build can play.
+/// </summary>
+public static class ReplayRunner
+{
+    public const int Disagrees = 3;
+
+    public static int Run(string path, TextWriter output, TextWriter errors)
+    {
+        byte[] bytes;
+        try
+        {
+            if (new FileInfo(path).Length > RunRecording.MaxFileBytes)
+            {
+                errors.WriteLine($"Vorlane: {path} is larger than a recording may be ({RunRecording.MaxFileBytes >> 20} MB).");
+                return 2;
+            }
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"Vorlane: cannot read the recording {path} ({e.Message}).");
+            return 2;
+        }
+        var recording = RunRecording.FromBytes(bytes, out var problem);
+        if (recording is null)
+        {
+            errors.WriteLine($"Vorlane: {path} cannot be replayed: {problem}.");
+            return 2;
+        }
+        if (recording.GameVersion != AppInfo.ProgramVersion)
+        {
+            errors.WriteLine($"Vorlane: {path} was recorded by Vorlane {recording.GameVersion}; this is {AppInfo.ProgramVersion}, which may play it otherwise.");
+            return 2;
+        }
+        using var session = ReplaySession.Create(recording, audio: null, out problem);
+        if (session is null)
+        {
+            errors.WriteLine($"Vorlane: {path} cannot be replayed: {problem}.");
+            return 2;
+        }
+        session.World.Log.Verbose = false;
+        while (session.Step()) { }
+        if (session.Problem is { } fault)
+        {
+            errors.WriteLine($"Vorlane: the replay of {path} stopped after {session.Frames} of {session.TotalFrames} frames: {fault}.");
+            return 2;
+        }
+        var line = session.Line;
+        session.World.Quit();
+        output.WriteLine(line);
+        if (line == recording.Line) return 0;
+        errors.WriteLine($"Vorlane: the replay ends otherwise than the recording says: {recording.Line}");
+        return Disagrees;
+    }
+}

@@ -1,0 +1,91 @@
+using Quellix.Kitbase;
+using Vorlane.Engine;
+
+namespace Vorlane;
+
+/// <summary>
+/// Records a session so that each of its runs can be played again exactly. A replay starts where the world starts: the
+/// same seed, the stored settings as they were read, the wall clock of the start, and then every input fed between frames
+/// with each frame's real time (the world's <see cref="InputTape"/>). Everything else the run meets — the menus, the ad
+/// network and the kit, the physics, the run's random draws — is the game's own code, run again on the same input. When
+/// a run ends (its scene goes, or the game quits during it) the tape so far is saved as that run's recording.
+/// </summary>
+public sealed class RunRecorder
+{
+    private readonly World _world;
+    private readonly GameLaunchOptions _options;
+    private readonly string _folder;
+    private readonly byte[] _settings;
+    private readonly long _startUnixMilliseconds;
+    private readonly int _seed;
+    private readonly InputTape _tape = new(RunRecording.MaxTapeBytes, RunRecording.MaxFrames);
+    private bool _warnedFull;
+
+    private RunRecorder(World world, GameLaunchOptions options, string folder)
+    {
+        _world = world;
+        _options = options;
+        _folder = folder;
+        _settings = world.Settings.Snapshot();
+        _seed = world.Random.Seed;
+        _startUnixMilliseconds = KitClock.UtcNowMilliseconds();
+        world.Scenes.SceneUnloading += OnSceneUnloading;
+        world.Quitting += OnQuitting;
+    }
+
+    /// <summary>
+    /// Begins a recording of <paramref name="world"/>, which must be new: called before the game registers, so the
+    /// settings are taken as the game first reads them. <see cref="StartTape"/> follows once the first scene is asked for.
+    /// Recordings go to the folder "replays" in <paramref name="dataDirectory"/>.
+    /// </summary>
+    public static RunRecorder Begin(World world, GameLaunchOptions options, string dataDirectory)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(options);
+        return new RunRecorder(world, options, RunRecordings.FolderIn(dataDirectory));
+    }
+
+    /// <summary>The tape being recorded (for checks and benchmarks).</summary>
+    public InputTape Tape => _tape;
+
+    /// <summary>The last recording saved, or null.</summary>
+    public string? LastSaved { get; private set; }
+
+    /// <summary>From now on everything fed to the world from outside is recorded.</summary>
+    public void StartTape() => _world.Input.Tape = _tape;
+
+    private void OnSceneUnloading(Scene scene) => Save(leavingScene: true);
+
+    private void OnQuitting() => Save(leavingScene: false);
+
+    private void Save(bool leavingScene)
+    {
+        var controller = GameController._instance;
+        if (!controller.IsAlive() || !ReferenceEquals(controller.World, _world) || !controller.gameStarted) return;
+        if (_tape.Full)
+        {
+            if (!_warnedFull) _world.Log.Warning($"Replays: the session passed {RunRecording.MaxFrames / 3600} minutes or its tape's room; its later runs are not recorded.");
+            _warnedFull = true;
+            return;
+        }
+        var recording = new RunRecording
+        {
+            GameVersion = AppInfo.ProgramVersion,
+            Seed = _seed,
+            Autopilot = _options.Autopilot,
+            Idle = _options.Idle,
+            StartUnixMilliseconds = _startUnixMilliseconds,
+            EndsLeavingScene = leavingScene,
+            Frames = _tape.Frames,
+            Level = Math.Clamp(controller.currentLevel, 0, 10_000),
+            Car = Math.Clamp(_world.Settings.GetInt(StoredKeys.CurrentCar, 0), 0, 1000),
+            Score = Math.Max(0, controller.score),
+            Daily = DailyChallenge.ActiveDate(_world) ?? "",
+            Line = GameSetup.RunSummaryJson(_world),
+            Settings = _settings,
+            Names = [.. _tape.Names],
+            Tape = _tape.Bytes.ToArray(),
+        };
+        LastSaved = RunRecordings.Save(_folder, recording, _world.Log);
+    }
+}

@@ -71,8 +71,8 @@ public sealed class Launch(CommandLine commandLine) : IDisposable
             // network, and neither they nor tools post made-up play. The window opens links with the desktop's opener, where a
             // headless run only records them.
             var game = new GameLaunchOptions { Autopilot = commandLine.Driven, Idle = commandLine.Idle, Online = commandLine.PlayersRun };
-            // A session that starts on the game's menu, with a data folder to keep them in, records its runs.
-            var recorder = _dataDirectory is not null && !commandLine.Showcase && commandLine.Scene is null
+            // A session that opens on one of the game's scenes, with a data folder to keep them in, records its runs.
+            var recorder = _dataDirectory is not null && !commandLine.Showcase
                 ? RunRecorder.Begin(world, game, _dataDirectory) : null;
             if (!commandLine.Headless) PlatformServices.UrlOpener = new DesktopUrlOpener();
             GameSetup.Register(world, game);
@@ -83,7 +83,7 @@ public sealed class Launch(CommandLine commandLine) : IDisposable
             world.Log.Info($"Vorlane {AppInfo.ProgramVersion}: seed {world.Random.Seed}, scene {scene}, data in {options.DataDirectory ?? "memory"}");
             if (_rehearsalMilliseconds is { } ms) world.Log.Info($"Vorlane: first run rehearsed in {ms} ms");
             world.Scenes.LoadScene(scene);
-            recorder?.StartTape();
+            recorder?.StartTape(scene);
             return world;
         }
         catch

@@ -57,7 +57,7 @@ public sealed class ReplaySession : IDisposable
             KitClock.UtcNowMilliseconds = () => start;
             DailyRewards.DefaultClock = new FixedRewardClock(DateTimeOffset.FromUnixTimeMilliseconds(Math.Clamp(start, 0, 253402300799999)).UtcDateTime);
             GameSetup.Register(world, new GameLaunchOptions { Autopilot = recording.Autopilot, Idle = recording.Idle });
-            world.Scenes.LoadScene(GameSetup.FirstScene);
+            world.Scenes.LoadScene(recording.Scene);
             return new ReplaySession(recording, world);
         }
         catch

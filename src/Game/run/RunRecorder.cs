@@ -52,7 +52,13 @@ public sealed class RunRecorder
     public string? LastSaved { get; private set; }
 
     /// <summary>From now on everything fed to the world from outside is recorded.</summary>
-    public void StartTape() => _world.Input.Tape = _tape;
+    public void StartTape(string firstScene)
+    {
+        _firstScene = firstScene;
+        if (GameSetup.OpensOn(firstScene)) _world.Input.Tape = _tape;
+    }
+
+    private string _firstScene = GameSetup.FirstScene;
 
     private void OnSceneUnloading(Scene scene) => Save(leavingScene: true);
 
@@ -62,6 +68,7 @@ public sealed class RunRecorder
     {
         var controller = GameController._instance;
         if (!controller.IsAlive() || !ReferenceEquals(controller.World, _world) || !controller.gameStarted) return;
+        if (_world.Input.Tape != _tape) return;
         if (_tape.Full)
         {
             if (!_warnedFull) _world.Log.Warning($"Replays: the session passed {RunRecording.MaxFrames / 3600} minutes or its tape's room; its later runs are not recorded.");
@@ -76,6 +83,7 @@ public sealed class RunRecorder
             Idle = _options.Idle,
             StartUnixMilliseconds = _startUnixMilliseconds,
             EndsLeavingScene = leavingScene,
+            Scene = _firstScene,
             Frames = _tape.Frames,
             Level = Math.Clamp(controller.currentLevel, 0, 10_000),
             Car = Math.Clamp(_world.Settings.GetInt(StoredKeys.CurrentCar, 0), 0, 1000),

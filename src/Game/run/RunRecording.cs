@@ -43,6 +43,9 @@ public sealed record RunRecording
     /// <summary>The run ended by leaving its scene (the summary is taken as the scene goes) rather than by quitting.</summary>
     public bool EndsLeavingScene { get; init; }
 
+    /// <summary>The scene the world opened on (the menu, or the one --scene named).</summary>
+    public string Scene { get; init; } = GameSetup.FirstScene;
+
     public int Frames { get; init; }
     public int Level { get; init; }
     public int Car { get; init; }
@@ -68,6 +71,7 @@ public sealed record RunRecording
             w.Write(Seed);
             w.Write((byte)((Autopilot ? 1 : 0) | (Idle ? 2 : 0) | (EndsLeavingScene ? 4 : 0)));
             w.Write(StartUnixMilliseconds);
+            Text(w, Scene);
             w.Write(Frames);
             w.Write(Level);
             w.Write(Car);
@@ -113,6 +117,8 @@ public sealed record RunRecording
             byte flags = r.ReadByte();
             if (flags > 7) throw new InvalidDataException("unknown flags");
             long start = r.ReadInt64();
+            var scene = Text(r, MaxTextLength);
+            if (!GameSetup.OpensOn(scene)) throw new InvalidDataException("a first scene the game does not open on");
             int frames = Bounded(r.ReadInt32(), 0, MaxFrames, "frames");
             int level = Bounded(r.ReadInt32(), 0, 10_000, "level");
             int car = Bounded(r.ReadInt32(), 0, 1000, "car");
@@ -138,6 +144,7 @@ public sealed record RunRecording
                 Idle = (flags & 2) != 0,
                 EndsLeavingScene = (flags & 4) != 0,
                 StartUnixMilliseconds = start,
+                Scene = scene,
                 Frames = frames,
                 Level = level,
                 Car = car,

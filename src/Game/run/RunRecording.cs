@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Security.Cryptography;
 using System.Text;
 
 namespace Vorlane;
@@ -31,6 +32,9 @@ public sealed record RunRecording
     public const int MaxTextLength = 64;
 
     private static ReadOnlySpan<byte> Magic => "VORLANE-RUN\n"u8;
+
+    // The magic, the format and the SHA-256 of the packed part.
+    private const int HeaderLength = 12 + 2 + 32;
 
     public string GameVersion { get; init; } = "";
     public int Seed { get; init; }
@@ -85,10 +89,12 @@ public sealed record RunRecording
             w.Write(Tape.Length);
             w.Write(Tape);
         }
-        var bytes = new byte[Magic.Length + 2 + packed.Length];
+        var body = packed.GetBuffer().AsSpan(0, (int)packed.Length);
+        var bytes = new byte[HeaderLength + body.Length];
         Magic.CopyTo(bytes);
         BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(Magic.Length), FormatVersion);
-        packed.GetBuffer().AsSpan(0, (int)packed.Length).CopyTo(bytes.AsSpan(Magic.Length + 2));
+        SHA256.HashData(body, bytes.AsSpan(Magic.Length + 2));
+        body.CopyTo(bytes.AsSpan(HeaderLength));
         return bytes;
     }
 
@@ -97,13 +103,16 @@ public sealed record RunRecording
     {
         problem = null;
         if (bytes.Length > MaxFileBytes) return Refuse($"it is larger than {MaxFileBytes >> 20} MB", out problem);
-        if (bytes.Length < Magic.Length + 2 || !bytes.StartsWith(Magic)) return Refuse("it is not a Vorlane run recording", out problem);
+        if (bytes.Length < HeaderLength || !bytes.StartsWith(Magic)) return Refuse("it is not a Vorlane run recording", out problem);
         int format = BinaryPrimitives.ReadUInt16LittleEndian(bytes[Magic.Length..]);
         if (format != FormatVersion) return Refuse($"it has format {format}, not {FormatVersion}", out problem);
+        // The packed stream's own trailer is not checked on unpacking, so a file cut short would read as a shorter run.
+        var body = bytes[HeaderLength..];
+        if (!SHA256.HashData(body).AsSpan().SequenceEqual(bytes.Slice(Magic.Length + 2, 32))) return Refuse("it is damaged (its checksum does not match)", out problem);
         byte[] unpacked;
         try
         {
-            unpacked = Unpack(bytes[(Magic.Length + 2)..].ToArray());
+            unpacked = Unpack(body.ToArray());
         }
         catch (InvalidDataException e)
         {

@@ -21,6 +21,7 @@ public sealed record CommandLine
           --showcase           open the engine's showcase scene
           --autopilot          a built-in driver plays the game
           --idle               a built-in driver starts runs and carries on but never steers
+          --daily              go straight into today's daily challenge
           --replay FILE        play a run's recording again (with --headless, as fast as it computes) and print its line
           --verbose            also print the once-a-second diagnostic lines (the log file always has them)
         Keys: F11 or Alt+Enter toggles fullscreen, F3 shows the frame rate, F12 saves a screenshot.
@@ -38,6 +39,7 @@ public sealed record CommandLine
     public bool Showcase { get; init; }
     public bool Autopilot { get; init; }
     public bool Idle { get; init; }
+    public bool Daily { get; init; }
 
     /// <summary>A built-in driver is at the wheel, steering or idle.</summary>
     public bool Driven => Autopilot || Idle;
@@ -85,7 +87,7 @@ public sealed record CommandLine
                 return null;
             }
             bool flag = option is "--help" or "-h" or "--version" or "--headless" or "--showcase" or "--autopilot" or "--idle"
-                or "--verbose";
+                or "--verbose" or "--daily";
             if (flag && inline is not null)
             {
                 error = $"{option} takes no value.";
@@ -100,6 +102,7 @@ public sealed record CommandLine
                 case "--autopilot": result = result with { Autopilot = true }; break;
                 case "--idle": result = result with { Idle = true }; break;
                 case "--verbose": result = result with { Verbose = true }; break;
+                case "--daily": result = result with { Daily = true }; break;
                 case "--frames":
                     if (!TryCount(option, Value(), out int frames, out error)) return false;
                     result = result with { Frames = frames };
@@ -179,8 +182,8 @@ public sealed record CommandLine
         if (c.Help || c.Version || c.IconPath is not null) return null;
         if (c.Headless && c.ScreenshotPath is not null) return "--screenshot needs a window; leave out --headless.";
         if (c.Showcase && c.Scene is not null) return "Choose either --showcase or --scene, not both.";
-        if (c.ReplayPath is not null && (c.Driven || c.Seed is not null || c.Scene is not null || c.Showcase || c.Frames is not null || c.Seconds is not null || c.DataDirectory is not null || c.ScreenshotPath is not null))
-            return "--replay plays the recording as it was: it takes no --autopilot, --idle, --seed, --scene, --showcase, --frames, --seconds, --screenshot or --data-dir.";
+        if (c.ReplayPath is not null && (c.Driven || c.Daily || c.Seed is not null || c.Scene is not null || c.Showcase || c.Frames is not null || c.Seconds is not null || c.DataDirectory is not null || c.ScreenshotPath is not null))
+            return "--replay plays the recording as it was: it takes no --autopilot, --idle, --daily, --seed, --scene, --showcase, --frames, --seconds, --screenshot or --data-dir.";
         if (c.ReplayPath is not null && !c.Headless) return "--replay plays headless in this version; add --headless.";
         return null;
     }

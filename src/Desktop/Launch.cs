@@ -83,7 +83,8 @@ public sealed class Launch(CommandLine commandLine) : IDisposable
             world.Log.Info($"Vorlane {AppInfo.ProgramVersion}: seed {world.Random.Seed}, scene {scene}, data in {options.DataDirectory ?? "memory"}");
             if (_rehearsalMilliseconds is { } ms) world.Log.Info($"Vorlane: first run rehearsed in {ms} ms");
             world.Scenes.LoadScene(scene);
-            recorder?.StartTape(scene);
+            recorder?.StartTape(scene, commandLine.Daily);
+            if (commandLine.Daily) DailyChallenge.Begin(world);
             return world;
         }
         catch

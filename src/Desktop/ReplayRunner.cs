@@ -1,11 +1,14 @@
+using System.Globalization;
 using Vorlane.Engine;
 
 namespace Vorlane.Desktop;
 
 /// <summary>
-/// Plays a run's recording headless, as fast as the frames compute, and prints the summary line the replay ends with.
-/// Exit 0 when that is the line the run printed, 3 when the replay came out otherwise (the line still printed, the
-/// difference told on the error stream), 2 when the file is not a recording this build can play.
+/// Plays a run's recording headless, as fast as the frames compute, and prints two lines: what the recording claims
+/// (<c>{"recording":{"daily":"…","level":N,"score":N,"frames":N}}</c>) and then the summary line the replay ends with.
+/// Exit 0 when that is the line the run printed and the run was the daily challenge it claims to be (or none), 3 when the
+/// replay came out otherwise (the difference told on the error stream), 2 when the file is not a recording this build
+/// can play.
 /// </summary>
 public static class ReplayRunner
 {
@@ -53,10 +56,13 @@ public static class ReplayRunner
             return 2;
         }
         var line = session.Line;
+        var daily = session.Daily;
         session.World.Quit();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{{\"recording\":{{\"daily\":\"{recording.Daily}\",\"level\":{recording.Level},\"score\":{recording.Score},\"frames\":{recording.Frames}}}}}"));
         output.WriteLine(line);
-        if (line == recording.Line) return 0;
-        errors.WriteLine($"Vorlane: the replay ends otherwise than the recording says: {recording.Line}");
+        if (line == recording.Line && daily == recording.Daily && line.Contains($"\"score\":{recording.Score},", StringComparison.Ordinal)) return 0;
+        errors.WriteLine($"Vorlane: the replay ends otherwise than the recording says: {recording.Line} (daily '{recording.Daily}', score {recording.Score}); it ended on daily '{daily}'");
         return Disagrees;
     }
 }

@@ -59,6 +59,7 @@ public static class GameSetup
         var tile = DailyRewardsView.TileTemplate(world);
         var session = SessionTally.Of(world);
         world.Scenes.SceneLoaded += _ => session.SceneLoaded();
+        DailyChallenge.Attach(world);
         world.Scenes.Register(StartMenuScene.Name, w => StartMenuScene.Build(w, content, tile, options));
         world.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         world.Scenes.RegisterStaged(GamePlayScene.Name, w => GamePlayScene.Build(w, content, options));

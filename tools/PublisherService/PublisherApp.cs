@@ -26,6 +26,7 @@ public static class PublisherApp
         app.MapGet("/v6/games/setting/{gameKey}/{appId}", (string gameKey, string appId) => Results.Json(GameSettings.For(gameKey, appId)));
         app.MapGet("/", (SessionStore store) => Results.Content(SessionsPage.Render(store.Recent(100)), "text/html; charset=utf-8"));
         app.MapGet("/health", () => Results.Text("ok"));
+        app.MapDailyScores(options);
         return app;
     }
 

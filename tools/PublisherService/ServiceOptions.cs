@@ -11,6 +11,15 @@ public sealed record ServiceOptions
     /// <summary>The SQLite file of the received sessions: in the user's data folder, never in the repository.</summary>
     public string DatabasePath { get; init; } = DefaultDatabasePath();
 
+    /// <summary>
+    /// The game's executable (or its Vorlane.dll) that replays posted daily recordings; null leaves scores unchecked, and
+    /// then none are taken. Only ever from the service's own configuration.
+    /// </summary>
+    public string? GameExecutable { get; init; }
+
+    /// <summary>The SQLite file of the verified daily scores; beside the sessions' file unless told otherwise.</summary>
+    public string? DailyDatabasePath { get; init; }
+
     /// <summary>The text served to the consent dialog.</summary>
     public string ConsentText { get; init; } =
         "To make this game more fun for you we track how you play it, for example when you complete or fail a level. "
@@ -28,7 +37,7 @@ public sealed record ServiceOptions
         return Path.Combine(folder, "sessions.db");
     }
 
-    /// <summary>Reads "--urls URL" and "--db FILE"; anything else is left to the host.</summary>
+    /// <summary>Reads "--urls URL", "--db FILE" and "--game EXECUTABLE"; anything else is left to the host.</summary>
     public static ServiceOptions FromArgs(string[] args)
     {
         var options = new ServiceOptions();
@@ -36,6 +45,7 @@ public sealed record ServiceOptions
         {
             if (args[i] == "--urls") options = options with { Url = args[++i] };
             else if (args[i] == "--db") options = options with { DatabasePath = args[++i] };
+            else if (args[i] == "--game") options = options with { GameExecutable = args[++i] };
         }
         return options;
     }

@@ -14,6 +14,7 @@ public sealed class ReplaySession : IDisposable
     private readonly RunRecording _recording;
     private readonly InputTapePlayer _player;
     private string? _lineAsSceneLeft;
+    private string? _dailyAsSceneLeft;
 
     private ReplaySession(RunRecording recording, World world)
     {
@@ -58,6 +59,7 @@ public sealed class ReplaySession : IDisposable
             DailyRewards.DefaultClock = new FixedRewardClock(DateTimeOffset.FromUnixTimeMilliseconds(Math.Clamp(start, 0, 253402300799999)).UtcDateTime);
             GameSetup.Register(world, new GameLaunchOptions { Autopilot = recording.Autopilot, Idle = recording.Idle });
             world.Scenes.LoadScene(recording.Scene);
+            if (recording.OpensOnDaily) DailyChallenge.Begin(world);
             return new ReplaySession(recording, world);
         }
         catch
@@ -82,8 +84,13 @@ public sealed class ReplaySession : IDisposable
     // (the frame being played is not counted until it is over).
     private void OnSceneUnloading(Scene scene)
     {
-        if (_recording.EndsLeavingScene && _player.Frames + 1 == _recording.Frames) _lineAsSceneLeft ??= GameSetup.RunSummaryJson(World);
+        if (!_recording.EndsLeavingScene || _player.Frames + 1 != _recording.Frames || _lineAsSceneLeft is not null) return;
+        _lineAsSceneLeft = GameSetup.RunSummaryJson(World);
+        _dailyAsSceneLeft = DailyChallenge.ActiveDate(World) ?? "";
     }
+
+    /// <summary>The daily challenge's date the replayed run was driven on, or "": taken with <see cref="Line"/>.</summary>
+    public string Daily => _recording.EndsLeavingScene && _dailyAsSceneLeft is not null ? _dailyAsSceneLeft : DailyChallenge.ActiveDate(World) ?? "";
 
     public void Dispose() => World.Dispose();
 

@@ -52,13 +52,15 @@ public sealed class RunRecorder
     public string? LastSaved { get; private set; }
 
     /// <summary>From now on everything fed to the world from outside is recorded.</summary>
-    public void StartTape(string firstScene)
+    public void StartTape(string firstScene, bool daily = false)
     {
         _firstScene = firstScene;
+        _opensOnDaily = daily;
         if (GameSetup.OpensOn(firstScene)) _world.Input.Tape = _tape;
     }
 
     private string _firstScene = GameSetup.FirstScene;
+    private bool _opensOnDaily;
 
     private void OnSceneUnloading(Scene scene) => Save(leavingScene: true);
 
@@ -84,6 +86,7 @@ public sealed class RunRecorder
             StartUnixMilliseconds = _startUnixMilliseconds,
             EndsLeavingScene = leavingScene,
             Scene = _firstScene,
+            OpensOnDaily = _opensOnDaily,
             Frames = _tape.Frames,
             Level = Math.Clamp(controller.currentLevel, 0, 10_000),
             Car = Math.Clamp(_world.Settings.GetInt(StoredKeys.CurrentCar, 0), 0, 1000),

@@ -50,6 +50,9 @@ public sealed record RunRecording
     /// <summary>The scene the world opened on (the menu, or the one --scene named).</summary>
     public string Scene { get; init; } = GameSetup.FirstScene;
 
+    /// <summary>The world went straight into the daily challenge as it opened (--daily), before any input.</summary>
+    public bool OpensOnDaily { get; init; }
+
     public int Frames { get; init; }
     public int Level { get; init; }
     public int Car { get; init; }
@@ -73,7 +76,7 @@ public sealed record RunRecording
         {
             Text(w, GameVersion);
             w.Write(Seed);
-            w.Write((byte)((Autopilot ? 1 : 0) | (Idle ? 2 : 0) | (EndsLeavingScene ? 4 : 0)));
+            w.Write((byte)((Autopilot ? 1 : 0) | (Idle ? 2 : 0) | (EndsLeavingScene ? 4 : 0) | (OpensOnDaily ? 8 : 0)));
             w.Write(StartUnixMilliseconds);
             Text(w, Scene);
             w.Write(Frames);
@@ -124,7 +127,7 @@ public sealed record RunRecording
             var version = Text(r, MaxTextLength);
             int seed = r.ReadInt32();
             byte flags = r.ReadByte();
-            if (flags > 7) throw new InvalidDataException("unknown flags");
+            if (flags > 15) throw new InvalidDataException("unknown flags");
             long start = r.ReadInt64();
             var scene = Text(r, MaxTextLength);
             if (!GameSetup.OpensOn(scene)) throw new InvalidDataException("a first scene the game does not open on");
@@ -152,6 +155,7 @@ public sealed record RunRecording
                 Autopilot = (flags & 1) != 0,
                 Idle = (flags & 2) != 0,
                 EndsLeavingScene = (flags & 4) != 0,
+                OpensOnDaily = (flags & 8) != 0,
                 StartUnixMilliseconds = start,
                 Scene = scene,
                 Frames = frames,

@@ -28,10 +28,13 @@ public sealed class LoopbackService : IAsyncDisposable
 
     public HttpClient Client { get; } = new();
 
-    public static async Task<LoopbackService> StartAsync(string? databaseFolder = null)
+    /// <param name="databaseFolder">Where the database goes; a fresh temporary folder by default.</param>
+    /// <param name="configure">Changes to the service's options (the game that replays daily recordings, for one).</param>
+    public static async Task<LoopbackService> StartAsync(string? databaseFolder = null, Func<ServiceOptions, ServiceOptions>? configure = null)
     {
         var folder = databaseFolder ?? Directory.CreateTempSubdirectory("vorlane-service-").FullName;
-        var app = PublisherApp.Create(new ServiceOptions { Url = "http://127.0.0.1:0", DatabasePath = Path.Combine(folder, "sessions.db") });
+        var options = new ServiceOptions { Url = "http://127.0.0.1:0", DatabasePath = Path.Combine(folder, "sessions.db") };
+        var app = PublisherApp.Create(configure?.Invoke(options) ?? options);
         await app.StartAsync();
         return new LoopbackService(app, folder, app.Urls.First().TrimEnd('/'));
     }

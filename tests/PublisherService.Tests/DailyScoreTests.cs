@@ -32,7 +32,7 @@ public sealed class DailyScoreTests
             var damaged = daily.Bytes.ToArray();
             damaged[damaged.Length / 2] ^= 0x21;
 
-            await using var service = await LoopbackService.StartAsync(configure: o => o with { GameExecutable = Game });
+            await using var service = await LoopbackService.StartAsync("--Publisher:Daily:Game=" + Game);
             var cases = new (string Name, byte[] Body, HttpStatusCode Status, string Says)[]
             {
                 ("the real run", daily.Bytes, HttpStatusCode.OK, $"\"score\":{daily.Run.Score}"),

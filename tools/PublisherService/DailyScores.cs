@@ -13,15 +13,18 @@ namespace Vorlane.PublisherService;
 public static class DailyScores
 {
     /// <summary>A recording of a long run packs into a few hundred kilobytes; the service's body limit caps it in any case.</summary>
-    public const int MaxRecordingBytes = (int)PublisherApp.MaxBodyBytes;
+    public const int MaxRecordingBytes = (int)SessionEndpoint.MaxBodyBytes;
 
     private static ReadOnlySpan<byte> Magic => "VORLANE-RUN\n"u8;
 
-    public static void MapDailyScores(this WebApplication app, ServiceOptions options)
+    /// <summary>Maps the routes, configured by the section "Publisher:Daily" (see <see cref="DailyScoreOptions"/>).</summary>
+    public static void MapDailyScores(this WebApplication app)
     {
-        var store = new DailyScoreStore(options.DailyDatabasePath
-            ?? Path.Combine(Path.GetDirectoryName(Path.GetFullPath(options.DatabasePath)) ?? ".", "daily-scores.db"));
-        var worker = options.GameExecutable is { } game ? new ReplayWorker(game) : null;
+        var options = app.Configuration.GetSection(DailyScoreOptions.Section).Get<DailyScoreOptions>() ?? new DailyScoreOptions();
+        var sessions = app.Configuration[$"{PublisherOptions.Section}:Db"];
+        var folder = string.IsNullOrEmpty(sessions) ? Path.GetDirectoryName(PublisherOptions.DefaultDatabasePath())! : Path.GetDirectoryName(Path.GetFullPath(sessions))!;
+        var store = new DailyScoreStore(options.Db.Length > 0 ? options.Db : Path.Combine(folder, "daily-scores.db"));
+        var worker = options.Game.Length > 0 ? new ReplayWorker(options.Game) { TimeLimit = TimeSpan.FromSeconds(Math.Clamp(options.ReplaySeconds, 1, 600)) } : null;
         app.MapPost("/v1/daily/recordings", (HttpRequest request, CancellationToken cancel) => Receive(request, store, worker, cancel));
         app.MapGet("/daily", () => Results.Content(Page(store.Tops(7)), "text/html; charset=utf-8"));
     }

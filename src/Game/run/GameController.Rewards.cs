@@ -76,6 +76,7 @@ public sealed partial class GameController
         isGameOver = false;
         gameStarted = true;
         revives++;
+        Session.Revived();
         CloseGameOverView();
         AdsUtility.logEvent("Revive" + Decimal(Settings.GetInt(StoredKeys.PlayingCount, 0)));
 
@@ -135,6 +136,9 @@ public sealed partial class GameController
         else
         {
             _levelRewardDoubled = true;
+            // The reward itself is paid now too, not when the level is left: the balance the HUD shows is then the
+            // stored one, and the garage's.
+            PayLevelReward();
             EarnCoins(reward);
             if (coinsText.IsAlive()) ShowCoins(Settings.GetInt(moneyPlayerPrefs, 0));
             RetireDoubleCoinsButton();

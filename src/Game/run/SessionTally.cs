@@ -6,7 +6,7 @@ namespace Vorlane;
 /// <summary>
 /// What the whole session has done, across the scene reloads that replace the run controller: runs started, levels
 /// completed, the best run score, chasers busted and the coins won by play (game-over payouts, coin pickups, level
-/// rewards; purchases are not taken off). One per world, kept in memory only.
+/// rewards; purchases are not taken off) and the interstitials shown. One per world, kept in memory only.
 /// </summary>
 public sealed class SessionTally
 {
@@ -18,6 +18,12 @@ public sealed class SessionTally
     public int TotalBusted { get; private set; }
     public int CoinsEarned { get; private set; }
 
+    /// <summary>Full-window interstitial ads shown.</summary>
+    public int Interstitials { get; private set; }
+
+    /// <summary>Revives taken in this world (a second world in the process, such as the rehearsal, keeps its own).</summary>
+    public int Revives { get; private set; }
+
     /// <summary>Scenes loaded since the world started, the first one included.</summary>
     public int SceneLoads { get; private set; }
 
@@ -26,7 +32,11 @@ public sealed class SessionTally
 
     internal void RunStarted() => Runs++;
 
+    internal void Revived() => Revives++;
+
     internal void SceneLoaded() => SceneLoads++;
+
+    internal void InterstitialShown() => Interstitials++;
 
     internal void LevelCompleted() => LevelsCompleted++;
 

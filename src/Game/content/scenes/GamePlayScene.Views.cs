@@ -116,8 +116,12 @@ internal static partial class GamePlayScene
         closer.gameController = controller;
         closer.gameOverCanvas = views.GameOver.Root;
         closer.restartButton = views.GameOver.RestartButton;
-        var exit = bindings.AddComponent<ExitKey>();
-        exit.gameController = controller;
+        if (world.Scenes.IndexOf(MainMenuScene) >= 0)
+        {
+            bindings.AddComponent<GarageBackKey>().gameController = controller;
+            views.Shop.BackButton.AddListener(controller.MainMenu);
+        }
+        else views.Shop.BackButton.GameObject.SetActive(false);
         var offer = views.GameOver.Root.AddComponent<ReviveController>();
         offer.revivalButton = views.GameOver.ReviveCountdown;
         offer.revivalButtonObject = revive.GameObject;

@@ -113,6 +113,7 @@ internal static partial class StartMenuScene
     {
         var root = UiKit.Canvas(world, "CoinsBonusCanvas", 60);
         var banner = UiKit.Image(root, "Banner", UiPlace.At(UiAnchor.Center, 0, 40, 560, 120), Palette.Panel, UiKit.Pill).GameObject;
+        banner.AddComponent<ClearOfDialogs>();
         UiKit.Image(banner, "Coin", UiPlace.At(UiAnchor.Left, 24, 0, 80, 80), Palette.Gold, Sprite.Of(SpriteShape.Coin));
         UiKit.Label(banner, "Text", UiPlace.At(UiAnchor.Center, 40, 0, 420, 80), "BONUS COINS!", 52, Palette.Gold).ShrinkToFit = true;
         var animation = banner.AddComponent<Animation>();

@@ -5,7 +5,7 @@ namespace Vorlane;
 /// <summary>
 /// The garage: the canvas the shop lives on, with the layout the shop looks up under its own object ("Base/Stats/Speed"
 /// and its "Full" and "Text" children, for each of the four stats), the balance, the best score, the arrows and the
-/// buy-or-play button.
+/// buy-or-play button, and BACK to the title screen.
 /// </summary>
 internal sealed class ShopView
 {
@@ -19,6 +19,7 @@ internal sealed class ShopView
     public required Button NextButton { get; init; }
     public required Button PrevButton { get; init; }
     public required Button SelectButton { get; init; }
+    public required Button BackButton { get; init; }
     public required GameObject RefusedMessage { get; init; }
     public required AspectLayout Layout { get; init; }
 
@@ -75,6 +76,10 @@ internal sealed class ShopView
         keys.ShrinkToFit = true;
         layout.Add(keys.GameObject, BottomRow(-200, 8, 620, 26), BottomRow(0, 8, 620, 26));
         root.AddComponent<GarageKeysCaption>().text = keys;
+        // Bottom left in a wide window; in a narrow one the bottom row is full, so it goes above the arrows.
+        var backWide = UiPlace.At(UiAnchor.BottomLeft, 30, 36, 170, 64);
+        var back = UiKit.Button(root, "BackButton", backWide, "BACK", Palette.PanelLight, 30);
+        layout.Add(back.GameObject, backWide, UiPlace.At(UiAnchor.Left, 24, 300, 150, 60));
 
         return new ShopView
         {
@@ -88,6 +93,7 @@ internal sealed class ShopView
             NextButton = next,
             PrevButton = prev,
             SelectButton = select,
+            BackButton = back,
             RefusedMessage = refused,
             Layout = layout,
         };

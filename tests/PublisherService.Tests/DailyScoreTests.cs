@@ -73,7 +73,7 @@ public sealed class DailyScoreTests
     {
         var content = new ByteArrayContent(body);
         content.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
-        return service.Client.PostAsync(service.Address + "/v1/daily/recordings", content);
+        return service.Client.PostAsync(service.Address + "/v6/daily/recordings", content);
     }
 
     private static void Play(string[] args)

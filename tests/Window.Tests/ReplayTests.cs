@@ -52,8 +52,9 @@ public class ReplayTests
         var replay = DesktopProcess.Run(["--headless", "--replay", recorded]);
         Assert.True(replay.ExitCode == 0, $"the replay came out otherwise (exit {replay.ExitCode}):\n{replay.Output}\n{replay.Errors}");
         var line = replay.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last();
-        Assert.Contains("\"state\":\"running\"", line);
-        Assert.Matches("\"runs\":1,", line);
+        // The click started the run (whether the car is still going at the end depends on the chasers).
+        Assert.Contains("\"runs\":1,", line);
+        Assert.DoesNotContain("\"state\":\"shop\"", line);
     }
 
     private static bool WaitFor(Func<bool> condition, double seconds)

@@ -6,7 +6,7 @@ using System.Text;
 namespace Vorlane.PublisherService;
 
 /// <summary>
-/// The daily challenge's leaderboard: POST /v1/daily/recordings takes a run's recording (application/octet-stream),
+/// The daily challenge's leaderboard: POST /v6/daily/recordings takes a run's recording (application/octet-stream),
 /// replays it with the game (<see cref="ReplayWorker"/>) and keeps its score only when the replay ends with that score on
 /// that day's challenge; GET /daily shows each day's top 20 verified scores.
 /// </summary>
@@ -25,7 +25,7 @@ public static class DailyScores
         var folder = string.IsNullOrEmpty(sessions) ? Path.GetDirectoryName(PublisherOptions.DefaultDatabasePath())! : Path.GetDirectoryName(Path.GetFullPath(sessions))!;
         var store = new DailyScoreStore(options.Db.Length > 0 ? options.Db : Path.Combine(folder, "daily-scores.db"));
         var worker = options.Game.Length > 0 ? new ReplayWorker(options.Game) { TimeLimit = TimeSpan.FromSeconds(Math.Clamp(options.ReplaySeconds, 1, 600)) } : null;
-        app.MapPost("/v1/daily/recordings", (HttpRequest request, CancellationToken cancel) => Receive(request, store, worker, cancel));
+        app.MapPost("/v6/daily/recordings", (HttpRequest request, CancellationToken cancel) => Receive(request, store, worker, cancel));
         app.MapGet("/daily", () => Results.Content(Page(store.Tops(7)), "text/html; charset=utf-8"));
     }
 

@@ -64,7 +64,11 @@ public sealed class RunRecorder
 
     private void OnSceneUnloading(Scene scene) => Save(leavingScene: true);
 
-    private void OnQuitting() => Save(leavingScene: false);
+    private void OnQuitting()
+    {
+        Save(leavingScene: false);
+        LogPostAnswer();
+    }
 
     private void Save(bool leavingScene)
     {
@@ -98,5 +102,41 @@ public sealed class RunRecorder
             Tape = _tape.Bytes.ToArray(),
         };
         LastSaved = RunRecordings.Save(_folder, recording, _world.Log);
+        if (recording.Daily.Length > 0) PostDaily(recording);
     }
+
+    // Only a player's run goes online, and a daily run's recording only when the player answered the consent dialog and
+    // allows analytics. The answer is read when the next run ends, or at the quit: nothing waits for it.
+    private void PostDaily(RunRecording recording)
+    {
+        LogPostAnswer();
+        if (!_options.Online) return;
+        if (_world.Settings.GetInt(Consent.ConsentKey, 0) is not (1 or 2) || QXManager.instance?.dataManager is not { } data || !data.GetGdprAnalytics())
+        {
+            _world.Log.Info("Replays: the daily run's recording stays here (no consent answer, or analytics not allowed).");
+            return;
+        }
+        var bytes = recording.ToBytes();
+        if (bytes.Length > MaxPostBytes)
+        {
+            _world.Log.Info($"Replays: the daily run's recording ({bytes.Length >> 10} KB) is too large to post.");
+            return;
+        }
+        _post = KitPlatform.Http.Send("POST", RequestManager.GetUrlEmptyStatic(DailyPath, false), bytes, "application/octet-stream");
+    }
+
+    private void LogPostAnswer()
+    {
+        if (_post is not { IsDone: true } done) return;
+        _world.Log.Info(done.Error is null ? $"Replays: the daily score was checked by the publisher: {done.Text}" : $"Replays: the daily score was not taken ({done.StatusCode}: {done.Error} {done.Text})");
+        _post = null;
+    }
+
+    /// <summary>Where daily recordings are posted, under the kit's versioned address.</summary>
+    public const string DailyPath = "daily/recordings";
+
+    /// <summary>The service's limit on a posted body.</summary>
+    public const int MaxPostBytes = 256 * 1024;
+
+    private IKitHttpRequest? _post;
 }

@@ -22,7 +22,8 @@ public sealed record CommandLine
           --autopilot          a built-in driver plays the game
           --idle               a built-in driver starts runs and carries on but never steers
           --daily              go straight into today's daily challenge
-          --replay FILE        play a run's recording again (with --headless, as fast as it computes) and print its line
+          --replay FILE        play a run's recording again and print its line: in the window (keys 1, 2, 4: speed,
+                               Space: pause, End: skip to the end, Esc: close), or with --headless as fast as it computes
           --verbose            also print the once-a-second diagnostic lines (the log file always has them)
         Keys: F11 or Alt+Enter toggles fullscreen, F3 shows the frame rate, F12 saves a screenshot.
         """;
@@ -184,7 +185,6 @@ public sealed record CommandLine
         if (c.Showcase && c.Scene is not null) return "Choose either --showcase or --scene, not both.";
         if (c.ReplayPath is not null && (c.Driven || c.Daily || c.Seed is not null || c.Scene is not null || c.Showcase || c.Frames is not null || c.Seconds is not null || c.DataDirectory is not null || c.ScreenshotPath is not null))
             return "--replay plays the recording as it was: it takes no --autopilot, --idle, --daily, --seed, --scene, --showcase, --frames, --seconds, --screenshot or --data-dir.";
-        if (c.ReplayPath is not null && !c.Headless) return "--replay plays headless in this version; add --headless.";
         return null;
     }
 

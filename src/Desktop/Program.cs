@@ -37,7 +37,15 @@ if (commandLine.ReplayPath is { } replayPath)
         Console.Error.WriteLine(e.Message);
         return 2;
     }
-    return ReplayRunner.Run(replayPath, Console.Out, Console.Error);
+    try
+    {
+        return ReplayRunner.Run(replayPath, commandLine.Headless, Console.Out, Console.Error);
+    }
+    catch (LaunchException e)
+    {
+        Console.Error.WriteLine(e.Message);
+        return e.ExitCode;
+    }
 }
 
 using var launch = new Launch(commandLine);

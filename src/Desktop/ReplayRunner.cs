@@ -14,7 +14,16 @@ public static class ReplayRunner
 {
     public const int Disagrees = 3;
 
-    public static int Run(string path, TextWriter output, TextWriter errors)
+    private static int InWindow(RunRecording recording, TextWriter output, TextWriter errors)
+    {
+        var replay = new WindowReplay(recording);
+        int code = replay.Run(new Engine.Raylib.HostOptions { Icon = GameIcon.Draw(), WindowClass = DesktopEntry.ApplicationId, Title = "Vorlane replay" });
+        if (replay.Problem is { } fault) errors.WriteLine($"Vorlane: the replay stopped early: {fault}.");
+        if (replay.Line is { } line) output.WriteLine(line);
+        return code;
+    }
+
+    public static int Run(string path, bool headless, TextWriter output, TextWriter errors)
     {
         byte[] bytes;
         try
@@ -42,6 +51,7 @@ public static class ReplayRunner
             errors.WriteLine($"Vorlane: {path} was recorded by Vorlane {recording.GameVersion}; this is {AppInfo.ProgramVersion}, which may play it otherwise.");
             return 2;
         }
+        if (!headless) return InWindow(recording, output, errors);
         using var session = ReplaySession.Create(recording, audio: null, out problem);
         if (session is null)
         {

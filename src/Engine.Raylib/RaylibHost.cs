@@ -127,11 +127,19 @@ public sealed class RaylibHost
             HandleWindowKeys(world.Display);
             _display.Apply(world.Display);
             _memory?.Track();
-            TrackFocus(world);
-            world.Input.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
-            input.Poll(world);
             long started = Stopwatch.GetTimestamp();
-            world.Frame(RL.GetFrameTime());
+            if (_options.StepWorld is { } step)
+            {
+                if (!step(world)) return 0;
+            }
+            else
+            {
+                TrackFocus(world);
+                world.Input.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
+                input.Poll(world);
+                started = Stopwatch.GetTimestamp();
+                world.Frame(RL.GetFrameTime());
+            }
             frames++;
 
             int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();

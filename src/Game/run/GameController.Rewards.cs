@@ -98,9 +98,10 @@ public sealed partial class GameController
     {
         if (_particles.IsAlive())
         {
+            // Shown first: a source on a hidden object plays nothing, and the payout would go unheard.
+            _particles.SetActive(true);
             var source = _particles.GetComponent<AudioSource>();
             if (source is not null && unlockEffect is not null) source.PlayOneShot(unlockEffect);
-            _particles.SetActive(true);
         }
         yield return Wait.GameSeconds(coinsAnimation?.Length ?? 0f);
         SetText(field, tempMoney);

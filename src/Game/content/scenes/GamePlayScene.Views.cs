@@ -55,6 +55,9 @@ internal static partial class GamePlayScene
         caption.nameText = view.NameText;
         caption.lockIcon = view.LockIcon;
         caption.selectBackground = view.SelectBackground;
+        var stats = view.Root.AddComponent<ShopStatsCaption>();
+        stats.shop = shop;
+        (stats.speedText, stats.handlingText, stats.armourText, stats.rammingText) = (view.PlainStats[0], view.PlainStats[1], view.PlainStats[2], view.PlainStats[3]);
         return shop;
     }
 

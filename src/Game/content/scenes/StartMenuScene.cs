@@ -44,7 +44,7 @@ internal static partial class StartMenuScene
         handler.coinText = menu.CoinText;
         handler.scoreText = menu.ScoreText;
         handler._particles = menu.CoinBurst;
-        handler.unlockEffect = GameSounds.Coin;
+        handler.unlockEffect = EventSounds.Payout;
         handler.rateUsDialog = rateUs.Root;
         menu.LevelText.Text = world.Settings.GetInt(StoredKeys.Level, 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -53,6 +53,10 @@ internal static partial class StartMenuScene
         BuildDailyRewards(world, content.Data, daily, tileTemplate, levels, shop, sound);
         Bind(world, menu, rateUs, tiers, daily, handler, levels, music);
         menu.OptionsButton.AddListener(optionsView.Menu.Open);
+        // Every other button of the menu clicks too; the daily window's three sound their own.
+        var clicks = sound.AddComponent<UiClickSounds>();
+        clicks.click = GameSounds.Click;
+        clicks.skip.AddRange([daily.ClaimButton, daily.CloseRewardButton, daily.CloseWindowButton]);
         if (world.FindObjectOfType<RateUsLogic>(includeInactive: true) is null) world.CreateObject("RateUsLogic").AddComponent<RateUsLogic>();
 
         var reminder = world.CreateObject("DailyNotification").AddComponent<DailyNotification>();

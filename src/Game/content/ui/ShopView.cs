@@ -23,6 +23,9 @@ internal sealed class ShopView
     public required GameObject RefusedMessage { get; init; }
     public required AspectLayout Layout { get; init; }
 
+    /// <summary>The stats in plain terms, in the order of <see cref="Stats"/>.</summary>
+    public required Label[] PlainStats { get; init; }
+
     /// <summary>The four stats in the shop's order, with the captions the player reads.</summary>
     public static readonly (string Path, string Caption, Color Color)[] Stats =
     [
@@ -55,7 +58,8 @@ internal sealed class ShopView
         var baseRect = UiKit.Rect(root, "Base", UiPlace.Fill());
         var statsWide = UiPlace.At(UiAnchor.Right, -30, -10, 380, 250);
         var stats = layout.Add(UiKit.Image(baseRect, "Stats", statsWide, Palette.Panel).GameObject, statsWide, UiPlace.At(UiAnchor.Bottom, 0, 214, 380, 250));
-        for (int i = 0; i < Stats.Length; i++) StatRow(stats, Stats[i].Path, Stats[i].Caption, Stats[i].Color, -26 - i * 56);
+        var plain = new Label[Stats.Length];
+        for (int i = 0; i < Stats.Length; i++) plain[i] = StatRow(stats, Stats[i].Path, Stats[i].Caption, Stats[i].Color, -26 - i * 56);
 
         var prevWide = UiPlace.At(UiAnchor.Left, 40, 0, 84, 84);
         var prev = UiBuilder.IconButton(root, "PrevButton", prevWide, SpriteShape.Arrow, Palette.PanelLight, Palette.Text, iconRotationDegrees: 180f);
@@ -96,6 +100,7 @@ internal sealed class ShopView
             BackButton = back,
             RefusedMessage = refused,
             Layout = layout,
+            PlainStats = plain,
         };
     }
 
@@ -123,12 +128,21 @@ internal sealed class ShopView
         return message;
     }
 
-    private static void StatRow(GameObject stats, string path, string caption, Color color, float y)
+    /// <summary>
+    /// One stat: its caption, a bar of ten segments, and the value in plain terms ("Plain", written by
+    /// <see cref="ShopStatsCaption"/>). The shop also writes the raw value into "Text", which stays hidden: "HANDLING 0.45"
+    /// tells a player nothing.
+    /// </summary>
+    private static Label StatRow(GameObject stats, string path, string caption, Color color, float y)
     {
+        const float barX = 150, barWidth = 128;
         UiKit.Label(stats, path + "Caption", UiPlace.At(UiAnchor.TopLeft, 20, y, 140, 40), caption, 22, Palette.TextDim, TextAlign.Left);
-        UiKit.Image(stats, path + "Back", UiPlace.At(UiAnchor.TopLeft, 150, y - 8, 150, 22), Palette.PanelLight, UiKit.Pill);
-        var bar = UiKit.Bar(stats, path, UiPlace.At(UiAnchor.TopLeft, 150, y - 8, 150, 22), color, 0f).GameObject;
+        UiKit.Image(stats, path + "Back", UiPlace.At(UiAnchor.TopLeft, barX, y - 8, barWidth, 22), Palette.PanelLight, UiKit.Pill);
+        var bar = UiKit.Bar(stats, path, UiPlace.At(UiAnchor.TopLeft, barX, y - 8, barWidth, 22), color, 0f).GameObject;
         UiKit.Rect(bar, "Full", UiPlace.Fill());
-        UiKit.Label(bar, "Text", UiPlace.At(UiAnchor.Right, 62, 0, 60, 30), "0", 22, Palette.Text, TextAlign.Right);
+        for (int i = 1; i < 10; i++)
+            UiKit.Image(bar, "Tick" + i, UiPlace.At(UiAnchor.Left, barWidth * i / 10f - 1.5f, 0, 3, 22), Palette.Panel);
+        UiKit.Label(bar, "Text", UiPlace.At(UiAnchor.Right, 62, 0, 60, 30), "0", 22, Palette.Text, TextAlign.Right).GameObject.SetActive(false);
+        return UiBuilder.Label(bar, "Plain", UiPlace.At(UiAnchor.Right, 92, 0, 88, 30), "", 21, Palette.Text, TextAlign.Right);
     }
 }

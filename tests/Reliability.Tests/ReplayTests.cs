@@ -12,15 +12,19 @@ public sealed class ReplayTests
         var folder = SavedGame.NewFolder();
         try
         {
-            // Long enough for level ends, a game over with its revive video, interstitials and a run cut off by the end.
-            var played = GameProcess.Run(["--headless", "--autopilot", "--seconds", "150", "--seed", "5", "--data-dir", folder], timeoutSeconds: 120);
+            // Two sessions on one folder: one long enough for level ends, game overs with their revive videos and runs that
+            // end by leaving their scene; one cut off during its first run, whose recording is taken as the game quits.
+            var first = GameProcess.Run(["--headless", "--autopilot", "--seconds", "150", "--seed", "5", "--data-dir", folder], timeoutSeconds: 120);
+            Assert.Equal(0, first.ExitCode);
+            var played = GameProcess.Run(["--headless", "--autopilot", "--seconds", "30", "--seed", "6", "--data-dir", folder], timeoutSeconds: 120);
             Assert.Equal(0, played.ExitCode);
+            Assert.Contains("\"state\":\"running\"", played.Summary);
             var recordings = Directory.GetFiles(Path.Combine(folder, RunRecordings.FolderName), "*" + RunRecordings.Extension).Order(StringComparer.Ordinal).ToArray();
-            Assert.True(recordings.Length >= 2, $"only {recordings.Length} runs recorded");
+            Assert.True(recordings.Length >= 3, $"only {recordings.Length} runs recorded");
 
             var lines = recordings.AsParallel().AsOrdered().Select(path => GameProcess.Run(["--headless", "--replay", path], timeoutSeconds: 120)).ToArray();
             Assert.All(lines, r => Assert.True(r.ExitCode == 0, string.Join('\n', r.Errors)));
-            // The last run was still going when the session stopped: its replay prints the session's own line.
+            // The last run was still going when its session stopped: its replay prints that session's own line.
             Assert.Equal(played.Summary, lines[^1].Summary);
             var claimed = recordings.Select(p => RunRecording.FromBytes(File.ReadAllBytes(p), out _)!).ToArray();
             Assert.Equal(claimed.Select(c => c.Line), lines.Select(l => l.Summary));

@@ -20,7 +20,11 @@ public static class RunRecordings
 
     public static string FolderIn(string dataDirectory) => Path.Combine(dataDirectory, FolderName);
 
-    /// <summary>Saves <paramref name="recording"/> and prunes the folder; returns the file's path, or null when it could not be written (logged).</summary>
+    /// <summary>
+    /// Saves <paramref name="recording"/> and prunes the folder. Names sort by time and, within a millisecond, by the
+    /// session's frame (two runs of one headless session can end within one).
+    /// </summary>
+    /// <remarks>Returns the file's path, or null when it could not be written (logged).</remarks>
     public static string? Save(string folder, RunRecording recording, EngineLog log)
     {
         ArgumentNullException.ThrowIfNull(recording);
@@ -35,7 +39,7 @@ public static class RunRecordings
         {
             Directory.CreateDirectory(folder);
             var name = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture,
-                $"run-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}-level{recording.Level}-score{recording.Score}{Extension}"));
+                $"run-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}-{recording.Frames:D7}-level{recording.Level}-score{recording.Score}{Extension}"));
             for (int n = 2; File.Exists(name); n++) name = Path.ChangeExtension(name, null) + "-" + n.ToString(CultureInfo.InvariantCulture) + Extension;
             AtomicFile.Write(name, bytes);
             log.Info($"Replays: run recorded as {Path.GetFileName(name)} ({bytes.Length >> 10} KB, {recording.Frames} frames)");

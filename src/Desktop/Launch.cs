@@ -83,6 +83,8 @@ public sealed class Launch(CommandLine commandLine) : IDisposable
             if (_rehearsalMilliseconds is { } ms) world.Log.Info($"Vorlane: first run rehearsed in {ms} ms");
             world.Scenes.LoadScene(scene);
             recorder?.StartTape(scene, commandLine.Daily);
+            // WATCH REPLAY opens the run in a window of its own, the game started again on the recording.
+            if (recorder is not null && !commandLine.Headless) RunRecorder.ShowReplay = ReplayRunner.OpenWindow;
             if (commandLine.Daily) DailyChallenge.Begin(world);
             return world;
         }

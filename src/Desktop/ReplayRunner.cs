@@ -14,6 +14,27 @@ public static class ReplayRunner
 {
     public const int Disagrees = 3;
 
+    /// <summary>Starts this executable on <paramref name="path"/> (a recording the game itself just wrote) in a window of its own.</summary>
+    public static void OpenWindow(string path, EngineLog log)
+    {
+        var exe = Environment.ProcessPath;
+        if (exe is null) return;
+        var start = new System.Diagnostics.ProcessStartInfo(exe) { UseShellExecute = false };
+        // Run through the dotnet host (tests, tools), the game is its Vorlane.dll.
+        if (Path.GetFileNameWithoutExtension(exe) == "dotnet") start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Vorlane.dll"));
+        start.ArgumentList.Add("--replay");
+        start.ArgumentList.Add(path);
+        try
+        {
+            using var _ = System.Diagnostics.Process.Start(start);
+            log.Info($"Replays: showing {Path.GetFileName(path)} in a window of its own");
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            log.Warning($"Replays: could not open the replay window ({e.Message}).");
+        }
+    }
+
     private static int InWindow(RunRecording recording, TextWriter output, TextWriter errors)
     {
         var replay = new WindowReplay(recording);

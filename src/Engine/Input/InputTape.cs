@@ -50,8 +50,15 @@ public sealed class InputTape
     /// <summary>The axis and button names the bytes refer to by index.</summary>
     public IReadOnlyList<string> Names => _names;
 
+    /// <summary>
+    /// Called as the next frame begins, before anything of it runs: the world stands exactly as a replay of the frames so
+    /// far leaves it (a recording taken on request is taken here).
+    /// </summary>
+    public Action? BeforeFrame { get; set; }
+
     internal void RecordFrame(float realSeconds)
     {
+        BeforeFrame?.Invoke();
         int bits = BitConverter.SingleToInt32Bits(realSeconds);
         if (Frames >= MaxFrames) Full = true;
         if (bits == _lastFrameBits)

@@ -31,6 +31,8 @@ public sealed class RunRecorder
         _startUnixMilliseconds = KitClock.UtcNowMilliseconds();
         world.Scenes.SceneUnloading += OnSceneUnloading;
         world.Quitting += OnQuitting;
+        _tape.BeforeFrame = OnBeforeFrame;
+        Recorders.AddOrUpdate(world, this);
     }
 
     /// <summary>
@@ -63,6 +65,32 @@ public sealed class RunRecorder
     private bool _opensOnDaily;
 
     private void OnSceneUnloading(Scene scene) => Save(leavingScene: true);
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, RunRecorder> Recorders = new();
+
+    /// <summary>The recorder of <paramref name="world"/>, or null (a replay, a tool, a world without a data folder).</summary>
+    public static RunRecorder? Of(World world) => Recorders.TryGetValue(world, out var recorder) ? recorder : null;
+
+    /// <summary>Opens a recording for watching (the desktop starts the game on it in a window of its own); null: none can be shown.</summary>
+    public static Action<string, EngineLog>? ShowReplay { get; set; }
+
+    private bool _watchAsked;
+
+    /// <summary>
+    /// WATCH REPLAY: the run so far is recorded as the next frame begins (where a replay of it ends the same way) and then
+    /// shown. Does nothing in a replay, which has no recorder.
+    /// </summary>
+    public void WatchNow() => _watchAsked = true;
+
+    private void OnBeforeFrame()
+    {
+        if (!_watchAsked) return;
+        _watchAsked = false;
+        Save(leavingScene: false);
+        if (LastSaved is not { } path) return;
+        if (ShowReplay is { } show) show(path, _world.Log);
+        else _world.Log.Info($"Replays: {Path.GetFileName(path)} recorded; this build shows no replay window.");
+    }
 
     private void OnQuitting()
     {
@@ -101,7 +129,7 @@ public sealed class RunRecorder
             Names = [.. _tape.Names],
             Tape = _tape.Bytes.ToArray(),
         };
-        LastSaved = RunRecordings.Save(_folder, recording, _world.Log);
+        LastSaved = RunRecordings.Save(_folder, recording, _world.Log) ?? LastSaved;
         if (recording.Daily.Length > 0) PostDaily(recording);
     }
 

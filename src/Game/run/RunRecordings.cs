@@ -18,11 +18,13 @@ public static class RunRecordings
     /// <summary>Most files the folder is searched through; a folder filled with more by something else is not read further.</summary>
     public const int MaxFilesRead = 500;
 
+    private static int _saved;
+
     public static string FolderIn(string dataDirectory) => Path.Combine(dataDirectory, FolderName);
 
     /// <summary>
     /// Saves <paramref name="recording"/> and prunes the folder. Names sort by time and, within a millisecond, by the
-    /// session's frame (two runs of one headless session can end within one).
+    /// session's frame (two runs of one headless session can end within one), then by the order of saving.
     /// </summary>
     /// <remarks>Returns the file's path, or null when it could not be written (logged).</remarks>
     public static string? Save(string folder, RunRecording recording, EngineLog log)
@@ -39,7 +41,7 @@ public static class RunRecordings
         {
             Directory.CreateDirectory(folder);
             var name = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture,
-                $"run-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}-{recording.Frames:D7}-level{recording.Level}-score{recording.Score}{Extension}"));
+                $"run-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}-{recording.Frames:D7}-{Interlocked.Increment(ref _saved):D6}-level{recording.Level}-score{recording.Score}{Extension}"));
             for (int n = 2; File.Exists(name); n++) name = Path.ChangeExtension(name, null) + "-" + n.ToString(CultureInfo.InvariantCulture) + Extension;
             AtomicFile.Write(name, bytes);
             log.Info($"Replays: run recorded as {Path.GetFileName(name)} ({bytes.Length >> 10} KB, {recording.Frames} frames)");

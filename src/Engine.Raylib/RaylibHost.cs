@@ -38,6 +38,19 @@ public sealed class RaylibHost
 
     public RaylibHost(HostOptions options) => _options = options;
 
+    /// <summary>
+    /// The 3D view's render scale setting: 50–100 percent of the window, or <see cref="Engine.RenderScale.Auto"/> (0). With
+    /// <see cref="HostOptions.RenderScale"/> set, the host reads it from there every frame; otherwise the game sets it
+    /// here. A change shows from the next frame.
+    /// </summary>
+    public int RenderScale { get; set; } = Engine.RenderScale.Auto;
+
+    /// <summary>The fraction of the window's width and height the 3D view was last drawn at.</summary>
+    public float RenderFraction { get; private set; } = 1f;
+
+    /// <summary>True when the window's GL draws on the processor (Mesa's llvmpipe and the like).</summary>
+    public bool SoftwareGl { get; private set; }
+
     /// <summary>The parts of the last frame: the world's frame, the scene, the UI, and the swap (with the wait for the frame cap).</summary>
     public FrameTimings LastFrameTimings { get; private set; }
 
@@ -59,7 +72,9 @@ public sealed class RaylibHost
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var memory = new WindowMemory(_options.WindowStateDirectory);
         var (width, height) = memory.Open(_options);
+        int? rasterThreads = RasterThreads.ChooseBeforeGl();
         RL.InitWindow(width, height, _options.Title);
+        if (rasterThreads is not null) RasterThreads.Forget();
         // The display check's connection kept the X server from resetting until GLFW had connected; it is not needed now.
         X11Probe.Release();
         if (!RL.IsWindowReady())
@@ -74,6 +89,8 @@ public sealed class RaylibHost
         _memory = memory;
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(60);
+        string gl = GlInfo.Renderer();
+        SoftwareGl = GlInfo.IsSoftware(gl);
 
         World? world = null;
         FontLibrary? fonts = null;
@@ -84,13 +101,16 @@ public sealed class RaylibHost
             using (var bootLog = new EngineLog(null, toConsole: true))
                 world = createWorld(RaylibAudio.Open(bootLog));
             _world = world;
+            world.Log.Info($"Renderer: {(gl.Length > 0 ? gl : "unknown GL")}{(SoftwareGl ? ", drawn by the processor" : "")}{(rasterThreads is { } n && gl.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) ? $", {n} raster threads" : "")}");
             // One set of font atlases for the 3D texts and the UI, made before the first frame: a text that first shows
             // mid-run (the start's "GO!", the HUD) would otherwise stall that frame while its atlas is rasterised.
             fonts = new FontLibrary(log: world.Log);
             fonts.LoadAll();
             renderer = new SceneRenderer(world.Log, fonts, ownsFonts: false);
             ui = new UiRenderer(fonts, ownsFonts: false) { RenderTextureSource = RenderTextureOf };
-            long warmUp = renderer.WarmUp(ui, RL.GetRenderWidth(), RL.GetRenderHeight());
+            if (_options.RenderScale is { } setting) RenderScale = setting(world);
+            int w = RL.GetRenderWidth(), h = RL.GetRenderHeight();
+            long warmUp = renderer.WarmUp(ui, w, h, Engine.RenderScale.Fraction(RenderScale, w, h, SoftwareGl));
             world.Log.Info($"Renderer: warmed up in {warmUp} ms");
             return Loop(world, renderer, ui);
         }
@@ -127,8 +147,10 @@ public sealed class RaylibHost
 
             int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
             long worldDone = Stopwatch.GetTimestamp();
+            if (_options.RenderScale is { } setting) RenderScale = setting(world);
+            RenderFraction = Engine.RenderScale.Fraction(RenderScale, width, height, SoftwareGl);
             RL.BeginDrawing();
-            renderer.Draw(world, width, height);
+            renderer.Draw(world, width, height, RenderFraction);
             long sceneDone = Stopwatch.GetTimestamp();
             ui.Draw(world, width, height);
             _overlay.Draw(renderer.Stats);

@@ -34,10 +34,21 @@ internal sealed class ScissorState
             _on = false;
             return;
         }
+        SetInRaylib(clip);
+        _on = true;
+    }
+
+    private static void SetInRaylib(UiRect clip)
+    {
         int x0 = (int)MathF.Floor(clip.X), y0 = (int)MathF.Floor(clip.Y);
         int x1 = (int)MathF.Ceiling(clip.Right), y1 = (int)MathF.Ceiling(clip.Bottom);
         Rl.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-        _on = true;
+    }
+
+    /// <summary>Sets the current clip in raylib again, after something drew elsewhere (which turns clipping off).</summary>
+    public void Reapply()
+    {
+        if (_on) SetInRaylib(_current);
     }
 
     public void End()

@@ -16,6 +16,8 @@ public sealed class UiRenderer : IDisposable
     private readonly FontLibrary _fonts;
     private readonly bool _ownsFonts;
     private readonly TextPainter _texts;
+    private readonly LabelCache _labels = new();
+    private readonly UiBlend _blend = new();
 
     /// <param name="fontPath">The TrueType font for texts; null uses the one shipped in assets/fonts.</param>
     /// <param name="log">Where a missing font is reported.</param>
@@ -26,7 +28,7 @@ public sealed class UiRenderer : IDisposable
     {
         _fonts = fonts;
         _ownsFonts = ownsFonts;
-        _texts = new TextPainter(_fonts);
+        _texts = new TextPainter(_fonts, _labels, _blend) { Restored = () => _scissor.Reapply() };
         _images = new ImagePainter(_scissor, _textures);
     }
 
@@ -44,6 +46,7 @@ public sealed class UiRenderer : IDisposable
     {
         var ui = world.Ui;
         ui.Layout(new Vector2(width, height));
+        _labels.BeginFrame();
         _scissor.Begin(new UiRect(0, 0, width, height));
         var order = ui.DrawOrder;
         for (int i = 0; i < order.Count; i++)
@@ -61,12 +64,19 @@ public sealed class UiRenderer : IDisposable
                 }
                 switch (graphic)
                 {
-                    case Image image: _images.Draw(image, rt.ScreenRect); break;
+                    case Image image:
+                        _blend.Normal();
+                        _images.Draw(image, rt.ScreenRect);
+                        break;
                     case Label label: _texts.Draw(label, rt.ScreenRect, rt.PixelsPerUnit); break;
-                    case RawImage raw: DrawRaw(raw, rt.ScreenRect); break;
+                    case RawImage raw:
+                        _blend.Normal();
+                        DrawRaw(raw, rt.ScreenRect);
+                        break;
                 }
             }
         }
+        _blend.Normal();
         DrawSelection(ui);
         _scissor.End();
     }
@@ -101,5 +111,6 @@ public sealed class UiRenderer : IDisposable
     {
         if (_ownsFonts) _fonts.Dispose();
         _textures.Dispose();
+        _labels.Dispose();
     }
 }

@@ -70,9 +70,11 @@ public sealed class PlayBenchmark : IBenchmark
         var clock = new Stopwatch();
         double last = 0;
         int dialogFrames = 0;
+        var still = new List<int>();
+        RaylibHost? host = null;
         try
         {
-            var host = new RaylibHost(new HostOptions
+            host = new RaylibHost(new HostOptions
             {
                 Width = width,
                 Height = height,
@@ -89,6 +91,7 @@ public sealed class PlayBenchmark : IBenchmark
                     {
                         record.Add((now - last) * 1000.0);
                         if (ModalDialog.AnyOpen(world)) dialogFrames++;
+                        still.Add(host!.LastFrameTimings.StillElements);
                     }
                     last = now;
                     if (now < SkippedSeconds + seconds) return true;
@@ -110,6 +113,8 @@ public sealed class PlayBenchmark : IBenchmark
         }
         // A title screen without its dialog would be a cheaper screen than the one this part is about.
         output.WriteLine($"title_dialog_frames: {dialogFrames} of {record.Count + 1}");
+        still.Sort();
+        if (still.Count > 0) output.WriteLine($"title_still_elements: {still[still.Count / 2]} (median; {still.Count(s => s == 0)} frames drew every element)");
         return record;
     }
 

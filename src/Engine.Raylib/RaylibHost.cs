@@ -133,6 +133,7 @@ public sealed class RaylibHost
     private int Loop(World world, SceneRenderer renderer, UiRenderer ui)
     {
         using var input = new RaylibInput();
+        using var still = new StillLayers();
         int frames = 0;
         while (!_closeRequested && !RL.WindowShouldClose() && !world.QuitRequested)
         {
@@ -150,9 +151,8 @@ public sealed class RaylibHost
             if (_options.RenderScale is { } setting) RenderScale = setting(world);
             RenderFraction = Engine.RenderScale.Fraction(RenderScale, width, height, SoftwareGl);
             RL.BeginDrawing();
-            renderer.Draw(world, width, height, RenderFraction);
+            still.Draw(world, renderer, ui, width, height, RenderFraction);
             long sceneDone = Stopwatch.GetTimestamp();
-            ui.Draw(world, width, height);
             _overlay.Draw(renderer.Stats);
             bool last = frames == _options.Frames || world.Time.GameTime >= _options.Seconds;
             bool saved = true;
@@ -160,7 +160,7 @@ public sealed class RaylibHost
             long uiDone = Stopwatch.GetTimestamp();
             if (RL.IsKeyPressed(KeyboardKey.F12)) SaveSnapshot(world, frames);
             RL.EndDrawing();
-            LastFrameTimings = new FrameTimings(Ms(started, worldDone), Ms(worldDone, sceneDone), Ms(sceneDone, uiDone), Ms(uiDone, Stopwatch.GetTimestamp()), renderer.Stats.Uploads);
+            LastFrameTimings = new FrameTimings(Ms(started, worldDone), Ms(worldDone, sceneDone), Ms(sceneDone, uiDone), Ms(uiDone, Stopwatch.GetTimestamp()), renderer.Stats.Uploads, still.Reused);
             RaylibTextures.Sweep();
             NativeHeap.TrimNowAndThen(RL.GetTime());
             _startup.AfterFrame(world);

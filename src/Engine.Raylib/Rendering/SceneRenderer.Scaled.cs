@@ -23,7 +23,12 @@ public sealed partial class SceneRenderer
         RL.BeginTextureMode(_scaled);
         DrawView(main, w, h, withTexts: false);
         RL.EndTextureMode();
+        // The view covers the window: copied over it without blending, a software GL need not read what is there.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         RL.DrawTexturePro(_scaled.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         DrawTexts(main, width, height);
     }
 

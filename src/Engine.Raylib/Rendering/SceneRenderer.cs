@@ -55,19 +55,8 @@ public sealed partial class SceneRenderer : IDisposable
     /// </summary>
     public void Draw(World world, int width, int height, float viewFraction = 1f)
     {
-        _stats.Reset();
-        _list.Collect(world);
-        _meshes.BeginFrame();
-        PrepareAhead(world);
-        _chunksUsed = 0;
-        foreach (var camera in _list.TextureCameras) DrawToTexture(camera);
-        if (_list.MainCamera is { } main)
-        {
-            if (viewFraction < 0.999f) DrawScaledView(main, width, height, viewFraction);
-            else DrawView(main, width, height, withTexts: true);
-        }
-        else RL.ClearBackground(new RlColor(16, 18, 24, 255));
-        _stats.Uploads = _meshes.TakeUploads();
+        Collect(world, signed: false);
+        DrawCollected(world, width, height, viewFraction);
     }
 
     public unsafe void Dispose()

@@ -29,16 +29,18 @@ internal sealed class TextPainter
         _blend = blend ?? new UiBlend();
     }
 
-    public void Draw(Label label, UiRect rect, float pixelsPerUnit)
+    /// <summary>Breaks the label into lines and places them (<see cref="_lines"/>, <see cref="_pens"/>); false when nothing shows.</summary>
+    private bool Lay(Label label, UiRect rect, float pixelsPerUnit, out FontAtlas atlas, out float scale)
     {
         var text = label.Text;
-        var color = label.DrawColor;
-        if (text.Length == 0 || color.A <= 0f) return;
+        atlas = null!;
+        scale = 0f;
+        if (text.Length == 0 || label.DrawColor.A <= 0f) return false;
         float size = label.FontSize * pixelsPerUnit;
-        if (size < 1f) return;
+        if (size < 1f) return false;
 
         float wrapWidth = label.WordWrap ? rect.Width : float.PositiveInfinity;
-        var atlas = _fonts.For(size);
+        atlas = _fonts.For(size);
         float widest = BreakLines(text, atlas, size / atlas.PixelSize, wrapWidth);
         if (label.ShrinkToFit && widest > rect.Width && widest > 0f)
         {
@@ -46,7 +48,7 @@ internal sealed class TextPainter
             atlas = _fonts.For(size);
             BreakLines(text, atlas, size / atlas.PixelSize, wrapWidth);
         }
-        float scale = size / atlas.PixelSize;
+        scale = size / atlas.PixelSize;
         float lineHeight = size * LineHeightEm * label.LineSpacing;
         float blockHeight = lineHeight * (_lines.Count - 1) + size * LineHeightEm;
         float top = label.VerticalAlign switch
@@ -66,7 +68,22 @@ internal sealed class TextPainter
             };
             _pens.Add(RlConvert.Round(new Vector2(x, top + l * lineHeight)));
         }
+        return true;
+    }
 
+    /// <summary>The window pixels the label covers when drawn in <paramref name="rect"/>, shadow and outline included; null when it draws nothing.</summary>
+    public UiRect? Extent(Label label, UiRect rect, float pixelsPerUnit)
+    {
+        if (!Lay(label, rect, pixelsPerUnit, out var atlas, out float scale)) return null;
+        var (min, max) = Bounds(label.Text, atlas, scale, new Layers(label.DrawColor, label, pixelsPerUnit));
+        return UiRect.FromMinMax(min, max);
+    }
+
+    public void Draw(Label label, UiRect rect, float pixelsPerUnit)
+    {
+        if (!Lay(label, rect, pixelsPerUnit, out var atlas, out float scale)) return;
+        var text = label.Text;
+        var color = label.DrawColor;
         var layers = new Layers(color, label, pixelsPerUnit);
         if (_cache is null)
         {

@@ -18,6 +18,7 @@ public sealed class UiRenderer : IDisposable
     private readonly TextPainter _texts;
     private readonly LabelCache _labels = new();
     private readonly UiBlend _blend = new();
+    private UiSystem? _ui;
 
     /// <param name="fontPath">The TrueType font for texts; null uses the one shipped in assets/fonts.</param>
     /// <param name="log">Where a missing font is reported.</param>
@@ -44,12 +45,69 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Draws the UI for a window of <paramref name="width"/> × <paramref name="height"/> pixels. Call between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world, int width, int height)
     {
-        var ui = world.Ui;
-        ui.Layout(new Vector2(width, height));
+        Begin(world, width, height);
+        DrawRange(0, Count);
+        End();
+    }
+
+    /// <summary>How many elements the UI draws this frame, in <see cref="UiSystem.DrawOrder"/>; valid after <see cref="Begin"/>.</summary>
+    internal int Count => _ui?.DrawOrder.Count ?? 0;
+
+    /// <summary>Lays the UI out for the window and starts its frame; then <see cref="DrawRange"/> and <see cref="End"/>.</summary>
+    internal void Begin(World world, int width, int height)
+    {
+        _ui = world.Ui;
+        _ui.Layout(new Vector2(width, height));
         _labels.BeginFrame();
         _scissor.Begin(new UiRect(0, 0, width, height));
-        var order = ui.DrawOrder;
-        for (int i = 0; i < order.Count; i++)
+    }
+
+    /// <summary>The signature of element <paramref name="index"/> (see <see cref="UiSignature"/>).</summary>
+    internal int? Signature(int index) => UiSignature.Of(_ui!.DrawOrder[index]);
+
+    /// <summary>
+    /// The window pixels element <paramref name="index"/> draws on, cut to its clip (empty when it draws nothing): a
+    /// label's text with its outline and shadow, which may run past its rectangle; an image's rectangle, or the circle
+    /// a turned one sweeps.
+    /// </summary>
+    internal UiRect Extent(int index)
+    {
+        var rt = _ui!.DrawOrder[index];
+        var comps = rt.GameObject.Components;
+        var r = rt.ScreenRect;
+        UiRect? extent = null;
+        for (int c = 0; c < comps.Count; c++)
+        {
+            if (comps[c] is not Graphic { Enabled: true, IsDestroyed: false } graphic) continue;
+            UiRect? part = graphic switch
+            {
+                Label label => _texts.Extent(label, r, rt.PixelsPerUnit),
+                Image image when image.Transform.LocalRotation != System.Numerics.Quaternion.Identity => Around(r),
+                _ => r,
+            };
+            if (part is { } p) extent = extent is { } e ? UiRect.FromMinMax(System.Numerics.Vector2.Min(e.Min, p.Min), System.Numerics.Vector2.Max(e.Max, p.Max)) : p;
+        }
+        if (extent is not { } found) return default;
+        // A pixel round it for the edges' smoothing.
+        return UiRect.FromMinMax(found.Min - System.Numerics.Vector2.One * 2f, found.Max + System.Numerics.Vector2.One * 2f).Intersect(rt.ClipRect);
+    }
+
+    private static UiRect Around(UiRect r)
+    {
+        float radius = 0.5f * MathF.Sqrt(r.Width * r.Width + r.Height * r.Height);
+        return UiRect.FromMinMax(r.Center - new System.Numerics.Vector2(radius), r.Center + new System.Numerics.Vector2(radius));
+    }
+
+    /// <summary>Keeps all drawing inside <paramref name="area"/> until <see cref="Unlimit"/>.</summary>
+    internal void Limit(UiRect area) => _scissor.Limit(area);
+
+    internal void Unlimit() => _scissor.Unlimit();
+
+    /// <summary>Draws the elements from <paramref name="from"/> up to (not including) <paramref name="to"/> in draw order.</summary>
+    internal void DrawRange(int from, int to)
+    {
+        var order = _ui!.DrawOrder;
+        for (int i = from; i < to; i++)
         {
             var rt = order[i];
             var comps = rt.GameObject.Components;
@@ -76,8 +134,13 @@ public sealed class UiRenderer : IDisposable
                 }
             }
         }
+    }
+
+    /// <summary>Marks the keyboard/gamepad selection over everything and ends the UI's frame.</summary>
+    internal void End()
+    {
         _blend.Normal();
-        DrawSelection(ui);
+        DrawSelection(_ui!);
         _scissor.End();
     }
 

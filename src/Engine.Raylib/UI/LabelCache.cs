@@ -41,10 +41,14 @@ internal sealed class LabelCache : IDisposable
         public Vector2 Origin;
     }
 
+    /// <summary>How many labels this frame were drawn from the atlas.</summary>
+    public int FromAtlas { get; private set; }
+
     /// <summary>Call once per UI frame, before the labels.</summary>
     public void BeginFrame()
     {
         _frame++;
+        FromAtlas = 0;
         if (_frame % SweepEveryFrames != 0) return;
         foreach (var (label, slot) in _slots)
             if (_frame - slot.SeenFrame > ForgetAfterFrames || label.IsDestroyed) _stale.Add(label);
@@ -69,7 +73,11 @@ internal sealed class LabelCache : IDisposable
             slot.Stored = slot.TooLarge = false;
             return Use.Live;
         }
-        if (slot.Stored && slot.Generation == Atlas.Generation) return Use.FromAtlas;
+        if (slot.Stored && slot.Generation == Atlas.Generation)
+        {
+            FromAtlas++;
+            return Use.FromAtlas;
+        }
         return slot.TooLarge ? Use.Live : Use.IntoAtlas;
     }
 

@@ -39,6 +39,9 @@ public sealed class UiRenderer : IDisposable
     /// </summary>
     public Func<RenderTexture, RlTexture?>? RenderTextureSource { get; set; }
 
+    /// <summary>The labels stored once drawn (for tests and benchmarks to see what came from it).</summary>
+    internal LabelCache Labels => _labels;
+
     /// <summary>Colour of the frame around the selected button when the keyboard or gamepad moved the selection.</summary>
     public Color SelectionColor { get; set; } = new(1f, 0.85f, 0.2f);
 

@@ -10,6 +10,7 @@ public sealed record CommandLine
           --help               show this text
           --version            print the game's version
           --write-icon FILE    save the game's icon as a PNG and stop (for desktop entries)
+          --icon-size N        the icon's size in pixels, 16 to 1024 (default 256)
           --headless           run without a window, stepping frames of 1/60 s as fast as possible
           --frames N           stop after N frames
           --seconds S          stop after S seconds of game time
@@ -50,6 +51,10 @@ public sealed record CommandLine
     public double? Seconds { get; init; }
     public string? ScreenshotPath { get; init; }
     public string? IconPath { get; init; }
+    public int? IconSize { get; init; }
+
+    /// <summary>Sizes --icon-size takes: from the smallest a panel shows to well past the largest a store page asks for.</summary>
+    public const int MinIconSize = 16, MaxIconSize = 1024;
     public int? Seed { get; init; }
     public string? DataDirectory { get; init; }
     public string? Scene { get; init; }
@@ -131,6 +136,15 @@ public sealed record CommandLine
                     if (!TryText(option, Value(), "a file name", out var icon, out error)) return false;
                     result = result with { IconPath = icon };
                     break;
+                case "--icon-size":
+                    if (!TryCount(option, Value(), out int size, out error)) return false;
+                    if (size is < MinIconSize or > MaxIconSize)
+                    {
+                        error = $"--icon-size is {MinIconSize} to {MaxIconSize} pixels, not '{size}'.";
+                        return false;
+                    }
+                    result = result with { IconSize = size };
+                    break;
                 case "--data-dir":
                     if (!TryText(option, Value(), "a folder", out var dir, out error)) return false;
                     result = result with { DataDirectory = dir };
@@ -153,6 +167,7 @@ public sealed record CommandLine
 
     private static string? Conflict(CommandLine c)
     {
+        if (c.IconSize is not null && c.IconPath is null) return "--icon-size goes with --write-icon FILE.";
         if (c.Help || c.Version || c.IconPath is not null) return null;
         if (c.Headless && c.ScreenshotPath is not null) return "--screenshot needs a window; leave out --headless.";
         if (c.Showcase && c.Scene is not null) return "Choose either --showcase or --scene, not both.";

@@ -16,12 +16,12 @@ if (commandLine.Help)
 }
 if (commandLine.Version)
 {
-    Console.WriteLine($"Vorlane {AppInfo.ProgramVersion}");
+    Console.WriteLine(AppInfo.ProgramCommit is { } commit ? $"Vorlane {AppInfo.ProgramVersion} (commit {commit})" : $"Vorlane {AppInfo.ProgramVersion}");
     return 0;
 }
 if (commandLine.IconPath is { } iconPath)
 {
-    var problem = WindowIcon.Save(GameIcon.Draw(), iconPath);
+    var problem = WindowIcon.Save(GameIcon.Draw(commandLine.IconSize ?? GameIcon.Size), iconPath);
     if (problem is not null) Console.Error.WriteLine(problem);
     return problem is null ? 0 : 1;
 }
@@ -41,6 +41,7 @@ try
         ScreenshotPath = commandLine.ScreenshotPath,
         Icon = GameIcon.Draw(),
         RenderScale = world => world.Settings.GetInt(StoredKeys.RenderScale, RenderScale.Auto),
+        WindowClass = DesktopEntry.ApplicationId,
         // A run that stops by itself (a screenshot, a frame count) opens at the default size and leaves the player's alone.
         WindowStateDirectory = commandLine.WindowFrames is null && commandLine.Seconds is null ? launch.DataDirectory : null,
     });

@@ -4,6 +4,11 @@ namespace Vorlane.Engine.Raylib;
 public sealed record HostOptions
 {
     public string Title { get; init; } = "Vorlane";
+
+    /// <summary>
+    /// The window's class (X11's WM_CLASS), which a desktop matches to the application's entry; null leaves it the title.
+    /// </summary>
+    public string? WindowClass { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 

@@ -73,8 +73,11 @@ public sealed class RaylibHost
         var memory = new WindowMemory(_options.WindowStateDirectory);
         var (width, height) = memory.Open(_options);
         int? rasterThreads = RasterThreads.ChooseBeforeGl();
-        RL.InitWindow(width, height, _options.Title);
+        // GLFW names the window's class after the title it is created with and never changes the class after: so the
+        // window is made under its class and given its title at once.
+        RL.InitWindow(width, height, _options.WindowClass ?? _options.Title);
         if (rasterThreads is not null) RasterThreads.Forget();
+        if (_options.WindowClass is not null) RL.SetWindowTitle(_options.Title);
         // The display check's connection kept the X server from resetting until GLFW had connected; it is not needed now.
         X11Probe.Release();
         if (!RL.IsWindowReady())

@@ -84,6 +84,9 @@ public class CommandLineTests
     [InlineData("--data-dir a --data-dir b", "--data-dir is given twice")]
     [InlineData("--screenshot shot.jpg", "ending in .png")]
     [InlineData("--screenshot shot", "ending in .png")]
+    [InlineData("--write-icon i.png --icon-size 8", "--icon-size is 16 to 1024")]
+    [InlineData("--write-icon i.png --icon-size 4096", "--icon-size is 16 to 1024")]
+    [InlineData("--icon-size 64", "--icon-size goes with --write-icon")]
     public void Values_out_of_bounds_and_repeated_options_are_refused_saying_why(string args, string message)
     {
         Assert.False(CommandLine.TryParse(args.Split(' '), out _, out var error));

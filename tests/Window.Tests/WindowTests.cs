@@ -91,8 +91,10 @@ public class WindowTests
         DesktopProcess.Run(["--headless", "--frames", "1", "--data-dir", data]);
 
         Assert.Equal(0, version.ExitCode);
-        Assert.Matches(@"^Vorlane \d+\.\d+\.\d+$", version.Output.Trim());
-        Assert.Contains(version.Output.Trim() + ": seed", File.ReadAllText(Path.Combine(data, "vorlane.log")));
+        // The version comes from the git tags; a clone's build names its commit too.
+        var printed = Assert.Single(System.Text.RegularExpressions.Regex.Matches(version.Output.Trim(),
+            @"^Vorlane (\d+\.\d+\.\d+(?:-[0-9A-Za-z.]+)?) \(commit [0-9a-f]{7,12}\)$"));
+        Assert.Contains($"Vorlane {printed.Groups[1].Value}: seed", File.ReadAllText(Path.Combine(data, "vorlane.log")));
     }
 
     [Theory]

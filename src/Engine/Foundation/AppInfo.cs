@@ -59,9 +59,24 @@ public sealed record AppInfo
     /// <summary>The version of the running program ("1.0.0"), as its build set it.</summary>
     public static string ProgramVersion => ProductVersion(Assembly.GetEntryAssembly() ?? typeof(AppInfo).Assembly);
 
+    /// <summary>The commit the running program was built from, shortened to 12 hex digits; null when the build did not record one.</summary>
+    public static string? ProgramCommit => Commit(InformationalVersion(Assembly.GetEntryAssembly() ?? typeof(AppInfo).Assembly));
+
     /// <summary>The informational version without the build metadata ("1.2.0+3f2a…" gives "1.2.0").</summary>
-    internal static string ProductVersion(Assembly assembly) =>
-        ProductVersion(assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? assembly.GetName().Version?.ToString(3));
+    internal static string ProductVersion(Assembly assembly) => ProductVersion(InformationalVersion(assembly));
+
+    private static string? InformationalVersion(Assembly assembly) =>
+        assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? assembly.GetName().Version?.ToString(3);
+
+    /// <summary>The commit in the build metadata ("1.2.0+3f2a…" gives "3f2a…", at most 12 digits); null without one.</summary>
+    internal static string? Commit(string? text)
+    {
+        int plus = text?.IndexOf('+') ?? -1;
+        if (plus < 0) return null;
+        var commit = text![(plus + 1)..];
+        if (commit.Length == 0 || !commit.All(char.IsAsciiHexDigit)) return null;
+        return commit.Length > 12 ? commit[..12] : commit;
+    }
 
     internal static string ProductVersion(string? text)
     {

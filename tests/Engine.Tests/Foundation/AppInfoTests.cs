@@ -72,4 +72,16 @@ public class AppInfoTests
     {
         Assert.Equal(expected, AppInfo.ProductVersion(informational));
     }
+
+    [Theory]
+    [InlineData("1.4.2+9f3c2ab", "9f3c2ab")]
+    [InlineData("1.1.0+4b94488fad095c8389116556c914c5c985ffebff", "4b94488fad09")]
+    [InlineData("2.0.0-beta.1", null)]
+    [InlineData("1.0.0+", null)]
+    [InlineData("1.0.0+local.build", null)]
+    [InlineData(null, null)]
+    public void The_commit_comes_from_the_build_metadata(string? informational, string? expected)
+    {
+        Assert.Equal(expected, AppInfo.Commit(informational));
+    }
 }

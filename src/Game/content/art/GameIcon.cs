@@ -11,36 +11,40 @@ public static class GameIcon
 {
     public const int Size = 256;
 
+    /// <summary>The sizes a desktop's icon theme looks for (hicolor), in pixels.</summary>
+    public static readonly int[] ThemeSizes = [16, 32, 48, 64, 128, 256, 512];
+
     private static readonly Color Tile = Color.FromHex("#1D2A44");
     private static readonly Color TileLight = Color.FromHex("#33507E");
     private static readonly Color Body = Color.FromHex("#FFD23A");
     private static readonly Color BodyShade = Color.FromHex("#D9A21E");
 
-    /// <summary>A fresh <see cref="Size"/>-pixel square image of the icon.</summary>
-    public static Texture2D Draw()
+    /// <summary>A fresh square image of the icon, <paramref name="size"/> pixels wide, drawn at that size (not scaled).</summary>
+    public static Texture2D Draw(int size = Size)
     {
-        var image = new Texture2D(Size, Size, "Icon") { Repeat = false };
-        for (int y = 0; y < Size; y++)
-            for (int x = 0; x < Size; x++)
-                image.SetPixel(x, y, PixelAt(new Vector2(x + 0.5f, y + 0.5f) / Size));
+        ArgumentOutOfRangeException.ThrowIfLessThan(size, 1);
+        var image = new Texture2D(size, size, "Icon") { Repeat = false };
+        float px = 1f / size;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+                image.SetPixel(x, y, PixelAt(new Vector2(x + 0.5f, y + 0.5f) * px, px));
         return image;
     }
 
     // p runs over 0..1 with y down. Each layer is a shape's distance (negative inside), blended with a pixel's width of softness.
-    private static Color PixelAt(Vector2 p)
+    private static Color PixelAt(Vector2 p, float px)
     {
-        const float px = 1f / Size;
         var colour = Color.Clear;
         colour = Over(colour, Mix(TileLight, Tile, p.Y), Coverage(RoundedBox(p, new(0.5f, 0.5f), new(0.46f, 0.46f), 0.12f), px));
         // The road and its dashed centre line.
-        colour = Over(colour, Palette.Asphalt, Coverage(RoundedBox(p, new(0.5f, 0.79f), new(0.46f, 0.09f), 0f), px) * Inside(p));
+        colour = Over(colour, Palette.Asphalt, Coverage(RoundedBox(p, new(0.5f, 0.79f), new(0.46f, 0.09f), 0f), px) * Inside(p, px));
         bool dash = (int)MathF.Floor(p.X * 8f) % 2 == 0;
-        if (dash) colour = Over(colour, Palette.Text, Coverage(RoundedBox(p, new(0.5f, 0.79f), new(0.46f, 0.008f), 0f), px) * Inside(p));
+        if (dash) colour = Over(colour, Palette.Text, Coverage(RoundedBox(p, new(0.5f, 0.79f), new(0.46f, 0.008f), 0f), px) * Inside(p, px));
         // Siren glow behind the car.
         float glow = MathF.Max(0f, 1f - Vector2.Distance(p, new(0.22f, 0.36f)) / 0.2f);
-        colour = Over(colour, Palette.SirenRed, glow * glow * 0.8f * Inside(p));
+        colour = Over(colour, Palette.SirenRed, glow * glow * 0.8f * Inside(p, px));
         float blue = MathF.Max(0f, 1f - Vector2.Distance(p, new(0.8f, 0.3f)) / 0.18f);
-        colour = Over(colour, Palette.SirenBlue, blue * blue * 0.7f * Inside(p));
+        colour = Over(colour, Palette.SirenBlue, blue * blue * 0.7f * Inside(p, px));
         // The car: body, cabin, windows, lights, wheels.
         colour = Over(colour, BodyShade, Coverage(RoundedBox(p, new(0.5f, 0.63f), new(0.36f, 0.09f), 0.05f), px));
         colour = Over(colour, Body, Coverage(RoundedBox(p, new(0.5f, 0.6f), new(0.35f, 0.08f), 0.05f), px));
@@ -57,7 +61,7 @@ public static class GameIcon
         return colour;
     }
 
-    private static float Inside(Vector2 p) => Coverage(RoundedBox(p, new(0.5f, 0.5f), new(0.46f, 0.46f), 0.12f), 1f / Size);
+    private static float Inside(Vector2 p, float px) => Coverage(RoundedBox(p, new(0.5f, 0.5f), new(0.46f, 0.46f), 0.12f), px);
 
     private static float RoundedBox(Vector2 p, Vector2 centre, Vector2 halfSize, float radius)
     {

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Rl = Raylib_cs.Raylib;
 
 namespace Vorlane.Engine.Raylib;
 
@@ -14,8 +13,8 @@ internal static unsafe class GlInfo
     /// <summary>The GL_RENDERER string ("llvmpipe (LLVM 15.0.6, 256 bits)"), or "" when it cannot be read.</summary>
     public static string Renderer()
     {
-        if (!NativeLibrary.TryLoad("raylib", typeof(Rl).Assembly, null, out var raylib)
-            || !NativeLibrary.TryGetExport(raylib, "glad_glGetString", out var slot)) return "";
+        nint slot = RaylibExports.Find("glad_glGetString");
+        if (slot == 0) return "";
         var getString = (delegate* unmanaged<int, byte*>)*(nint*)slot;
         if (getString == null) return "";
         return Marshal.PtrToStringUTF8((nint)getString(GlRenderer)) ?? "";

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 
 namespace Vorlane.Engine.Raylib;
 
@@ -213,9 +212,7 @@ internal sealed class StillLayers : IDisposable
     // taken from raylib directly. Corners are x0, y0, x1, y1 in GL rows (bottom up), the same at both ends.
     private static unsafe bool Blit(int x0, int y0, int x1, int y1)
     {
-        if (_blitEntry == 0
-            && (!System.Runtime.InteropServices.NativeLibrary.TryLoad("raylib", typeof(RL).Assembly, null, out var raylib)
-                || !System.Runtime.InteropServices.NativeLibrary.TryGetExport(raylib, "rlBlitFramebuffer", out _blitEntry))) return false;
+        if (_blitEntry == 0 && (_blitEntry = RaylibExports.Find("rlBlitFramebuffer")) == 0) return false;
         ((delegate* unmanaged<int, int, int, int, int, int, int, int, int, void>)_blitEntry)(x0, y0, x1, y1, x0, y0, x1, y1, GlColorBufferBit);
         return true;
     }

@@ -25,7 +25,10 @@ internal sealed class StillLayers : IDisposable
     private int[] _current = new int[64], _previous = new int[64], _kept = new int[64];
     private bool[] _currentSigned = new bool[64], _previousSigned = new bool[64];
     private UiRect[] _keptExtents = new UiRect[64];
+    private const int FreeAfterFrames = 120;
+
     private readonly List<UiRect> _areas = new(MostChanged);
+    private int _framesUnused;
     private int _previousCount = -1;
     private long _previousScene = long.MinValue;
 
@@ -53,6 +56,9 @@ internal sealed class StillLayers : IDisposable
         Reused = 0;
 
         bool sceneStill = sceneSignature == _previousScene;
+        // Pictures that go unused (a run, whose scene moves all the time) give their memory back.
+        if (_valid || sceneStill) _framesUnused = 0;
+        else if (++_framesUnused == FreeAfterFrames) FreePictures();
         if (!(_valid && width == _width && height == _height && sceneSignature == _keptScene && count == _keptCount && DrawChanges(ui, count)))
         {
             _valid = false;

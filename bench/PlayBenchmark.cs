@@ -154,7 +154,7 @@ public sealed class PlayBenchmark : IBenchmark
                     if (ms > FrameRecord.HitchMs)
                     {
                         var t = host!.LastFrameTimings;
-                        hitches.Add((ms, $"{now:0.00}s {ms:0.0}ms {world.Scenes.ActiveScene.Name} [world {t.WorldMs:0.0}, scene {t.SceneMs:0.0}, ui {t.UiMs:0.0}, swap {t.PresentMs:0.0}, {t.MeshUploads} uploads{(gcs != lastGcs ? ", gc" : "")}]"));
+                        hitches.Add((ms, $"{now:0.00}s {ms:0.0}ms {world.Scenes.ActiveScene.Name} [world {t.WorldMs:0.0}, scene+ui {t.SceneMs:0.0}, overlay {t.UiMs:0.0}, swap {t.PresentMs:0.0}, {t.MeshUploads} uploads{(gcs != lastGcs ? ", gc" : "")}]"));
                     }
                     lastGcs = gcs;
                 }
@@ -226,7 +226,7 @@ public sealed class PlayBenchmark : IBenchmark
         }
         if (_openings[^1].Frames.Count >= OpeningFrames) return;
         _openings[^1].Frames.Add(ms);
-        _openings[^1].Parts.Add($"world {timings.WorldMs:0.0} scene {timings.SceneMs:0.0} swap {timings.PresentMs:0.0} up {timings.MeshUploads}");
+        _openings[^1].Parts.Add($"world {timings.WorldMs:0.0} scene+ui {timings.SceneMs:0.0} swap {timings.PresentMs:0.0} up {timings.MeshUploads}");
     }
 
     // Where the resident memory sits: the managed heap (live, committed) and the C heap (handed out, held free).

@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Installs what the tests need (Xvfb and Mesa for the window test), builds with warnings as errors and runs every test.
+# Installs what the tests need (Xvfb and Mesa for the window test, PostgreSQL for the service's store tests), builds with warnings as errors and runs every test.
 # The last line reads "N passed, N failed" (and how many test runs were aborted, if any).
 set -euo pipefail
 cd "$(dirname "$0")"
@@ -8,6 +8,8 @@ need=()
 command -v xvfb-run >/dev/null || need+=(xvfb xauth)
 [ -e /usr/lib/x86_64-linux-gnu/dri/swrast_dri.so ] || [ -e /usr/lib/aarch64-linux-gnu/dri/swrast_dri.so ] || need+=(libgl1-mesa-dri)
 dpkg -s libgl1 >/dev/null 2>&1 || need+=(libgl1)
+# The service's tests start a private cluster of their own with initdb and pg_ctl (Debian keeps them off the PATH).
+ls /usr/lib/postgresql/*/bin/initdb >/dev/null 2>&1 || command -v initdb >/dev/null || need+=(postgresql)
 if [ ${#need[@]} -gt 0 ]; then
     if [ "$(id -u)" -ne 0 ]; then SUDO=sudo; else SUDO=; fi
     echo "Installing ${need[*]} through apt"

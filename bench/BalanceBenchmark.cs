@@ -5,10 +5,12 @@ namespace Vorlane.Bench;
 
 /// <summary>
 /// How hard the game is: the real game scene headless, once per seed with the autopilot steering and once with an idle
-/// driver (it taps PLAY and NEXT LEVEL but never steers), each from a fresh store until the player's car is first wrecked
-/// or a time cap. Per seed it prints the levels completed, the chasers wrecked and the seconds of play the car lived
-/// (game time while a run went on); then the spread of each over the seeds. Seeds come from BALANCE_SEEDS ("1-20", the
-/// default), the cap in game seconds from BALANCE_CAP_SECONDS (1200), so a designer can split the seeds over processes.
+/// driver (it taps PLAY, REVIVE and NEXT LEVEL but never steers), each from a fresh store for a span of game time, taking
+/// every revive offer as a player would. Per seed it prints the levels completed, the player's cars lost, the seconds each
+/// life lasted (game time while a run went on, over the lives), the revives taken, and the same figures up to the first
+/// wreck (levels, chasers wrecked, seconds alive); then the spread of each over the seeds. Seeds come from BALANCE_SEEDS
+/// ("1-20", the default), the span in game seconds from BALANCE_SECONDS (600), so a designer can split the seeds over
+/// processes.
 /// </summary>
 public sealed class BalanceBenchmark : IBenchmark
 {
@@ -19,35 +21,48 @@ public sealed class BalanceBenchmark : IBenchmark
     public void Run(TextWriter output)
     {
         var (first, last) = SeedRange(Environment.GetEnvironmentVariable("BALANCE_SEEDS") ?? "1-20");
-        double cap = double.Parse(Environment.GetEnvironmentVariable("BALANCE_CAP_SECONDS") ?? "1200", CultureInfo.InvariantCulture);
+        double span = double.Parse(Environment.GetEnvironmentVariable("BALANCE_SECONDS") ?? "600", CultureInfo.InvariantCulture);
+        output.WriteLine($"span_s: {span:0}");
         foreach (bool idle in (bool[])[false, true])
         {
             string driver = idle ? "idle" : "autopilot";
             var results = new List<Outcome>();
             for (int seed = first; seed <= last; seed++)
             {
-                var o = Play(seed, idle, cap);
+                var o = Play(seed, idle, span);
                 results.Add(o);
-                output.WriteLine($"{driver}_seed_{seed}: levels {o.Levels}, wrecks {o.Wrecks}, alive_s {o.AliveSeconds:0}{(o.Capped ? " (capped)" : "")}");
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{driver}_seed_{seed}: levels {o.Levels}, lives_lost {o.LivesLost}, s_per_life {o.SecondsPerLife:0.0}, revives {o.Revives}, score {o.Score}, " +
+                    $"first wreck: levels {o.First.Levels}, wrecks {o.First.Wrecks}, alive_s {o.First.AliveSeconds:0}{(o.First.Capped ? " (none)" : "")}"));
             }
             output.WriteLine($"{driver}_levels: {Spread(results.Select(r => (double)r.Levels))}");
-            output.WriteLine($"{driver}_wrecks: {Spread(results.Select(r => (double)r.Wrecks))}");
-            output.WriteLine($"{driver}_alive_s: {Spread(results.Select(r => r.AliveSeconds))}");
-            output.WriteLine($"{driver}_capped: {results.Count(r => r.Capped)}/{results.Count}");
+            output.WriteLine($"{driver}_lives_lost: {Spread(results.Select(r => (double)r.LivesLost))}");
+            output.WriteLine($"{driver}_s_per_life: {Spread(results.Select(r => r.SecondsPerLife), "0.0")}");
+            output.WriteLine($"{driver}_revives: {Spread(results.Select(r => (double)r.Revives))}");
+            output.WriteLine($"{driver}_score: {Spread(results.Select(r => (double)r.Score))}");
+            output.WriteLine($"{driver}_first_wreck_levels: {Spread(results.Select(r => (double)r.First.Levels))}");
+            output.WriteLine($"{driver}_first_wreck_wrecks: {Spread(results.Select(r => (double)r.First.Wrecks))}");
+            output.WriteLine($"{driver}_first_wreck_alive_s: {Spread(results.Select(r => r.First.AliveSeconds))}");
+            output.WriteLine($"{driver}_no_wreck: {results.Count(r => r.First.Capped)}/{results.Count}");
         }
     }
 
-    private readonly record struct Outcome(int Levels, int Wrecks, double AliveSeconds, bool Capped);
+    /// <summary>What the driver had when its car was first wrecked (or at the end, when it never was).</summary>
+    private readonly record struct FirstWreck(int Levels, int Wrecks, double AliveSeconds, bool Capped);
 
-    private static Outcome Play(int seed, bool idle, double capSeconds)
+    private readonly record struct Outcome(int Levels, int LivesLost, double SecondsPerLife, int Revives, int Score, FirstWreck First);
+
+    private static Outcome Play(int seed, bool idle, double spanSeconds)
     {
         using var world = new World(new WorldOptions { Seed = seed, LogToConsole = false });
         GameSetup.Register(world, new GameLaunchOptions { Autopilot = true, Idle = idle });
         world.Scenes.LoadScene(GameSetup.FirstScene);
         GameController? seen = null;
-        int wrecks = 0, wrecksSeen = 0;
+        int wrecks = 0, wrecksSeen = 0, livesLost = 0, revives = 0, scored = 0, scoreSeen = 0;
         double alive = 0;
-        while (world.Time.GameTime < capSeconds)
+        bool wasOver = false, running = false;
+        FirstWreck? first = null;
+        while (world.Time.GameTime < spanSeconds)
         {
             world.Frame(FrameSeconds);
             // The static keeps the last world's controller until this world's game scene makes its own.
@@ -57,23 +72,42 @@ public sealed class BalanceBenchmark : IBenchmark
                 // A reload makes a new controller, which counts its wrecks from 0.
                 wrecks += wrecksSeen;
                 wrecksSeen = 0;
+                scored += scoreSeen;
+                scoreSeen = 0;
                 seen = c;
+                wasOver = false;
             }
+            running = false;
             if (c is null) continue;
             wrecksSeen = GameController.bustedByPlayer;
+            scoreSeen = c.score;
             if (!c.gameStarted) continue;
-            if (!c.isGameOver) alive += world.Time.DeltaTime;
-            else if (c.playerObject is { } car && car.health <= 0f)
-                return new Outcome(world.Settings.GetInt(StoredKeys.Level, 0), wrecks + wrecksSeen, alive, false);
+            bool over = c.isGameOver;
+            bool wrecked = over && c.playerObject is { } car && car.health <= 0f;
+            if (!over) alive += world.Time.DeltaTime;
+            running = !over;
+            if (wrecked && !wasOver)
+            {
+                livesLost++;
+                first ??= new FirstWreck(world.Settings.GetInt(StoredKeys.Level, 0), wrecks + wrecksSeen, alive, false);
+            }
+            if (wasOver && !over) revives++;
+            wasOver = over;
         }
-        return new Outcome(world.Settings.GetInt(StoredKeys.Level, 0), wrecks + wrecksSeen, alive, true);
+        int levels = world.Settings.GetInt(StoredKeys.Level, 0);
+        // A life still going at the end counts as one, however short.
+        int lives = Math.Max(1, livesLost + (running ? 1 : 0));
+        return new Outcome(levels, livesLost, alive / lives, revives, scored + scoreSeen,
+            first ?? new FirstWreck(levels, wrecks + wrecksSeen, alive, true));
     }
 
-    private static string Spread(IEnumerable<double> values)
+    private static string Spread(IEnumerable<double> values, string format = "0")
     {
         var sorted = values.Order().ToList();
-        return string.Create(CultureInfo.InvariantCulture,
-            $"min {sorted[0]:0} median {sorted[sorted.Count / 2]:0} mean {sorted.Average():0.0} max {sorted[^1]:0}");
+        // The median of an even count is the mean of the middle two, so 20 seeds give a fair middle.
+        double median = sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
+        string f(double v) => v.ToString(format, CultureInfo.InvariantCulture);
+        return $"min {f(sorted[0])} median {f(median)} mean {sorted.Average().ToString("0.0", CultureInfo.InvariantCulture)} max {f(sorted[^1])}";
     }
 
     private static (int First, int Last) SeedRange(string text)

@@ -73,9 +73,11 @@ internal sealed class ChaserCrowd
 
         var spawner = controller.GetComponent<VrxSpawnAroundObject>()!;
         spawner.spawnAroundObject = player.Transform;
-        var cruisers = spawner.spawnGroups[0].spawnObjects;
+        // Every chaser kind of the scene's spawn groups, in turn: each kind drives, probes and wrecks in its own way.
+        var kinds = spawner.spawnGroups.SelectMany(g => g.spawnObjects).Where(t => t?.GetComponent<Car>() is not null).Distinct().ToList();
+        if (kinds.Count == 0) throw new InvalidOperationException("The scene's spawn groups have no chasers.");
         var ring = RingFor(chasers);
-        for (int i = 0; i < chasers; i++) spawner.Spawn(cruisers, 0, ring);
+        for (int i = 0; i < chasers; i++) spawner.Spawn(kinds, i % kinds.Count, ring);
         // Both bosses join the crowd, out on the ring like the chasers, and chase through the frames measured.
         var bosses = world.FindObjectOfType<BossSpwaner>() ?? throw new InvalidOperationException("The game scene has no boss spawner.");
         for (int i = 0; i < bosses.spawnArray.Count; i++)
@@ -89,7 +91,7 @@ internal sealed class ChaserCrowd
 
         // The effect pools are filled up front, as a loading screen would, so that the frames measured show the chase and
         // not the pools growing to the number of wrecks alive at once; EffectCopies tells whether they had to grow all the same.
-        var chaser = cruisers[0]!.GetComponent<Car>()!;
+        var chaser = kinds[0]!.GetComponent<Car>()!;
         foreach (var effect in new[] { chaser.hitEffect, chaser.deathEffect })
             if (effect is not null) EffectPool.Warm(world, effect, chasers / 4);
         return new ChaserCrowd(world, player);

@@ -71,12 +71,16 @@ public sealed class GameBenchmark : IBenchmark
     private readonly record struct Figures(double FrameMs, long BytesTotal, double Active, double PhysicsMs, double UpdateMs,
         double LateUpdateMs, int AllocatingFrames, int EffectCopies);
 
+    private const int AllKindsLevel = 6;
+
     private static Figures Measure(int chasers, int measuredFrames = MeasuredFrames)
     {
         using var world = new World(new WorldOptions { Seed = 1, LogToConsole = false });
         // The ads as a player who accepted them meets them: the network started at the scene's start, a banner on top.
         PlatformServices.AdNetworkSettings = AdNetworkSettings.Instant;
         world.Settings.SetInt(Consent.ConsentKey, 2);
+        // A level whose spawn groups have every chaser kind, so the crowd is made of all of them.
+        world.Settings.SetInt(StoredKeys.Level, AllKindsLevel);
         GameSetup.Register(world, new GameLaunchOptions { PrivacyTextLink = "" });
         world.Scenes.LoadScene(GameSetup.GamePlay);
         for (int i = 0; i < 5; i++) world.Frame(FrameSeconds);

@@ -78,7 +78,6 @@ public sealed class PlayBenchmark : IBenchmark
             {
                 Width = width,
                 Height = height,
-                RenderScale = RenderScaleSetting,
                 AfterFrame = world =>
                 {
                     if (!clock.IsRunning)
@@ -102,6 +101,7 @@ public sealed class PlayBenchmark : IBenchmark
             host.Run(audio =>
             {
                 var world = new World(new WorldOptions { Seed = 1, AudioBackend = audio, LogToConsole = false, DataDirectory = data });
+                StoreRenderScale(world);
                 GameSetup.Register(world, new GameLaunchOptions());
                 world.Scenes.LoadScene(GameSetup.FirstScene);
                 return world;
@@ -132,7 +132,6 @@ public sealed class PlayBenchmark : IBenchmark
         {
             Width = width,
             Height = height,
-            RenderScale = RenderScaleSetting,
             AfterFrame = world =>
             {
                 if (!clock.IsRunning)
@@ -175,6 +174,7 @@ public sealed class PlayBenchmark : IBenchmark
         host.Run(audio =>
         {
             var world = new World(new WorldOptions { Seed = 1, AudioBackend = audio, LogToConsole = false });
+            StoreRenderScale(world);
             GameSetup.Register(world, new GameLaunchOptions { Autopilot = true });
             world.Scenes.LoadScene(GameSetup.FirstScene);
             return world;
@@ -194,9 +194,12 @@ public sealed class PlayBenchmark : IBenchmark
         return run;
     }
 
-    // PLAY_RENDER_SCALE=100 (50–100, 0 = auto, the default) as the stored setting would set it.
-    private static readonly Func<World, int> RenderScaleSetting = _ =>
-        int.TryParse(Environment.GetEnvironmentVariable("PLAY_RENDER_SCALE"), CultureInfo.InvariantCulture, out int percent) ? percent : Engine.RenderScale.Auto;
+    // PLAY_RENDER_SCALE=100 (50–100, 0 = auto, the default) stored as the options screen stores it.
+    private static void StoreRenderScale(World world)
+    {
+        if (int.TryParse(Environment.GetEnvironmentVariable("PLAY_RENDER_SCALE"), CultureInfo.InvariantCulture, out int percent))
+            world.Settings.SetInt(StoredKeys.RenderScale, percent);
+    }
 
     private static (int Width, int Height) Size(string? setting)
     {

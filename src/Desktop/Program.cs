@@ -40,7 +40,6 @@ try
         Seconds = commandLine.Seconds,
         ScreenshotPath = commandLine.ScreenshotPath,
         Icon = GameIcon.Draw(),
-        RenderScale = world => world.Settings.GetInt(StoredKeys.RenderScale, RenderScale.Auto),
         WindowClass = DesktopEntry.ApplicationId,
         // A run that stops by itself (a screenshot, a frame count) opens at the default size and leaves the player's alone.
         WindowStateDirectory = commandLine.WindowFrames is null && commandLine.Seconds is null ? launch.DataDirectory : null,

@@ -28,12 +28,6 @@ public sealed record HostOptions
     public string? ScreenshotPath { get; init; }
 
     /// <summary>
-    /// Read every frame: the 3D view's render scale setting (50–100 percent of the window, 0 = auto; see
-    /// <see cref="Engine.RenderScale"/>). Null leaves <see cref="RaylibHost.RenderScale"/> to whoever sets it.
-    /// </summary>
-    public Func<World, int>? RenderScale { get; init; }
-
-    /// <summary>
     /// Called once per frame after it is shown (after the buffer swap), with the world; returning false ends the loop.
     /// Benchmarks time the frames with it.
     /// </summary>

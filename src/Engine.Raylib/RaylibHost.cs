@@ -9,7 +9,7 @@ using RL = Raylib_cs.Raylib;
 
 /// <summary>
 /// The desktop window and its frame loop. Each frame: window keys (F11 or Alt+Enter fullscreen, F3 frame-rate overlay, F12
-/// screenshot),
+/// screenshot), the world's display settings (fullscreen, vertical sync, frame cap),
 /// focus changes as pause notifications, the window size into the input model, input polled, one engine frame, then the
 /// scene and the UI drawn. Closing the window, Ctrl+C or SIGTERM end the loop cleanly: every behaviour gets its quit
 /// notification and the settings are saved before the window closes. A second Ctrl+C or SIGTERM, or one after the loop has
@@ -33,19 +33,16 @@ public sealed class RaylibHost
     private readonly FpsOverlay _overlay = new();
     private readonly StartupTiming _startup = new();
     private WindowMemory? _memory;
+    private readonly DisplayApplier _display = new();
     private bool _everFocused;
     private bool _focused;
 
     public RaylibHost(HostOptions options) => _options = options;
 
     /// <summary>
-    /// The 3D view's render scale setting: 50–100 percent of the window, or <see cref="Engine.RenderScale.Auto"/> (0). With
-    /// <see cref="HostOptions.RenderScale"/> set, the host reads it from there every frame; otherwise the game sets it
-    /// here. A change shows from the next frame.
+    /// The fraction of the window's width and height the 3D view was last drawn at: the world's
+    /// <see cref="DisplaySettings.RenderScalePercent"/>, read every frame, so a change shows at once (see <see cref="RenderScale"/>).
     /// </summary>
-    public int RenderScale { get; set; } = Engine.RenderScale.Auto;
-
-    /// <summary>The fraction of the window's width and height the 3D view was last drawn at.</summary>
     public float RenderFraction { get; private set; } = 1f;
 
     /// <summary>True when the window's GL draws on the processor (Mesa's llvmpipe and the like).</summary>
@@ -105,15 +102,15 @@ public sealed class RaylibHost
                 world = createWorld(RaylibAudio.Open(bootLog));
             _world = world;
             world.Log.Info($"Renderer: {(gl.Length > 0 ? gl : "unknown GL")}{(SoftwareGl ? ", drawn by the processor" : "")}{(rasterThreads is { } n && gl.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) ? $", {n} raster threads" : "")}");
+            DisplayApplier.Adopt(world.Display);
             // One set of font atlases for the 3D texts and the UI, made before the first frame: a text that first shows
             // mid-run (the start's "GO!", the HUD) would otherwise stall that frame while its atlas is rasterised.
             fonts = new FontLibrary(log: world.Log);
             fonts.LoadAll();
             renderer = new SceneRenderer(world.Log, fonts, ownsFonts: false);
             ui = new UiRenderer(fonts, ownsFonts: false) { RenderTextureSource = RenderTextureOf };
-            if (_options.RenderScale is { } setting) RenderScale = setting(world);
             int w = RL.GetRenderWidth(), h = RL.GetRenderHeight();
-            long warmUp = renderer.WarmUp(ui, w, h, Engine.RenderScale.Fraction(RenderScale, w, h, SoftwareGl));
+            long warmUp = renderer.WarmUp(ui, w, h, RenderScale.Fraction(world.Display.RenderScalePercent, w, h, SoftwareGl));
             world.Log.Info($"Renderer: warmed up in {warmUp} ms");
             return Loop(world, renderer, ui);
         }
@@ -140,7 +137,8 @@ public sealed class RaylibHost
         int frames = 0;
         while (!_closeRequested && !RL.WindowShouldClose() && !world.QuitRequested)
         {
-            HandleWindowKeys();
+            HandleWindowKeys(world.Display);
+            _display.Apply(world.Display);
             _memory?.Track();
             TrackFocus(world);
             world.Input.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -151,8 +149,7 @@ public sealed class RaylibHost
 
             int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
             long worldDone = Stopwatch.GetTimestamp();
-            if (_options.RenderScale is { } setting) RenderScale = setting(world);
-            RenderFraction = Engine.RenderScale.Fraction(RenderScale, width, height, SoftwareGl);
+            RenderFraction = RenderScale.Fraction(world.Display.RenderScalePercent, width, height, SoftwareGl);
             RL.BeginDrawing();
             still.Draw(world, renderer, ui, width, height, RenderFraction);
             long sceneDone = Stopwatch.GetTimestamp();
@@ -186,10 +183,11 @@ public sealed class RaylibHost
     private static Raylib_cs.Texture2D? RenderTextureOf(RenderTexture target) =>
         RaylibTextures.TryGet(target, out var texture) ? texture : null;
 
-    private void HandleWindowKeys()
+    private void HandleWindowKeys(DisplaySettings display)
     {
         bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter))) RL.ToggleBorderlessWindowed();
+        // Through the world's settings, so that the options screen shows what the key did.
+        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter))) display.Fullscreen = !display.Fullscreen;
         if (RL.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
     }
 

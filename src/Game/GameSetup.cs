@@ -21,8 +21,8 @@ public sealed record GameLaunchOptions
     /// <summary>Where the consent dialog fetches its text instead of the configured address, online or not (tests serve their own).</summary>
     public string PrivacyTextLink { get; init; } = "";
 
-    /// <summary>The privacy policy page the consent dialog opens.</summary>
-    public string PrivacyLink { get; init; } = "http://127.0.0.1:5170/privacy";
+    /// <summary>The privacy policy page the consent dialog opens: the publisher service's (VORLANE_PUBLISHER_URL's when set).</summary>
+    public string PrivacyLink { get; init; } = Quellix.Kitbase.PublisherAddress.Current is { Length: > 0 } address ? address + "/privacy" : "";
 
     /// <summary>With <see cref="Autopilot"/>: the driver taps through the screens but never steers, as an idle player would.</summary>
     public bool Idle { get; init; }
@@ -51,6 +51,7 @@ public static class GameSetup
         world.Physics.DefineLayer(GamePlayScene.GroundLayer, GamePlayScene.GroundLayerName);
         // The balance on the disk goes to the log, so that a crash can be checked against what was already safe.
         world.Settings.ReportStoredValue(StoredKeys.Money);
+        PlayerOptions.LoadDisplay(world);
         var content = GameContent.Build(world, GameData.Shipped);
         var tile = DailyRewardsView.TileTemplate(world);
         var session = SessionTally.Of(world);
@@ -90,9 +91,9 @@ public static class GameSetup
         json.Append(",\"state\":\"").Append(state).Append('"');
         // Outside the game scene (the menu, the loading screen) the level is the stored one the player is on.
         json.Append(",\"level\":").Append((controller?.currentLevel ?? world.Settings.GetInt(StoredKeys.Level, 0)).ToString(CultureInfo.InvariantCulture));
-        json.Append(",\"revives\":").Append(GameController.revives.ToString(CultureInfo.InvariantCulture));
-        json.Append(",\"coins\":").Append(world.Settings.GetInt("Money", 0).ToString(CultureInfo.InvariantCulture));
         var session = SessionTally.Of(world);
+        json.Append(",\"revives\":").Append(session.Revives.ToString(CultureInfo.InvariantCulture));
+        json.Append(",\"coins\":").Append(world.Settings.GetInt("Money", 0).ToString(CultureInfo.InvariantCulture));
         json.Append(",\"runs\":").Append(session.Runs.ToString(CultureInfo.InvariantCulture));
         json.Append(",\"levelsCompleted\":").Append(session.LevelsCompleted.ToString(CultureInfo.InvariantCulture));
         json.Append(",\"bestScore\":").Append(session.BestScore.ToString(CultureInfo.InvariantCulture));

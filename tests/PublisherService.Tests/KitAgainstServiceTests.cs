@@ -30,8 +30,8 @@ public sealed class KitAgainstServiceTests : IDisposable
         kit.Root.OnGameFinished(true, 0);
         kit.Host.World.SetApplicationPaused(true);
 
-        Assert.True(kit.FramesUntil(() => service.Store.Count() == 1 && kit.Analytics.Outbox.Pending().Count == 0));
-        var game = Assert.Single(Assert.Single(service.Store.Recent(5)).Games);
+        Assert.True(kit.FramesUntil(() => service.Count() == 1 && kit.Analytics.Outbox.Pending().Count == 0));
+        var game = Assert.Single(Assert.Single(service.Recent(5)).Games);
         Assert.Equal((2, "WIN"), (game.Level, game.Status));
     }
 
@@ -47,8 +47,8 @@ public sealed class KitAgainstServiceTests : IDisposable
             Assert.Single(down.Analytics.Outbox.Pending());
         }
         using var up = new KitOnMachine(_data, service.GameBase);
-        Assert.True(up.FramesUntil(() => service.Store.Count() == 1));
-        Assert.Equal(1, Assert.Single(Assert.Single(service.Store.Recent(5)).Games).Level);
+        Assert.True(up.FramesUntil(() => service.Count() == 1));
+        Assert.Equal(1, Assert.Single(Assert.Single(service.Recent(5)).Games).Level);
         Assert.True(up.FramesUntil(() => up.Analytics.Outbox.Pending().Count == 0));
     }
 
@@ -95,8 +95,8 @@ public sealed class KitAgainstServiceTests : IDisposable
         File.Move(Path.Combine(_data, "kept.json"), Path.Combine(_data, SessionOutbox.FolderName, "0000000000001-000001.json"));
 
         using var next = new KitOnMachine(_data, service.GameBase);
-        Assert.True(next.FramesUntil(() => service.Store.Count() == 1));
-        Assert.Equal(5, Assert.Single(Assert.Single(service.Store.Recent(5)).Games).Level);
+        Assert.True(next.FramesUntil(() => service.Count() == 1));
+        Assert.Equal(5, Assert.Single(Assert.Single(service.Recent(5)).Games).Level);
     }
 
     [Fact]
@@ -107,9 +107,13 @@ public sealed class KitAgainstServiceTests : IDisposable
         RequestManager.URL_PROD = service.GameBase;
         try
         {
-            var config = new QXConfig { gameQxId = "vrl7d2", Name = "", FbAppId = "x", MmpTenjin = true };
+            // The service answers with the shipped configuration: an import brings a changed copy back to it.
+            var config = new QXConfig { gameQxId = "vrl7d2", Name = "", FbAppId = "x", MmpAdjust = false, MmpTenjin = false };
             config.EditorImportConfig();
-            Assert.Equal(("Vorlane", "", false, "", false), (config.Name, config.FbAppId, config.MmpAdjust, config.MmpAdjustAppToken, config.MmpTenjin));
+            var shipped = QXConfig.Create();
+            Assert.Equal((shipped.Name, shipped.FbAppId, shipped.MmpAdjust, shipped.MmpAdjustAppToken, shipped.MmpTenjin),
+                (config.Name, config.FbAppId, config.MmpAdjust, config.MmpAdjustAppToken, config.MmpTenjin));
+            Assert.Equal("100000000000001", config.FbAppId);
         }
         finally
         {

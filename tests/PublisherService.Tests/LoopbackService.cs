@@ -1,11 +1,16 @@
 using System.Net.Http.Headers;
-using System.Text;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.DependencyInjection;
 
 namespace Vorlane.PublisherService.Tests;
 
-/// <summary>The publisher service started by the test on a free loopback port, with a database of its own.</summary>
+/// <summary>The stores the service can keep its sessions in; the tests that store sessions run on each.</summary>
+public enum StoreKind { Sqlite, Postgres }
+
+/// <summary>
+/// The publisher service started in the test process on a free loopback port, configured as the host would be, through
+/// its command line; with a SQLite file in a folder of its own or a new database of the test run's PostgreSQL cluster.
+/// </summary>
 public sealed class LoopbackService : IAsyncDisposable
 {
     private readonly WebApplication _app;
@@ -24,23 +29,43 @@ public sealed class LoopbackService : IAsyncDisposable
     /// <summary>The base the game is pointed at: the address followed by "/v".</summary>
     public string GameBase => Address + "/v";
 
-    public SessionStore Store => _app.Services.GetRequiredService<SessionStore>();
+    public ISessionStore Store => _app.Services.GetRequiredService<ISessionStore>();
 
     public HttpClient Client { get; } = new();
 
-    public static async Task<LoopbackService> StartAsync(string? databaseFolder = null)
+    public static Task<LoopbackService> StartAsync(params string[] args) => StartAsync(StoreKind.Sqlite, args);
+
+    public static async Task<LoopbackService> StartAsync(StoreKind store, params string[] args)
     {
-        var folder = databaseFolder ?? Directory.CreateTempSubdirectory("vorlane-service-").FullName;
-        var app = PublisherApp.Create(new ServiceOptions { Url = "http://127.0.0.1:0", DatabasePath = Path.Combine(folder, "sessions.db") });
+        var folder = Directory.CreateTempSubdirectory("vorlane-service-").FullName;
+        string storeArg = store == StoreKind.Postgres
+            ? "--Publisher:Postgres=" + await (await TestCluster.GetAsync()).CreateDatabaseAsync()
+            : "--Publisher:Db=" + Path.Combine(folder, "sessions.db");
+        var app = PublisherApp.Create(["--urls=http://127.0.0.1:0", storeArg, "--Logging:LogLevel:Default=Warning", "--Logging:LogLevel:Microsoft.Hosting.Lifetime=Warning", .. args]);
         await app.StartAsync();
         return new LoopbackService(app, folder, app.Urls.First().TrimEnd('/'));
     }
 
-    public Task<HttpResponseMessage> PostSession(string json, string contentType = "application/json")
+    public Task<HttpResponseMessage> PostSession(string json, string contentType = "application/json") =>
+        PostSession(System.Text.Encoding.UTF8.GetBytes(json), contentType);
+
+    public Task<HttpResponseMessage> PostSession(byte[] body, string contentType = "application/json")
     {
-        var content = new StringContent(json, Encoding.UTF8);
-        content.Headers.ContentType = new MediaTypeHeaderValue(contentType);
+        var content = new ByteArrayContent(body);
+        content.Headers.ContentType = MediaTypeHeaderValue.Parse(contentType);
         return Client.PostAsync(Address + "/v6/analytics/session", content);
+    }
+
+    /// <summary>The sessions stored, counted synchronously for the game's frame loops.</summary>
+    public long Count() => Store.CountAsync().GetAwaiter().GetResult();
+
+    /// <summary>The newest sessions, read synchronously for the game's frame loops.</summary>
+    public IReadOnlyList<ListedSession> Recent(int limit) => Store.PageAsync(null, limit, SessionsPage.Caps).GetAwaiter().GetResult().Sessions;
+
+    public async Task<ListedSession> Single()
+    {
+        var page = await Store.PageAsync(null, 10, SessionsPage.Caps);
+        return Assert.Single(page.Sessions);
     }
 
     public async ValueTask DisposeAsync()

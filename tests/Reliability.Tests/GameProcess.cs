@@ -46,6 +46,8 @@ internal sealed class GameProcess : IDisposable
         if (asUser is not null) start.Environment["HOME"] = Path.GetTempPath();
         start.ArgumentList.Add(Path.Combine(appFolder, "Vorlane.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
+        // A player's run posts its sessions: never to a service on the shipped address that this test did not start.
+        start.Environment["VORLANE_PUBLISHER_URL"] = "http://127.0.0.1:9";
         foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null) start.Environment.Remove(key);

@@ -29,6 +29,8 @@ internal static class DesktopProcess
         };
         start.ArgumentList.Add(Path.Combine(appDirectory, "Vorlane.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
+        // A player's run posts its sessions: never to a service on the shipped address that this test did not start.
+        start.Environment["VORLANE_PUBLISHER_URL"] = "http://127.0.0.1:9";
         foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null) start.Environment.Remove(key);

@@ -5,8 +5,8 @@ namespace Vorlane.Engine.Raylib;
 
 /// <summary>
 /// Feeds keyboard, mouse and gamepad into the world's virtual axes, buttons and pointer, once per frame before it runs.
-/// Keyboard: the player's keys (<see cref="World.Keys"/>; by default arrows and A/D) steer "Horizontal", up/down and W/S
-/// give "Vertical", arrows and WASD navigate, the confirm keys (Enter, Space) are "Submit" and the back key (Escape) is
+/// Keyboard: the player's keys (<see cref="World.Keys"/>; by default arrows and WASD) steer "Horizontal" and "Vertical",
+/// arrows and WASD navigate, the confirm keys (Enter, Space) are "Submit" and the back key (Escape) is
 /// "Cancel"; the first key pressed in a frame is reported for screens that wait for one. The first gamepad connected (of
 /// the four raylib watches): the left stick and d-pad steer and navigate, A is "Submit", B is "Cancel". Key taps come from
 /// raylib's key queue, so a key pressed and released within one frame is still seen; so is a mouse click, through the X
@@ -82,7 +82,7 @@ public sealed class RaylibInput : IDisposable
 
     private void PollKeyboard(Input input, KeyBindings keys, int taps)
     {
-        bool up = AnyDown(UpKeys), down = AnyDown(DownKeys);
+        bool up = AnyDown(keys.KeysOf(KeyAction.SteerUp)), down = AnyDown(keys.KeysOf(KeyAction.SteerDown));
         bool left = AnyDown(keys.KeysOf(KeyAction.SteerLeft)), right = AnyDown(keys.KeysOf(KeyAction.SteerRight));
         input.SetAxis(InputSource.Keyboard, Input.Horizontal, (right ? 1f : 0f) - (left ? 1f : 0f));
         input.SetAxis(InputSource.Keyboard, Input.Vertical, (up ? 1f : 0f) - (down ? 1f : 0f));

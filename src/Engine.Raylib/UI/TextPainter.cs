@@ -39,15 +39,7 @@ internal sealed class TextPainter
         float size = label.FontSize * pixelsPerUnit;
         if (size < 1f) return false;
 
-        float wrapWidth = label.WordWrap ? rect.Width : float.PositiveInfinity;
-        atlas = _fonts.For(size);
-        float widest = BreakLines(text, atlas, size / atlas.PixelSize, wrapWidth);
-        if (label.ShrinkToFit && widest > rect.Width && widest > 0f)
-        {
-            size *= MathF.Max(0.5f, rect.Width / widest);
-            atlas = _fonts.For(size);
-            BreakLines(text, atlas, size / atlas.PixelSize, wrapWidth);
-        }
+        atlas = Layout(label, rect, ref size, out _);
         scale = size / atlas.PixelSize;
         float lineHeight = size * LineHeightEm * label.LineSpacing;
         float blockHeight = lineHeight * (_lines.Count - 1) + size * LineHeightEm;
@@ -69,6 +61,36 @@ internal sealed class TextPainter
             _pens.Add(RlConvert.Round(new Vector2(x, top + l * lineHeight)));
         }
         return true;
+    }
+
+    /// <summary>
+    /// How <paramref name="label"/> comes out in <paramref name="rect"/>: the pixel size it is drawn at (smaller than asked for
+    /// when it shrinks to fit), its widest line and its number of lines at that size. Checks of a layout read it.
+    /// </summary>
+    public (float Size, float Widest, int Lines) Fit(Label label, UiRect rect, float pixelsPerUnit)
+    {
+        float size = label.FontSize * pixelsPerUnit;
+        if (label.Text.Length == 0 || size < 1f) return (size, 0f, 0);
+        Layout(label, rect, ref size, out float widest);
+        return (size, widest, _lines.Count);
+    }
+
+    // Breaks the lines, first at the asked size, then at the size that fits when the label shrinks to fit.
+    private FontAtlas Layout(Label label, UiRect rect, ref float size, out float widest)
+    {
+        var text = label.Text;
+        float wrapWidth = label.WordWrap ? rect.Width : float.PositiveInfinity;
+        var atlas = _fonts.For(size);
+        widest = BreakLines(text, atlas, size / atlas.PixelSize, wrapWidth);
+        float least = size * 0.5f;
+        // A second pass catches the few pixels the first one leaves when the smaller size comes from another atlas.
+        for (int pass = 0; pass < 2 && label.ShrinkToFit && widest > rect.Width && widest > 0f && size > least; pass++)
+        {
+            size = MathF.Max(least, size * rect.Width / widest);
+            atlas = _fonts.For(size);
+            widest = BreakLines(text, atlas, size / atlas.PixelSize, wrapWidth);
+        }
+        return atlas;
     }
 
     /// <summary>The window pixels the label covers when drawn in <paramref name="rect"/>, shadow and outline included; null when it draws nothing.</summary>

@@ -53,6 +53,9 @@ public sealed class World : IDisposable
 
     /// <summary>What the window's camera takes in this frame.</summary>
     public MainView MainView { get; }
+
+    /// <summary>Fullscreen, vertical sync, the frame cap and the render scale, as the game wants them.</summary>
+    public DisplaySettings Display { get; } = new();
     public CallByName Calls { get; }
     internal Lifecycle Lifecycle { get; }
     internal RoutineRunner Routines { get; }

@@ -9,6 +9,12 @@ public enum KeyAction
     /// <summary>Pulls "Horizontal" to +1.</summary>
     SteerRight,
 
+    /// <summary>Pulls "Vertical" to +1: the car heads up the screen.</summary>
+    SteerUp,
+
+    /// <summary>Pulls "Vertical" to −1.</summary>
+    SteerDown,
+
     /// <summary>Holds "Submit".</summary>
     Confirm,
 

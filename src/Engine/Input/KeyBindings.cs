@@ -41,6 +41,8 @@ public sealed class KeyBindings
     {
         KeyAction.SteerLeft => [KeyNames.Left, KeyNames.A],
         KeyAction.SteerRight => [KeyNames.Right, KeyNames.D],
+        KeyAction.SteerUp => [KeyNames.Up, KeyNames.W],
+        KeyAction.SteerDown => [KeyNames.Down, KeyNames.S],
         KeyAction.Confirm => [KeyNames.Enter, KeyNames.KeypadEnter, KeyNames.Space],
         _ => [KeyNames.Escape],
     };

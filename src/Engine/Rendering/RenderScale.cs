@@ -2,16 +2,13 @@ namespace Vorlane.Engine;
 
 /// <summary>
 /// How large the 3D view is drawn before it is stretched over the window (the UI is always drawn at the window's size).
-/// A setting of 50–100 is that percentage of the window's width and height; 0 (or anything unreadable below 1) is auto:
+/// A setting (<see cref="DisplaySettings.RenderScalePercent"/>) of 50–100 is that percentage of the window's width and
+/// height; 0 (or anything unreadable below 1) is auto:
 /// full size on a GL with a graphics processor, and on a software GL about as many pixels as a 1280 × 720 window has,
 /// since there every pixel of the 3D view costs processor time.
 /// </summary>
 public static class RenderScale
 {
-    public const int Auto = 0;
-    public const int LeastPercent = 50;
-    public const int MostPercent = 100;
-
     /// <summary>The pixels the auto scale keeps on a software GL: a 1280 × 720 window's worth.</summary>
     public const int SoftwarePixels = 1280 * 720;
 
@@ -21,7 +18,7 @@ public static class RenderScale
     /// <summary>The fraction of the window's width and height the 3D view is drawn at.</summary>
     public static float Fraction(int setting, int width, int height, bool softwareGl)
     {
-        if (setting >= 1) return Math.Clamp(setting, LeastPercent, MostPercent) / 100f;
+        if (setting >= 1) return Math.Clamp(setting, DisplaySettings.MinRenderScale, DisplaySettings.MaxRenderScale) / 100f;
         if (!softwareGl || width <= 0 || height <= 0) return 1f;
         float fraction = MathF.Sqrt(SoftwarePixels / ((float)width * height));
         return Math.Clamp(fraction, LeastAuto, 1f);

@@ -12,7 +12,7 @@ public sealed class Consent : Behaviour
 {
     public const string ConsentKey = "ConsentValue";
 
-    private const string DefaultPolicyText = "To make this game more fun to you we track how to play it. For example we track when you complete or Fail a specific level /tWe also want to show you some personalized Advertisements but we need yout consent for it. Please make a choice.";
+    public const string DefaultPolicyText = "To make this game more fun to you we track how to play it. For example we track when you complete or Fail a specific level /tWe also want to show you some personalized Advertisements but we need yout consent for it. Please make a choice.";
 
     /// <summary>The application identifier, recorded at start.</summary>
     public string appPackage = "";

@@ -4,7 +4,8 @@ namespace Vorlane;
 
 /// <summary>
 /// The revive offer's countdown on the game-over view: the button's image drains frame by frame, and at a tenth of its
-/// fill the button goes. Once gone it stays gone in this scene (every later frame hides it again).
+/// fill the button goes, and stays gone while the view is up. Every showing of the view is a new game over, so the offer
+/// comes back full each time: revives are unlimited, and an offer taken or let go once must not be missing from the next.
 /// </summary>
 public sealed class ReviveController : Behaviour
 {
@@ -23,6 +24,17 @@ public sealed class ReviveController : Behaviour
     protected override void Start()
     {
         if (revivalButton is not null) revivalButton.FillAmount = 1f;
+    }
+
+    /// <summary>
+    /// The view comes up for a game over: the offer shows again with a full countdown. A revive hides the button and an
+    /// offer that ran out hides it too; without this, every later game over of the scene came without the offer.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        if (revivalButton is not null) revivalButton.FillAmount = 1f;
+        if (revivalButtonObject.IsAlive()) revivalButtonObject.SetActive(true);
+        once = false;
     }
 
     protected override void Update()

@@ -51,8 +51,8 @@ public sealed class Autopilot : Behaviour
     /// obstacle, as a player now and then does; so a long run also crashes and goes through game over and revive.
     /// 0 never looks away.
     /// </summary>
-    public float lapseEverySeconds = 20f;
-    public float lapseSeconds = 8f;
+    public float lapseEverySeconds = 40f;
+    public float lapseSeconds = 1.5f;
 
     /// <summary>Half the width of the arena and the margin from its barriers where the driver heads back in, in metres.</summary>
     public float arenaHalfMetres = 130f;
@@ -167,59 +167,149 @@ public sealed class Autopilot : Behaviour
         if (!car.IsAlive()) return;
         var p = Flat(car.Transform.Position);
         var forward = Flat(car.Transform.Forward);
+        if (forward.LengthSquared() < 1e-6f) return;
+        forward = Vector3.Normalize(forward);
         bool lapse = lapseEverySeconds > 0f && Time.GameTime % lapseEverySeconds >= lapseEverySeconds - lapseSeconds;
-        var danger = lapse ? Vector3.Zero : AwayFromDanger(car, p, forward);
-        var wish = forward * 0.6f + danger + TowardPickup(p, forward) + AwayFromBarriers(p);
+        Survey(car, p, lapse);
+        var wish = BestHeading(p, forward, MathF.Max(car.speed, 1f)) + AwayFromBarriers(p) * 0.5f;
         if (wish.LengthSquared() < 1e-6f) wish = forward;
         wish = Vector3.Normalize(wish);
         World.Input.SetAxis(Input.Horizontal, wish.X);
         World.Input.SetAxis(Input.Vertical, wish.Z);
     }
 
-    private Vector3 AwayFromDanger(Car player, Vector3 p, Vector3 forward)
+    // What the driver sees this frame, kept in arrays it reuses so steering allocates nothing.
+    private const int MostSeen = 256;
+    private readonly Vector3[] _chaserAt = new Vector3[MostSeen];
+    private readonly Vector3[] _chaserHeading = new Vector3[MostSeen];
+    private readonly float[] _chaserSpeed = new float[MostSeen];
+    private readonly float[] _chaserTurn = new float[MostSeen];
+    private readonly Vector3[] _obstacleAt = new Vector3[MostSeen];
+    private readonly Vector3[] _pickupAt = new Vector3[MostSeen];
+    private readonly float[] _pickupWorth = new float[MostSeen];
+    private int _chasers, _obstacles, _pickups;
+
+    /// <summary>Seconds ahead the driver imagines each way it could go, and how many headings it weighs.</summary>
+    private const float LookAheadSeconds = 1.8f;
+    private const int Steps = 6;
+    private const int Headings = 32;
+
+    /// <summary>How near a heading must pass a pickup for the pickup to count toward it, in metres.</summary>
+    private const float PickupReachMetres = 12f;
+
+    /// <summary>Distance between two cars' centres, in metres, below which they touch (with a margin).</summary>
+    private const float ContactMetres = 5.5f;
+
+    /// <summary>Notes the chasers, obstacles and pickups near the car (a lapse sees only pickups).</summary>
+    private void Survey(Car player, Vector3 p, bool lapse)
     {
-        var push = Vector3.Zero;
+        _chasers = _obstacles = _pickups = 0;
         var roots = World.Scenes.ActiveScene.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
             var obj = roots[i].GameObject;
             if (!obj.ActiveInHierarchy) continue;
+            var at = Flat(obj.Transform.Position);
+            float distance = Vector3.Distance(at, p);
             var chaser = obj.GetComponent<Car>();
-            if (chaser is not null && !ReferenceEquals(chaser, player))
+            if (chaser is not null)
             {
-                if (chaser.Enabled && chaser.health > 0f) push += Repel(p, Flat(obj.Transform.Position), chaserRadius, 2.5f);
+                if (lapse || ReferenceEquals(chaser, player) || !chaser.Enabled || chaser.health <= 0f || distance > chaserRadius * 2f || _chasers == MostSeen) continue;
+                _chaserAt[_chasers] = at;
+                _chaserHeading[_chasers] = Flat(obj.Transform.Forward);
+                _chaserSpeed[_chasers] = chaser.speed;
+                _chaserTurn[_chasers] = chaser.rotateSpeed * (MathF.PI / 180f);
+                _chasers++;
                 continue;
             }
             if (obj.GetComponent<VrxObstacle>() is not null)
             {
-                var o = Flat(obj.Transform.Position);
-                if (Vector3.Dot(o - p, forward) > 0f) push += Repel(p, o, obstacleRadius, 1.5f);
+                if (!lapse && distance < obstacleRadius * 2f && _obstacles < MostSeen) _obstacleAt[_obstacles++] = at;
+                continue;
+            }
+            if (obj.GetComponent<VrxItem>() is { } item && distance < pickupRadius && _pickups < MostSeen)
+            {
+                // Score pickups fill the level bar; a health kit is worth most to a hurt car.
+                _pickupWorth[_pickups] = item.touchFunction switch
+                {
+                    "ChangeScore" => 1.6f,
+                    "ChangeHealth" => player.health < player.healthMax * 0.6f ? 2.5f : 0.8f,
+                    _ => 0.8f,
+                };
+                _pickupAt[_pickups++] = at;
             }
         }
-        return push;
     }
 
-    private Vector3 TowardPickup(Vector3 p, Vector3 forward)
+    /// <summary>
+    /// The heading, of <see cref="Headings"/> around the car, whose next <see cref="LookAheadSeconds"/> pass farthest from
+    /// every chaser (each imagined homing on the car at its own speed and turn rate) and every obstacle, and nearest a
+    /// pickup; straight on is a little cheaper than a turn.
+    /// </summary>
+    private Vector3 BestHeading(Vector3 p, Vector3 forward, float speed)
     {
-        var best = Vector3.Zero;
-        float bestCost = float.MaxValue;
-        var roots = World.Scenes.ActiveScene.Roots;
-        for (int i = 0; i < roots.Count; i++)
+        var best = forward;
+        float bestScore = float.MinValue;
+        for (int k = 0; k < Headings; k++)
         {
-            var obj = roots[i].GameObject;
-            if (!obj.ActiveInHierarchy || obj.GetComponent<VrxItem>() is null) continue;
-            var to = Flat(obj.Transform.Position) - p;
-            float distance = to.Length();
-            if (distance > pickupRadius || distance < 1e-3f) continue;
-            // Pickups ahead are cheaper than ones behind, which would need a full turn.
-            float cost = distance * (1.6f - Vector3.Dot(to / distance, forward) * 0.6f);
-            if (cost < bestCost)
+            float a = k * (2f * MathF.PI / Headings);
+            var h = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+            float score = -0.4f * (1f - Vector3.Dot(h, forward));
+            float pickupGain = 0f;
+            for (int s = 1; s <= Steps; s++)
             {
-                bestCost = cost;
-                best = to / distance;
+                float t = s * (LookAheadSeconds / Steps);
+                // The car needs a moment to come round to a new heading.
+                const float lag = 0.25f;
+                var at = p + (forward * MathF.Min(t, lag) + h * MathF.Max(t - lag, 0f)) * speed;
+                float weight = 1.6f - t / LookAheadSeconds;
+                for (int c = 0; c < _chasers; c++)
+                {
+                    float d = Vector3.Distance(at, Homing(c, at, t));
+                    if (d < ContactMetres * 2f)
+                    {
+                        float w = (ContactMetres * 2f - d) / ContactMetres;
+                        score -= weight * w * w * 3f;
+                    }
+                }
+                for (int o = 0; o < _obstacles; o++)
+                {
+                    float d = Vector3.Distance(at, _obstacleAt[o]);
+                    if (d < 3.5f) score -= weight * (3.5f - d) * 1.5f;
+                }
+                for (int i = 0; i < _pickups; i++)
+                {
+                    float d = Vector3.Distance(at, _pickupAt[i]);
+                    if (d >= PickupReachMetres) continue;
+                    pickupGain = MathF.Max(pickupGain, (PickupReachMetres - d) / PickupReachMetres * _pickupWorth[i]);
+                }
+            }
+            score += pickupGain;
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = h;
             }
         }
-        return best * 1.2f;
+        return best;
+    }
+
+    /// <summary>Where chaser <paramref name="c"/> would be after <paramref name="t"/> s of turning toward <paramref name="target"/>.</summary>
+    private Vector3 Homing(int c, Vector3 target, float t)
+    {
+        var from = _chaserAt[c];
+        var heading = _chaserHeading[c];
+        var to = target - from;
+        float distance = to.Length();
+        if (distance < 1e-3f) return from;
+        to /= distance;
+        float between = MathF.Acos(Math.Clamp(Vector3.Dot(heading, to), -1f, 1f));
+        // On average over the time it has turned half of what it can toward the target.
+        float turned = MathF.Min(between, _chaserTurn[c] * t * 0.5f);
+        var direction = between < 1e-3f ? to : Vector3.Lerp(heading, to, turned / between);
+        // A chaser facing straight away has no lerped direction; it is imagined to turn toward the target.
+        direction = direction.LengthSquared() < 1e-4f ? to : Vector3.Normalize(direction);
+        return from + direction * MathF.Min(_chaserSpeed[c] * t, distance);
     }
 
     private Vector3 AwayFromBarriers(Vector3 p)
@@ -231,15 +321,6 @@ public sealed class Autopilot : Behaviour
         if (p.Z > inner) push.Z -= (p.Z - inner) / wallMarginMetres * 3f;
         if (p.Z < -inner) push.Z += (-inner - p.Z) / wallMarginMetres * 3f;
         return push;
-    }
-
-    private static Vector3 Repel(Vector3 p, Vector3 from, float radius, float strength)
-    {
-        var away = p - from;
-        float distance = away.Length();
-        if (distance >= radius || distance < 1e-3f) return Vector3.Zero;
-        float w = (radius - distance) / radius;
-        return away / distance * (w * w * strength);
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

@@ -26,6 +26,15 @@ public sealed record SpawnGroupData : IDataRow
     /// <summary>Farthest distance from the player, in metres.</summary>
     [JsonRequired] public float MaxDistance { get; init; }
 
+    /// <summary>First level (0 = the first) whose runs have this group.</summary>
+    [JsonInclude] public int FromLevel { get; internal set; }
+
+    /// <summary>Last level whose runs have this group; absent: every level from <see cref="FromLevel"/> on.</summary>
+    [JsonInclude] public int? ToLevel { get; internal set; }
+
+    /// <summary>True when runs of <paramref name="level"/> have this group.</summary>
+    public bool Covers(int level) => level >= FromLevel && (ToLevel is not { } last || level <= last);
+
     public string? Problem()
     {
         if (Templates.Count == 0) return "templates is empty";
@@ -35,6 +44,8 @@ public sealed record SpawnGroupData : IDataRow
         if (SpawnRate < MinSpawnRateSeconds) return $"spawnRate {SpawnRate} is below {MinSpawnRateSeconds} s: the group would spawn nearly every frame";
         if (MinDistance < 0f) return $"minDistance {MinDistance} is below 0";
         if (MaxDistance < MinDistance) return $"maxDistance {MaxDistance} is below minDistance {MinDistance}";
+        if (FromLevel < 0) return $"fromLevel {FromLevel} is below 0";
+        if (ToLevel < FromLevel) return $"toLevel {ToLevel} is below fromLevel {FromLevel}";
         return null;
     }
 }

@@ -18,6 +18,9 @@ public sealed class AudioControl : Behaviour
     /// <summary>Volume of the music, 1 (on) or 0 (off); shared by every switch.</summary>
     public static float currentMusicVolume = 1f;
 
+    /// <summary>Share of the music's volume that plays, 0..1: the pause menu lowers the music by it.</summary>
+    public static float musicDuck = 1f;
+
     protected override void Awake()
     {
         Apply(World);
@@ -38,13 +41,25 @@ public sealed class AudioControl : Behaviour
         ArgumentNullException.ThrowIfNull(world);
         currentMusicVolume = world.Settings.GetFloat(StoredKeys.MusicVolume, currentMusicVolume);
         currentSoundVolume = world.Settings.GetFloat(StoredKeys.SoundVolume, currentSoundVolume);
+        ApplyVolumes(world);
+    }
+
+    /// <summary>
+    /// The switches as mutes over the options screen's levels: the music plays at switch × music level × master level (×
+    /// the pause menu's duck), every other sound at switch × effects level × master level, through the listener volume.
+    /// </summary>
+    public static void ApplyVolumes(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var settings = world.Settings;
+        float master = PlayerOptions.Share(settings, StoredKeys.MasterLevel);
         var music = MusicSource(world);
         if (music is not null)
         {
             music.IgnoreListenerVolume = true;
-            music.Volume = currentMusicVolume;
+            music.Volume = currentMusicVolume * PlayerOptions.Share(settings, StoredKeys.MusicLevel) * master * MathX.Clamp01(musicDuck);
         }
-        world.Audio.ListenerVolume = currentSoundVolume;
+        world.Audio.ListenerVolume = currentSoundVolume * PlayerOptions.Share(settings, StoredKeys.EffectsLevel) * master;
     }
 
     public void ToggleMusic()
@@ -52,8 +67,7 @@ public sealed class AudioControl : Behaviour
         bool on = currentMusicVolume != 1f;
         currentMusicVolume = on ? 1f : 0f;
         Dress(on, on ? "MUSIC:ON" : "MUSIC:OFF");
-        var music = MusicSource(World);
-        if (music is not null) music.Volume = currentMusicVolume;
+        ApplyVolumes(World);
         World.Settings.SetFloat(StoredKeys.MusicVolume, currentMusicVolume);
     }
 
@@ -62,7 +76,7 @@ public sealed class AudioControl : Behaviour
         bool on = currentSoundVolume != 1f;
         currentSoundVolume = on ? 1f : 0f;
         Dress(on, on ? "SOUND:ON" : "SOUND:OFF");
-        World.Audio.ListenerVolume = currentSoundVolume;
+        ApplyVolumes(World);
         World.Settings.SetFloat(StoredKeys.SoundVolume, currentSoundVolume);
     }
 

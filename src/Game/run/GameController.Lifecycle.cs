@@ -46,6 +46,7 @@ public sealed partial class GameController
             music = kept;
         }
         Show(music, true);
+        AudioControl.musicDuck = 1f;
         AudioControl.Apply(World);
         AdsUtility.logEvent("GameControllerInitailized");
         if (groundObject.IsAlive()) groundMaterial = groundObject.GetComponent<MeshRenderer>()?.Material;

@@ -7,8 +7,6 @@ public sealed partial class GameController
     /// <summary>Share of the music's volume that plays on under the pause menu, 0..1.</summary>
     public float pausedMusicVolume = 0.35f;
 
-    private float _musicVolumeBeforePause = -1f;
-
     /// <summary>
     /// Stops game time and holds every sound of the run (engine, crashes, pickups); the music plays on, lower. With
     /// <paramref name="showMenu"/> the pause menu replaces the HUD.
@@ -35,19 +33,11 @@ public sealed partial class GameController
         Show(gameCanvas, true);
     }
 
+    // Through the shared duck, so that a volume changed on the options screen under the pause menu stays lowered, and
+    // the music comes back at the new level.
     private void LowerMusic(bool lower)
     {
-        var source = music.IsAlive() ? music.GetComponent<AudioSource>() : null;
-        if (source is null) return;
-        if (lower && _musicVolumeBeforePause < 0f)
-        {
-            _musicVolumeBeforePause = source.Volume;
-            source.Volume *= MathX.Clamp01(pausedMusicVolume);
-        }
-        else if (!lower && _musicVolumeBeforePause >= 0f)
-        {
-            source.Volume = _musicVolumeBeforePause;
-            _musicVolumeBeforePause = -1f;
-        }
+        AudioControl.musicDuck = lower ? MathX.Clamp01(pausedMusicVolume) : 1f;
+        AudioControl.ApplyVolumes(World);
     }
 }

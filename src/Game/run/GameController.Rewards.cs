@@ -76,6 +76,7 @@ public sealed partial class GameController
         isGameOver = false;
         gameStarted = true;
         revives++;
+        Session.Revived();
         CloseGameOverView();
         AdsUtility.logEvent("Revive" + Decimal(Settings.GetInt(StoredKeys.PlayingCount, 0)));
 

@@ -18,6 +18,9 @@ public sealed class SessionTally
     public int TotalBusted { get; private set; }
     public int CoinsEarned { get; private set; }
 
+    /// <summary>Revives taken in this world (a second world in the process, such as the rehearsal, keeps its own).</summary>
+    public int Revives { get; private set; }
+
     /// <summary>Scenes loaded since the world started, the first one included.</summary>
     public int SceneLoads { get; private set; }
 
@@ -25,6 +28,8 @@ public sealed class SessionTally
     public static SessionTally Of(World world) => Tallies.GetValue(world, static _ => new SessionTally());
 
     internal void RunStarted() => Runs++;
+
+    internal void Revived() => Revives++;
 
     internal void SceneLoaded() => SceneLoads++;
 

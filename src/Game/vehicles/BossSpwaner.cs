@@ -43,7 +43,7 @@ public sealed class BossSpwaner : Behaviour
         var controller = GameController._instance;
         if (!controller.IsAlive() || !ReferenceEquals(controller.World, World) || !controller.gameStarted) return;
 
-        var template = level >= 2 ? Entry(1) : level == 1 ? null : Entry(0);
+        var template = TemplateFor(level);
         if (template is null) return;
         var copy = Instantiate(template);
         var boss = copy.Transform;
@@ -59,6 +59,9 @@ public sealed class BossSpwaner : Behaviour
         boss.Position += boss.Forward * World.Random.Range(spawnGap.X, spawnGap.Y);
         boss.Rotation = Rotations.Euler(0f, boss.EulerAngles.Y + 180f, 0f);
     }
+
+    /// <summary>The boss that comes on <paramref name="level"/>: entry 1 from the third level on, none on the second, else entry 0.</summary>
+    public GameObject? TemplateFor(int level) => level >= 2 ? Entry(1) : level == 1 ? null : Entry(0);
 
     private GameObject? Entry(int index) =>
         index < spawnArray.Count && spawnArray[index].IsAlive() ? spawnArray[index] : null;

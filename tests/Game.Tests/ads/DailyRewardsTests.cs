@@ -78,10 +78,10 @@ public class DailyRewardsTests
 
         // Day 1: 600 coins through the bonus sequence; the running total takes the tile's amount.
         w.Claim();
-        Assert.Equal("CONGRATUALTIONS YOU GOT 600 COINS!", w.Ui.textReward!.Text);
+        Assert.Equal("CONGRATULATIONS, YOU GOT 600 COINS!", w.Ui.textReward!.Text);
         Assert.False(w.ClaimShown);
         Assert.Equal([2, 1, 1, 1, 1, 1, 1], w.States);
-        Assert.Equal("COME BACK IN 24:00:00 FOR  NEXT REWARD", w.Due);
+        Assert.Equal("COME BACK IN 24:00:00 FOR THE NEXT REWARD", w.Due);
         host.RunSeconds(3.1);
         Assert.Equal(1600, w.Money);
         Assert.Equal(600, host.Settings.GetInt(StoredKeys.MY_REWARD_KEY, 0));
@@ -90,7 +90,7 @@ public class DailyRewardsTests
         // Claiming again at once pays nothing: no day is due.
         w.Calendar.ClaimPrize();
         w.Move(TimeSpan.FromHours(23));
-        Assert.Equal("COME BACK IN 01:00:00 FOR  NEXT REWARD", w.Due);
+        Assert.Equal("COME BACK IN 01:00:00 FOR THE NEXT REWARD", w.Due);
         Assert.False(w.ClaimShown);
 
         // Day 2, a day after the claim: the car after the chosen one is unlocked, and no coins.
@@ -100,7 +100,7 @@ public class DailyRewardsTests
         int cars = w.OwnedCars();
         w.Claim();
         Assert.Equal(cars + 1, w.OwnedCars());
-        Assert.Equal("CONGRATUALTIONS YOU GOT NEW CAR!", w.Ui.textReward!.Text);
+        Assert.Equal("CONGRATULATIONS, YOU GOT NEW CAR!", w.Ui.textReward!.Text);
         host.RunSeconds(3.1);
         Assert.Equal(1600, w.Money);
         Assert.Equal(["RewardGIvenDay1", "RewardGIvenDay2"], statics.Ads.Events.Where(e => e.StartsWith("RewardGIvenDay", StringComparison.Ordinal)));
@@ -118,7 +118,7 @@ public class DailyRewardsTests
         w.Reopen();
         Assert.False(w.ClaimShown);
         Assert.Equal([2, 1, 1, 1, 1, 1, 1], w.States);
-        Assert.Equal("COME BACK IN 24:00:00 FOR  NEXT REWARD", w.Due);
+        Assert.Equal("COME BACK IN 24:00:00 FOR THE NEXT REWARD", w.Due);
 
         // The wait counts from the set-back moment: the next day is due one day of clock time later, and is day 2.
         w.Move(TimeSpan.FromDays(1));

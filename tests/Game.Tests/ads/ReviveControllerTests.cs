@@ -51,17 +51,32 @@ public sealed class ReviveControllerTests
     }
 
     [Fact]
-    public void Once_ended_the_offer_does_not_come_back_when_the_view_shows_again()
+    public void Each_showing_of_the_view_offers_the_revive_again_with_a_full_countdown()
     {
         var (host, offer, button) = Offer(0.5f);
         using (host)
         {
             host.Frames(4);
+            Assert.False(button.ActiveSelf);
+            // The next game over shows the view again: the offer is back, full, and drains anew.
             offer.GameObject.SetActive(false);
-            button.SetActive(true);
             offer.GameObject.SetActive(true);
+            Assert.True(button.ActiveSelf);
+            Assert.False(offer.once);
+            Assert.Equal(1f, offer.revivalButton!.FillAmount);
+            host.Frames(3);
+            Assert.True(button.ActiveSelf);
             host.Frame();
             Assert.False(button.ActiveSelf);
+
+            // A revive taken hides the button itself; the view's next showing brings it back too.
+            offer.GameObject.SetActive(false);
+            offer.GameObject.SetActive(true);
+            host.Frame();
+            button.SetActive(false);
+            offer.GameObject.SetActive(false);
+            offer.GameObject.SetActive(true);
+            Assert.True(button.ActiveSelf);
         }
     }
 }

@@ -37,7 +37,7 @@ public class KeysScreenTests
         Assert.Equal([KeyNames.Escape], host.World.Keys.KeysOf(KeyAction.SteerLeft));
         Assert.Equal([KeyNames.Left], host.World.Keys.KeysOf(KeyAction.Back));
         Assert.Equal("ESC", keys.keyTexts[0].Text);
-        Assert.Equal("LEFT", keys.keyTexts[3].Text);
+        Assert.Equal("LEFT", keys.keyTexts[Array.FindIndex(KeysView.Rows, r => r.Action == KeyAction.Back)].Text);
         Assert.Equal("256", host.Settings.GetString(KeyBindings.SettingsKey(KeyAction.SteerLeft)));
         Assert.True(keys.GameObject.ActiveSelf);
         Assert.True(controller.isPaused);

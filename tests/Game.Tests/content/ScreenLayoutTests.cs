@@ -8,12 +8,29 @@ namespace Vorlane.Game.Tests.Content;
 /// <summary>Where the screens of the real game scene put their parts, in windows of 16:9, 4:3, 21:9 and tall narrow shapes.</summary>
 public sealed class ScreenLayoutTests
 {
-    public static readonly TheoryData<int, int> Windows = new() { { 1280, 720 }, { 960, 720 }, { 1680, 720 }, { 640, 720 }, { 640, 1000 } };
+    /// <summary>The languages the game ships tables for; the kit's data store keeps the choice under "LANGUAGE1".</summary>
+    public static readonly string[] Languages = ["EN", "DE", "FR", "ES", "PT", "RU"];
+    private const string LanguageKey = "LANGUAGE1";
 
-    private static TestHost Open(int width, int height)
+    private static readonly (int Width, int Height)[] WindowSizes = [(1280, 720), (960, 720), (1680, 720), (640, 720), (640, 1000)];
+
+    /// <summary>Every window size in every language the game ships: a longer word must not push a part out of its place.</summary>
+    public static readonly TheoryData<int, int, string> Windows = Cases();
+
+    private static TheoryData<int, int, string> Cases()
+    {
+        var cases = new TheoryData<int, int, string>();
+        foreach (var (width, height) in WindowSizes)
+            foreach (var language in Languages)
+                cases.Add(width, height, language);
+        return cases;
+    }
+
+    private static TestHost Open(int width, int height, string language)
     {
         var host = new TestHost();
         host.World.Input.ScreenSize = new Vector2(width, height);
+        host.Settings.SetString(LanguageKey, language);
         Fakes.ReturningPlayer.Register(host.World);
         host.LoadScene(GameSetup.GamePlay);
         host.Frames(3);
@@ -33,10 +50,10 @@ public sealed class ScreenLayoutTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_garage_keeps_its_title_panels_and_car_apart_in_every_window(int width, int height)
+    public void The_garage_keeps_its_title_panels_and_car_apart_in_every_window(int width, int height, string language)
     {
         using var statics = new GameStatics();
-        using var host = Open(width, height);
+        using var host = Open(width, height, language);
         var shop = GameScene.Shop(host).GameObject;
         string[] parts = ["Top/Title", "Top/Subtitle", "Money", "Best", "Base/Stats", "PrevButton", "NextButton", "NameRow", "SelectButton", "Keys"];
         foreach (var part in parts) Inside(Rect(shop, part), width, height, part);
@@ -61,10 +78,10 @@ public sealed class ScreenLayoutTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_level_complete_panel_leaves_the_filled_level_bar_in_view(int width, int height)
+    public void The_level_complete_panel_leaves_the_filled_level_bar_in_view(int width, int height, string language)
     {
         using var statics = new GameStatics();
-        using var host = Open(width, height);
+        using var host = Open(width, height, language);
         GameScene.Play(host);
         var controller = GameController._instance!;
         controller.LevelUpCanvas!.SetActive(true);
@@ -77,10 +94,10 @@ public sealed class ScreenLayoutTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_hud_keeps_its_counters_bars_and_minimap_apart_in_every_window(int width, int height)
+    public void The_hud_keeps_its_counters_bars_and_minimap_apart_in_every_window(int width, int height, string language)
     {
         using var statics = new GameStatics();
-        using var host = Open(width, height);
+        using var host = Open(width, height, language);
         GameScene.Play(host);
         var hud = GameController._instance!.gameCanvas!;
         string[] parts = ["HealthBar", "boostBar", "ScorePanel", "CoinsCounter", "PauseButton", "LevelBar", "LevelBar/CurrentLevelBadge", "LevelBar/NextLevelBadge", "MiniMapFrame"];
@@ -92,11 +109,12 @@ public sealed class ScreenLayoutTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_tutorial_stays_clear_of_the_arrow_buttons_in_every_window(int width, int height)
+    public void The_tutorial_stays_clear_of_the_arrow_buttons_in_every_window(int width, int height, string language)
     {
         using var statics = new GameStatics();
         using var host = new TestHost();
         host.World.Input.ScreenSize = new Vector2(width, height);
+        host.Settings.SetString(LanguageKey, language);
         host.Settings.SetInt(StoredKeys.TouchControls, 0);
         Fakes.ReturningPlayer.Register(host.World);
         host.LoadScene(GameSetup.GamePlay);
@@ -111,7 +129,7 @@ public sealed class ScreenLayoutTests
     public void The_start_countdown_stands_over_the_car_clear_of_the_tutorial()
     {
         using var statics = new GameStatics();
-        using var host = Open(1280, 720);
+        using var host = Open(1280, 720, "EN");
         host.Press(Input.Submit);
         host.Frames(2);
         var countdown = host.World.FindObjectOfType<ReadyGoText>()!;
@@ -126,7 +144,7 @@ public sealed class ScreenLayoutTests
     public void The_direction_pad_shows_only_while_the_mouse_steers_and_never_under_the_pause_menu()
     {
         using var statics = new GameStatics();
-        using var host = Open(1280, 720);
+        using var host = Open(1280, 720, "EN");
         var controller = GameScene.Play(host);
         var area = host.World.Find("ControlsCanvas/TouchArea")!.Transform;
         var pad = area.Find("Pad")!.GameObject;
@@ -148,10 +166,49 @@ public sealed class ScreenLayoutTests
         Assert.True(canvas.Enabled);
     }
 
-    private static TestHost OpenMenu(int width, int height, bool consentAnswered = true)
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_pause_menu_and_the_options_and_keys_screens_fit_the_window_with_their_parts_apart(int width, int height, string language)
+    {
+        using var statics = new GameStatics();
+        using var host = Open(width, height, language);
+        var screens = new[]
+        {
+            GameController._instance!.pauseCanvas!,
+            host.World.FindObjectOfType<OptionsMenu>(includeInactive: true)!.GameObject,
+            host.World.FindObjectOfType<KeyRebinder>(includeInactive: true)!.GameObject,
+        };
+        foreach (var canvas in screens)
+        {
+            string name = canvas.Name;
+            canvas.SetActive(true);
+            host.Frames(2);
+            var panel = Rect(canvas, "Base/bg");
+            Inside(panel, width, height, name);
+            var buttons = canvas.GetComponentsInChildren<Button>().Select(b => (b.GameObject.Name, b.GetComponent<RectTransform>()!.ScreenRect)).ToList();
+            Assert.NotEmpty(buttons);
+            for (int i = 0; i < buttons.Count; i++)
+            {
+                Inside(buttons[i].ScreenRect, width, height, name + " " + buttons[i].Name);
+                for (int j = i + 1; j < buttons.Count; j++) Apart(buttons[i].ScreenRect, buttons[j].ScreenRect, name + " " + buttons[i].Name + " and " + buttons[j].Name);
+            }
+            // The panel's own texts (a hint under the rows) stay clear of every button.
+            var bg = canvas.Transform.Find("Base/bg")!;
+            for (int i = 0; i < bg.ChildCount; i++)
+            {
+                var child = bg.GetChild(i).GameObject;
+                if (child.GetComponent<Label>() is null || child.Name == "Title") continue;
+                foreach (var (buttonName, rect) in buttons) Apart(child.GetComponent<RectTransform>()!.ScreenRect, rect, name + " " + child.Name + " and " + buttonName);
+            }
+            canvas.SetActive(false);
+        }
+    }
+
+    private static TestHost OpenMenu(int width, int height, string language, bool consentAnswered = true)
     {
         var host = new TestHost();
         host.World.Input.ScreenSize = new Vector2(width, height);
+        host.Settings.SetString(LanguageKey, language);
         host.Settings.SetInt(StoredKeys.IsfirsttimeReward, 1);
         if (consentAnswered) host.Settings.SetInt(Consent.ConsentKey, 2);
         GameSetup.Register(host.World, new GameLaunchOptions());
@@ -162,12 +219,12 @@ public sealed class ScreenLayoutTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_title_screen_keeps_every_part_in_the_window_and_apart(int width, int height)
+    public void The_title_screen_keeps_every_part_in_the_window_and_apart(int width, int height, string language)
     {
         using var statics = new GameStatics();
-        using var host = OpenMenu(width, height);
+        using var host = OpenMenu(width, height, language);
         var menu = host.World.Find("MainMenuCanvas")!;
-        var parts = new List<string> { "Coins", "HighScore", "Level", "MusicButton", "SoundButton", "SettingsButton", "TitleBand", "Title", "Subtitle",
+        var parts = new List<string> { "Coins", "HighScore", "Level", "MusicButton", "SoundButton", "SettingsButton", "OptionsButton", "TitleBand", "Title", "Subtitle",
             "PlayButton", "FreeCoinsButton", "FreeCoinsButton/Tag", "DailyButton", "TierCaption", "Keys" };
         parts.AddRange(MainMenuView.TierCaptions.Select(t => "PlayerStatusBar/" + t));
         var rects = parts.Select(p => (p, Rect(menu, p))).ToList();
@@ -183,10 +240,10 @@ public sealed class ScreenLayoutTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_title_screen_dialogs_fit_the_window_and_show_the_whole_week(int width, int height)
+    public void The_title_screen_dialogs_fit_the_window_and_show_the_whole_week(int width, int height, string language)
     {
         using var statics = new GameStatics();
-        using var host = OpenMenu(width, height);
+        using var host = OpenMenu(width, height, language);
         var daily = host.World.FindObjectOfType<DailyRewardsInterface>(includeInactive: true)!;
         var handler = host.World.FindObjectOfType<MainMenuHandler>(includeInactive: true)!;
         var tiers = host.World.FindObjectOfType<ShowPlayerStatusDialog>(includeInactive: true)!;
@@ -214,10 +271,10 @@ public sealed class ScreenLayoutTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_title_screen_dialogs_keep_their_type_readable_in_every_window(int width, int height)
+    public void The_title_screen_dialogs_keep_their_type_readable_in_every_window(int width, int height, string language)
     {
         using var statics = new GameStatics();
-        using var host = OpenMenu(width, height, consentAnswered: false);
+        using var host = OpenMenu(width, height, language, consentAnswered: false);
         var kit = QXManager.instance!.Transform;
         var dialogs = new[]
         {

@@ -5,14 +5,16 @@ public class ShippedDataTests
     private static readonly GameData Data = GameData.Load(GameData.ShippedDirectory);
 
     [Fact]
-    public void Levels_grow_longer_and_pay_more()
+    public void Levels_pay_more_as_they_go_and_after_the_long_second_level_never_get_shorter()
     {
         Assert.True(Data.Levels.Count >= 10);
         for (int i = 1; i < Data.Levels.Count; i++)
-        {
-            Assert.True(Data.Levels[i].EndLimit > Data.Levels[i - 1].EndLimit, $"level {i} is not longer than level {i - 1}");
             Assert.True(Data.Levels[i].RewardCoins > Data.Levels[i - 1].RewardCoins, $"level {i} does not pay more than level {i - 1}");
-        }
+        // The second level is the long haul that a car nobody steers cannot finish; the sprints after it only lengthen.
+        for (int i = 0; i < 8; i++)
+            if (i != 1) Assert.True(Data.Levels[1].EndLimit > Data.Levels[i].EndLimit, $"level 1 is not longer than level {i}");
+        for (int i = 3; i < Data.Levels.Count; i++)
+            Assert.True(Data.Levels[i].EndLimit >= Data.Levels[i - 1].EndLimit, $"level {i} is shorter than level {i - 1}");
     }
 
     [Fact]

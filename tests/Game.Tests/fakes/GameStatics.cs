@@ -46,6 +46,7 @@ public sealed class GameStatics : IDisposable
         PlatformServices.Reset();
         AudioControl.currentMusicVolume = 1f;
         AudioControl.currentSoundVolume = 1f;
+        AudioControl.musicDuck = 1f;
         DailyRewards.instance = null;
         DailyRewards.DefaultClock = SystemRewardClock.Instance;
         NotificationServices.Reset();
@@ -61,6 +62,8 @@ public sealed class GameStatics : IDisposable
         ABTestingManager.Draw = static () => 0.25f;
         KitClock.UtcNowMilliseconds = static () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
         RequestManager.URL_PROD = RequestManager.URL_DEV = "http://127.0.0.1:5170/v";
+        // The shipped addresses, whatever VORLANE_PUBLISHER_URL says on the machine that runs the tests.
+        PublisherAddress.Environment = static () => null;
         RequestManager.DEV_MODE = false;
         AnalyticsManager.SHOW_DEBUG = false;
         AnalyticsManager.ReadProcessor = static () => new ProcessorFacts("Test CPU", 2400);

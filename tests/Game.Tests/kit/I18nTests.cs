@@ -90,7 +90,31 @@ public sealed class I18nTests
         var tables = kit.Root.i18nManager!.i18NResourcesManager!.i18ns;
         Assert.Equal(["DE", "EN", "ES", "FR", "PT", "RU"], tables.Keys.Order());
         foreach (var (code, table) in tables) Assert.True(tables["EN"].Keys.All(table.ContainsKey), $"{code} lacks a key");
-        Assert.All(tables["EN"], pair => Assert.Equal(pair.Key, pair.Value));
+        Assert.All(tables["EN"], pair => Assert.Equal(Mended.GetValueOrDefault(pair.Key, pair.Key), pair.Value));
+    }
+
+    /// <summary>The English texts that read otherwise than their keys: the keys keep the spelling the code and logs use.</summary>
+    private static readonly Dictionary<string, string> Mended = new()
+    {
+        ["CONGRATUALTIONS YOU GOT {0} {1}!"] = "CONGRATULATIONS, YOU GOT {0} {1}!",
+        ["CONGRATUALTIONS YOU GOT {0}!"] = "CONGRATULATIONS, YOU GOT {0}!",
+        ["COME BACK IN {0} FOR  NEXT REWARD"] = "COME BACK IN {0} FOR THE NEXT REWARD",
+        ["No Video is Availble, Please Try Later."] = "No video is available, please try later.",
+        [Consent.DefaultPolicyText] = "To make this game more fun for you, we track how you play it. For example, we track when you complete or fail a " +
+            "specific level. We also want to show you some personalized advertisements, but we need your consent for it. Please make a choice.",
+        ["Consent Required!"] = "CONSENT REQUIRED!",
+        ["BROWN"] = "BRONZE",
+        ["BROWN TIER"] = "BRONZE TIER",
+        ["Best run past the brown tier.\nBonus: 500 coins."] = "Best run past the bronze tier.\nBonus: 500 coins.",
+    };
+
+    [Fact]
+    public void Every_english_text_shown_is_spelled_without_the_known_slips()
+    {
+        using var kit = new KitScene().Start();
+        string[] slips = ["CONGRATUALTIONS", "  ", "Availble", "/t", "yout", "BROWN", "brown"];
+        var shown = kit.Root.i18nManager!.i18NResourcesManager!.i18ns["EN"].Values;
+        Assert.DoesNotContain(shown, text => slips.Any(slip => text.Contains(slip, StringComparison.Ordinal)));
     }
 
     [Theory]

@@ -17,7 +17,7 @@ public class LevelEndWarningTests
         Assert.All(texts, t => Assert.DoesNotContain(t.Text, char.IsDigit));
 
         // The first warning comes up; a pickup run then fills the bar early, and the next point ends the level.
-        Assert.True(host.RunUntil(AnyShown, maxSeconds: 40));
+        Assert.True(host.RunUntil(AnyShown, maxSeconds: 80));
         controller.progressBarFiller!.FillAmount = 1f;
         Assert.True(host.RunUntil(() => controller.isGameOver, maxSeconds: 5));
 

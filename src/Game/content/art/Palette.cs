@@ -24,6 +24,7 @@ internal static class Palette
     public static readonly Color Boost = Color.FromHex("#36C6FF");
     public static readonly Color ScoreBlue = Color.FromHex("#4FA8FF");
     public static readonly Color Panel = new(0.08f, 0.1f, 0.14f, 0.82f);
+    public static readonly Color PanelSolid = Panel with { A = 1f };
     public static readonly Color PanelLight = new(0.16f, 0.19f, 0.26f, 0.92f);
     public static readonly Color Accent = Color.FromHex("#FFB02E");
     public static readonly Color Text = Color.FromHex("#F4F6FA");

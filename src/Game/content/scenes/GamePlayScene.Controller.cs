@@ -73,8 +73,11 @@ internal static partial class GamePlayScene
         shop.gameController = c;
 
         var spawner = obj.AddComponent<VrxSpawnAroundObject>();
+        // A scene plays one level (a level end reloads it), so it takes only the groups of that level's band.
+        int level = Math.Max(0, world.Settings.GetInt(LevelKey, 0));
         foreach (var row in content.Data.SpawnGroups)
         {
+            if (!row.Covers(level)) continue;
             var group = new VrxSpawnAroundObject.SpawnGroup
             {
                 spawnRate = row.SpawnRate,

@@ -11,14 +11,15 @@ internal static partial class GamePlayScene
     /// <summary>The revive offer loses this share of its fill per frame: about 7.7 s at 60 frames a second.</summary>
     private const float ReviveOfferDrainPerFrame = 0.005f;
 
-    private sealed record Views(HudView Hud, ControlsView Controls, PauseView Pause, KeysView Keys, GameOverView GameOver, LevelUpView LevelUp,
-        RateUsView RateUs, ShopView Shop);
+    private sealed record Views(HudView Hud, ControlsView Controls, PauseView Pause, KeysView Keys, OptionsView Options, GameOverView GameOver,
+        LevelUpView LevelUp, RateUsView RateUs, ShopView Shop);
 
     private static Views BuildViews(World world, RenderTexture miniMap) => new(
         HudView.Build(world, miniMap),
         ControlsView.Build(world),
         PauseView.Build(world, withMainMenu: world.Scenes.IndexOf(MainMenuScene) >= 0),
         KeysView.Build(world),
+        OptionsView.Build(world),
         GameOverView.Build(world),
         LevelUpView.Build(world),
         RateUsView.Build(world),
@@ -70,6 +71,9 @@ internal static partial class GamePlayScene
         views.Keys.Rebinder.pauseCanvas = views.Pause.Root;
         views.Keys.Rebinder.returnSelection = views.Pause.KeysButton.GameObject;
         views.Pause.KeysButton.AddListener(views.Keys.Rebinder.Open);
+        views.Options.Menu.returnCanvas = views.Pause.Root;
+        views.Options.Menu.returnSelection = views.Pause.OptionsButton.GameObject;
+        views.Pause.OptionsButton.AddListener(views.Options.Menu.Open);
         // A restart after a game over goes through the loading scene, and the next game shows one interstitial.
         var restartLoader = views.GameOver.RestartButton.AddComponent<VrxLoadLevel>();
         restartLoader.soundLoad = GameSounds.Click;

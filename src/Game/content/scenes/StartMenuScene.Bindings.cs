@@ -76,7 +76,7 @@ internal static partial class StartMenuScene
                 if (menu.Badges[id].GetComponent<Image>()!.RaycastTarget) levels.openStatusDialog(id);
             });
         }
-        foreach (var button in new[] { menu.PlayButton, menu.FreeCoinsButton, menu.DailyButton, menu.MusicButton, menu.SoundButton, menu.SettingsButton })
+        foreach (var button in new[] { menu.PlayButton, menu.FreeCoinsButton, menu.DailyButton, menu.MusicButton, menu.SoundButton, menu.SettingsButton, menu.OptionsButton })
         {
             var click = button.GameObject.AddComponent<VrxPlaySound>();
             click.sound = GameSounds.Click;

@@ -37,6 +37,7 @@ internal static partial class StartMenuScene
         var tiers = TierDialogView.Build(world);
         var daily = DailyRewardsView.Build(world);
         var bonus = BonusView(world);
+        var optionsView = OptionsView.Build(world);
 
         menu.Root.AddComponent<MenuKeys>().first = menu.PlayButton.GameObject;
         var handler = menu.Root.AddComponent<MainMenuHandler>();
@@ -51,6 +52,7 @@ internal static partial class StartMenuScene
         var shop = HiddenShop(world, content);
         BuildDailyRewards(world, content.Data, daily, tileTemplate, levels, shop, sound);
         Bind(world, menu, rateUs, tiers, daily, handler, levels, music);
+        menu.OptionsButton.AddListener(optionsView.Menu.Open);
         if (world.FindObjectOfType<RateUsLogic>(includeInactive: true) is null) world.CreateObject("RateUsLogic").AddComponent<RateUsLogic>();
 
         var reminder = world.CreateObject("DailyNotification").AddComponent<DailyNotification>();
@@ -112,7 +114,7 @@ internal static partial class StartMenuScene
         var root = UiKit.Canvas(world, "CoinsBonusCanvas", 60);
         var banner = UiKit.Image(root, "Banner", UiPlace.At(UiAnchor.Center, 0, 40, 560, 120), Palette.Panel, UiKit.Pill).GameObject;
         UiKit.Image(banner, "Coin", UiPlace.At(UiAnchor.Left, 24, 0, 80, 80), Palette.Gold, Sprite.Of(SpriteShape.Coin));
-        UiKit.Label(banner, "Text", UiPlace.At(UiAnchor.Center, 40, 0, 420, 80), "BONUS COINS!", 52, Palette.Gold);
+        UiKit.Label(banner, "Text", UiPlace.At(UiAnchor.Center, 40, 0, 420, 80), "BONUS COINS!", 52, Palette.Gold).ShrinkToFit = true;
         var animation = banner.AddComponent<Animation>();
         animation.Clip = new AnimationClip("CoinsBonus", 1.2f)
             .Add("", AnimatedProperty.Scale, new Keyframe(0f, 0.6f), new Keyframe(0.25f, 1.1f), new Keyframe(0.4f, 1f), new Keyframe(1.2f, 1f));

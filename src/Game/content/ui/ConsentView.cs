@@ -15,6 +15,8 @@ internal sealed class ConsentView
     {
         var (root, panel) = DialogKit.Build(world, "ConsentDialog", 800, "", Palette.ScoreBlue, 760, 520);
         var heading = panel.Transform.Find("Title")!.GameObject.GetComponent<Label>()!;
+        // Solid: the daily calendar that opens beside it on a first launch must not show through its text.
+        panel.GetComponent<Image>()!.Color = Palette.PanelSolid;
         var text = UiKit.Label(panel, "Text", UiPlace.At(UiAnchor.Top, 0, -120, 680, 250), "", 26, Palette.Text);
         text.WordWrap = true;
         text.ShrinkToFit = true;

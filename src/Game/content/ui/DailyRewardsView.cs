@@ -89,6 +89,7 @@ internal sealed class DailyRewardsView
         ui.imageReward = UiKit.Image(tile, "ImageReward", UiPlace.At(UiAnchor.Center, 0, 4, 70, 70), Palette.Gold, CoinsSprite);
         ui.textReward = UiKit.Label(tile, "TextReward", UiPlace.At(UiAnchor.Bottom, 0, 12, TileWidth - 10, 40), "", 24, Palette.Text);
         ui.textReward.ShrinkToFit = true;
+        ui.textReward.ShrinkToFit = true;
         // A badge in the corner: a lock on days still to come, a star on claimed ones; a due day shows none.
         ui.imageRewardBackground = UiKit.Image(tile, "Cover", UiPlace.At(UiAnchor.TopRight, -8, -48, 40, 40), Palette.TextDim, Sprite.Of(SpriteShape.Lock));
         ui.LockImage = Sprite.Of(SpriteShape.Lock);

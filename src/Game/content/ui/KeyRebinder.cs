@@ -52,7 +52,7 @@ public sealed class KeyRebinder : Behaviour
             var action = KeysView.Rows[_capturing].Action;
             if (!World.Keys.Bind(action, key))
             {
-                Show(Format("{0} belongs to the window; press another.", KeyNames.Of(key) ?? I18nManager.Translate("That key")), keepCapture: true);
+                Show(Format("{0} belongs to the window; press another.", KeyNames.Of(key) is null ? I18nManager.Translate("That key") : KeyCaptions.Of(key)), keepCapture: true);
                 return;
             }
             EndCapture();
@@ -118,7 +118,7 @@ public sealed class KeyRebinder : Behaviour
     private void Show(string hint, bool keepCapture = false)
     {
         for (int i = 0; i < keyTexts.Count && i < KeysView.Rows.Length; i++)
-            keyTexts[i].Text = keepCapture && i == _capturing ? I18nManager.Translate("PRESS A KEY") : World.Keys.Describe(KeysView.Rows[i].Action);
+            keyTexts[i].Text = keepCapture && i == _capturing ? I18nManager.Translate("PRESS A KEY") : KeyCaptions.Describe(World.Keys, KeysView.Rows[i].Action);
         if (hintText is not null) hintText.Text = I18nManager.Translate(hint);
     }
 }

@@ -4,7 +4,7 @@ namespace Vorlane;
 
 /// <summary>
 /// The title screen: the game's name, PLAY, the coin balance, the high score and the level, the status-tier bar with its
-/// five badges, free coins for a video, the daily rewards, the music and sound switches and a settings button.
+/// five badges, free coins for a video, the daily rewards, the music and sound switches, the settings and the options.
 /// </summary>
 internal sealed class MainMenuView
 {
@@ -36,6 +36,9 @@ internal sealed class MainMenuView
     public required Button MusicButton { get; init; }
     public required Button SoundButton { get; init; }
     public required Button SettingsButton { get; init; }
+
+    /// <summary>Opens the game's own options: volumes, window, frame rate, camera and language.</summary>
+    public required Button OptionsButton { get; init; }
 
     /// <summary>The celebration shown while free coins are counted in; it carries the audio source of its sound.</summary>
     public required GameObject CoinBurst { get; init; }
@@ -76,11 +79,16 @@ internal sealed class MainMenuView
         layout.Add(play.GameObject, UiPlace.At(UiAnchor.Top, 0, -394, 340, 104), UiPlace.At(UiAnchor.Top, 0, -450, 340, 110));
         var free = UiKit.Button(root, "FreeCoinsButton", UiPlace.At(UiAnchor.Top, -260, -512, 300, 68), "FREE COINS", Palette.Gold, 30);
         layout.Add(free.GameObject, UiPlace.At(UiAnchor.Top, -260, -512, 300, 68), UiPlace.At(UiAnchor.Top, -160, -600, 300, 70));
-        // On the outer corner: over the inner one it would reach into PLAY just above.
-        var freeTag = UiKit.Image(free.GameObject, "Tag", UiPlace.At(UiAnchor.TopLeft, -16, 18, 84, 34), Palette.SirenRed, UiKit.Pill).GameObject;
+        // On the outer corner (over the inner one it would reach into PLAY just above), and high enough to leave the
+        // caption's accents clear: the È of "PIÈCES GRATUITES" hid under it.
+        var freeTag = UiKit.Image(free.GameObject, "Tag", UiPlace.At(UiAnchor.TopLeft, -16, 26, 84, 34), Palette.SirenRed, UiKit.Pill).GameObject;
         UiKit.Label(freeTag, "Text", UiPlace.Fill(), "+200", 20);
         var daily = UiKit.Button(root, "DailyButton", UiPlace.At(UiAnchor.Top, 260, -512, 300, 68), "DAILY REWARDS", Palette.Accent, 28);
         layout.Add(daily.GameObject, UiPlace.At(UiAnchor.Top, 260, -512, 300, 68), UiPlace.At(UiAnchor.Top, 160, -600, 300, 70));
+        // In the corner beside the tier bar in a wide window (a 4:3 one leaves it no more width), under the two above in a narrow one.
+        var options = UiKit.Button(root, "OptionsButton", UiPlace.At(UiAnchor.BottomRight, -10, 40, 120, 52), "OPTIONS", Palette.PanelLight, 22);
+        options.GetComponentInChildren<Label>(includeInactive: true)!.ShrinkToFit = true;
+        layout.Add(options.GameObject, UiPlace.At(UiAnchor.BottomRight, -10, 40, 120, 52), UiPlace.At(UiAnchor.Top, 0, -686, 300, 64));
 
         var tier = UiKit.Image(root, "PlayerStatusBar", UiPlace.At(UiAnchor.Bottom, 0, 96, TierBarWidth, 26), Palette.PanelLight, UiKit.Pill);
         layout.Add(tier.GameObject, UiPlace.At(UiAnchor.Bottom, 0, 96, TierBarWidth, 26), UiPlace.At(UiAnchor.Bottom, 0, 140, TierBarWidth, 26));
@@ -125,6 +133,7 @@ internal sealed class MainMenuView
             MusicButton = music,
             SoundButton = sound,
             SettingsButton = settings,
+            OptionsButton = options,
             CoinBurst = burst,
         };
     }

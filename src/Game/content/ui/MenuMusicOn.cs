@@ -11,6 +11,7 @@ internal sealed class MenuMusicOn : Behaviour
     {
         var kept = VrxGlobalMusic.Kept(World, AudioControl.MusicTag) ?? music;
         if (kept.IsAlive() && !kept.ActiveSelf) kept.SetActive(true);
+        AudioControl.musicDuck = 1f;
         AudioControl.Apply(World);
     }
 }

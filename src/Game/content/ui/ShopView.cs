@@ -38,7 +38,7 @@ internal sealed class ShopView
         // Wide windows put the stats beside the car; narrow ones stack them under it, with everything centred.
 
         var top = UiKit.Rect(root, "Top", UiPlace.TopBand(120));
-        UiKit.Label(top, "Title", UiPlace.At(UiAnchor.TopLeft, 36, -18, 480, 60), "CHOOSE YOUR CAR", 48, Palette.Text, TextAlign.Left);
+        UiKit.Label(top, "Title", UiPlace.At(UiAnchor.TopLeft, 36, -18, 480, 60), "CHOOSE YOUR CAR", 48, Palette.Text, TextAlign.Left).ShrinkToFit = true;
         // Beside the balance in a wide window, under it in a narrow one.
         var subtitleWide = UiPlace.At(UiAnchor.TopLeft, 38, -74, 600, 34);
         layout.Add(UiKit.Label(top, "Subtitle", subtitleWide, "Outrun the police. Wreck them by making them crash.", 22, Palette.TextDim, TextAlign.Left).GameObject,
@@ -48,7 +48,7 @@ internal sealed class ShopView
         UiKit.Image(coins, "Icon", UiPlace.At(UiAnchor.Left, -10, 0, 52, 52), Palette.Gold, Sprite.Of(SpriteShape.Coin));
         var money = UiKit.Label(coins, "MoneyText", UiPlace.Fill(), "0$", 30).GameObject;
         var best = UiKit.Image(root, "Best", UiPlace.At(UiAnchor.TopRight, -30, -82, 210, 38), Palette.Panel, UiKit.Pill).GameObject;
-        UiKit.Label(best, "Caption", UiPlace.At(UiAnchor.Left, 18, 0, 80, 30), "BEST", 20, Palette.TextDim, TextAlign.Left);
+        UiKit.Label(best, "Caption", UiPlace.At(UiAnchor.Left, 18, 0, 80, 30), "BEST", 20, Palette.TextDim, TextAlign.Left).ShrinkToFit = true;
         var highScore = UiKit.Label(best, "HighScoreText", UiPlace.At(UiAnchor.Right, -18, 0, 110, 30), "0", 24, Palette.Text, TextAlign.Right);
 
         var baseRect = UiKit.Rect(root, "Base", UiPlace.Fill());
@@ -71,8 +71,10 @@ internal sealed class ShopView
         var price = UiKit.Label(select.GameObject, "PriceText", UiPlace.Fill(), "PLAY!", 44);
         var lockIcon = UiKit.Image(select.GameObject, "Lock", UiPlace.At(UiAnchor.Left, 18, 0, 44, 44), Palette.Text, Sprite.Of(SpriteShape.Lock));
         var refused = layout.Add(BuildRefusedMessage(root), BottomRow(-200, 128, 440, 64), BottomRow(0, 128, 440, 64));
-        layout.Add(UiKit.Label(root, "Keys", BottomRow(-200, 8, 620, 26), "ARROWS to browse, ENTER to buy or play", 18, Palette.TextDim).GameObject,
-            BottomRow(-200, 8, 620, 26), BottomRow(0, 8, 620, 26));
+        var keys = UiKit.Label(root, "Keys", BottomRow(-200, 8, 620, 26), GarageKeysCaption.DefaultKeys, 18, Palette.TextDim);
+        keys.ShrinkToFit = true;
+        layout.Add(keys.GameObject, BottomRow(-200, 8, 620, 26), BottomRow(0, 8, 620, 26));
+        root.AddComponent<GarageKeysCaption>().text = keys;
 
         return new ShopView
         {

@@ -62,6 +62,6 @@ public sealed class TutorialCaption : Behaviour
     {
         if (gamepad) return Stick;
         if (Array.IndexOf(left, KeyNames.Left) >= 0 && Array.IndexOf(right, KeyNames.Right) >= 0) return ArrowKeys;
-        return string.Format(System.Globalization.CultureInfo.InvariantCulture, I18nManager.Translate(BoundKeys), KeyNames.Of(left[0]), KeyNames.Of(right[0]));
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, I18nManager.Translate(BoundKeys), KeyCaptions.Of(left[0]), KeyCaptions.Of(right[0]));
     }
 }

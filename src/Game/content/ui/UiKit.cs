@@ -33,12 +33,17 @@ internal static class UiKit
     public static Label Label(GameObject parent, string name, UiPlace place, string text, float fontSize, Color? color = null, TextAlign align = TextAlign.Center) =>
         Localised(UiBuilder.Label(parent, name, place, text, fontSize, color ?? Palette.Text, align));
 
-    /// <summary>A button with its caption in a child "Text"; an empty caption leaves the button bare for its own contents.</summary>
+    /// <summary>A button with its caption in a child "Text" (shrunk to fit); an empty caption leaves the button bare for its own contents.</summary>
     public static Button Button(GameObject parent, string name, UiPlace place, string caption, Color color, float fontSize = 34f)
     {
         if (caption.Length == 0) return UiBuilder.Panel(parent, name, place, color, 0.35f).GameObject.AddComponent<Button>();
         var button = UiBuilder.Button(parent, name, place, caption, color, fontSize: fontSize);
-        if (button.GetComponentInChildren<Label>(includeInactive: true) is { } label) Localised(label);
+        if (button.GetComponentInChildren<Label>(includeInactive: true) is { } label)
+        {
+            // A caption longer in another language shrinks to its button rather than spilling over its edges.
+            label.ShrinkToFit = true;
+            Localised(label);
+        }
         return button;
     }
 

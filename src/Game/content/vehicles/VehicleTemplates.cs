@@ -99,7 +99,7 @@ internal static class VehicleTemplates
     private static void AddSirens(World world, GameObject chassis, string style, VehicleShape shape, SirenLights sirens)
     {
         bool heavy = style == "interceptor";
-        float roof = heavy ? 2.04f : 1.68f;
+        float roof = style switch { "interceptor" => 2.04f, "cruiser" => 1.68f, _ => shape.Height + 0.04f };
         float z = heavy ? -0.4f : -0.3f;
         var size = new Vector3(heavy ? 0.42f : 0.55f, 0.14f, 0.26f);
         Lamp(world, chassis, "SirenRed", new Vector3(-size.X * 0.55f, roof, z), size, sirens.Red);

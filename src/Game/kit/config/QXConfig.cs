@@ -80,7 +80,21 @@ public sealed partial class QXConfig
         config ??= new QXConfig();
         config._log = log;
         config.ApplyPrivacyLinks();
+        config.ApplyPublisherAddress(PublisherAddress.FromEnvironment());
         return config;
+    }
+
+    /// <summary>
+    /// Points the kit's addresses (the API bases and the consent text) at the service named by VORLANE_PUBLISHER_URL; a
+    /// value that is not an address leaves them empty, so nothing is sent anywhere.
+    /// </summary>
+    internal void ApplyPublisherAddress(string? address)
+    {
+        if (address is null) return;
+        if (address.Length == 0) _log?.Error($"{Prefix} {PublisherAddress.Variable} is not an http or https address; the kit sends nothing");
+        else _log?.Info($"{Prefix} publisher service at {address} ({PublisherAddress.Variable})");
+        UrlProd = UrlDev = address.Length == 0 ? "" : address + "/v";
+        ConsentTextLink = address.Length == 0 ? "" : address + "/consent/text";
     }
 
     /// <summary>Logs "[KITBASE] key not set" when the game key is empty or still the placeholder.</summary>

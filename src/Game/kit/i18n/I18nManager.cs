@@ -52,12 +52,21 @@ public sealed class I18nManager : BaseManager
     public void NextLanguages()
     {
         if (i18NResourcesManager is null || i18NResourcesManager.i18ns.Count == 0) return;
-        var codes = i18NResourcesManager.i18ns.Keys.ToList();
+        var codes = Languages;
         int i = codes.IndexOf(StoredLanguage());
-        SetLanguage(codes[(i + 1) % codes.Count]);
+        ChangeLanguage(codes[(i + 1) % codes.Count]);
+    }
+
+    /// <summary>Stores <paramref name="lang"/>, shows every registered text in it and raises <see cref="onChange"/>.</summary>
+    public void ChangeLanguage(string lang)
+    {
+        SetLanguage(lang);
         foreach (var element in _elements.ToArray()) element.UpdateText();
         onChange?.Invoke();
     }
+
+    /// <summary>The codes of the loaded languages, in table order.</summary>
+    public List<string> Languages => i18NResourcesManager?.i18ns.Keys.ToList() ?? [];
 
     public Sprite? GetCurrentStrite() => i18NResourcesManager?.GetSprite(StoredLanguage());
 

@@ -60,12 +60,12 @@ public sealed partial class AdScreen
         Print(UiBuilder.Label(view, "AdText", UiPlace.At(UiAnchor.TopLeft, 4, -4, 40, 22), "AD", 16, Palette.Dark));
         if (banner.Size.IsSmartBanner)
         {
-            Print(UiBuilder.Label(view, "Title", UiPlace.Fill(60, 0, 240, 0), "VORLANE GARAGE: " + title + ". " + I18nManager.Translate(text), 20, Palette.Dark, TextAlign.Left)).ShrinkToFit = true;
+            Print(UiBuilder.Label(view, "Title", UiPlace.Fill(60, 0, 240, 0), string.Format(System.Globalization.CultureInfo.InvariantCulture, I18nManager.Translate("VORLANE GARAGE: {0}. {1}"), I18nManager.Translate(title), I18nManager.Translate(text)), 20, Palette.Dark, TextAlign.Left)).ShrinkToFit = true;
         }
         else
         {
             UiKit.Image(view, "Band", UiPlace.TopBand(70, 30), Palette.Accent, UiKit.Square);
-            Print(UiBuilder.Label(view, "Title", UiPlace.TopBand(70, 30), title, 34, Palette.Dark)).ShrinkToFit = true;
+            Print(UiBuilder.Label(view, "Title", UiPlace.TopBand(70, 30), I18nManager.Translate(title), 34, Palette.Dark)).ShrinkToFit = true;
             UiKit.Image(view, "Icon", UiPlace.At(UiAnchor.Center, 0, 10, 110, 110), Palette.Gold, Sprite.Of(SpriteShape.Star));
             var body = Print(UiBuilder.Label(view, "Text", UiPlace.BottomBand(120, 20), I18nManager.Translate(text), 24, Palette.Dark));
             body.WordWrap = true;

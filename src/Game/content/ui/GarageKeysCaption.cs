@@ -1,0 +1,52 @@
+using System.Globalization;
+using Quellix.Kitbase;
+using Vorlane.Engine;
+
+namespace Vorlane;
+
+/// <summary>
+/// The garage's key hint after the keys that really browse and choose: "ARROWS to browse, ENTER to buy or play" while the
+/// steering and confirm keys are the first ones, else the keys the player bound ("J / L to browse, SPACE to buy or play").
+/// </summary>
+public sealed class GarageKeysCaption : Behaviour
+{
+    public const string DefaultKeys = "ARROWS to browse, ENTER to buy or play";
+    public const string BoundKeys = "{0} / {1} to browse, {2} to buy or play";
+
+    public Label? text;
+
+    // What the hint was last worded for; it is worded again only when the keys or the language changed.
+    private int[]? _left, _right, _confirm;
+    private bool _worded;
+    private I18nManager? _i18n;
+
+    protected override void Awake()
+    {
+        _i18n = QXManager.instance?.i18nManager;
+        if (_i18n is not null) _i18n.onChange += LanguageChanged;
+    }
+
+    protected override void OnEnable() => Refresh();
+
+    protected override void LateUpdate() => Refresh();
+
+    protected override void OnDestroy()
+    {
+        if (_i18n is not null) _i18n.onChange -= LanguageChanged;
+        _i18n = null;
+    }
+
+    private void LanguageChanged() => _worded = false;
+
+    private void Refresh()
+    {
+        var keys = World.Keys;
+        int[] left = keys.KeysOf(KeyAction.SteerLeft), right = keys.KeysOf(KeyAction.SteerRight), confirm = keys.KeysOf(KeyAction.Confirm);
+        if (_worded && left == _left && right == _right && confirm == _confirm) return;
+        (_left, _right, _confirm, _worded) = (left, right, confirm, true);
+        if (text is null) return;
+        bool arrows = left[0] == KeyNames.Left && right[0] == KeyNames.Right && confirm[0] == KeyNames.Enter;
+        if (arrows) I18nElement.Show(text, DefaultKeys);
+        else I18nElement.Show(text, string.Format(CultureInfo.InvariantCulture, I18nManager.Translate(BoundKeys), KeyCaptions.Of(left[0]), KeyCaptions.Of(right[0]), KeyCaptions.Of(confirm[0])));
+    }
+}

@@ -19,7 +19,8 @@ namespace Vorlane.Bench;
 /// </list>
 /// Each part prints its processor time per frame (all threads, the GL's raster threads too) and, against the bare window,
 /// the ratio: <c>cpu_ms_per_frame</c>, <c>bare_cpu_ms_per_frame</c> and <c>cpu_ratio</c> for the run, <c>title_…</c> for the
-/// title screen. PLAY_SIZE=1920x1080 sets the window's size (default 1280x720); PLAY_CORES=2 pins the process to the two
+/// title screen. A part given 0 seconds (PLAY_BARE_SECONDS, PLAY_TITLE_SECONDS) is left out. PLAY_SIZE=1920x1080 sets the
+/// window's size (default 1280x720); PLAY_CORES=2 pins the process to the two
 /// quietest processors (PLAY_CORES=3,4 to those), as a small machine would run it; PLAY_RENDER_SCALE=100 sets the 3D
 /// view's render scale as the stored setting does (default auto). The windows run as the game's does,
 /// capped at 60 fps, so a p50 near 16.7 ms is the cap and not the cost. Needs a display (run it under xvfb-run).
@@ -45,20 +46,32 @@ public sealed class PlayBenchmark : IBenchmark
         // As the game's launch does (see Launch.WarmUp); PLAY_WARMUP=0 shows what it saves.
         if (Environment.GetEnvironmentVariable("PLAY_WARMUP") != "0") output.WriteLine($"rehearsal_ms: {Rehearsal.Run()}");
 
-        var bare = BareWindow.Measure(width, height, Seconds("PLAY_BARE_SECONDS", 5), SkippedSeconds);
-        bare.Print(output, "bare_");
-        output.WriteLine(F($"bare_cpu_ms_per_frame: {bare.CpuMsPerFrame:0.00}"));
-
-        var title = TitleScreen(output, width, height, Seconds("PLAY_TITLE_SECONDS", 15));
-        title.Print(output, "title_");
-        output.WriteLine(F($"title_cpu_ms_per_frame: {title.CpuMsPerFrame:0.00}"));
-        output.WriteLine(F($"title_cpu_ratio: {title.CpuMsPerFrame / bare.CpuMsPerFrame:0.00}"));
+        // A part given 0 seconds is left out (PLAY_BARE_SECONDS=0 PLAY_TITLE_SECONDS=0: the game alone, as its memory is read).
+        double bareSeconds = Seconds("PLAY_BARE_SECONDS", 5), titleSeconds = Seconds("PLAY_TITLE_SECONDS", 15);
+        double bareCpu = double.NaN;
+        if (bareSeconds > 0)
+        {
+            var bare = BareWindow.Measure(width, height, bareSeconds, SkippedSeconds);
+            bare.Print(output, "bare_");
+            bareCpu = bare.CpuMsPerFrame;
+            output.WriteLine(F($"bare_cpu_ms_per_frame: {bareCpu:0.00}"));
+        }
+        if (titleSeconds > 0)
+        {
+            var title = TitleScreen(output, width, height, titleSeconds);
+            title.Print(output, "title_");
+            output.WriteLine(F($"title_cpu_ms_per_frame: {title.CpuMsPerFrame:0.00}"));
+            if (bareSeconds > 0) output.WriteLine(F($"title_cpu_ratio: {title.CpuMsPerFrame / bareCpu:0.00}"));
+        }
 
         var run = Game(output, width, height, Seconds("PLAY_SECONDS", 60));
         run.Print(output, "run_");
         output.WriteLine(F($"cpu_ms_per_frame: {run.CpuMsPerFrame:0.00}"));
-        output.WriteLine(F($"bare_cpu_ms_per_frame: {bare.CpuMsPerFrame:0.00}"));
-        output.WriteLine(F($"cpu_ratio: {run.CpuMsPerFrame / bare.CpuMsPerFrame:0.00}"));
+        if (bareSeconds > 0)
+        {
+            output.WriteLine(F($"bare_cpu_ms_per_frame: {bareCpu:0.00}"));
+            output.WriteLine(F($"cpu_ratio: {run.CpuMsPerFrame / bareCpu:0.00}"));
+        }
         output.WriteLine($"load_average: {File.ReadAllText("/proc/loadavg").Trim()}");
     }
 

@@ -24,9 +24,20 @@ internal sealed class LabelCache : IDisposable
     private int _frame;
     private int _clearedFrame = -1;
 
-    public LabelCache(int width = 2048, int height = 1024) => Atlas = new LabelAtlas(width, height);
+    private LabelAtlas? _atlas;
 
-    public LabelAtlas Atlas { get; }
+    /// <summary>A cache whose atlas is <paramref name="width"/> × <paramref name="height"/>; without a height, it is chosen for the window when first used.</summary>
+    public LabelCache(int width = 2048, int? height = null)
+    {
+        _width = width;
+        _height = height;
+    }
+
+    private readonly int _width;
+    private readonly int? _height;
+
+    // Half as many rows hold a 720p window's labels; a taller window's are larger (8 MB against 4 in a software GL's memory).
+    public LabelAtlas Atlas => _atlas ??= new LabelAtlas(_width, _height ?? (Raylib_cs.Raylib.GetRenderHeight() > 800 ? 1024 : 512));
 
     public enum Use { Live, FromAtlas, IntoAtlas }
 
@@ -109,5 +120,5 @@ internal sealed class LabelCache : IDisposable
         return true;
     }
 
-    public void Dispose() => Atlas.Dispose();
+    public void Dispose() => _atlas?.Dispose();
 }

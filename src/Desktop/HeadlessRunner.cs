@@ -7,7 +7,7 @@ namespace Vorlane.Desktop;
 
 /// <summary>
 /// Runs the world without a window: fixed frames of 1/60 s, as fast as they compute, until the frame or game-time limit,
-/// or Ctrl+C. On the way out the run's summary is taken, every behaviour gets its quit notification, and the summary is
+/// or Ctrl+C (SIGINT, SIGTERM, SIGHUP). On the way out the run's summary is taken, every behaviour gets its quit notification, and the summary is
 /// printed as one JSON line.
 /// </summary>
 public static class HeadlessRunner
@@ -30,6 +30,7 @@ public static class HeadlessRunner
         }
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var sighup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Stop);
         try
         {
             int frames = 0, stalled = 0;

@@ -39,7 +39,6 @@ public sealed class Launch(CommandLine commandLine) : IDisposable
         if (_dataDirectory is null) return;
         _lock = DataFolderLock.Take(_dataDirectory);
         if (_lock.Busy) throw new LaunchException($"Vorlane: {_lock.Problem}; close it first, or give another --data-dir.", exitCode: 1);
-        if (_lock.Problem is not null) Console.Error.WriteLine($"Vorlane: {_lock.Problem}; going on without the lock.");
     }
 
     /// <summary>Reads the game's tables; throws <see cref="GameDataException"/> naming the file and row of the first fault.</summary>

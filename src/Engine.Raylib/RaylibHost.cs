@@ -9,9 +9,9 @@ using RL = Raylib_cs.Raylib;
 
 /// <summary>
 /// The desktop window and its frame loop. Each frame: window keys (F11 or Alt+Enter fullscreen, F3 frame-rate overlay, F12
-/// screenshot), the world's display settings (fullscreen, vertical sync, frame cap),
+/// screenshot, with a note on screen naming its file), the world's display settings (fullscreen, vertical sync, frame cap),
 /// focus changes as pause notifications, the window size into the input model, input polled, one engine frame, then the
-/// scene and the UI drawn. Closing the window, Ctrl+C or SIGTERM end the loop cleanly: every behaviour gets its quit
+/// scene and the UI drawn. Closing the window, Ctrl+C, SIGTERM or SIGHUP end the loop cleanly: every behaviour gets its quit
 /// notification and the settings are saved before the window closes. A second Ctrl+C or SIGTERM, or one after the loop has
 /// ended, ends the process as soon as the settings are on disk, whatever else is still closing. Escape does not close the
 /// window; the game reads it as "Cancel".
@@ -31,6 +31,7 @@ public sealed class RaylibHost
     private static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(3);
     private World? _world;
     private readonly FpsOverlay _overlay = new();
+    private readonly SnapshotNote _snapshotNote = new();
     private readonly StartupTiming _startup = new();
     private WindowMemory? _memory;
     private readonly DisplayApplier _display = new();
@@ -64,9 +65,12 @@ public sealed class RaylibHost
         }
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
+        // The terminal the game was started from closing: the same clean quit, so the player's session is kept.
+        using var sighup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestClose);
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Hidden until it has its size and place: the monitor is known only once the window exists.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         var memory = new WindowMemory(_options.WindowStateDirectory);
         var (width, height) = memory.Open(_options);
         int? rasterThreads = RasterThreads.ChooseBeforeGl();
@@ -83,7 +87,6 @@ public sealed class RaylibHost
             Console.Error.WriteLine("No window could be opened on this display; run with --headless to play without a window.");
             return 1;
         }
-        RL.SetWindowMinSize(640, 360);
         if (_options.Icon is { } icon) WindowIcon.Apply(icon);
         memory.Restore();
         _memory = memory;
@@ -158,7 +161,8 @@ public sealed class RaylibHost
             bool saved = true;
             if (last && _options.ScreenshotPath is { } path) saved = Screenshot.SaveWindow(path, world.Log);
             long uiDone = Stopwatch.GetTimestamp();
-            if (RL.IsKeyPressed(KeyboardKey.F12)) SaveSnapshot(world, frames);
+            if (RL.IsKeyPressed(KeyboardKey.F12) && SaveSnapshot(world, frames) is { } snapshot) _snapshotNote.Show(snapshot, RL.GetTime());
+            _snapshotNote.Draw();
             RL.EndDrawing();
             LastFrameTimings = new FrameTimings(Ms(started, worldDone), Ms(worldDone, sceneDone), Ms(sceneDone, uiDone), Ms(uiDone, Stopwatch.GetTimestamp()), renderer.Stats.Uploads, still.Reused);
             RaylibTextures.Sweep();
@@ -172,12 +176,14 @@ public sealed class RaylibHost
 
     private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
-    /// <summary>F12: the frame as a PNG in "screenshots" beside the settings (the working folder when they live in memory).</summary>
-    private static void SaveSnapshot(World world, int frame)
+    /// <summary>F12: the frame as a PNG in "screenshots" beside the settings (the working folder when they live in memory); the path, or null when it failed.</summary>
+    private static string? SaveSnapshot(World world, int frame)
     {
         var folder = Path.GetDirectoryName(world.Settings.FilePath) ?? ".";
         var path = Path.Combine(folder, "screenshots", $"vorlane-{DateTime.Now:yyyyMMdd-HHmmss}-{frame:D6}.png");
-        if (Screenshot.SaveWindow(path, world.Log)) world.Log.Info($"Window: screenshot saved as {path}");
+        if (!Screenshot.SaveWindow(path, world.Log)) return null;
+        world.Log.Info($"Window: screenshot saved as {path}");
+        return path;
     }
 
     private static Raylib_cs.Texture2D? RenderTextureOf(RenderTexture target) =>

@@ -49,6 +49,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
         world.Physics.DefineLayer(GamePlayScene.GroundLayer, GamePlayScene.GroundLayerName);
+        StoredKeys.StoreStartingMoney(world.Settings);
         // The balance on the disk goes to the log, so that a crash can be checked against what was already safe.
         world.Settings.ReportStoredValue(StoredKeys.Money);
         PlayerOptions.LoadDisplay(world);
@@ -66,8 +67,8 @@ public static class GameSetup
     /// <summary>
     /// One JSON line describing the run so far: frames, game time, score, chasers busted, the player's health, the state
     /// ("shop" before a run, "running", "gameover" or "levelend"), the level index and the coin balance; then the session so
-    /// far: runs started, levels completed, the best run score, chasers busted, coins won by play and scenes loaded. Printed
-    /// by headless runs on exit.
+    /// far: runs started, levels completed, the best run score, chasers busted, coins won by play, scenes loaded and
+    /// interstitials shown. Printed by headless runs on exit.
     /// </summary>
     public static string RunSummaryJson(World world)
     {
@@ -100,6 +101,7 @@ public static class GameSetup
         json.Append(",\"totalBusted\":").Append((session.TotalBusted + (controller?.UnbankedBusted ?? 0)).ToString(CultureInfo.InvariantCulture));
         json.Append(",\"coinsEarned\":").Append(session.CoinsEarned.ToString(CultureInfo.InvariantCulture));
         json.Append(",\"scenes\":").Append(session.SceneLoads.ToString(CultureInfo.InvariantCulture));
+        json.Append(",\"interstitials\":").Append(session.Interstitials.ToString(CultureInfo.InvariantCulture));
         return json.Append('}').ToString();
     }
 }

@@ -14,6 +14,8 @@ public sealed class KitOnMachine : IDisposable
         Reset();
         KitPlatform.Http = new DesktopKitHttp(timeout);
         Host = new TestHost(dataDirectory: dataFolder, app: new AppInfo { DeviceIdentifier = "0f8fad5b-d9cb-469f-a165-70867728950e", Version = "1.2.3" });
+        // The player answered the consent dialog in an earlier launch: sessions may go.
+        Host.Settings.SetInt(Vorlane.Consent.ConsentKey, 2);
         Host.World.Scenes.Register("Kit", w => Root = KitRoot.Build(w, c => c.UrlProd = gameBase));
         Host.LoadScene("Kit");
         Host.Frame();

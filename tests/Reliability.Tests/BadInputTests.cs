@@ -54,8 +54,8 @@ public sealed class BadInputTests(ITestOutputHelper output)
             }, Headless, 0, "\"coins\":546", (d, _) =>
             {
                 Assert.NotNull(new FileInfo(Path.Combine(d, "settings.json")).LinkTarget);
-                // The main menu's first start writes the daily window's first-launch flag: the save went through the link.
-                Assert.Contains("\"IsfirsttimeReward\"", File.ReadAllText(Path.Combine(d, "real", "settings.json")));
+                // The kit counts the launch at its first start: the save went through the link.
+                Assert.Contains("\"QX_PLAYER_LAUNCH_COUNT\"", File.ReadAllText(Path.Combine(d, "real", "settings.json")));
             }),
         new("a folder in place of the log", d => Directory.CreateDirectory(Path.Combine(d, "vorlane.log")), Headless, 0, "Log file unavailable"),
         new("a damaged device id", d => File.WriteAllText(Path.Combine(d, "device-id"), "not an id"), Headless, 0, "device-id was damaged"),
@@ -68,6 +68,24 @@ public sealed class BadInputTests(ITestOutputHelper output)
         new("a display name that is garbage", _ => { }, Window, 1, "cannot open the display", Environment: new() { ["DISPLAY"] = "no display here", ["WAYLAND_DISPLAY"] = null }),
         new("a level table cut short", _ => { }, Headless, 2, "levels.json: not valid JSON", EditApp: app => File.WriteAllText(Path.Combine(app, "data", "levels.json"), "[")),
         new("a deleted shop table", _ => { }, Headless, 2, "shop-items.json", EditApp: app => File.Delete(Path.Combine(app, "data", "shop-items.json"))),
+        // A FIFO would hang the start for ever before anything is printed.
+        new("a FIFO in place of a table", _ => { }, Headless, 2, "bosses.json: is not a regular file", EditApp: app =>
+            {
+                File.Delete(Path.Combine(app, "data", "bosses.json"));
+                Mkfifo(Path.Combine(app, "data", "bosses.json"));
+            }),
+        new("a level over in a moment", _ => { }, Headless, 2, "levels.json row 1: endLimit 0.001 must be at least 10",
+            EditApp: app => File.WriteAllText(Path.Combine(app, "data", "levels.json"), """[ { "endLimit": 0.001, "rewardCoins": 5 } ]""")),
+        new("a daily reward that takes coins", _ => { }, Headless, 2, "daily-rewards.json row 1: reward -600 is below 0",
+            EditApp: app => File.WriteAllText(Path.Combine(app, "data", "daily-rewards.json"), """[ { "unit": "COINS", "reward": -600 } ]""")),
+        new("an empty daily calendar", _ => { }, Headless, 2, "daily-rewards.json: needs at least seven days, has 0",
+            EditApp: app => File.WriteAllText(Path.Combine(app, "data", "daily-rewards.json"), "[]")),
+        // Two games on one folder keep one of two diverging balances: a lock that cannot be taken refuses the start.
+        new("a folder in place of the lock", d => Directory.CreateDirectory(Path.Combine(d, "vorlane.lock")), Headless, 1,
+            "another Vorlane may be running on the data folder"),
+        new("every action bound to one key", d => File.WriteAllText(Path.Combine(d, "settings.json"),
+                "{\"KeySteerLeft\":{\"string\":\"74\"},\"KeySteerRight\":{\"string\":\"74\"},\"KeyConfirm\":{\"string\":\"74\"},\"KeyBack\":{\"string\":\"74\"}}"),
+            Headless, 0, "using the default keys"),
     ];
 
     private const string Window = "--autopilot --frames 5 --data-dir {data}";
@@ -84,20 +102,21 @@ public sealed class BadInputTests(ITestOutputHelper output)
         {
             c.Prepare(folder);
             var args = c.Args.Split(' ').Select(a => a.Replace("{data}", folder, StringComparison.Ordinal));
-            var clock = Stopwatch.StartNew();
             string? app = null;
             if (c.EditApp is not null)
             {
-                app = Path.Combine(folder, "app");
-                CopyFolder(AppContext.BaseDirectory, app);
+                app = GameCopy.Make(folder);
                 c.EditApp(app);
             }
+            var clock = Stopwatch.StartNew();
             var result = GameProcess.Run(args, c.Environment, timeoutSeconds: 60, asUser: c.AsUser, appFolder: app);
             var printed = result.Output.Concat(result.Errors).ToList();
             var line = printed.FirstOrDefault(l => l.Contains(c.Line, StringComparison.Ordinal));
             output.WriteLine($"{c.Name}: exit {result.ExitCode} in {clock.Elapsed.TotalSeconds:0.0} s; \"{line ?? string.Join(" | ", printed.Take(3))}\"");
 
             Assert.Equal(c.ExitCode, result.ExitCode);
+            // Refusing a bad table or folder is a matter of reading a few files: nothing may wait on them.
+            if (c.ExitCode != 0) Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"the refusal took {clock.Elapsed.TotalSeconds:0.0} s");
             Assert.NotNull(line);
             if (c.ExitCode != 0) Assert.Empty(result.Output);
             Assert.DoesNotContain(printed, l => l.Contains("Unhandled exception", StringComparison.Ordinal));
@@ -116,15 +135,6 @@ public sealed class BadInputTests(ITestOutputHelper output)
         var next = GameProcess.Run(["--headless", "--autopilot", "--frames", "1", "--data-dir", folder]);
         Assert.Equal(0, next.ExitCode);
         Assert.DoesNotContain(next.Output.Concat(next.Errors), l => l.Contains("damaged", StringComparison.Ordinal));
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var dir in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 
     private static void Mkfifo(string path) => RunTool("mkfifo", path);

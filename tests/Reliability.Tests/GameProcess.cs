@@ -7,6 +7,8 @@ internal sealed class GameProcess : IDisposable
 {
     private readonly Process _process;
     private readonly List<string> _lines = new();
+    private readonly List<TimeSpan> _times = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly List<string> _errors = new();
     private readonly TaskCompletionSource _exited = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private Func<string, bool>? _awaited;
@@ -81,6 +83,15 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>When each line of <see cref="Lines"/> arrived, from the start.</summary>
+    public TimeSpan[] Times
+    {
+        get
+        {
+            lock (_lines) return _times.ToArray();
+        }
+    }
+
     /// <summary>Waits for the first line (from now on, or already printed) that matches; null when the process ends or time runs out first.</summary>
     public string? WaitForLine(Func<string, bool> match, int timeoutSeconds = 60)
     {
@@ -104,7 +115,8 @@ internal sealed class GameProcess : IDisposable
     {
         try
         {
-            _process.Kill();
+            // The whole tree: under xvfb-run the game is a child, and the display goes with it.
+            _process.Kill(entireProcessTree: true);
         }
         catch (InvalidOperationException)
         {
@@ -139,6 +151,108 @@ internal sealed class GameProcess : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// The game's own process: this one, or under xvfb-run the descendant that runs Vorlane.dll (signals go to it, not to
+    /// the wrapper). Null when none is found within a few seconds.
+    /// </summary>
+    public int? GamePid()
+    {
+        for (int tries = 0; tries < 100; tries++)
+        {
+            foreach (var pid in Descendants(_process.Id).Prepend(_process.Id))
+            {
+                try
+                {
+                    // The runtime's host running the game, not a wrapper that names it among its arguments.
+                    var argv = File.ReadAllText($"/proc/{pid}/cmdline").Split('\0');
+                    if (argv[0].EndsWith("dotnet", StringComparison.Ordinal) && argv.Any(a => a.EndsWith("Vorlane.dll", StringComparison.Ordinal))) return pid;
+                }
+                catch (IOException)
+                {
+                    // Gone meanwhile.
+                }
+            }
+            Thread.Sleep(50);
+        }
+        return null;
+    }
+
+    /// <summary>Sends <paramref name="signal"/> ("TERM", "HUP", ...) to <paramref name="pid"/>.</summary>
+    public static void Signal(int pid, string signal)
+    {
+        var start = new ProcessStartInfo("kill", ["-" + signal, pid.ToString(System.Globalization.CultureInfo.InvariantCulture)]) { RedirectStandardError = true };
+        using var kill = Process.Start(start)!;
+        kill.StandardError.ReadToEnd(); // "no such process" when it ended by itself first
+        kill.WaitForExit();
+    }
+
+    /// <summary>The peak resident memory of <paramref name="pid"/> in MB (VmHWM), from /proc; null once it has ended.</summary>
+    public static long? PeakResidentMegabytes(int pid)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal)) return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture) / 1024;
+        }
+        catch (IOException)
+        {
+            // The process has ended.
+        }
+        return null;
+    }
+
+    /// <summary>Waits until <paramref name="pid"/> is gone; false after <paramref name="limit"/>.</summary>
+    public static bool WaitGone(int pid, TimeSpan limit)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            try
+            {
+                if (!Directory.Exists($"/proc/{pid}") || File.ReadAllText($"/proc/{pid}/stat").Contains(") Z ", StringComparison.Ordinal)) return true;
+            }
+            catch (IOException)
+            {
+                return true;
+            }
+            if (clock.Elapsed >= limit) return false;
+            Thread.Sleep(20);
+        }
+    }
+
+    /// <summary>Every process below <paramref name="root"/>, from the parent ids in /proc.</summary>
+    public static List<int> Descendants(int root)
+    {
+        var parents = new Dictionary<int, int>();
+        foreach (var dir in Directory.EnumerateDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(dir), out int pid)) continue;
+            try
+            {
+                var stat = File.ReadAllText(Path.Combine(dir, "stat"));
+                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                parents[pid] = int.Parse(fields[1], System.Globalization.CultureInfo.InvariantCulture);
+            }
+            catch (IOException)
+            {
+                // Gone meanwhile.
+            }
+        }
+        var found = new List<int>();
+        var queue = new Queue<int>([root]);
+        while (queue.Count > 0)
+        {
+            int parent = queue.Dequeue();
+            foreach (var (pid, ppid) in parents)
+                if (ppid == parent && !found.Contains(pid))
+                {
+                    found.Add(pid);
+                    queue.Enqueue(pid);
+                }
+        }
+        return found;
+    }
+
     public void Dispose()
     {
         if (!_process.HasExited) Kill();
@@ -155,6 +269,7 @@ internal sealed class GameProcess : IDisposable
         lock (_lines)
         {
             _lines.Add(line);
+            _times.Add(_clock.Elapsed);
             if (_awaited is not null && _awaited(line)) _awaitedLine!.TrySetResult(line);
         }
     }

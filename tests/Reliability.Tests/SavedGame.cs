@@ -39,6 +39,8 @@ internal static class SavedGame
         return entries;
     }
 
+    public static bool Exists(string folder) => File.Exists(Path.Combine(folder, "settings.json"));
+
     public static int Money(string folder) => Read(folder).TryGetValue("Money", out var m) ? m.GetInt32() : 0;
 
     /// <summary>An int entry of the save, 0 when absent.</summary>

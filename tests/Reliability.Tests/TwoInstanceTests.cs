@@ -44,4 +44,48 @@ public sealed class TwoInstanceTests
             SavedGame.Delete(folder);
         }
     }
+
+    [Fact]
+    public void An_immutable_lock_file_still_keeps_the_folder_to_one_game()
+    {
+        var folder = SavedGame.NewFolder();
+        var lockFile = Path.Combine(folder, "vorlane.lock");
+        File.WriteAllText(lockFile, "");
+        // chattr +i needs root (and a file system that has the flag); elsewhere the case has nothing to plant.
+        if (!Chattr("+i", lockFile))
+        {
+            SavedGame.Delete(folder);
+            return;
+        }
+        try
+        {
+            using var first = GameProcess.Start(["--headless", "--autopilot", "--seed", "5", "--data-dir", folder, "--seconds", "1000000"]);
+            Assert.NotNull(first.WaitForLine(l => l.Contains(": seed 5,", StringComparison.Ordinal)));
+            var second = GameProcess.Run(["--headless", "--autopilot", "--data-dir", folder, "--frames", "600"]);
+            Assert.Equal(1, second.ExitCode);
+            Assert.Contains("already running on the data folder", Assert.Single(second.Errors));
+            first.Kill();
+        }
+        finally
+        {
+            Chattr("-i", lockFile);
+            SavedGame.Delete(folder);
+        }
+    }
+
+    private static bool Chattr(string flag, string path)
+    {
+        try
+        {
+            var start = new System.Diagnostics.ProcessStartInfo("chattr", [flag, path]) { RedirectStandardError = true };
+            using var process = System.Diagnostics.Process.Start(start)!;
+            process.StandardError.ReadToEnd();
+            process.WaitForExit();
+            return process.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
 }

@@ -77,4 +77,31 @@ public class WindowStateTests
 
         Assert.Equal(placed ? (x, y) : null, state.PlaceOn(monitors));
     }
+
+    [Theory]
+    // A 640 × 1000 screen, a laptop, a work area below a top panel on a second monitor.
+    [InlineData(0, 0, 640, 1000, 576, 324, 32, 338)]
+    [InlineData(0, 0, 1366, 768, 1228, 691, 69, 38)]
+    [InlineData(1920, 28, 1920, 1052, 1681, 946, 2039, 81)]
+    public void The_first_window_is_the_largest_16_by_9_inside_nine_tenths_of_the_work_area_and_centred(int x, int y, int w, int h, int width, int height, int atX, int atY)
+    {
+        var first = WindowState.FirstOn((x, y, w, h));
+        Assert.Equal((width, height, atX, atY), (first.Width, first.Height, first.X, first.Y));
+        Assert.True(first.Width <= w * 0.9 && first.Height <= h * 0.9);
+    }
+
+    [Theory]
+    // Fits: kept as it was.
+    [InlineData(800, 450, 100, 100, 800, 450, 100, 100)]
+    // Too big: the work area, at its corner.
+    [InlineData(10000, 10000, 0, 0, 1280, 720, 0, 0)]
+    // Fits, but hangs over the right and bottom edges: pulled back in.
+    [InlineData(1000, 600, 900, 500, 1000, 600, 280, 120)]
+    // Above and left of the area: pushed in.
+    [InlineData(640, 360, -200, -50, 640, 360, 0, 0)]
+    public void A_remembered_window_that_does_not_fit_is_clamped_inside_the_work_area(int width, int height, int x, int y, int w, int h, int atX, int atY)
+    {
+        var fitted = new WindowState { Width = width, Height = height, X = x, Y = y }.FitInto((0, 0, 1280, 720));
+        Assert.Equal((w, h, atX, atY), (fitted.Width, fitted.Height, fitted.X, fitted.Y));
+    }
 }

@@ -84,6 +84,36 @@ public sealed record WindowState
     }
 
     /// <summary>
+    /// The first window on a work area (x, y, width, height): the largest 16:9 size inside 90 % of it, centred.
+    /// </summary>
+    public static WindowState FirstOn((int X, int Y, int Width, int Height) area)
+    {
+        int width = area.Width * 9 / 10, height = area.Height * 9 / 10;
+        if ((long)width * 9 > (long)height * 16) width = height * 16 / 9;
+        else height = width * 9 / 16;
+        width = Math.Max(width, 1);
+        height = Math.Max(height, 1);
+        return new WindowState { Width = width, Height = height, X = area.X + (area.Width - width) / 2, Y = area.Y + (area.Height - height) / 2 };
+    }
+
+    /// <summary>
+    /// This remembered window made to fit a work area: no larger than it, and with a stored corner moved so that the whole
+    /// window lies inside it. A window with no stored corner keeps none.
+    /// </summary>
+    public WindowState FitInto((int X, int Y, int Width, int Height) area)
+    {
+        int width = Math.Clamp(Width, 1, Math.Max(area.Width, 1)), height = Math.Clamp(Height, 1, Math.Max(area.Height, 1));
+        if (X is not { } x || Y is not { } y) return this with { Width = width, Height = height };
+        return this with
+        {
+            Width = width,
+            Height = height,
+            X = Math.Clamp(x, area.X, area.X + area.Width - width),
+            Y = Math.Clamp(y, area.Y, area.Y + area.Height - height),
+        };
+    }
+
+    /// <summary>
     /// Where to put a window of this size among monitors given as (x, y, width, height): the stored corner when the window's
     /// top strip (where it is dragged) lies at least partly on one of them, else null (a monitor was unplugged).
     /// </summary>

@@ -55,13 +55,86 @@ internal static class UnixFiles
         return File.Exists(path) ? Kind.Unknown : Kind.Missing;
     }
 
+    /// <summary>What lstat tells of a path (a link is not followed), or of an open file.</summary>
+    public readonly record struct Status(Kind Kind, bool IsLink, long Links, long Owner, long Size);
+
+    private const int NoFollow = 0x100, EmptyPath = 0x1000, BasicStats = 0x7ff;
+    private const int ModeLink = 0xA000;
+
+    /// <summary>The entry <paramref name="path"/> itself (a symbolic link is reported as one); null where the system cannot say.</summary>
+    public static Status? StatusOf(string path) => Stat(AtCurrentFolder, path, NoFollow);
+
+    private static Status? Stat(int folderFd, string path, int flags)
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        try
+        {
+            // stx_nlink u32 at 16, stx_uid u32 at 20, stx_mode u16 at 28, stx_size u64 at 40.
+            Span<byte> buffer = stackalloc byte[256];
+            if (statx(folderFd, path, flags, BasicStats, ref MemoryMarshal.GetReference(buffer)) != 0)
+                return Marshal.GetLastPInvokeError() == 2 ? new Status(Kind.Missing, false, 0, -1, 0) : null;
+            int type = BitConverter.ToUInt16(buffer[28..30]) & TypeMask;
+            var kind = type == RegularType ? Kind.Regular : type == DirectoryType ? Kind.Directory : Kind.Other;
+            return new Status(kind, type == ModeLink, BitConverter.ToUInt32(buffer[16..20]), BitConverter.ToUInt32(buffer[20..24]), (long)BitConverter.ToUInt64(buffer[40..48]));
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>This process's effective user id; -1 off Linux.</summary>
+    public static long EffectiveUser()
+    {
+        if (!OperatingSystem.IsLinux()) return -1;
+        try
+        {
+            return geteuid();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return -1;
+        }
+    }
+
+    /// <summary>
+    /// Opens <paramref name="path"/> for reading without blocking (a FIFO answers at once) and, unless
+    /// <paramref name="followLinks"/>, never through a symbolic link. Returns the descriptor, or -1 with the error number.
+    /// </summary>
+    public static int OpenForReading(string path, bool followLinks, out int error)
+    {
+        const int NonBlocking = 0x800, NoControllingTerminal = 0x100;
+        int noFollow = RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
+        int fd = open(path, OpenReadOnly | NonBlocking | NoControllingTerminal | OpenCloseOnExec | (followLinks ? 0 : noFollow));
+        error = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
+        return fd;
+    }
+
+    /// <summary>What an open descriptor is.</summary>
+    public static Status? StatusOf(int fd) => Stat(fd, "", EmptyPath);
+
+    /// <summary>Reads at most <paramref name="buffer"/>'s length from <paramref name="fd"/>; the count, 0 at the end, -1 on an error.</summary>
+    public static int Read(int fd, Span<byte> buffer)
+    {
+        if (buffer.IsEmpty) return 0;
+        return (int)read(fd, ref MemoryMarshal.GetReference(buffer), buffer.Length);
+    }
+
+    public static void Close(int fd) => close(fd);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern nint read(int fd, ref byte buffer, nint count);
+
+    [DllImport("libc")]
+    private static extern uint geteuid();
+
     [DllImport("libc", SetLastError = true)]
     private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 
     [DllImport("libc")]
     private static extern int fsync(int fd);
 
-    [DllImport("libc")]
+    [DllImport("libc", EntryPoint = "close")]
     private static extern int close(int fd);
 
     [DllImport("libc", SetLastError = true)]

@@ -7,7 +7,7 @@ namespace Vorlane.Engine;
 /// player chooses one, and the choice is kept in the stored settings ("KeySteerLeft" = "74", the codes comma-separated).
 /// A key belongs to one action only: binding it to another takes it away from the first, which gets the other's old key
 /// if it would be left with none. F3, F11 and F12 stay the window's. A stored value that names no key gives the default, with
-/// one log line.
+/// one log line; stored keys that two actions share give every action its defaults, with one line.
 /// </summary>
 public sealed class KeyBindings
 {
@@ -22,6 +22,22 @@ public sealed class KeyBindings
     {
         _settings = settings;
         foreach (var action in _actions) _keys[(int)action] = Read(action, log);
+        // Stored keys that two actions share (an edited file; the KEYS screen never allows it) would leave one action
+        // unreachable: every action goes back to its defaults, in memory, until the player binds keys again.
+        if (SharedKey() is { } shared)
+        {
+            log?.Warning($"{Prefix}stored bindings give {KeyNames.Of(shared.Key)} to both {shared.First} and {shared.Second}; using the default keys");
+            foreach (var action in _actions) _keys[(int)action] = Defaults(action);
+        }
+    }
+
+    private (int Key, KeyAction First, KeyAction Second)? SharedKey()
+    {
+        for (int a = 0; a < _actions.Length; a++)
+            for (int b = a + 1; b < _actions.Length; b++)
+                foreach (int key in _keys[a])
+                    if (Array.IndexOf(_keys[b], key) >= 0) return (key, _actions[a], _actions[b]);
+        return null;
     }
 
     /// <summary>Raised after a change, so that a screen showing the keys can show them anew.</summary>

@@ -31,12 +31,10 @@ public static class AdsUtility
         Manager()?.showInterstitialAd(false);
     }
 
-    /// <summary>The exit dialog, and an interstitial at the same moment (neither waits for the other).</summary>
-    public static void showExitAd()
-    {
-        CallUtility("showExitDialog");
-        showAd(true);
-    }
+    /// <summary>
+    /// The exit dialog alone: a player who asks to leave gets the question, not an ad in front of it.
+    /// </summary>
+    public static void showExitAd() => CallUtility("showExitDialog");
 
     public static void showBanner()
     {

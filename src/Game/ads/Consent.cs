@@ -97,6 +97,8 @@ public sealed class Consent : Behaviour
         setContentValue(2);
         GameObject.SetActive(false);
         InitEveryThingAfterConsent(2);
+        // The sessions kept while the question was open may go now.
+        QXManager.instance?.analyticsManager?.ConsentGiven();
         log("Consent Accepted.");
     }
 
@@ -106,6 +108,8 @@ public sealed class Consent : Behaviour
         setContentValue(1);
         GameObject.SetActive(false);
         InitEveryThingAfterConsent(1);
+        // The sessions kept while the question was open may go now.
+        QXManager.instance?.analyticsManager?.ConsentGiven();
         log("Consent Declined.");
     }
 
@@ -175,7 +179,7 @@ public sealed class Consent : Behaviour
         if (request.Text is not { } text)
         {
             World.Log.Info("There was");
-            log("text fetch failed: " + request.Error);
+            log("text fetch failed: " + OutsideText.ForLog(request.Error));
         }
         else if (!LooksLikePage(text))
         {

@@ -5,7 +5,10 @@ using Vorlane.Types;
 
 namespace Vorlane;
 
-/// <summary>One day's tile of the daily-rewards window: its day, its reward and whether it is due, to come, or claimed.</summary>
+/// <summary>
+/// One day's tile of the daily-rewards window: its day, its reward and whether it is due, to come, or claimed. Its texts
+/// follow the language: worded again each time the tile shows, and at a language switch while it is up.
+/// </summary>
 public sealed class DailyRewardUI : Behaviour
 {
     public const int Due = 0;
@@ -29,6 +32,22 @@ public sealed class DailyRewardUI : Behaviour
 
     /// <summary><see cref="Due"/>, <see cref="NotYetDue"/> or <see cref="Claimed"/>.</summary>
     public int state;
+
+    private I18nManager? _i18n;
+
+    // The kit outlives the menu: the handler is held only while the tile is up, so no unloaded tile stays reachable.
+    protected override void OnEnable()
+    {
+        if (reward is not null) Initialize();
+        _i18n = QXManager.instance.IsAlive() ? QXManager.instance.i18nManager : null;
+        if (_i18n is not null) _i18n.onChange += Initialize;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_i18n is not null) _i18n.onChange -= Initialize;
+        _i18n = null;
+    }
 
     public void Initialize()
     {

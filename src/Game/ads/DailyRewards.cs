@@ -174,7 +174,7 @@ public sealed class DailyRewards : Behaviour
             _hasClaim = true;
             return;
         }
-        World.Log.Warning($"DailyRewards: stored claim time '{text}' does not read; the next day is due now.");
+        World.Log.Warning($"DailyRewards: stored claim time '{OutsideText.ForLog(text, 60)}' does not read; the next day is due now.");
     }
 
     private static string Ticks(DateTime utc) => utc.Ticks.ToString(CultureInfo.InvariantCulture);

@@ -55,11 +55,12 @@ public sealed class DailyRewardsInterface : Behaviour
 
     protected override void Awake()
     {
+        // The first-launch flag is stored with the first claim (OnClaimPrize), not here: a game ended before that claim
+        // reached the disk would otherwise never open the calendar by itself again.
         if (World.Settings.GetInt(StoredKeys.IsfirsttimeReward, 0) == 0)
         {
             ShowWindow(true);
             dialogueClickSound?.Play();
-            World.Settings.SetInt(StoredKeys.IsfirsttimeReward, 1);
         }
         else
         {
@@ -216,6 +217,8 @@ public sealed class DailyRewardsInterface : Behaviour
 
     private void OnClaimPrize(int day)
     {
+        // Stored in the frame of the claim, so both reach the disk together or neither does.
+        World.Settings.SetInt(StoredKeys.IsfirsttimeReward, 1);
         if (panelReward.IsAlive()) panelReward.SetActive(true);
         if (panel.IsAlive()) panel.SetActive(false);
         dialogueClickSound?.Play();

@@ -10,7 +10,7 @@ public sealed record DailyRewardData : IDataRow
     /// <summary>What is given, as the tile names it.</summary>
     [JsonRequired] public string Unit { get; init; } = "";
 
-    /// <summary>The amount the tile shows; below 1 the tile shows the unit alone.</summary>
+    /// <summary>The amount the tile shows, 0 or more; 0 shows the unit alone.</summary>
     [JsonInclude] public int Reward { get; internal set; }
 
     /// <summary>The tile's picture, one of <see cref="Looks"/>.</summary>
@@ -18,6 +18,7 @@ public sealed record DailyRewardData : IDataRow
 
     public string? Problem() =>
         string.IsNullOrWhiteSpace(Unit) ? "unit is empty"
+        : Reward < 0 ? $"reward {Reward} is below 0"
         : !Looks.Contains(Look) ? $"look '{Look}' is not one of {string.Join(", ", Looks)}"
         : null;
 }

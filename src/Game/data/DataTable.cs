@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using Vorlane.Engine;
 using Vorlane.Types;
 
 namespace Vorlane;
@@ -12,6 +13,9 @@ namespace Vorlane;
 /// </summary>
 public static class DataTable
 {
+    /// <summary>A table is a few kilobytes; anything past this is no table.</summary>
+    public const int MaxBytes = 4 * 1024 * 1024;
+
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -22,15 +26,20 @@ public static class DataTable
     public static IReadOnlyList<T> Load<T>(string directory, string fileName) where T : IDataRow
     {
         var path = Path.Combine(directory, fileName);
-        // The runtime reports a folder in the file's place as a denied access; say what it is instead.
-        if (Directory.Exists(path)) throw new GameDataException($"{fileName}: is a folder, not a file");
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // Only a regular file is opened: a FIFO in a table's place would hang the start, a device would be read for ever.
+        var read = PlainFile.Read(path, MaxBytes);
+        if (read.Bytes is null)
         {
-            throw new GameDataException($"{fileName}: cannot be read ({e.Message})", e);
+            throw new GameDataException(read.Problem switch
+            {
+                PlainFileProblem.NotRegular when Directory.Exists(path) => $"{fileName}: is a folder, not a file",
+                PlainFileProblem.NotRegular => $"{fileName}: is not a regular file",
+                PlainFileProblem.TooLarge => $"{fileName}: is too large ({read.Detail})",
+                PlainFileProblem.Missing => $"{fileName}: cannot be read (it is missing)",
+                _ => $"{fileName}: cannot be read ({read.Detail})",
+            });
         }
-        return Parse<T>(text, fileName);
+        return Parse<T>(System.Text.Encoding.UTF8.GetString(read.Bytes).TrimStart('\uFEFF'), fileName);
     }
 
     /// <summary>Reads a table from its text; <paramref name="fileName"/> only names it in messages.</summary>

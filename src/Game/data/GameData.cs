@@ -81,7 +81,7 @@ public sealed class GameData
         // A new player owns nothing else: with the first vehicle locked there is nothing to drive.
         if (!ShopItems[0].Unlocked) throw new GameDataException($"{ShopItemsFile} row 1: the first vehicle must be unlocked (\"unlocked\": true)");
 
-        if (DailyRewards.Count > 0 && DailyRewards.Count < 7) throw new GameDataException($"{DailyRewardsFile}: needs at least seven days, has {DailyRewards.Count}");
+        if (DailyRewards.Count < 7) throw new GameDataException($"{DailyRewardsFile}: needs at least seven days, has {DailyRewards.Count}");
         CheckTiers();
 
         var seen = new Dictionary<string, string>();

@@ -5,6 +5,9 @@ namespace Vorlane.Types;
 /// <summary>One level of levels.json: its length in score changes and its coin reward.</summary>
 public sealed record LevelData : IDataRow
 {
+    /// <summary>The shortest level: the warnings before a level's end start 6 score changes before it.</summary>
+    public const float MinEndLimit = 10f;
+
     /// <summary>Kept for the level record's shape; play does not read it. Never above <see cref="EndLimit"/>.</summary>
     [JsonInclude] public float StartLimit { get; internal set; }
 
@@ -18,7 +21,7 @@ public sealed record LevelData : IDataRow
     [JsonInclude] public bool GiftCar { get; internal set; }
 
     public string? Problem() =>
-        !float.IsFinite(EndLimit) || EndLimit <= 0f ? $"endLimit {EndLimit} must be above 0"
+        !float.IsFinite(EndLimit) || EndLimit < MinEndLimit ? $"endLimit {EndLimit} must be at least {MinEndLimit} (the end-of-level warnings start 6 s before the end)"
         : StartLimit < 0f ? $"startLimit {StartLimit} is below 0"
         : EndLimit < StartLimit ? $"endLimit {EndLimit} is below startLimit {StartLimit}"
         : RewardCoins < 0 ? $"rewardCoins {RewardCoins} is below 0"

@@ -94,7 +94,8 @@ public sealed class RequestManager : BaseManager
     private IKitHttpRequest Post(string uri, string data)
     {
         var request = KitPlatform.Http.Send("POST", uri, Encoding.UTF8.GetBytes(data), "application/json");
-        World.Log.Info("[REQUEST][POST] " + uri + " = " + data);
+        // The body may be a document an earlier run left in the outbox: it is written as one line, and a huge one is cut.
+        World.Log.Info("[REQUEST][POST] " + uri + " = " + OutsideText.ForLog(data, 16 * 1024));
         return request;
     }
 
@@ -120,7 +121,7 @@ public sealed class RequestManager : BaseManager
         if (request.Error is not null)
         {
             action(null);
-            World.Log.Warning("[REQUEST][" + request.GetType().Name + "][ERROR] " + request.Uri + " " + request.Error);
+            World.Log.Warning("[REQUEST][" + request.GetType().Name + "][ERROR] " + request.Uri + " " + OutsideText.ForLog(request.Error));
         }
         else action(request.Text ?? "");
     }

@@ -94,8 +94,9 @@ public sealed class MainMenuHandler : Behaviour, RewardedVideoListenrer
     {
         if (_particles.IsAlive())
         {
-            _particles.GetComponent<AudioSource>()?.PlayOneShot(unlockEffect);
+            // Shown first: a source on a hidden object plays nothing, and the payout would go unheard.
             _particles.SetActive(true);
+            _particles.GetComponent<AudioSource>()?.PlayOneShot(unlockEffect);
         }
         yield return Wait.GameSeconds(1f);
         SetText(field, tempMoney);

@@ -3,11 +3,25 @@ using Vorlane.Engine;
 namespace Vorlane;
 
 /// <summary>
-/// The game's keys in the stored settings, and the few ways the game reads and writes them. Each reader passes its own
-/// default, on purpose: the main menu shows 100 coins on a fresh install while the run and the shop show 0.
+/// The game's keys in the stored settings, and the few ways the game reads and writes them. The coin balance is written
+/// once at the first launch (<see cref="StartingMoney"/>), so every screen reads the same balance whatever default it passes.
 /// </summary>
 public static class StoredKeys
 {
+    /// <summary>The coins a new player starts with: what the title screen has always shown on a fresh install.</summary>
+    public const int StartingMoney = 100;
+
+    /// <summary>
+    /// Stores <see cref="StartingMoney"/> when no balance is stored yet. Without it the title screen read an absent balance
+    /// as 100 and the garage as 0 ("100 COINS" and "0$" on one launch), and the tier bonus and a free-coins video paid on
+    /// top of different balances.
+    /// </summary>
+    public static void StoreStartingMoney(SettingsStore settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        if (!settings.HasKey(Money)) settings.SetInt(Money, StartingMoney);
+    }
+
     /// <summary>int: the coin balance; sums stop at the int range instead of wrapping. The default key of <c>moneyPlayerPrefs</c> and <c>moneyPlayerprefs</c>.</summary>
     public const string Money = "Money";
 

@@ -58,7 +58,7 @@ public sealed class ExitDialogView : Behaviour
 
     private static ExitDialogView Build(World world)
     {
-        // Under the full-window ads (the exit interstitial opens with it and is closed first) and over everything else.
+        // Under the full-window ads and over everything else.
         var (root, panel) = DialogKit.Build(world, "ExitDialog", SortOrder, "LEAVING ALREADY?", Palette.HealthRed, 560, 330);
         world.DontDestroyOnLoad(root);
         UiKit.Label(panel, "Text", UiPlace.At(UiAnchor.Top, 0, -132, 500, 60), "Do you want to quit the game?", 30, Palette.TextDim);

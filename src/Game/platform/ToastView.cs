@@ -3,7 +3,7 @@ using Vorlane.Engine;
 
 namespace Vorlane;
 
-/// <summary>A short message drawn near the bottom of the window for a couple of seconds of real time, over everything.</summary>
+/// <summary>A short message drawn near the bottom of the window for a couple of seconds of real time, over everything but a dialog's panel.</summary>
 public sealed class ToastView : Behaviour
 {
     /// <summary>Real seconds a message stays up.</summary>
@@ -44,6 +44,7 @@ public sealed class ToastView : Behaviour
         var canvas = UiKit.Canvas(world, "ToastCanvas", 950);
         world.DontDestroyOnLoad(canvas);
         var pill = UiKit.Image(canvas, "Toast", UiPlace.At(UiAnchor.Bottom, 0, 120, 760, 64), new Color(0.1f, 0.1f, 0.12f, 0.92f), UiKit.Pill).GameObject;
+        pill.AddComponent<ClearOfDialogs>();
         var text = UiKit.Label(pill, "Text", UiPlace.Fill(24, 0, 24, 0), "", 28);
         text.ShrinkToFit = true;
         var toast = canvas.AddComponent<ToastView>();

@@ -98,9 +98,10 @@ public sealed partial class GameController
     {
         if (_particles.IsAlive())
         {
+            // Shown first: a source on a hidden object plays nothing, and the payout would go unheard.
+            _particles.SetActive(true);
             var source = _particles.GetComponent<AudioSource>();
             if (source is not null && unlockEffect is not null) source.PlayOneShot(unlockEffect);
-            _particles.SetActive(true);
         }
         yield return Wait.GameSeconds(coinsAnimation?.Length ?? 0f);
         SetText(field, tempMoney);
@@ -136,6 +137,9 @@ public sealed partial class GameController
         else
         {
             _levelRewardDoubled = true;
+            // The reward itself is paid now too, not when the level is left: the balance the HUD shows is then the
+            // stored one, and the garage's.
+            PayLevelReward();
             EarnCoins(reward);
             if (coinsText.IsAlive()) ShowCoins(Settings.GetInt(moneyPlayerPrefs, 0));
             RetireDoubleCoinsButton();

@@ -6,7 +6,7 @@ namespace Vorlane;
 /// <summary>
 /// What the whole session has done, across the scene reloads that replace the run controller: runs started, levels
 /// completed, the best run score, chasers busted and the coins won by play (game-over payouts, coin pickups, level
-/// rewards; purchases are not taken off). One per world, kept in memory only.
+/// rewards; purchases are not taken off) and the interstitials shown. One per world, kept in memory only.
 /// </summary>
 public sealed class SessionTally
 {
@@ -17,6 +17,9 @@ public sealed class SessionTally
     public int BestScore { get; private set; }
     public int TotalBusted { get; private set; }
     public int CoinsEarned { get; private set; }
+
+    /// <summary>Full-window interstitial ads shown.</summary>
+    public int Interstitials { get; private set; }
 
     /// <summary>Revives taken in this world (a second world in the process, such as the rehearsal, keeps its own).</summary>
     public int Revives { get; private set; }
@@ -32,6 +35,8 @@ public sealed class SessionTally
     internal void Revived() => Revives++;
 
     internal void SceneLoaded() => SceneLoads++;
+
+    internal void InterstitialShown() => Interstitials++;
 
     internal void LevelCompleted() => LevelsCompleted++;
 

@@ -26,7 +26,11 @@ public sealed partial class Car
                     touched?.ChangeHealth(-damage);
                     if (health - damage > 0f && hitEffect.IsAlive())
                         EffectPool.Show(World, hitEffect, Transform.Position, Transform.Rotation);
-                    if (!IsPlayersCar) HitEfffect(other.GameObject);
+                    bool player = IsPlayersCar;
+                    if (!player) HitEfffect(other.GameObject);
+                    // A crash with the player's car in it lands with a hit-stop; one between chasers is heard when near.
+                    if (!player) ImpactFeedback.In(World)?.ChaserWrecked(Transform.Position, touched is not null && touched.IsPlayersCar);
+                    else if (touched is not null && touched.health <= 0f) ImpactFeedback.In(World)?.ChaserWrecked(touched.Transform.Position, byPlayer: true);
                 }
                 else
                 {

@@ -27,7 +27,11 @@ public sealed partial class Car
         if (healthBar.IsAlive() && healthBarFill.IsAlive()) healthBarFill.FillAmount = health / healthMax;
 
         bool isPlayer = IsPlayersCar;
-        if (changeValue < 0f && isPlayer) ShakeCamera();
+        if (changeValue < 0f && isPlayer)
+        {
+            ShakeCamera(-changeValue);
+            ImpactFeedback.In(World)?.PlayerHit(-changeValue);
+        }
 
         if (health <= 0f)
         {
@@ -72,12 +76,13 @@ public sealed partial class Car
     /// </summary>
     public static int HealthPoints(float health) => health > 0f ? Math.Max(1, (int)MathF.Ceiling(health - 1e-4f)) : 0;
 
-    /// <summary>The camera shake is the animation on the parent of the main camera.</summary>
-    private void ShakeCamera()
+    /// <summary>The camera shake is the animation on the parent of the main camera; a <see cref="HitShake"/> there sizes it to the hit.</summary>
+    private void ShakeCamera(float damage)
     {
         if (!_mainCamera.IsAlive()) _mainCamera = World.MainView.Camera;
         var rig = _mainCamera?.Transform.Parent;
         if (rig is null) return;
-        rig.GameObject.GetComponent<Animation>()?.Play();
+        if (rig.GameObject.GetComponent<HitShake>() is { } sized) sized.Hit(damage);
+        else rig.GameObject.GetComponent<Animation>()?.Play();
     }
 }

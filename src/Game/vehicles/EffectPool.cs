@@ -75,13 +75,14 @@ public static class EffectPool
 
     /// <summary>
     /// True for a template that removes itself and holds only parts that start afresh each time they are enabled (particles
-    /// and sounds that play on activation); a copy of anything else could carry state over from its last showing.
+    /// and sounds that play on activation, a sound's volume set by the distance); a copy of anything else could carry state
+    /// over from its last showing.
     /// </summary>
     private static bool Replays(GameObject template)
     {
         if (template.GetComponent<VrxRemoveAfterTime>() is null) return false;
         foreach (var component in template.GetComponentsInChildren<Component>(includeInactive: true))
-            if (component is not (Transform or ParticleSystem { PlayOnAwake: true } or AudioSource or VrxRemoveAfterTime)) return false;
+            if (component is not (Transform or ParticleSystem { PlayOnAwake: true } or AudioSource or VrxRemoveAfterTime or NearPlayerVolume)) return false;
         return true;
     }
 

@@ -19,14 +19,14 @@ public class DataFolderLockTests
     }
 
     [Fact]
-    public void A_folder_that_takes_no_lock_file_is_not_reported_busy()
+    public void A_lock_that_cannot_be_taken_counts_as_busy_since_a_second_game_may_be_running()
     {
         using var folder = new TempFolder();
         Directory.CreateDirectory(folder.File(DataFolderLock.FileName));
 
         using var held = DataFolderLock.Take(folder.Path);
 
-        Assert.False(held.Busy);
-        Assert.Contains("takes no lock file", held.Problem);
+        Assert.True(held.Busy);
+        Assert.Contains("its lock cannot be taken (vorlane.lock is a folder)", held.Problem);
     }
 }

@@ -61,4 +61,25 @@ public class KeyBindingsTests
         Assert.Equal(KeyBindings.Defaults(KeyAction.Confirm), bindings.KeysOf(KeyAction.Confirm));
         Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("KeyConfirm"));
     }
+
+    [Theory]
+    // All four actions on one key, as an edited file can have it.
+    [InlineData("74", "74", "74", "74")]
+    // Confirm given a key that steering keeps by default.
+    [InlineData(null, null, "263", null)]
+    // A left key that names nothing falls back to LEFT / A, which right already has.
+    [InlineData("banana", "65", null, null)]
+    public void Stored_keys_that_two_actions_share_give_every_action_its_defaults_with_one_line(string? left, string? right, string? confirm, string? back)
+    {
+        using var folder = new TempFolder();
+        var log = new EngineLog(null, false);
+        var store = Store(folder);
+        foreach (var (action, value) in new[] { (KeyAction.SteerLeft, left), (KeyAction.SteerRight, right), (KeyAction.Confirm, confirm), (KeyAction.Back, back) })
+            if (value is not null) store.SetString(KeyBindings.SettingsKey(action), value);
+
+        var bindings = new KeyBindings(store, log);
+
+        foreach (var action in Enum.GetValues<KeyAction>()) Assert.Equal(KeyBindings.Defaults(action), bindings.KeysOf(action));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("using the default keys"));
+    }
 }

@@ -52,7 +52,7 @@ public class DailyRewardsTests
     }
 
     [Fact]
-    public void The_window_opens_by_itself_with_a_sound_on_the_first_launch_only()
+    public void The_window_opens_by_itself_with_a_sound_until_the_first_claim_is_stored()
     {
         using var statics = new GameStatics();
         var audio = new RecordingAudioBackend();
@@ -60,7 +60,19 @@ public class DailyRewardsTests
         using var host = MenuScene.Open(firstLaunch: true, audio: audio);
         Assert.True(MenuScene.Find<DailyRewardsInterface>(host).canvas!.GameObject.ActiveSelf);
         Assert.Contains(audio.Played, v => v.Clip == GameSounds.Unlock);
+        Assert.Equal(0, host.Settings.GetInt(StoredKeys.IsfirsttimeReward, 0));
 
+        // A game ended before its first claim: the calendar opens by itself again.
+        host.LoadScene(GameSetup.FirstScene);
+        host.Frames(2);
+        var ui = MenuScene.Find<DailyRewardsInterface>(host);
+        Assert.True(ui.canvas!.GameObject.ActiveSelf);
+
+        // The flag goes with the claim, in one frame and so in one write of the save.
+        ui.buttonClaim!.Click();
+        Assert.Equal(1, host.Settings.GetInt(StoredKeys.IsfirsttimeReward, 0));
+        Assert.Equal(1, host.Settings.GetInt(DailyRewards.LastDayKey, 0));
+        host.Frames(3);
         host.LoadScene(GameSetup.FirstScene);
         Assert.False(MenuScene.Find<DailyRewardsInterface>(host).canvas!.GameObject.ActiveSelf);
     }
@@ -215,5 +227,34 @@ public class DailyRewardsTests
         Assert.True(w.ClaimShown);
         Assert.Equal([2, 2, 2, 0, 1, 1, 1], w.States);
         Assert.Contains(host.Log.Entries, e => e.Text.Contains("does not read", StringComparison.Ordinal));
+    }
+}
+
+public sealed class DailyTileLanguageTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_day_tiles_speak_the_language_switched_to_whether_the_window_was_up_or_not(bool windowUp)
+    {
+        using var statics = new Fakes.GameStatics();
+        using var host = Meta.MenuScene.Open();
+        var daily = Meta.MenuScene.Find<DailyRewardsInterface>(host);
+        // The tiles are made the first time the window shows.
+        daily.canvas!.GameObject.SetActive(true);
+        host.Frames(2);
+        if (!windowUp) daily.canvas.GameObject.SetActive(false);
+
+        var i18n = Quellix.Kitbase.QXManager.instance!.i18nManager!;
+        var codes = i18n.i18NResourcesManager!.i18ns.Keys.ToList();
+        i18n.SetLanguage(codes[(codes.IndexOf("DE") + codes.Count - 1) % codes.Count]);
+        i18n.NextLanguages();
+        daily.canvas.GameObject.SetActive(true);
+        host.Frame();
+
+        var tiles = daily.dailyRewardsUI;
+        Assert.Equal("Tag 1", tiles[0].textDay!.Text);
+        var car = tiles.First(t => t.reward!.unit == "NEW CAR");
+        Assert.Contains("NEUES AUTO", car.textReward!.Text);
     }
 }

@@ -36,41 +36,23 @@ public sealed class ExitAndConsentSceneTests
         Assert.True(AdmobMediationManager.Instance.rewardBasedVideo!.IsLoaded());
     }
 
-    [Fact]
-    public void Escape_in_the_garage_asks_whether_to_quit_and_yes_ends_the_game()
+    [Theory]
+    [InlineData("escape")]
+    [InlineData("back")]
+    public void Escape_or_BACK_in_the_garage_goes_back_to_the_title_screen_with_no_ad_and_no_question(string how)
     {
         using var statics = new GameStatics();
         using var host = GameScene(statics, consent: 2);
         host.Frames(2);
         var screen = ((DesktopAdNetwork)AdmobMediationManager.Instance!.Network!).Screen!;
 
-        host.Press("Cancel");
-        var dialog = host.World.FindObjectOfType<ExitDialogView>()!;
-        Assert.True(dialog.IsOpen);
-        // The interstitial comes at the same moment, in front of the dialog; closing it leaves the dialog.
-        Assert.True(screen.IsOpen);
-        host.RunUntil(() => screen.CanClose, 1);
-        // In front means drawn on top and hit first: the ad's own close button is what a click at its centre reaches.
-        var close = host.World.Ui.Selected!;
-        Assert.Equal("CloseButton", close.Name);
-        Assert.Same(close, host.World.Ui.Raycast(close.GetComponent<RectTransform>()!.ScreenRect.Center)?.GameObject);
-        screen.Close();
-        host.Frame();
-        Assert.True(dialog.IsOpen);
+        if (how == "escape") host.Press("Cancel");
+        else host.World.Find("ShopCanvas/BackButton")!.GetComponent<Button>()!.Click();
+        host.Frames(3);
 
-        host.Press("Cancel");
-        Assert.False(dialog.IsOpen);
-        Assert.False(host.World.QuitRequested);
-
-        host.Press("Cancel");
-        host.Frames(2);
-        if (screen.IsOpen)
-        {
-            host.RunUntil(() => screen.CanClose, 1);
-            screen.Close();
-        }
-        dialog.YesButton.Click();
-        Assert.True(host.World.QuitRequested);
+        Assert.Equal(GameSetup.FirstScene, host.World.Scenes.ActiveScene.Name);
+        Assert.False(screen.IsOpen);
+        Assert.False(host.World.FindObjectOfType<ExitDialogView>() is { IsOpen: true });
     }
 
     [Fact]

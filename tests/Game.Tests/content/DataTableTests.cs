@@ -11,7 +11,8 @@ public class DataTableTests
     [InlineData("""[ { "rewardCoins": 50 } ]""", "levels.json row 1: missing key 'endLimit'")]
     [InlineData("""[ { "endLimit": "long", "rewardCoins": 50 } ]""", "levels.json row 1: 'endLimit' must be a number")]
     [InlineData("""[ { "endLimit": 30, "rewardCoins": 2.5 } ]""", "levels.json row 1: 'rewardCoins' must be a whole number")]
-    [InlineData("""[ { "endLimit": 0, "rewardCoins": 5 } ]""", "levels.json row 1: endLimit 0 must be above 0")]
+    [InlineData("""[ { "endLimit": 0, "rewardCoins": 5 } ]""", "levels.json row 1: endLimit 0 must be at least 10")]
+    [InlineData("""[ { "endLimit": 0.001, "rewardCoins": 5 } ]""", "levels.json row 1: endLimit 0.001 must be at least 10")]
     [InlineData("""[ { "endLimit": 10, "rewardCoins": -5 } ]""", "levels.json row 1: rewardCoins -5 is below 0")]
     [InlineData("""{ "endLimit": 10 }""", "levels.json: expected a list of rows")]
     [InlineData("""[ 4 ]""", "levels.json row 1: expected an object")]
@@ -104,6 +105,8 @@ public class DataTableTests
         "pickups.json row 1: touchFunction 'ChangeScore' is not an operation of 'Player'")]
     [InlineData(GameData.PickupsFile, """[ { "name": "Star", "look": "star", "touchFunction": "ChangeScore", "functionTarget": "Cop" } ]""",
         "pickups.json row 1: functionTarget 'Cop' is not one of GameController, Player")]
+    [InlineData(GameData.DailyRewardsFile, "[]", "daily-rewards.json: needs at least seven days, has 0")]
+    [InlineData(GameData.DailyRewardsFile, """[ { "unit": "COINS", "reward": -600 } ]""", "daily-rewards.json row 1: reward -600 is below 0")]
     public void A_table_the_game_cannot_play_is_rejected_naming_file_and_row(string file, string replacement, string message)
     {
         var dir = ShippedCopy();
@@ -122,6 +125,11 @@ public class DataTableTests
 
         Directory.CreateDirectory(Path.Combine(dir, GameData.VehiclesFile));
         Assert.Equal("vehicles.json: is a folder, not a file", Assert.Throws<GameDataException>(() => GameData.Load(dir)).Message);
+
+        // A FIFO would block the read for ever, a device would never end: neither is opened.
+        Directory.Delete(Path.Combine(dir, GameData.VehiclesFile));
+        File.CreateSymbolicLink(Path.Combine(dir, GameData.VehiclesFile), "/dev/zero");
+        Assert.Equal("vehicles.json: is not a regular file", Assert.Throws<GameDataException>(() => GameData.Load(dir)).Message);
     }
 
     private static string ShippedCopy()

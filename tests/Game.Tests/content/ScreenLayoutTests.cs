@@ -55,8 +55,9 @@ public sealed class ScreenLayoutTests
         using var statics = new GameStatics();
         using var host = Open(width, height, language);
         var shop = GameScene.Shop(host).GameObject;
-        string[] parts = ["Top/Title", "Top/Subtitle", "Money", "Best", "Base/Stats", "PrevButton", "NextButton", "NameRow", "SelectButton", "Keys"];
+        string[] parts = ["Top/Title", "Top/Subtitle", "Money", "Best", "Base/Stats", "PrevButton", "NextButton", "NameRow", "SelectButton", "Keys", "BackButton"];
         foreach (var part in parts) Inside(Rect(shop, part), width, height, part);
+        foreach (var part in parts[..^1]) Apart(Rect(shop, "BackButton"), Rect(shop, part), "BACK and " + part);
         var stats = Rect(shop, "Base/Stats");
         foreach (var line in new[] { "Top/Title", "Top/Subtitle" })
             foreach (var pill in new[] { "Money", "Best" })
@@ -224,7 +225,7 @@ public sealed class ScreenLayoutTests
         using var statics = new GameStatics();
         using var host = OpenMenu(width, height, language);
         var menu = host.World.Find("MainMenuCanvas")!;
-        var parts = new List<string> { "Coins", "HighScore", "Level", "MusicButton", "SoundButton", "SettingsButton", "OptionsButton", "TitleBand", "Title", "Subtitle",
+        var parts = new List<string> { "Coins", "HighScore", "Level", "MusicButton", "SoundButton", "SettingsButton", "OptionsButton", "QuitButton", "TitleBand", "Title", "Subtitle",
             "PlayButton", "FreeCoinsButton", "FreeCoinsButton/Tag", "DailyButton", "TierCaption", "Keys" };
         parts.AddRange(MainMenuView.TierCaptions.Select(t => "PlayerStatusBar/" + t));
         var rects = parts.Select(p => (p, Rect(menu, p))).ToList();
@@ -235,7 +236,7 @@ public sealed class ScreenLayoutTests
                     Apart(rects[i].Item2, rects[j].Item2, rects[i].p + " and " + rects[j].p);
         var bar = Rect(menu, "PlayerStatusBar");
         Inside(bar, width, height, "tier bar");
-        foreach (var part in new[] { "FreeCoinsButton", "DailyButton", "TierCaption", "Keys", "PlayButton" }) Apart(bar, Rect(menu, part), "tier bar and " + part);
+        foreach (var part in new[] { "FreeCoinsButton", "DailyButton", "TierCaption", "Keys", "PlayButton", "OptionsButton", "QuitButton" }) Apart(bar, Rect(menu, part), "tier bar and " + part);
     }
 
     [Theory]

@@ -24,11 +24,13 @@ public sealed class KitScene : IDisposable
     private readonly GameStatics _statics;
     private readonly string? _dataDirectory;
 
-    public KitScene(string? dataDirectory = null, AppInfo? app = null, GameStatics? statics = null)
+    /// <summary>A kit on <paramref name="dataDirectory"/> (none: in memory); <paramref name="consentAnswered"/> false is a first launch whose consent dialog is still open.</summary>
+    public KitScene(string? dataDirectory = null, AppInfo? app = null, GameStatics? statics = null, bool consentAnswered = true)
     {
         _statics = statics ?? new GameStatics();
         _dataDirectory = dataDirectory;
         Host = new TestHost(dataDirectory: dataDirectory, app: app ?? TestApp);
+        if (consentAnswered) Host.Settings.SetInt(Consent.ConsentKey, 2);
     }
 
     public const string SceneName = "KitTest";
@@ -60,6 +62,14 @@ public sealed class KitScene : IDisposable
     {
         try { Host.Dispose(); }
         finally { _statics.Dispose(); }
+    }
+
+    /// <summary>Lets the look at what earlier runs left in the outbox finish (it runs off the main thread), then runs frames.</summary>
+    public KitScene WaitForOutbox(int frames = 2)
+    {
+        Analytics.Outbox.WaitForScan(TimeSpan.FromSeconds(10));
+        Host.Frames(frames);
+        return this;
     }
 
     /// <summary>Runs frames until nothing more is handed over (answered requests reach their callbacks one per frame).</summary>

@@ -5,22 +5,23 @@ namespace Vorlane.Game.Tests.Meta;
 public class MainMenuTests
 {
     [Fact]
-    public void A_fresh_install_shows_100_coins_and_a_free_coins_video_stores_200()
+    public void A_fresh_install_shows_and_stores_100_coins_and_a_free_coins_video_makes_them_300()
     {
         using var statics = new GameStatics();
         using var host = MenuScene.Open();
         var handler = MenuScene.Find<MainMenuHandler>(host);
         Assert.Equal("100", handler.coinText!.Text);
+        Assert.Equal(100, host.Settings.GetInt(StoredKeys.Money, -1));
 
         handler.ShowRewardedVideoAds();
         Assert.Single(host.Log.Entries, e => e.Text == "Rewarded Button Clicked... showRewardedVideo");
         handler.RewardedVideoComplete();
 
-        // The reward reads the balance with 0 for absent: 0 + 200 is stored at once, and shown after the effect's first second.
-        Assert.Equal(200, host.Settings.GetInt(StoredKeys.Money, -1));
+        // 100 + 200 is stored at once, and shown after the effect's first second.
+        Assert.Equal(300, host.Settings.GetInt(StoredKeys.Money, -1));
         Assert.True(handler._particles!.ActiveSelf);
         host.RunSeconds(1.05);
-        Assert.Equal("200", handler.coinText.Text);
+        Assert.Equal("300", handler.coinText.Text);
         host.RunSeconds(1.05);
         Assert.False(handler._particles.ActiveSelf);
     }

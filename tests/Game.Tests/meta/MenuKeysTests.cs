@@ -6,20 +6,31 @@ namespace Vorlane.Game.Tests.Meta;
 
 public class MenuKeysTests
 {
-    [Fact]
-    public void Escape_on_the_bare_menu_asks_whether_to_quit_and_escape_again_says_no()
+    [Theory]
+    [InlineData("escape")]
+    [InlineData("quit")]
+    public void Escape_or_QUIT_on_the_bare_menu_asks_whether_to_quit_with_no_ad_in_front(string how)
     {
         using var statics = new GameStatics();
+        PlatformServices.AdNetworkSettings = Ads.AdsWorld.Quick;
         using var host = MenuScene.Open();
+        host.Frames(3);
+        var quit = host.World.Find("MainMenuCanvas/QuitButton")!.GetComponent<Button>()!;
+        Assert.True(quit.GameObject.ActiveInHierarchy);
 
-        host.Press("Cancel");
+        if (how == "escape") host.Press("Cancel");
+        else quit.Click();
+        host.Frames(3);
         var dialog = host.World.FindObjectOfType<ExitDialogView>()!;
         Assert.True(dialog.IsOpen);
+        Assert.False(AdmobMediationManager.IsShowingFullWindowAd);
 
-        host.Frame();
         host.Press("Cancel");
         Assert.False(dialog.IsOpen);
         Assert.False(host.World.QuitRequested);
+        quit.Click();
+        dialog.YesButton.Click();
+        Assert.True(host.World.QuitRequested);
     }
 
     [Theory]

@@ -33,10 +33,10 @@ public class PlayerTierTests
         Assert.Equal(0.107f, levels._playerStatusbarFiller!.FillAmount);
         Assert.True(levels.brown!.RaycastTarget);
         Assert.False(levels.sliver!.RaycastTarget);
-        // 1.8 s, then the 1.2 s animation; only then the coins (absent balance reads as 100).
+        // 1.8 s, then the 1.2 s animation; only then the coins, on top of the 100 a new player starts with.
         host.RunSeconds(2.5);
         Assert.True(levels.animationCanvas!.GameObject.ActiveSelf);
-        Assert.False(host.Settings.HasKey(StoredKeys.Money));
+        Assert.Equal(StoredKeys.StartingMoney, host.Settings.GetInt(StoredKeys.Money, 0));
         host.RunSeconds(0.6);
         Assert.Equal(300, host.Settings.GetInt(StoredKeys.Money, 0));
         Assert.Equal("300", levels.coinsTextField!.Text);

@@ -49,7 +49,7 @@ public class VrxShopTests
     }
 
     [Fact]
-    public void The_garage_opens_on_the_owned_first_car_ready_to_play()
+    public void The_garage_opens_on_the_owned_first_car_ready_to_play_with_the_balance_the_title_screen_shows()
     {
         using var host = Garage();
         var shop = Shop(host);
@@ -58,7 +58,8 @@ public class VrxShopTests
         Assert.Equal(0, shop.currentItem);
         Assert.Equal("PLAY!", Price(shop));
         Assert.Equal("Hatchback(Clone)", shop.currentIcon!.Name);
-        Assert.Equal("0$", shop.moneyText!.GetComponent<Label>()!.Text);
+        // A new player's 100 coins, the same the title screen shows.
+        Assert.Equal("100$", shop.moneyText!.GetComponent<Label>()!.Text);
     }
 
     [Fact]

@@ -122,3 +122,26 @@ public sealed class GameOverTests
         Assert.Equal("Failed7", run.Ads.Events[^1]);
     }
 }
+
+public sealed class GameOverButtonsTests
+{
+    [Fact]
+    public void Continue_moves_to_the_middle_once_the_revive_offer_has_run_out()
+    {
+        using var statics = new Fakes.GameStatics();
+        using var host = Content.GameScene.Open();
+        var c = Content.GameScene.Play(host);
+        c.playerObject!.ChangeHealth(-1000f);
+        var panel = c.gameOverCanvas!.Transform.Find("Base/bg")!;
+        var revive = panel.Find("ReviveButton")!.GameObject;
+        var restart = panel.Find("RestartButton")!.GameObject;
+        Assert.True(host.RunUntil(() => restart.ActiveSelf && revive.ActiveSelf, 10));
+        host.Frames(2);
+        float panelCentre = panel.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center.X;
+        Assert.True(Content.GameScene.Centre(restart.GetComponent<Button>()!).X > panelCentre + 50f);
+
+        Assert.True(host.RunUntil(() => !revive.ActiveSelf, 20));
+        host.Frames(2);
+        Assert.Equal(panelCentre, Content.GameScene.Centre(restart.GetComponent<Button>()!).X, 1);
+    }
+}

@@ -46,6 +46,6 @@ public class LevelRewardTests
         controller.Restart();
         host.Frames(3);
 
-        Assert.Equal(controller.score, host.Settings.GetInt("Money", 0));
+        Assert.Equal(StoredKeys.StartingMoney + controller.score, host.Settings.GetInt("Money", 0));
     }
 }

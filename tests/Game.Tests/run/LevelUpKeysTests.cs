@@ -7,7 +7,7 @@ namespace Vorlane.Game.Tests.Run;
 public sealed class LevelUpKeysTests
 {
     [Fact]
-    public void A_doubled_reward_takes_the_x2_button_away_and_Enter_goes_on_to_the_next_level()
+    public void A_doubled_reward_takes_the_x2_button_away_and_Enter_goes_on_to_the_next_level_in_the_middle()
     {
         using var host = GameScene.Open(s => s.SetInt("RemoveAds", 1));
         var controller = GameScene.Play(host);
@@ -26,5 +26,9 @@ public sealed class LevelUpKeysTests
         // A second video would pay nothing: the button is gone, and the keys are on NEXT LEVEL.
         Assert.False(doubleCoins.ActiveInHierarchy);
         Assert.Same(next, host.World.Ui.Selected);
+        // ...and NEXT LEVEL sits in the middle of the view, with no gap where x2 COINS was.
+        host.Frames(2);
+        float middle = host.World.Find("LevelUpCanvas/Base/bg")!.GetComponent<RectTransform>()!.ScreenRect.Center.X;
+        Assert.Equal(middle, GameScene.Centre(next.GetComponent<Button>()!).X, 1);
     }
 }

@@ -82,3 +82,50 @@ public sealed class PauseTests
         Assert.Equal(musicVolume, music.Volume, 4);
     }
 }
+
+public sealed class FocusPauseTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Losing_focus_in_a_run_opens_the_pause_menu_and_getting_it_back_leaves_it_open(bool underAnAd)
+    {
+        using var statics = new GameStatics();
+        PlatformServices.AdNetworkSettings = Ads.AdsWorld.Quick;
+        using var host = Content.GameScene.Open(s => s.SetInt(Consent.ConsentKey, 2));
+        var c = Content.GameScene.Play(host);
+        host.RunSeconds(2);
+        if (underAnAd) AdsUtility.showAd(false);
+        Assert.Equal(underAnAd, AdmobMediationManager.IsShowingFullWindowAd);
+
+        host.World.SetApplicationPaused(true);
+        host.Frame();
+        if (underAnAd)
+        {
+            var screen = ((DesktopAdNetwork)AdmobMediationManager.Instance!.Network!).Screen!;
+            Assert.True(host.RunUntil(() => screen.CanClose, 4));
+            screen.Close();
+            host.Frame();
+        }
+        int score = c.score;
+        host.RunSeconds(6);
+        host.World.SetApplicationPaused(false);
+        host.RunSeconds(1);
+
+        Assert.True(c.isPaused);
+        Assert.True(c.pauseCanvas!.ActiveSelf);
+        Assert.Equal(0f, host.World.Time.TimeScale);
+        Assert.Equal(score, c.score);
+    }
+
+    [Fact]
+    public void Losing_focus_in_the_garage_changes_nothing()
+    {
+        using var statics = new GameStatics();
+        using var host = Content.GameScene.Open();
+        host.World.SetApplicationPaused(true);
+        host.Frame();
+        Assert.False(GameController._instance!.isPaused);
+        Assert.Equal(1f, host.World.Time.TimeScale);
+    }
+}

@@ -141,7 +141,9 @@ public sealed class ReviveTests
 
         c.DoubleCoins();
         WatchVideo(run, ads);
-        Assert.Equal(350, run.Settings.GetInt(StoredKeys.Money));
+        // Both halves are paid at once, and the HUD's balance is the stored one.
+        Assert.Equal(400, run.Settings.GetInt(StoredKeys.Money));
+        Assert.Equal("400", c.coinsText!.GetComponent<Label>()!.Text);
         // The reward text changes when the coin effect has run: 1 s of game time, about 2.9 s real at 0.35.
         run.RunGameSeconds(0.9);
         Assert.Equal("50", run.TextAt(run.LevelUpCanvas, "Base/bg/Reward/TextReward"));

@@ -8,9 +8,9 @@ internal sealed class ArenaScene : IDisposable
 {
     private readonly GameStatics _statics = new();
 
-    public ArenaScene(int storedLevel = 0, int seed = 1)
+    public ArenaScene(int storedLevel = 0, int seed = 1, IAudioBackend? audio = null)
     {
-        Host = new TestHost(seed);
+        Host = new TestHost(seed, audio: audio);
         Host.Settings.SetInt(StoredKeys.Level, storedLevel);
         Fakes.ReturningPlayer.Register(Host.World);
         Host.LoadScene(GameSetup.GamePlay);

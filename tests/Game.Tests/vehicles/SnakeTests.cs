@@ -145,13 +145,19 @@ public sealed class SnakeTests
         }
     }
 
+    private static TestHost TruckStop()
+    {
+        var host = new TestHost(seed: 5);
+        Fakes.ReturningPlayer.Register(host.World);
+        host.LoadScene(TruckStopScene.Name);
+        return host;
+    }
+
     [Fact]
     public void The_truck_stop_parks_named_trucks_the_computer_ones_in_other_paint_than_the_players()
     {
         using var statics = new Fakes.GameStatics();
-        using var host = new TestHost(seed: 5);
-        Fakes.ReturningPlayer.Register(host.World);
-        host.LoadScene(TruckStopScene.Name);
+        using var host = TruckStop();
         host.RunSeconds(3, 0.25f);
 
         var trucks = host.World.Scenes.ActiveScene.Roots.Select(r => r.GameObject.GetComponent<Snake>()).OfType<Snake>().ToList();
@@ -161,5 +167,26 @@ public sealed class SnakeTests
         Assert.Equal(player.playerID, Worn(player.truckFront));
         Assert.All(trucks.Where(t => !t.isPlayer), t => Assert.NotEqual(player.playerID, Worn(t.truckContainers)));
         Assert.All(trucks, t => Assert.True(t.snakePieces.Count <= t.piecePoints / 2 + 1));
+    }
+
+    [Fact]
+    public void The_truck_stop_camera_stays_in_front_of_the_grandstand_and_escape_goes_to_the_title_screen()
+    {
+        using var statics = new Fakes.GameStatics();
+        using var host = TruckStop();
+        var camera = host.World.FindObjectOfType<OrbitCamera>()!;
+
+        // Two minutes: a full orbit takes one. The stand's front row is at z = 22, its back further out.
+        float furthest = float.MinValue;
+        for (int i = 0; i < 480; i++)
+        {
+            host.Frame(0.25f);
+            furthest = MathF.Max(furthest, camera.Transform.Position.Z);
+        }
+        Assert.True(furthest < 10f, $"the camera went to z = {furthest}, behind the stand");
+
+        host.Press("Cancel");
+        host.Frames(2);
+        Assert.Equal(GameSetup.FirstScene, host.World.Scenes.ActiveScene.Name);
     }
 }

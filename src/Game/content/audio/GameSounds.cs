@@ -193,6 +193,7 @@ public static class GameSounds
                 s.Tone(barStart + 2 * beat, beat * 2, Waveform.Triangle, Synth.Note(lead), Synth.Note(lead), 0.2f, Envelope.Pad, 5f);
             }
         }
-        return s.Normalize(0.7f).SoftenEdges().ToClip("music");
+        // Well under the effects (which peak at 0.7-0.9): every event of a run must be heard over the music.
+        return s.Normalize(0.35f).SoftenEdges().ToClip("music");
     }
 }

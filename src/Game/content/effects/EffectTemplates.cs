@@ -22,18 +22,18 @@ internal sealed class EffectTemplates
 
     public static EffectTemplates Build(World world) => new()
     {
-        Hit = Effect(world, "HitEffect", GameSounds.Hit, 1.2f,
-            new Burst(24, 0.35f, 7f, 0.18f, Color.White, Sparks, 70f, 1.5f, 0.6f)),
-        Explosion = Effect(world, "ExplosionEffect", GameSounds.Explosion, 2.6f,
+        Hit = Heard(Effect(world, "HitEffect", GameSounds.Hit, 1.2f,
+            new Burst(24, 0.35f, 7f, 0.18f, Color.White, Sparks, 70f, 1.5f, 0.6f)), nearVolume: 0.6f),
+        Explosion = Heard(Effect(world, "ExplosionEffect", GameSounds.Explosion, 2.6f,
             new Burst(46, 0.8f, 7f, 0.7f, Color.White, Fire, 180f, -0.2f, 0.5f),
             new Burst(26, 1.8f, 2.5f, 1.1f, Color.White, Smoke, 40f, -0.4f, 1f),
-            new Burst(18, 1.4f, 9f, 0.25f, Palette.Dark, null, 60f, 2.2f, 0.5f)),
+            new Burst(18, 1.4f, 9f, 0.25f, Palette.Dark, null, 60f, 2.2f, 0.5f)), nearVolume: 0.9f),
         ScorePickup = Effect(world, "ScorePickupEffect", GameSounds.Pickup, 1.2f, Sparkle(Palette.ScoreBlue)),
         CoinPickup = Effect(world, "CoinPickupEffect", GameSounds.Coin, 1.2f, Sparkle(Palette.Gold)),
         HealthPickup = Effect(world, "HealthPickupEffect", GameSounds.Health, 1.2f, Sparkle(Palette.HealthGreen)),
-        BoostPickup = Effect(world, "BoostPickupEffect", GameSounds.Boost, 1.2f, Sparkle(Palette.Boost)),
-        Dust = Effect(world, "DustEffect", GameSounds.Hit, 1.4f,
-            new Burst(20, 0.9f, 3f, 0.6f, Palette.Sand, Smoke, 80f, -0.1f, 0.3f)),
+        BoostPickup = Effect(world, "BoostPickupEffect", EventSounds.BoostPickup, 1.2f, Sparkle(Palette.Boost)),
+        Dust = Heard(Effect(world, "DustEffect", GameSounds.Hit, 1.4f,
+            new Burst(20, 0.9f, 3f, 0.6f, Palette.Sand, Smoke, 80f, -0.1f, 0.3f)), nearVolume: 0.6f),
         ReadyGo = ReadyGoEffect(world),
         Unlock = Effect(world, "UnlockEffect", GameSounds.Unlock, 2f,
             new Burst(60, 1.4f, 8f, 0.22f, Palette.Gold, Confetti(), 35f, 1.2f, 0.2f)),
@@ -75,6 +75,16 @@ internal sealed class EffectTemplates
         audio.PlayOnAwake = true;
         root.AddComponent<VrxRemoveAfterTime>().removeAfterTime = lifetimeSeconds;
         return root;
+    }
+
+    /// <summary>
+    /// An effect that goes off anywhere in the arena (every crash between chasers) is heard by how near the player's car it
+    /// is, or the far ones would drown the near ones and every other sound of the run.
+    /// </summary>
+    private static GameObject Heard(GameObject effect, float nearVolume)
+    {
+        effect.AddComponent<NearPlayerVolume>().nearVolume = nearVolume;
+        return effect;
     }
 
     private static GameObject ReadyGoEffect(World world)

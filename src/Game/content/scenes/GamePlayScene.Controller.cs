@@ -19,7 +19,7 @@ internal static partial class GamePlayScene
         music.Tag = AudioControl.MusicTag;
         music.GetComponent<AudioSource>()!.IgnoreListenerVolume = true;
         music.AddComponent<VrxGlobalMusic>();
-        var levelUp = Sound(world, "LevelUpSound", GameSounds.LevelUp, loop: false, volume: 1f);
+        var levelUp = Sound(world, "LevelUpSound", EventSounds.Sting, loop: false, volume: 1f);
 
         var c = obj.AddComponent<GameController>();
         c.cameraHolder = rig.Holder;
@@ -46,7 +46,7 @@ internal static partial class GamePlayScene
         c.failAnimationClip = new AnimationClip("LevelUpIntro", 1.5f);
         c._level = LevelTable(world, content.Data);
         c._particles = views.LevelUp.CoinBurst;
-        c.unlockEffect = GameSounds.Coin;
+        c.unlockEffect = EventSounds.Payout;
         c.gameOverText = views.Hud.WarningTexts;
         c.evadeText = views.Hud.EvadeTexts;
         c.shopMenu = shop;

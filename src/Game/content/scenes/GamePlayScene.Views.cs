@@ -55,6 +55,9 @@ internal static partial class GamePlayScene
         caption.nameText = view.NameText;
         caption.lockIcon = view.LockIcon;
         caption.selectBackground = view.SelectBackground;
+        var stats = view.Root.AddComponent<ShopStatsCaption>();
+        stats.shop = shop;
+        (stats.speedText, stats.handlingText, stats.armourText, stats.rammingText) = (view.PlainStats[0], view.PlainStats[1], view.PlainStats[2], view.PlainStats[3]);
         return shop;
     }
 
@@ -116,8 +119,12 @@ internal static partial class GamePlayScene
         closer.gameController = controller;
         closer.gameOverCanvas = views.GameOver.Root;
         closer.restartButton = views.GameOver.RestartButton;
-        var exit = bindings.AddComponent<ExitKey>();
-        exit.gameController = controller;
+        if (world.Scenes.IndexOf(MainMenuScene) >= 0)
+        {
+            bindings.AddComponent<GarageBackKey>().gameController = controller;
+            views.Shop.BackButton.AddListener(controller.MainMenu);
+        }
+        else views.Shop.BackButton.GameObject.SetActive(false);
         var offer = views.GameOver.Root.AddComponent<ReviveController>();
         offer.revivalButton = views.GameOver.ReviveCountdown;
         offer.revivalButtonObject = revive.GameObject;

@@ -37,6 +37,7 @@ internal static partial class GamePlayScene
         BuildBossSpawner(world, content);
         var garageCamera = BuildGarage(world);
         var rig = BuildCameras(world);
+        BuildFeel(world);
         yield return 0.6f;
         var views = BuildViews(world, rig.MiniMapTexture);
         yield return 0.85f;

@@ -67,6 +67,7 @@ internal static partial class StartMenuScene
         menu.SoundButton.GameObject.AddComponent<AudioControl>();
         menu.SoundButton.AddListener(menu.SoundButton.GetComponent<AudioControl>()!.ToggleSound);
         menu.SettingsButton.AddListener(() => MenuHooks.OpenSettings(world));
+        menu.QuitButton.AddListener(AdsUtility.showExitAd);
         for (int i = 0; i < menu.Badges.Length; i++)
         {
             int id = i;
@@ -76,7 +77,7 @@ internal static partial class StartMenuScene
                 if (menu.Badges[id].GetComponent<Image>()!.RaycastTarget) levels.openStatusDialog(id);
             });
         }
-        foreach (var button in new[] { menu.PlayButton, menu.FreeCoinsButton, menu.DailyButton, menu.MusicButton, menu.SoundButton, menu.SettingsButton, menu.OptionsButton })
+        foreach (var button in new[] { menu.PlayButton, menu.FreeCoinsButton, menu.DailyButton, menu.MusicButton, menu.SoundButton, menu.SettingsButton, menu.OptionsButton, menu.QuitButton })
         {
             var click = button.GameObject.AddComponent<VrxPlaySound>();
             click.sound = GameSounds.Click;
@@ -118,8 +119,6 @@ internal static partial class StartMenuScene
     private static void BindExitKey(World world, MainMenuView menu, RateUsView rateUs, TierDialogView tiers, DailyRewardsView daily)
     {
         var exit = menu.Root.AddComponent<MenuExitKey>();
-        // The privacy question is answered only by its own buttons.
-        if (world.FindObjectOfType<GdprManager>(includeInactive: true)?.canvas is { } privacy) exit.dialogs.Add((privacy, null));
         if (world.FindObjectOfType<SettingManager>(includeInactive: true) is { } settings) exit.dialogs.Add((settings.GameObject, settings.bClose));
         exit.dialogs.Add((daily.RewardPanel, daily.CloseRewardButton));
         exit.dialogs.Add((daily.Canvas.GameObject, daily.CloseWindowButton));

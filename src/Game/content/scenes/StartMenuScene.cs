@@ -44,7 +44,7 @@ internal static partial class StartMenuScene
         handler.coinText = menu.CoinText;
         handler.scoreText = menu.ScoreText;
         handler._particles = menu.CoinBurst;
-        handler.unlockEffect = GameSounds.Coin;
+        handler.unlockEffect = EventSounds.Payout;
         handler.rateUsDialog = rateUs.Root;
         menu.LevelText.Text = world.Settings.GetInt(StoredKeys.Level, 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -53,6 +53,10 @@ internal static partial class StartMenuScene
         BuildDailyRewards(world, content.Data, daily, tileTemplate, levels, shop, sound);
         Bind(world, menu, rateUs, tiers, daily, handler, levels, music);
         menu.OptionsButton.AddListener(optionsView.Menu.Open);
+        // Every other button of the menu clicks too; the daily window's three sound their own.
+        var clicks = sound.AddComponent<UiClickSounds>();
+        clicks.click = GameSounds.Click;
+        clicks.skip.AddRange([daily.ClaimButton, daily.CloseRewardButton, daily.CloseWindowButton]);
         if (world.FindObjectOfType<RateUsLogic>(includeInactive: true) is null) world.CreateObject("RateUsLogic").AddComponent<RateUsLogic>();
 
         var reminder = world.CreateObject("DailyNotification").AddComponent<DailyNotification>();
@@ -113,6 +117,7 @@ internal static partial class StartMenuScene
     {
         var root = UiKit.Canvas(world, "CoinsBonusCanvas", 60);
         var banner = UiKit.Image(root, "Banner", UiPlace.At(UiAnchor.Center, 0, 40, 560, 120), Palette.Panel, UiKit.Pill).GameObject;
+        banner.AddComponent<ClearOfDialogs>();
         UiKit.Image(banner, "Coin", UiPlace.At(UiAnchor.Left, 24, 0, 80, 80), Palette.Gold, Sprite.Of(SpriteShape.Coin));
         UiKit.Label(banner, "Text", UiPlace.At(UiAnchor.Center, 40, 0, 420, 80), "BONUS COINS!", 52, Palette.Gold).ShrinkToFit = true;
         var animation = banner.AddComponent<Animation>();

@@ -64,5 +64,12 @@ internal static class TruckStopScene
         orbit.heightMetres = 14f;
         orbit.bearingDegrees = 20f;
         orbit.degreesPerSecond = 6f;
+        // To and fro in front of the grandstand: behind it the view was the stand's dark roof, where the yard seemed to end.
+        orbit.sweepDegrees = SweepDegrees;
+
+        world.CreateObject("SceneBindings").AddComponent<BackToTitleKey>();
     }
+
+    /// <summary>The camera's arc: out to 100° either side, it never goes round behind the grandstand.</summary>
+    public const float SweepDegrees = 200f;
 }

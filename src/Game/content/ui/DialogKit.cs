@@ -18,6 +18,7 @@ internal static class DialogKit
         var dim = UiKit.Image(root, "Base", UiPlace.Fill(0, 0, 0, clearTop), new Color(0.02f, 0.03f, 0.06f, 0.6f), UiKit.Square, catchesPointer: true).GameObject;
         var place = clearTop > 0f ? UiPlace.At(UiAnchor.Top, 0, -8, width, height) : UiPlace.At(UiAnchor.Center, 0, 0, width, height);
         var panel = UiKit.Image(dim, "bg", place, Palette.Panel).GameObject;
+        panel.AddComponent<DialogPanel>();
         // The title spans the panel less a margin, so it follows a panel placed narrower in a narrow window.
         UiKit.Image(panel, "TitleBand", AcrossTop(18, 18, 78), titleColor);
         // A long title ("ENJOYING THE CHASE?") shrinks to its band rather than spilling over the panel's edge.

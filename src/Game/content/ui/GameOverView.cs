@@ -21,6 +21,9 @@ internal sealed class GameOverView
         var revive = UiKit.Button(panel, "ReviveButton", UiPlace.At(UiAnchor.Bottom, -122, 28, 220, 74), "REVIVE", Palette.HealthGreen, 32);
         var countdown = UiKit.Bar(revive.GameObject, "Countdown", UiPlace.BottomBand(8, 4), Palette.Gold);
         var restart = UiKit.Button(panel, "RestartButton", UiPlace.At(UiAnchor.Bottom, 122, 28, 220, 74), "CONTINUE", Palette.Accent, 32).GameObject;
+        var pair = restart.AddComponent<CentreWhenAlone>();
+        pair.partner = revive.GameObject;
+        pair.besidePartner = restart.GetComponent<RectTransform>()!.AnchoredPosition;
         // Revealed by the run controller a moment after the view appears.
         restart.SetActive(false);
         root.SetActive(false);

@@ -23,6 +23,10 @@ internal sealed class LevelUpView
         DialogKit.Row(panel, "Time", "TextTime", "SCORE", -272, Sprite.Of(SpriteShape.Star), Palette.ScoreBlue);
         var doubleCoins = UiKit.Button(panel, "DoubleCoinsButton", UiPlace.At(UiAnchor.Bottom, -122, 28, 220, 74), "x2 COINS", Palette.Gold, 32);
         var next = UiKit.Button(panel, "NextButton", UiPlace.At(UiAnchor.Bottom, 122, 28, 220, 74), "NEXT LEVEL", Palette.Accent, 30);
+        // Once the reward is doubled, x2 COINS goes: NEXT LEVEL takes the middle rather than leave a gap.
+        var pair = next.GameObject.AddComponent<CentreWhenAlone>();
+        pair.partner = doubleCoins.GameObject;
+        pair.besidePartner = next.GetComponent<RectTransform>()!.AnchoredPosition;
 
         var burst = UiKit.Rect(panel, "CoinBurst", UiPlace.At(UiAnchor.Top, 0, -128, 460, 62));
         for (int i = 0; i < 5; i++)

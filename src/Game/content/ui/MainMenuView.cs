@@ -4,7 +4,7 @@ namespace Vorlane;
 
 /// <summary>
 /// The title screen: the game's name, PLAY, the coin balance, the high score and the level, the status-tier bar with its
-/// five badges, free coins for a video, the daily rewards, the music and sound switches, the settings and the options.
+/// five badges, free coins for a video, the daily rewards, the music and sound switches, the settings, the options and QUIT.
 /// </summary>
 internal sealed class MainMenuView
 {
@@ -36,6 +36,7 @@ internal sealed class MainMenuView
     public required Button MusicButton { get; init; }
     public required Button SoundButton { get; init; }
     public required Button SettingsButton { get; init; }
+    public required Button QuitButton { get; init; }
 
     /// <summary>Opens the game's own options: volumes, window, frame rate, camera and language.</summary>
     public required Button OptionsButton { get; init; }
@@ -88,7 +89,12 @@ internal sealed class MainMenuView
         // In the corner beside the tier bar in a wide window (a 4:3 one leaves it no more width), under the two above in a narrow one.
         var options = UiKit.Button(root, "OptionsButton", UiPlace.At(UiAnchor.BottomRight, -10, 40, 120, 52), "OPTIONS", Palette.PanelLight, 22);
         options.GetComponentInChildren<Label>(includeInactive: true)!.ShrinkToFit = true;
-        layout.Add(options.GameObject, UiPlace.At(UiAnchor.BottomRight, -10, 40, 120, 52), UiPlace.At(UiAnchor.Top, 0, -686, 300, 64));
+        layout.Add(options.GameObject, UiPlace.At(UiAnchor.BottomRight, -10, 40, 120, 52), UiPlace.At(UiAnchor.Top, -160, -686, 300, 64));
+        // QUIT mirrors OPTIONS: the other corner beside the tier bar, or beside OPTIONS in a narrow window (a row below
+        // would reach the tier bar's caption in a window not much taller than wide).
+        var quit = UiKit.Button(root, "QuitButton", UiPlace.At(UiAnchor.BottomLeft, 10, 40, 120, 52), "QUIT", Palette.HealthRed, 22);
+        quit.GetComponentInChildren<Label>(includeInactive: true)!.ShrinkToFit = true;
+        layout.Add(quit.GameObject, UiPlace.At(UiAnchor.BottomLeft, 10, 40, 120, 52), UiPlace.At(UiAnchor.Top, 160, -686, 300, 64));
 
         var tier = UiKit.Image(root, "PlayerStatusBar", UiPlace.At(UiAnchor.Bottom, 0, 96, TierBarWidth, 26), Palette.PanelLight, UiKit.Pill);
         layout.Add(tier.GameObject, UiPlace.At(UiAnchor.Bottom, 0, 96, TierBarWidth, 26), UiPlace.At(UiAnchor.Bottom, 0, 140, TierBarWidth, 26));
@@ -133,6 +139,7 @@ internal sealed class MainMenuView
             MusicButton = music,
             SoundButton = sound,
             SettingsButton = settings,
+            QuitButton = quit,
             OptionsButton = options,
             CoinBurst = burst,
         };

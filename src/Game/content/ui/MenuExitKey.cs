@@ -4,7 +4,7 @@ namespace Vorlane;
 
 /// <summary>
 /// Escape (or the gamepad's B) on the title screen: with a dialog of the menu up it presses that dialog's close or
-/// "no" button; with nothing in front it asks whether to quit, with an interstitial at the same moment, as the garage does.
+/// "no" button; with nothing in front it asks whether to quit, as QUIT does.
 /// </summary>
 public sealed class MenuExitKey : Behaviour
 {

@@ -5,7 +5,7 @@ namespace Vorlane;
 /// <summary>
 /// The garage: the canvas the shop lives on, with the layout the shop looks up under its own object ("Base/Stats/Speed"
 /// and its "Full" and "Text" children, for each of the four stats), the balance, the best score, the arrows and the
-/// buy-or-play button.
+/// buy-or-play button, and BACK to the title screen.
 /// </summary>
 internal sealed class ShopView
 {
@@ -19,8 +19,12 @@ internal sealed class ShopView
     public required Button NextButton { get; init; }
     public required Button PrevButton { get; init; }
     public required Button SelectButton { get; init; }
+    public required Button BackButton { get; init; }
     public required GameObject RefusedMessage { get; init; }
     public required AspectLayout Layout { get; init; }
+
+    /// <summary>The stats in plain terms, in the order of <see cref="Stats"/>.</summary>
+    public required Label[] PlainStats { get; init; }
 
     /// <summary>The four stats in the shop's order, with the captions the player reads.</summary>
     public static readonly (string Path, string Caption, Color Color)[] Stats =
@@ -54,7 +58,8 @@ internal sealed class ShopView
         var baseRect = UiKit.Rect(root, "Base", UiPlace.Fill());
         var statsWide = UiPlace.At(UiAnchor.Right, -30, -10, 380, 250);
         var stats = layout.Add(UiKit.Image(baseRect, "Stats", statsWide, Palette.Panel).GameObject, statsWide, UiPlace.At(UiAnchor.Bottom, 0, 214, 380, 250));
-        for (int i = 0; i < Stats.Length; i++) StatRow(stats, Stats[i].Path, Stats[i].Caption, Stats[i].Color, -26 - i * 56);
+        var plain = new Label[Stats.Length];
+        for (int i = 0; i < Stats.Length; i++) plain[i] = StatRow(stats, Stats[i].Path, Stats[i].Caption, Stats[i].Color, -26 - i * 56);
 
         var prevWide = UiPlace.At(UiAnchor.Left, 40, 0, 84, 84);
         var prev = UiBuilder.IconButton(root, "PrevButton", prevWide, SpriteShape.Arrow, Palette.PanelLight, Palette.Text, iconRotationDegrees: 180f);
@@ -75,6 +80,10 @@ internal sealed class ShopView
         keys.ShrinkToFit = true;
         layout.Add(keys.GameObject, BottomRow(-200, 8, 620, 26), BottomRow(0, 8, 620, 26));
         root.AddComponent<GarageKeysCaption>().text = keys;
+        // Bottom left in a wide window; in a narrow one the bottom row is full, so it goes above the arrows.
+        var backWide = UiPlace.At(UiAnchor.BottomLeft, 30, 36, 170, 64);
+        var back = UiKit.Button(root, "BackButton", backWide, "BACK", Palette.PanelLight, 30);
+        layout.Add(back.GameObject, backWide, UiPlace.At(UiAnchor.Left, 24, 300, 150, 60));
 
         return new ShopView
         {
@@ -88,8 +97,10 @@ internal sealed class ShopView
             NextButton = next,
             PrevButton = prev,
             SelectButton = select,
+            BackButton = back,
             RefusedMessage = refused,
             Layout = layout,
+            PlainStats = plain,
         };
     }
 
@@ -117,12 +128,21 @@ internal sealed class ShopView
         return message;
     }
 
-    private static void StatRow(GameObject stats, string path, string caption, Color color, float y)
+    /// <summary>
+    /// One stat: its caption, a bar of ten segments, and the value in plain terms ("Plain", written by
+    /// <see cref="ShopStatsCaption"/>). The shop also writes the raw value into "Text", which stays hidden: "HANDLING 0.45"
+    /// tells a player nothing.
+    /// </summary>
+    private static Label StatRow(GameObject stats, string path, string caption, Color color, float y)
     {
+        const float barX = 150, barWidth = 128;
         UiKit.Label(stats, path + "Caption", UiPlace.At(UiAnchor.TopLeft, 20, y, 140, 40), caption, 22, Palette.TextDim, TextAlign.Left);
-        UiKit.Image(stats, path + "Back", UiPlace.At(UiAnchor.TopLeft, 150, y - 8, 150, 22), Palette.PanelLight, UiKit.Pill);
-        var bar = UiKit.Bar(stats, path, UiPlace.At(UiAnchor.TopLeft, 150, y - 8, 150, 22), color, 0f).GameObject;
+        UiKit.Image(stats, path + "Back", UiPlace.At(UiAnchor.TopLeft, barX, y - 8, barWidth, 22), Palette.PanelLight, UiKit.Pill);
+        var bar = UiKit.Bar(stats, path, UiPlace.At(UiAnchor.TopLeft, barX, y - 8, barWidth, 22), color, 0f).GameObject;
         UiKit.Rect(bar, "Full", UiPlace.Fill());
-        UiKit.Label(bar, "Text", UiPlace.At(UiAnchor.Right, 62, 0, 60, 30), "0", 22, Palette.Text, TextAlign.Right);
+        for (int i = 1; i < 10; i++)
+            UiKit.Image(bar, "Tick" + i, UiPlace.At(UiAnchor.Left, barWidth * i / 10f - 1.5f, 0, 3, 22), Palette.Panel);
+        UiKit.Label(bar, "Text", UiPlace.At(UiAnchor.Right, 62, 0, 60, 30), "0", 22, Palette.Text, TextAlign.Right).GameObject.SetActive(false);
+        return UiBuilder.Label(bar, "Plain", UiPlace.At(UiAnchor.Right, 92, 0, 88, 30), "", 21, Palette.Text, TextAlign.Right);
     }
 }

@@ -1,10 +1,17 @@
 using Vorlane;
+using Vorlane.Engine;
 
 namespace Quellix.Kitbase;
 
 public sealed partial class AnalyticsManager
 {
-    /// <summary>Keeps the document in the outbox and posts it, unless the player declined analytics.</summary>
+    /// <summary>
+    /// True once the player has answered the first consent dialog (either way). Until then nothing leaves the machine: the
+    /// sessions wait in the outbox.
+    /// </summary>
+    public bool ConsentAnswered => World.Settings.GetInt(Consent.ConsentKey, 0) is 1 or 2;
+
+    /// <summary>Keeps the document in the outbox and posts it, unless the player declined analytics or has not answered yet.</summary>
     private void Send(string json)
     {
         if (!sendSessions)
@@ -18,25 +25,44 @@ public sealed partial class AnalyticsManager
             Outbox.Clear();
             return;
         }
-        Post(Outbox.Add(json), json);
+        var id = Outbox.Add(json);
+        if (!ConsentAnswered)
+        {
+            World.Log.Info($"[Kitbase][ANALYTICS] consent not answered yet: session {id} waits in the outbox");
+            return;
+        }
+        Post(id, json);
     }
 
-    /// <summary>Posts the oldest waiting document that is not on its way already.</summary>
+    /// <summary>
+    /// Starts sending what earlier runs left (looked at off the main thread; <see cref="Update"/> posts it one at a time).
+    /// Before the consent dialog is answered the outbox is still tidied (leftovers, the cap, planted entries), not sent.
+    /// </summary>
     private void SendOutbox()
     {
         if (!sendSessions) return;
+        if (!ConsentAnswered)
+        {
+            Outbox.StartScan();
+            return;
+        }
         if (qxManager?.dataManager is { } data && !data.GetGdprAnalytics())
         {
             Outbox.Clear();
             return;
         }
-        foreach (var id in Outbox.Pending())
-        {
-            if (_sending.Contains(id)) continue;
-            if (Outbox.Read(id) is { } json) Post(id, json);
-            else Outbox.Remove(id);
-            return;
-        }
+        _draining = true;
+        Outbox.StartScan();
+    }
+
+    /// <summary>The next checked document of an earlier run, once nothing else of the outbox is on its way.</summary>
+    private void DrainOutbox()
+    {
+        if (!_draining || _sending.Count > 0) return;
+        // Read before taking: a look that ends between the two has queued what it found.
+        bool scanning = Outbox.Scanning;
+        if (Outbox.TryTakeChecked(out var id, out var json)) Post(id, json);
+        else if (!scanning) _draining = false;
     }
 
     private void Post(string id, string json)
@@ -56,14 +82,17 @@ public sealed partial class AnalyticsManager
             SendOutbox();
             return;
         }
-        // A document the service refuses as malformed would be refused for ever; anything else may pass later.
-        bool refused = request.StatusCode is >= 400 and < 500 and not 408 and not 429;
-        if (refused)
+        var error = OutsideText.ForLog(request.Error);
+        int status = request.StatusCode;
+        // A document the service refuses as malformed would be refused for ever; one it fails on is given a few more tries.
+        if (status is >= 400 and < 500 and not 408 and not 429) Outbox.SetAside(id, $"the service refused it ({error})");
+        else if (status >= 500)
         {
-            World.Log.Warning($"[Kitbase][ANALYTICS] the service refused session {id} ({request.Error}); dropped");
-            Outbox.Remove(id);
+            if (Outbox.CountFailedTry(id) is { } next)
+                World.Log.Warning($"[Kitbase][ANALYTICS] session {next} not sent ({error}); try {SessionOutbox.TriesOf(next)} of {SessionOutbox.MaxTries}, it waits in the outbox for the next start");
         }
-        else World.Log.Warning($"[Kitbase][ANALYTICS] session {id} not sent ({request.Error}); it waits in the outbox for the next start");
+        else World.Log.Warning($"[Kitbase][ANALYTICS] session {id} not sent ({error}); it waits in the outbox for the next start");
+        _draining = false;
     }
 
     /// <summary>The privacy dialog closed: with analytics now declined, the waiting documents go.</summary>
@@ -71,4 +100,7 @@ public sealed partial class AnalyticsManager
     {
         if (qxManager?.dataManager is { } data && !data.GetGdprAnalytics()) Outbox.Clear();
     }
+
+    /// <summary>The consent dialog was answered: what waited for the answer may go now (unless analytics are declined).</summary>
+    public void ConsentGiven() => SendOutbox();
 }

@@ -29,6 +29,7 @@ public sealed partial class AnalyticsManager : BaseManager
     private int _fpsNb;
     private SessionOutbox? _outbox;
     private readonly HashSet<string> _sending = new(StringComparer.Ordinal);
+    private bool _draining;
 
     /// <summary>The documents waiting for the service.</summary>
     public SessionOutbox Outbox => _outbox ??= new SessionOutbox(World.Options.DataDirectory, World.Log);
@@ -57,11 +58,12 @@ public sealed partial class AnalyticsManager : BaseManager
         SendOutbox();
     }
 
-    /// <summary>One addition and one increment: the frame rate is worked out when the session ends.</summary>
+    /// <summary>One addition and one increment (the frame rate is worked out when the session ends), and the outbox while it drains.</summary>
     protected override void Update()
     {
         _fpsTime += Time.FrameDeltaTime;
         _fpsNb += 1;
+        if (_draining) DrainOutbox();
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -20,7 +20,7 @@ public sealed partial class QXConfig
         KitPlatform.Http.WaitForAll([request], ImportWait);
         if (!request.IsDone || request.Text is not { } text)
         {
-            LogWarning($" settings import from {url} failed ({request.Error ?? "no answer"})");
+            LogWarning($" settings import from {url} failed ({(request.Error is null ? "no answer" : Vorlane.Engine.OutsideText.ForLog(request.Error))})");
             return;
         }
         DataData? answer;

@@ -7,7 +7,8 @@ namespace Quellix.Kitbase;
 /// <summary>
 /// The privacy dialog in three pages: accept all, or "no" → the listed parties → two switches (analytics, advertising).
 /// What it records takes effect: with analytics declined no session is sent, with advertising declined the ads are
-/// requested without personalisation from their next initialisation.
+/// requested without personalisation from their next initialisation. Escape (or the gamepad's B) goes back a page, and on
+/// the first one closes the dialog with the stored choices as they were.
 /// </summary>
 public sealed class GdprManager : BaseManager
 {
@@ -23,6 +24,7 @@ public sealed class GdprManager : BaseManager
     public float privacyRowHeight = 52f;
 
     private Action? _action;
+    private int _shownFrame = -1;
 
     protected override void Awake()
     {
@@ -36,6 +38,14 @@ public sealed class GdprManager : BaseManager
         bS2Next?.AddListener(ShowStep3);
         bS3Accept?.AddListener(AcceptChoices);
         bS3Back?.AddListener(ShowStep2);
+    }
+
+    protected override void Update()
+    {
+        if (canvas is not { ActiveSelf: true } || _shownFrame == Time.FrameCount || !World.Input.GetButtonDown(Input.Cancel)) return;
+        if (step3 is { ActiveSelf: true }) ShowStep2();
+        else if (step2 is { ActiveSelf: true }) ShowStep(step1);
+        else Dismiss();
     }
 
     public void InitPrivacies()
@@ -84,6 +94,7 @@ public sealed class GdprManager : BaseManager
             if (togAds is not null) togAds.isOn = data.GetGdprAds();
         }
         _action = action;
+        _shownFrame = Time.FrameCount;
         ShowStep(step1);
     }
 
@@ -106,6 +117,13 @@ public sealed class GdprManager : BaseManager
         HideAllSteps();
         qxManager?.analyticsManager?.ConsentChanged();
         // Opened without a callback (a scene binding), the dialog simply closes.
+        _action?.Invoke();
+    }
+
+    // Closed without an answer: nothing recorded, nothing changed.
+    private void Dismiss()
+    {
+        HideAllSteps();
         _action?.Invoke();
     }
 

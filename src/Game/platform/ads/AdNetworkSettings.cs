@@ -13,8 +13,14 @@ public sealed record AdNetworkSettings
     /// <summary>Seconds the network takes to start its adapters.</summary>
     public float StartSeconds { get; init; } = 0.3f;
 
-    /// <summary>Seconds before an interstitial's close button works.</summary>
+    /// <summary>Seconds before an interstitial's close button works; the screen never makes a player wait longer than 3.</summary>
     public float InterstitialCloseAfterSeconds { get; init; } = 3f;
+
+    /// <summary>
+    /// Frequency cap: seconds of the network's clock from its start, and from each interstitial shown, before the next one
+    /// may show. A load or a show inside that time finds no fill.
+    /// </summary>
+    public float InterstitialIntervalSeconds { get; init; } = 180f;
 
     /// <summary>Length of a rewarded video; the reward is paid only when it has run this long.</summary>
     public float RewardedVideoSeconds { get; init; } = 5f;
@@ -32,5 +38,6 @@ public sealed record AdNetworkSettings
         LoadSecondsMax = 0f,
         FillRate = 1f,
         StartSeconds = 0f,
+        InterstitialIntervalSeconds = 0f,
     };
 }

@@ -13,6 +13,9 @@ public sealed partial class AdScreen : Behaviour
 {
     private const int SortOrder = 900;
 
+    // However the network is set, an interstitial never holds a player longer than this before it can be closed.
+    public const float LongestInterstitialWaitSeconds = 3f;
+
     private DesktopAdNetwork _network = null!;
     private GameObject _canvas = null!;
     private GameObject _fullWindow = null!;
@@ -74,7 +77,7 @@ public sealed partial class AdScreen : Behaviour
     {
         var (title, text) = HousePromotions.All[_network.PickPromotion(HousePromotions.All.Length)];
         Open(false, nonPersonalized, onClosed, "AD", title, text);
-        _close.Interactable = _network.Settings.InterstitialCloseAfterSeconds <= 0f;
+        _close.Interactable = InterstitialWaitSeconds <= 0f;
         _progressTrack.SetActive(false);
     }
 
@@ -111,7 +114,7 @@ public sealed partial class AdScreen : Behaviour
 
     private void UpdateInterstitial()
     {
-        float wait = _network.Settings.InterstitialCloseAfterSeconds;
+        float wait = InterstitialWaitSeconds;
         int left = (int)MathF.Ceiling(wait - _openSeconds);
         if (left == _shownSecond) return;
         _shownSecond = left;
@@ -119,6 +122,8 @@ public sealed partial class AdScreen : Behaviour
         _closeCaption.Text = left > 0 ? string.Format(CultureInfo.InvariantCulture, I18nManager.Translate("CLOSE IN {0}"), left) : I18nManager.Translate("CLOSE");
         _countdown.Text = "";
     }
+
+    private float InterstitialWaitSeconds => Math.Min(_network.Settings.InterstitialCloseAfterSeconds, LongestInterstitialWaitSeconds);
 
     private void UpdateVideo()
     {

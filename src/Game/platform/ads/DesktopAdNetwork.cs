@@ -23,6 +23,7 @@ public sealed class DesktopAdNetwork : IAdNetwork, IDisposable
     private Action<IReadOnlyDictionary<string, AdapterStatus>>? _startCallback;
     private double _startDue;
     private double _now;
+    private double _lastInterstitialAt;
     private AdScreen? _screen;
 
     public DesktopAdNetwork(World world, AdNetworkSettings settings)
@@ -51,6 +52,9 @@ public sealed class DesktopAdNetwork : IAdNetwork, IDisposable
     }
 
     public bool IsShowingFullWindowAd => _screen is { IsOpen: true };
+
+    /// <summary>True while the frequency cap holds interstitials back: a load then finds no fill and a loaded one waits.</summary>
+    public bool InterstitialCapped => _now - _lastInterstitialAt < Settings.InterstitialIntervalSeconds;
 
     /// <summary>The screen that draws this network's ads (made with the network's first ad object).</summary>
     public AdScreen? Screen => _screen;
@@ -103,7 +107,7 @@ public sealed class DesktopAdNetwork : IAdNetwork, IDisposable
             for (int i = _pending.Count - 1; i >= 0; i--)
                 if (_pending[i].DueAt <= _now) _pending.RemoveAt(i);
         }
-        foreach (var load in _due) load.Ad.LoadFinished(load.Filled, load.Request);
+        foreach (var load in _due) load.Ad.LoadFinished(load.Filled && !(load.Ad is DesktopInterstitial && InterstitialCapped), load.Request);
         _due.Clear();
     }
 
@@ -115,6 +119,13 @@ public sealed class DesktopAdNetwork : IAdNetwork, IDisposable
         var statuses = new Dictionary<string, AdapterStatus>(StringComparer.Ordinal);
         foreach (var name in Settings.Adapters) statuses[name] = new AdapterStatus(AdapterState.Ready, "Ready.");
         Raise(() => start(statuses));
+    }
+
+    /// <summary>An interstitial went up: the cap starts again from now.</summary>
+    internal void InterstitialOpened()
+    {
+        _lastInterstitialAt = _now;
+        SessionTally.Of(World).InterstitialShown();
     }
 
     internal static AdFailedToLoadEventArgs NoFillError() => new(NoFill);

@@ -8,7 +8,8 @@ internal sealed class DesktopInterstitial(DesktopAdNetwork network, AdScreen scr
 
     public void Show()
     {
-        if (!TryOpen((s, nonPersonalized) => s.OpenInterstitial(nonPersonalized, _ => RaiseClosed()))) return;
+        if (Network.InterstitialCapped || !TryOpen((s, nonPersonalized) => s.OpenInterstitial(nonPersonalized, _ => RaiseClosed()))) return;
+        Network.InterstitialOpened();
         Network.Raise(() => OnAdOpening?.Invoke(this, EventArgs.Empty));
     }
 }

@@ -15,7 +15,9 @@ namespace Vorlane.Bench;
 /// Each size is measured in several rounds, interleaved, and the fastest round is reported: what else runs on the machine
 /// only ever adds time (it swings the same build by half or more here), so the fastest round is the nearest to the cost of
 /// the code itself; all rounds are printed beside it. The bytes are those of the round that allocated least, for the same reason. The last lines give
-/// the time per driving chaser at each size and how much faster than the crowd the frame grew from 200 to 800.
+/// the time per driving chaser at each size and how much faster than the crowd the frame grew from 200 to 800. Then each
+/// place (the scene's ground, scenery and lights differ) is measured with 800 chasers, as the bytes above are: its frame time and bytes per frame,
+/// the least of its rounds as above.
 /// </summary>
 public sealed class GameBenchmark : IBenchmark
 {
@@ -66,7 +68,20 @@ public sealed class GameBenchmark : IBenchmark
         long least = largest.Min(f => f.BytesTotal), most = largest.Max(f => f.BytesTotal);
         output.WriteLine($"alloc_bytes_in_{MeasuredFrames}_frames: {least} (most in a round: {most})");
         output.WriteLine($"alloc_bytes_per_frame: {least / MeasuredFrames}");
+
+        foreach (var place in Places.Names)
+        {
+            var placeRounds = new List<Figures>();
+            for (int round = 0; round < PlaceRounds; round++) placeRounds.Add(Measure(PlaceChasers, place: place));
+            output.WriteLine($"place_{place}_chasers_{PlaceChasers}_frame_ms: {placeRounds.Min(f => f.FrameMs):0.000}");
+            long bytes = placeRounds.Min(f => f.BytesTotal);
+            output.WriteLine($"place_{place}_alloc_bytes_in_{MeasuredFrames}_frames: {bytes} ({placeRounds.Min(f => f.AllocatingFrames)} frames allocated)");
+            output.WriteLine($"place_{place}_alloc_bytes_per_frame: {bytes / MeasuredFrames}");
+        }
     }
+
+    private const int PlaceChasers = 800;
+    private const int PlaceRounds = 3;
 
     private readonly record struct Figures(double FrameMs, long BytesTotal, double Active, double PhysicsMs, double UpdateMs,
         double LateUpdateMs, int AllocatingFrames, int EffectCopies);
@@ -76,15 +91,16 @@ public sealed class GameBenchmark : IBenchmark
 
     private const int AllKindsLevel = 6;
 
-    private static Figures Measure(int chasers, int measuredFrames = MeasuredFrames)
+    private static Figures Measure(int chasers, int measuredFrames = MeasuredFrames, string place = "")
     {
         using var world = new World(new WorldOptions { Seed = 1, LogToConsole = false });
         // The ads as a player who accepted them meets them: the network started at the scene's start, a banner on top.
         PlatformServices.AdNetworkSettings = AdNetworkSettings.Instant;
         world.Settings.SetInt(Consent.ConsentKey, 2);
-        // A level whose spawn groups have every chaser kind, so the crowd is made of all of them.
+        // A level whose spawn groups have every chaser kind, so the crowd is made of all of them (in that level's place,
+        // unless one is named).
         world.Settings.SetInt(StoredKeys.Level, AllKindsLevel);
-        GameSetup.Register(world, new GameLaunchOptions { PrivacyTextLink = "" });
+        GameSetup.Register(world, new GameLaunchOptions { PrivacyTextLink = "", Place = place });
         world.Scenes.LoadScene(GameSetup.GamePlay);
         for (int i = 0; i < 5; i++) world.Frame(FrameSeconds);
         AdsUtility.showBanner();

@@ -21,6 +21,7 @@ public sealed record CommandLine
           --showcase           open the engine's showcase scene
           --autopilot          a built-in driver plays the game
           --idle               a built-in driver starts runs and carries on but never steers
+          --place NAME         play every run in the place NAME (plain, city or desert) whatever the level
           --daily              go straight into today's daily challenge
           --replay FILE        play a run's recording again and print its line: in the window (keys 1, 2, 4: speed,
                                Space: pause, End: skip to the end, Esc: close), or with --headless as fast as it computes
@@ -62,6 +63,7 @@ public sealed record CommandLine
     public int? Seed { get; init; }
     public string? DataDirectory { get; init; }
     public string? Scene { get; init; }
+    public string? Place { get; init; }
 
     /// <summary>A run's recording to play again.</summary>
     public string? ReplayPath { get; init; }
@@ -165,6 +167,15 @@ public sealed record CommandLine
                     if (!TryText(option, Value(), "a scene name", out var scene, out error)) return false;
                     result = result with { Scene = scene };
                     break;
+                case "--place":
+                    if (!TryText(option, Value(), "a place name", out var place, out error)) return false;
+                    if (!Places.IsKnown(place))
+                    {
+                        error = $"--place needs one of {string.Join(", ", Places.Names)}, not '{place}'.";
+                        return false;
+                    }
+                    result = result with { Place = place };
+                    break;
                 default:
                     error = $"Unknown option '{args[i]}'.";
                     return false;
@@ -183,8 +194,8 @@ public sealed record CommandLine
         if (c.Help || c.Version || c.IconPath is not null) return null;
         if (c.Headless && c.ScreenshotPath is not null) return "--screenshot needs a window; leave out --headless.";
         if (c.Showcase && c.Scene is not null) return "Choose either --showcase or --scene, not both.";
-        if (c.ReplayPath is not null && (c.Driven || c.Daily || c.Seed is not null || c.Scene is not null || c.Showcase || c.Frames is not null || c.Seconds is not null || c.DataDirectory is not null || c.ScreenshotPath is not null))
-            return "--replay plays the recording as it was: it takes no --autopilot, --idle, --daily, --seed, --scene, --showcase, --frames, --seconds, --screenshot or --data-dir.";
+        if (c.ReplayPath is not null && (c.Driven || c.Daily || c.Place is not null || c.Seed is not null || c.Scene is not null || c.Showcase || c.Frames is not null || c.Seconds is not null || c.DataDirectory is not null || c.ScreenshotPath is not null))
+            return "--replay plays the recording as it was: it takes no --autopilot, --idle, --daily, --place, --seed, --scene, --showcase, --frames, --seconds, --screenshot or --data-dir.";
         return null;
     }
 

@@ -69,7 +69,7 @@ public sealed class Launch(CommandLine commandLine) : IDisposable
             // Only a player's run goes online (the consent text, the sessions): headless runs replay exactly without the
             // network, and neither they nor tools post made-up play. The window opens links with the desktop's opener, where a
             // headless run only records them.
-            var game = new GameLaunchOptions { Autopilot = commandLine.Driven, Idle = commandLine.Idle, Online = commandLine.PlayersRun };
+            var game = new GameLaunchOptions { Autopilot = commandLine.Driven, Idle = commandLine.Idle, Online = commandLine.PlayersRun, Place = commandLine.Place ?? "" };
             // A session that opens on one of the game's scenes, with a data folder to keep them in, records its runs.
             var recorder = _dataDirectory is not null && !commandLine.Showcase
                 ? RunRecorder.Begin(world, game, _dataDirectory) : null;

@@ -26,6 +26,9 @@ public sealed record GameLaunchOptions
 
     /// <summary>With <see cref="Autopilot"/>: the driver taps through the screens but never steers, as an idle player would.</summary>
     public bool Idle { get; init; }
+
+    /// <summary>Play every run in this place (one of <see cref="Places.Names"/>) instead of the one the level's band names; empty for the band's.</summary>
+    public string Place { get; init; } = "";
 }
 
 /// <summary>The game's entry: registers its scenes with a world and names the first one.</summary>

@@ -8,7 +8,7 @@ public class CommandLineTests
     public void Options_are_read_with_separate_or_inline_values()
     {
         Assert.True(CommandLine.TryParse(
-            ["--headless", "--frames", "30", "--seconds=2.5", "--seed", "-4", "--data-dir", "/tmp/v", "--scene=StartMenu", "--autopilot"],
+            ["--headless", "--frames", "30", "--seconds=2.5", "--seed", "-4", "--data-dir", "/tmp/v", "--scene=StartMenu", "--autopilot", "--place", "city"],
             out var c, out var error), error);
         Assert.Equal(new CommandLine
         {
@@ -19,6 +19,7 @@ public class CommandLineTests
             DataDirectory = "/tmp/v",
             Scene = "StartMenu",
             Autopilot = true,
+            Place = "city",
         }, c);
     }
 
@@ -84,6 +85,7 @@ public class CommandLineTests
     [InlineData("--data-dir a --data-dir b", "--data-dir is given twice")]
     [InlineData("--screenshot shot.jpg", "ending in .png")]
     [InlineData("--screenshot shot", "ending in .png")]
+    [InlineData("--place moon", "--place needs one of plain, city, desert, not 'moon'")]
     [InlineData("--write-icon i.png --icon-size 8", "--icon-size is 16 to 1024")]
     [InlineData("--write-icon i.png --icon-size 4096", "--icon-size is 16 to 1024")]
     [InlineData("--icon-size 64", "--icon-size goes with --write-icon")]

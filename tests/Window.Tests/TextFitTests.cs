@@ -14,7 +14,8 @@ public class TextFitTests(RaylibWindow window)
 {
     private static readonly string[] Languages = ["EN", "DE", "FR", "ES", "PT", "RU"];
     private static readonly (int Width, int Height)[] Windows = [(1280, 720), (960, 720), (1680, 720), (640, 720), (640, 1000)];
-    private static readonly string[] Scenes = [GameSetup.FirstScene, GameSetup.GamePlay];
+    // The game scene at the first level of each place of places.json: the garage names the place.
+    private static readonly (string Name, int Level)[] Scenes = [(GameSetup.FirstScene, 0), (GameSetup.GamePlay, 0), (GameSetup.GamePlay, 2), (GameSetup.GamePlay, 4)];
 
     /// <summary>A text shrunk below this share of its size no longer reads as the others around it.</summary>
     private const float ReadableShare = 0.7f;
@@ -26,16 +27,17 @@ public class TextFitTests(RaylibWindow window)
         using var fonts = new FontLibrary();
         var painter = new TextPainter(fonts);
         var faults = new List<string>();
-        foreach (var scene in Scenes)
+        foreach (var (scene, level) in Scenes)
             foreach (var language in Languages)
                 foreach (var (width, height) in Windows)
-                    Check(painter, scene, language, width, height, faults);
+                    Check(painter, scene, level, language, width, height, faults);
         Assert.True(faults.Count == 0, $"{faults.Count} texts do not fit:\n" + string.Join("\n", faults.Distinct()));
     }
 
-    private static void Check(TextPainter painter, string scene, string language, int width, int height, List<string> faults)
+    private static void Check(TextPainter painter, string scene, int level, string language, int width, int height, List<string> faults)
     {
         using var host = new TestHost();
+        host.Settings.SetInt("Level", level);
         host.World.Input.ScreenSize = new Vector2(width, height);
         host.Settings.SetString("LANGUAGE1", language);
         host.Settings.SetInt("IsfirsttimeReward", 1);

@@ -11,6 +11,7 @@ public struct RenderStats
     public int Triangles;
     public int Culled;
     public int Shadows;
+    public int GroundLights;
     public int Particles;
     public int Texts;
     public int Cameras;

@@ -17,6 +17,10 @@ public sealed partial class SceneRenderer
     // Both are engine textures, so RaylibTextures uploads (and mipmaps) them like any other.
     private readonly Texture2D _blob = SoftShape("BlobShadow", 64, exponent: 4f, core: 0.55f);
     private readonly Texture2D _puff = SoftShape("Puff", 32, exponent: 2f, core: 0.1f);
+    private readonly Texture2D _pool = SoftShape("LightPool", 64, exponent: 2f, core: 0f);
+
+    // Above the blob shadows, so a car's own headlights are not darkened by its shadow.
+    private const float GroundLightLift = 0.05f;
 
     /// <summary>
     /// A white shape whose alpha falls off from its core to its edge. Exponent 2 is a disc; 4 a rounded square, which fills
@@ -54,14 +58,43 @@ public sealed partial class SceneRenderer
             var c = new Vector3(s.Position.X + slide.X, s.Position.Y + ShadowLift, s.Position.Z + slide.Z);
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.Color4ub(0, 0, 0, (byte)(alpha * 255f));
-            Corner(c - right - forward, 0, 0);
-            Corner(c - right + forward, 0, 1);
-            Corner(c + right + forward, 1, 1);
-            Corner(c + right - forward, 1, 0);
+            GroundQuad(c, right, forward);
             _stats.Shadows++;
         }
         EndQuads();
     }
+
+    /// <summary>
+    /// Pools of light added onto what is already drawn (additive blending): a lit patch of ground brightens without hiding
+    /// its markings, and overlapping pools add up as real light would. The fog fades each pool as it fades the ground.
+    /// </summary>
+    private void DrawGroundLights()
+    {
+        var pools = _list.GroundLights;
+        float scale = _list.Environment?.GroundLightScale ?? 0f;
+        if (pools.Count == 0 || scale <= 0f) return;
+        // Changing the blend mode draws what was batched before under the old one.
+        Rlgl.SetBlendMode(BlendMode.Additive);
+        BeginQuads(RaylibTextures.Get(_pool).Id);
+        foreach (var g in pools)
+        {
+            float distance = Vector3.Distance(g.Position, _view.Eye);
+            if (distance > _view.CullDistance || !_view.SphereVisible(g.Position, MathF.Max(g.Size.X, g.Size.Y) * 0.5f)) continue;
+            float alpha = MathX.Clamp01(scale) * (1f - _lighting.FogAmount(distance));
+            if (alpha < 0.01f) continue;
+            var forward = new Vector3(g.Forward.X, 0f, g.Forward.Y) * (g.Size.Y * 0.5f);
+            var right = new Vector3(g.Forward.Y, 0f, -g.Forward.X) * (g.Size.X * 0.5f);
+            var c = g.Position with { Y = g.Position.Y + GroundLightLift };
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Color4ub(Byte(g.Color.X), Byte(g.Color.Y), Byte(g.Color.Z), Byte(alpha));
+            GroundQuad(c, right, forward);
+            _stats.GroundLights++;
+        }
+        EndQuads();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    private static byte Byte(float value) => (byte)(MathX.Clamp01(value) * 255f);
 
     private void DrawParticles()
     {
@@ -118,6 +151,15 @@ public sealed partial class SceneRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>A flat quad on the ground around <paramref name="c"/>, its half extents <paramref name="right"/> and <paramref name="forward"/>.</summary>
+    private static void GroundQuad(Vector3 c, Vector3 right, Vector3 forward)
+    {
+        Corner(c - right - forward, 0, 0);
+        Corner(c - right + forward, 0, 1);
+        Corner(c + right + forward, 1, 1);
+        Corner(c + right - forward, 1, 0);
     }
 
     private static void Corner(Vector3 p, float u, float v)

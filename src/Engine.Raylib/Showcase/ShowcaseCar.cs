@@ -34,6 +34,10 @@ public sealed class ShowcaseCar
         var shadow = car.AddComponent<BlobShadow>();
         shadow.Size = new Vector2(2.8f, 5.4f);
         shadow.Opacity = 0.7f;
+        // Headlights on the road: the showcase is drawn to warm the renderer up, and ground lights have a way of drawing of their own.
+        var beam = car.AddComponent<GroundLight>();
+        beam.Size = new Vector2(4f, 9f);
+        beam.ForwardOffset = 7f;
 
         Part(world, car, "Body", _body, Paint(paint), new Vector3(0, 0.62f, 0));
         Part(world, car, "Cabin", _cabin, _glass, new Vector3(0, 1.17f, -0.25f));

@@ -17,6 +17,7 @@ public static class ShowcaseScene
     {
         var env = world.CreateObject("Environment").AddComponent<SceneEnvironment>();
         env.FogDensity = 0.011f;
+        env.GroundLightScale = 0.4f;
         var sun = world.CreateObject("Sun");
         sun.Transform.Rotation = Rotations.Euler(48f, 35f, 0f);
         sun.AddComponent<Light>();

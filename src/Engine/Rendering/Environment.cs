@@ -11,4 +11,7 @@ public sealed class SceneEnvironment : Component
 
     /// <summary>Exponential-squared fog density per metre; 0 turns fog off.</summary>
     public float FogDensity { get; set; } = 0.01f;
+
+    /// <summary>How strongly the scene's <see cref="GroundLight"/>s show, 0..1: 0 by day (they are not drawn), 1 at night.</summary>
+    public float GroundLightScale { get; set; }
 }

@@ -22,6 +22,15 @@ internal struct ShadowItem
     public float Opacity;
 }
 
+/// <summary>A pool of light on the ground: where its centre is, which way it points (in the xz plane), how big, and its colour times its intensity.</summary>
+internal struct GroundLightItem
+{
+    public Vector3 Position;
+    public Vector2 Forward;
+    public Vector2 Size;
+    public Vector3 Color;
+}
+
 /// <summary>
 /// What the scene graph holds for drawing this frame, collected in one walk over the active scene and the survivors'
 /// scene: renderers with their world matrices, shadows, particles, 3D texts, cameras, the light and the environment.
@@ -33,6 +42,7 @@ internal sealed class RenderList
 
     public readonly List<MeshItem> Meshes = new(1024);
     public readonly List<ShadowItem> Shadows = new(256);
+    public readonly List<GroundLightItem> GroundLights = new(256);
     public readonly List<ParticleSystem> Particles = new(64);
     public readonly List<(TextMesh Text, Vector3 Position)> Texts = new(32);
 
@@ -50,6 +60,7 @@ internal sealed class RenderList
     {
         Meshes.Clear();
         Shadows.Clear();
+        GroundLights.Clear();
         Particles.Clear();
         Texts.Clear();
         TextureCameras.Clear();
@@ -84,6 +95,9 @@ internal sealed class RenderList
                     break;
                 case BlobShadow s:
                     AddShadow(s, world);
+                    break;
+                case GroundLight g:
+                    AddGroundLight(g, world);
                     break;
                 case ParticleSystem p when p.IsActiveAndEnabled && p.ParticleCount > 0:
                     Particles.Add(p);
@@ -132,6 +146,17 @@ internal sealed class RenderList
         var forward = new Vector2(world.M31, world.M33);
         forward = forward.LengthSquared() > 1e-12f ? Vector2.Normalize(forward) : Vector2.UnitY;
         Shadows.Add(new ShadowItem { Position = world.Translation, Forward = forward, Size = s.Size, Opacity = MathX.Clamp01(s.Opacity) });
+    }
+
+    private void AddGroundLight(GroundLight g, in Matrix4x4 world)
+    {
+        var c = g.EmissionOf is { } lamp ? lamp.EmissionColor : g.Color;
+        var color = new Vector3(c.R, c.G, c.B) * MathX.Clamp01(g.Intensity);
+        if (color.X + color.Y + color.Z <= 0.004f) return;
+        var forward = new Vector2(world.M31, world.M33);
+        forward = forward.LengthSquared() > 1e-12f ? Vector2.Normalize(forward) : Vector2.UnitY;
+        var position = world.Translation + new Vector3(forward.X, 0f, forward.Y) * g.ForwardOffset;
+        GroundLights.Add(new GroundLightItem { Position = position, Forward = forward, Size = g.Size, Color = color });
     }
 
     /// <summary>Scale, then rotation, then translation, the same as <see cref="Transform.LocalToWorldMatrix"/> without the parents.</summary>

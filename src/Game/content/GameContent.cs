@@ -34,6 +34,9 @@ internal sealed class GameContent
     public List<GameObject> Bosses { get; } = new();
     public required Texture2D Tarmac { get; init; }
 
+    /// <summary>Each place's ground, scenery and garage view, made on first use.</summary>
+    public PlaceArt PlaceArt { get; } = new();
+
     /// <summary>Templates by their table names (vehicles, pickups, obstacles).</summary>
     public IReadOnlyDictionary<string, GameObject> Templates => _templates;
 

@@ -28,4 +28,5 @@ namespace Vorlane;
 [JsonSerializable(typeof(BossData))]
 [JsonSerializable(typeof(DailyRewardData))]
 [JsonSerializable(typeof(PlayerTierData))]
+[JsonSerializable(typeof(PlaceData))]
 internal sealed partial class DataTableContext : JsonSerializerContext;

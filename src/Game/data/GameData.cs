@@ -17,6 +17,7 @@ public sealed class GameData
     public const string BossesFile = "bosses.json";
     public const string DailyRewardsFile = "daily-rewards.json";
     public const string PlayerTiersFile = "player-tiers.json";
+    public const string PlacesFile = "places.json";
 
     private static readonly Lock ShippedLock = new();
     private static GameData? _shipped;
@@ -34,6 +35,9 @@ public sealed class GameData
 
     /// <summary>The five tier limits of the main menu's status bar, lowest first.</summary>
     public IReadOnlyList<PlayerTierData> PlayerTiers { get; init; } = [];
+
+    /// <summary>The places of the runs, by level band; none means every run is on the plain.</summary>
+    public IReadOnlyList<PlaceData> Places { get; init; } = [];
 
     /// <summary>The folder the game's tables are copied to beside the executable.</summary>
     public static string ShippedDirectory => Path.Combine(AppContext.BaseDirectory, "data");
@@ -61,6 +65,7 @@ public sealed class GameData
             Bosses = DataTable.Load<BossData>(directory, BossesFile),
             DailyRewards = DataTable.Load<DailyRewardData>(directory, DailyRewardsFile),
             PlayerTiers = DataTable.Load<PlayerTierData>(directory, PlayerTiersFile),
+            Places = DataTable.Load<PlaceData>(directory, PlacesFile),
         };
         data.CheckReferences();
         return data;

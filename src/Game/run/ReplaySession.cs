@@ -57,7 +57,7 @@ public sealed class ReplaySession : IDisposable
             long start = recording.StartUnixMilliseconds;
             KitClock.UtcNowMilliseconds = () => start;
             DailyRewards.DefaultClock = new FixedRewardClock(DateTimeOffset.FromUnixTimeMilliseconds(Math.Clamp(start, 0, 253402300799999)).UtcDateTime);
-            GameSetup.Register(world, new GameLaunchOptions { Autopilot = recording.Autopilot, Idle = recording.Idle });
+            GameSetup.Register(world, new GameLaunchOptions { Autopilot = recording.Autopilot, Idle = recording.Idle, Place = recording.Place });
             world.Scenes.LoadScene(recording.Scene);
             if (recording.OpensOnDaily) DailyChallenge.Begin(world);
             return new ReplaySession(recording, world);

@@ -118,6 +118,7 @@ public sealed class RunRecorder
             StartUnixMilliseconds = _startUnixMilliseconds,
             EndsLeavingScene = leavingScene,
             Scene = _firstScene,
+            Place = _options.Place,
             OpensOnDaily = _opensOnDaily,
             Frames = _tape.Frames,
             Level = Math.Clamp(controller.currentLevel, 0, 10_000),

@@ -53,6 +53,9 @@ public sealed record RunRecording
     /// <summary>The world went straight into the daily challenge as it opened (--daily), before any input.</summary>
     public bool OpensOnDaily { get; init; }
 
+    /// <summary>The place every run was held to (--place), or "" for each level's own.</summary>
+    public string Place { get; init; } = "";
+
     public int Frames { get; init; }
     public int Level { get; init; }
     public int Car { get; init; }
@@ -79,6 +82,7 @@ public sealed record RunRecording
             w.Write((byte)((Autopilot ? 1 : 0) | (Idle ? 2 : 0) | (EndsLeavingScene ? 4 : 0) | (OpensOnDaily ? 8 : 0)));
             w.Write(StartUnixMilliseconds);
             Text(w, Scene);
+            Text(w, Place);
             w.Write(Frames);
             w.Write(Level);
             w.Write(Car);
@@ -131,6 +135,8 @@ public sealed record RunRecording
             long start = r.ReadInt64();
             var scene = Text(r, MaxTextLength);
             if (!GameSetup.OpensOn(scene)) throw new InvalidDataException("a first scene the game does not open on");
+            var place = Text(r, MaxTextLength);
+            if (place.Length > 0 && !Places.IsKnown(place)) throw new InvalidDataException("a place the game does not have");
             int frames = Bounded(r.ReadInt32(), 0, MaxFrames, "frames");
             int level = Bounded(r.ReadInt32(), 0, 10_000, "level");
             int car = Bounded(r.ReadInt32(), 0, 1000, "car");
@@ -158,6 +164,7 @@ public sealed record RunRecording
                 OpensOnDaily = (flags & 8) != 0,
                 StartUnixMilliseconds = start,
                 Scene = scene,
+                Place = place,
                 Frames = frames,
                 Level = level,
                 Car = car,

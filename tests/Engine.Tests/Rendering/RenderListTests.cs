@@ -114,4 +114,29 @@ public class RenderListTests
         Assert.Equal(new Vector3(2f, 1.9f, 1.7f), lighting.LightColor);
         Assert.Equal(1f - MathF.Exp(-1f), lighting.FogAmount(50f), 1e-5f);
     }
+
+    [Fact]
+    public void A_ground_light_lies_ahead_along_its_yaw_flashes_with_its_lamp_and_is_left_out_while_dark()
+    {
+        using var host = new TestHost();
+        var car = host.Spawn("Car");
+        car.Transform.Position = new Vector3(10, 0, 5);
+        car.Transform.Rotation = Rotations.Euler(0, 90, 0);
+        var beam = car.AddComponent<GroundLight>();
+        beam.ForwardOffset = 4f;
+        beam.Color = new Color(1f, 0.5f, 0f);
+        beam.Intensity = 0.5f;
+        var siren = new Material(Color.White) { EmissionColor = Color.Black };
+        car.AddComponent<GroundLight>().EmissionOf = siren;
+
+        // The siren is dark: only the beam, which a quarter turn right puts 4 m along +x, at half its colour.
+        var item = Assert.Single(Collect(host).GroundLights);
+        Assert.True(MathX.ApproxEqual(new Vector3(14, 0, 5), item.Position), item.Position.ToString());
+        Assert.True(MathX.ApproxEqual(new Vector3(0.5f, 0.25f, 0f), item.Color), item.Color.ToString());
+
+        siren.EmissionColor = new Color(0f, 0f, 1f);
+        var lights = Collect(host).GroundLights;
+        Assert.Equal(2, lights.Count);
+        Assert.True(MathX.ApproxEqual(new Vector3(0f, 0f, 0.5f), lights[1].Color), lights[1].Color.ToString());
+    }
 }

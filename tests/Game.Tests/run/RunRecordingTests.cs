@@ -15,6 +15,7 @@ public class RunRecordingTests
         StartUnixMilliseconds = 1_800_000_000_000,
         EndsLeavingScene = true,
         Scene = GameSetup.GamePlay,
+        Place = "city",
         Frames = 3,
         Level = level,
         Car = 2,

@@ -13,7 +13,7 @@ internal static partial class GamePlayScene
     private const float StandFrontMetres = ArenaHalfMetres + 1.5f;
 
     /// <summary>Grandstands behind the barriers on every side, facing into the arena.</summary>
-    private static void BuildStands(World world, GameContent content)
+    internal static void BuildStands(World world, GameContent content)
     {
         var placements = new List<Matrix4x4>();
         // Yaw 0 faces +z, so the south side's stands look north.

@@ -8,29 +8,31 @@ internal static partial class GamePlayScene
     public const string GroundLayerName = "Ground";
     public const int GroundLayer = 8;
 
-    private static GameObject BuildWorld(World world, GameContent content)
+    /// <summary>
+    /// The place's sky, light, ground, barriers and scenery. The garage's own light comes first, so that while the shop
+    /// camera shows the garage it is the light drawn with (see <see cref="GarageLighting"/>).
+    /// </summary>
+    private static GameObject BuildWorld(World world, GameContent content, Place place, out GarageLighting garageLighting)
     {
-        var environment = world.CreateObject("Environment");
-        var sky = environment.AddComponent<SceneEnvironment>();
-        sky.SkyTop = Color.FromHex("#4A86D0");
-        sky.SkyHorizon = Color.FromHex("#CFE0EE");
-        sky.FogColor = Color.FromHex("#C9DAE8");
-        sky.FogDensity = 0.006f;
-        var sun = world.CreateObject("Sun");
-        sun.Transform.Rotation = Rotations.Euler(52f, -35f, 0f);
-        sun.AddComponent<Light>().Intensity = 1.1f;
+        var garageLights = PlainPlace.Instance.Lighting.Build(world, "GarageLights");
+        // On an object of its own: the switch must go on running while the lights it switches are off.
+        garageLighting = world.CreateObject("GarageLightSwitch").AddComponent<GarageLighting>();
+        garageLighting.lights = garageLights;
+        place.Lighting.Build(world, "Environment");
+        var art = content.PlaceArt.For(place, content, ArenaHalfMetres);
 
         var ground = world.CreateObject("Ground");
         ground.Layer = GroundLayer;
         var renderer = ground.AddComponent<MeshRenderer>();
         float side = ArenaHalfMetres * 2f + 300f;
-        renderer.Mesh = GroundArt.Plane(side);
-        renderer.SharedMaterial = new Material(Color.White, "Tarmac") { MainTexture = content.Tarmac };
+        renderer.Mesh = GroundArt.Plane(side, place.GroundTileMetres);
+        renderer.SharedMaterial = new Material(Color.White, "Tarmac") { MainTexture = art.Ground };
         var floor = ground.AddComponent<BoxCollider>();
         floor.Size = new Vector3(side, 1f, side);
         floor.Center = new Vector3(0f, -0.5f, 0f);
 
-        var barrier = GroundArt.Barrier(ArenaHalfMetres * 2f);
+        var (first, second) = place.BarrierColors;
+        var barrier = GroundArt.Barrier(ArenaHalfMetres * 2f, first, second);
         var barrierMaterial = new Material(Color.White, "Barrier");
         // Each barrier faces into the arena: a car touching it is turned along its forward axis.
         Barrier(world, "SideNorth", new Vector3(0, 0, ArenaHalfMetres), 180f, barrier, barrierMaterial);
@@ -39,12 +41,13 @@ internal static partial class GamePlayScene
         Barrier(world, "SideWest", new Vector3(-ArenaHalfMetres, 0, 0), 90f, barrier, barrierMaterial);
 
         var sceneryMaterial = new Material(Color.White, "Scenery");
-        foreach (var mesh in SceneryArt.Build(ArenaHalfMetres + 8f, ArenaHalfMetres + 120f, 220, 70))
+        var glowMaterial = new Material(Color.White, "SceneryGlow") { Unlit = true };
+        foreach (var mesh in art.Scenery)
         {
-            var part = world.CreateObject(mesh.Name);
+            var part = world.CreateObject(mesh.Mesh.Name);
             var r = part.AddComponent<MeshRenderer>();
-            r.Mesh = mesh;
-            r.SharedMaterial = sceneryMaterial;
+            r.Mesh = mesh.Mesh;
+            r.SharedMaterial = mesh.Glows ? glowMaterial : sceneryMaterial;
         }
         return ground;
     }
@@ -69,7 +72,7 @@ internal static partial class GamePlayScene
     private static Vector3 GarageLookAt => GaragePosition + new Vector3(1.4f, 0.9f, 0f);
 
     /// <summary>The stage where the shop's cars turn: a floor, a turntable and a back wall; returns the shop camera (off).</summary>
-    private static GameObject BuildGarage(World world)
+    private static GameObject BuildGarage(World world, GameContent content, Place place, GarageLighting garageLighting)
     {
         var garage = world.CreateObject("Garage");
         garage.Transform.Position = GaragePosition;
@@ -97,6 +100,30 @@ internal static partial class GamePlayScene
         lens.FieldOfView = 45f;
         lens.ClearColor = Color.FromHex("#1E222B");
         camera.SetActive(false);
+        garageLighting.shopCamera = camera;
+        BuildGarageWindow(world, garage, content.PlaceArt.For(place, content, ArenaHalfMetres).Backdrop);
         return camera;
+    }
+
+    /// <summary>A window in the garage's back wall onto the place of the next run, behind the turntable.</summary>
+    private static void BuildGarageWindow(World world, GameObject garage, Mesh view)
+    {
+        var size = PlaceArt.BackdropSize;
+        var window = world.CreateObject("GarageWindow", garage.Transform);
+        window.Transform.LocalPosition = new Vector3(3.2f, 1.9f, 8.5f);
+        var renderer = window.AddComponent<MeshRenderer>();
+        renderer.Mesh = view;
+        renderer.SharedMaterial = new Material(Color.White, "GarageWindow") { Unlit = true };
+        var frame = Color.FromHex("#1A1D24");
+        var b = new MeshBuilder()
+            .Box(new Vector3(0f, -0.2f, 0.05f), new Vector3(size.X + 0.8f, 0.4f, 0.3f), frame)
+            .Box(new Vector3(0f, size.Y + 0.2f, 0.05f), new Vector3(size.X + 0.8f, 0.4f, 0.3f), frame)
+            .Box(new Vector3(-size.X * 0.5f - 0.2f, size.Y * 0.5f, 0.05f), new Vector3(0.4f, size.Y, 0.3f), frame)
+            .Box(new Vector3(size.X * 0.5f + 0.2f, size.Y * 0.5f, 0.05f), new Vector3(0.4f, size.Y, 0.3f), frame)
+            .Box(new Vector3(0f, size.Y * 0.5f, 0f), new Vector3(0.12f, size.Y, 0.2f), frame);
+        var frameObj = world.CreateObject("GarageWindowFrame", window.Transform);
+        var frameRenderer = frameObj.AddComponent<MeshRenderer>();
+        frameRenderer.Mesh = b.Build("GarageWindowFrame");
+        frameRenderer.SharedMaterial = new Material(Color.White, "GarageWindowFrame");
     }
 }

@@ -30,22 +30,37 @@ internal static partial class GamePlayScene
         PlatformServices.UseDesktopFor(world);
         var kit = KitRoot.Build(world, online: options.Online);
         BuildAdsManager(world);
-        var ground = BuildWorld(world, content);
+        var band = ChoosePlace(world, content, options);
+        var place = Places.Get(band.Name);
+        foreach (var _ in content.PlaceArt.Make(place, content, ArenaHalfMetres)) yield return 0.1f;
+        var ground = BuildWorld(world, content, place, out var garageLighting);
         yield return 0.3f;
-        BuildStands(world, content);
+        place.BuildLive(world, content, ArenaHalfMetres);
         yield return 0.45f;
         BuildBossSpawner(world, content);
-        var garageCamera = BuildGarage(world);
+        var garageCamera = BuildGarage(world, content, place, garageLighting);
         var rig = BuildCameras(world);
         BuildFeel(world);
         yield return 0.6f;
         var views = BuildViews(world, rig.MiniMapTexture);
         yield return 0.85f;
         var shop = BuildShop(world, content, views.Shop, garageCamera);
+        PlaceCaption.Build(views.Shop, band);
         var controller = BuildController(world, content, ground, rig, views, shop, garageCamera);
         var consent = BuildConsent(world, options, kit);
         BindViews(world, controller, views, shop, consent, options);
         if (adsDemo) AdsDemoPanel.Build(world);
         yield return 1f;
+    }
+
+    /// <summary>
+    /// Where this scene's runs are played: the band of places.json that holds the stored level (the level the next run
+    /// plays), or the place the launch names.
+    /// </summary>
+    private static Types.PlaceData ChoosePlace(World world, GameContent content, GameLaunchOptions options)
+    {
+        if (options.Place.Length > 0)
+            return content.Data.Places.FirstOrDefault(p => p.Name == options.Place) ?? Places.Default with { Name = options.Place, Title = options.Place.ToUpperInvariant() };
+        return Places.ForLevel(content.Data.Places, world.Settings.GetInt(LevelKey, 0));
     }
 }

@@ -30,6 +30,7 @@ internal static class VehicleTemplates
         body.IsKinematic = true;
         root.AddComponent<Animator>().States = new Dictionary<string, AnimationClip> { ["Skid"] = SkidClip, ["Move"] = MoveClip };
         root.AddComponent<BlobShadow>().Size = new Vector2(shape.Width * 1.1f, shape.Length * 1.05f);
+        CarLamps.Add(root, shape, !data.IsPlayer && lightBar ? sirens : null);
 
         var baseObj = world.CreateObject("Base", root.Transform);
         baseObj.Tag = "PlayerBody";

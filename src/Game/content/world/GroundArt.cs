@@ -35,10 +35,16 @@ internal static class GroundArt
     }
 
     /// <summary>The ground quad, <paramref name="metres"/> on a side, with the texture repeating every <see cref="TileMetres"/>.</summary>
-    public static Mesh Plane(float metres) => new MeshBuilder().Ground(metres, metres, Color.White, metres / TileMetres).Build("Ground");
+    public static Mesh Plane(float metres) => Plane(metres, TileMetres);
+
+    /// <summary>The ground quad, <paramref name="metres"/> on a side, with the texture repeating every <paramref name="tileMetres"/>.</summary>
+    public static Mesh Plane(float metres, float tileMetres) => new MeshBuilder().Ground(metres, metres, Color.White, metres / tileMetres).Build("Ground");
 
     /// <summary>A row of red-and-white concrete blocks along the x axis, <paramref name="length"/> long, centred on the origin.</summary>
-    public static Mesh Barrier(float length)
+    public static Mesh Barrier(float length) => Barrier(length, Color.FromHex("#D8D8D4"), Palette.HealthRed);
+
+    /// <summary>A row of concrete blocks painted <paramref name="first"/> and <paramref name="second"/> in turn.</summary>
+    public static Mesh Barrier(float length, Color first, Color second)
     {
         var b = new MeshBuilder();
         int blocks = Math.Max(1, (int)(length / 4f));
@@ -47,7 +53,7 @@ internal static class GroundArt
         {
             b.At(Matrix4x4.CreateTranslation(-length * 0.5f + (i + 0.5f) * block, 0, 0));
             b.Profile([new(-0.6f, 0), new(0.6f, 0), new(0.25f, 0.9f), new(-0.25f, 0.9f)], block * 0.5f - 0.05f,
-                i % 2 == 0 ? Color.FromHex("#D8D8D4") : Palette.HealthRed);
+                i % 2 == 0 ? first : second);
         }
         return b.Build("Barrier");
     }

@@ -86,6 +86,9 @@ public sealed class GameBenchmark : IBenchmark
     private readonly record struct Figures(double FrameMs, long BytesTotal, double Active, double PhysicsMs, double UpdateMs,
         double LateUpdateMs, int AllocatingFrames, int EffectCopies);
 
+    // An axis the game never reads: taping it costs what taping a steering player's input costs, and changes no run.
+    private const string TapedAxis = "BenchTaped";
+
     private const int AllKindsLevel = 6;
 
     private static Figures Measure(int chasers, int measuredFrames = MeasuredFrames, string place = "")
@@ -105,6 +108,9 @@ public sealed class GameBenchmark : IBenchmark
         if (AdmobMediationManager.Instance?.Network is not DesktopAdNetwork { Screen.VisibleBannerCount: 1 })
             throw new InvalidOperationException("The banner did not come up.");
         var crowd = ChaserCrowd.Start(world, chasers);
+        // A run is recorded as it is played: a tape sized ahead, fed between frames a value that changes every frame.
+        world.Input.Tape = new InputTape(RunRecording.MaxTapeBytes, RunRecording.MaxFrames);
+        world.Input.SetAxis(InputSource.Gamepad, TapedAxis, 0f);
         for (int i = 0; i < WarmupFrames; i++) world.Frame(FrameSeconds);
 
         int copiesBefore = crowd.EffectCopies;
@@ -115,6 +121,7 @@ public sealed class GameBenchmark : IBenchmark
         for (int i = 0; i < measuredFrames; i++)
         {
             long steps = world.Physics.StepCount;
+            world.Input.SetAxis(InputSource.Gamepad, TapedAxis, i % 7 * 0.1f);
             long before = GC.GetAllocatedBytesForCurrentThread();
             watch.Start();
             world.Frame(FrameSeconds);

@@ -6,9 +6,11 @@ namespace Vorlane.Bench;
 
 /// <summary>
 /// Start-up of the release (out/release/Vorlane, made by ./publish.sh) and of ./play.sh, warm: the time from starting the
-/// process to the window's first drawn frame and to the first frame in which the garage takes input, read off the game's
-/// "Startup:" lines as they arrive. One untimed start first, then several timed ones; the median and the spread are printed.
-/// Needs a display (run it under xvfb-run).
+/// process to the window's first drawn frame and to the first frame in which it takes input (the title screen, or the
+/// consent question over it at a first launch), read off the game's "Startup:" lines as they arrive. One untimed start
+/// first, then several timed ones; the median and the spread are printed. A start that never gets there fails the
+/// benchmark (after the others are measured), as does a release that is not built: no figure is not a pass. Needs a
+/// display (run it under xvfb-run).
 /// </summary>
 public sealed class StartupBenchmark : IBenchmark
 {
@@ -25,12 +27,14 @@ public sealed class StartupBenchmark : IBenchmark
         }
         var root = RepositoryRoot();
         var release = Path.Combine(root, "out", "release", "Vorlane");
-        if (File.Exists(release)) Measure(output, "", release, ReleaseRuns);
-        else output.WriteLine($"release: not built; run ./publish.sh first ({release})");
-        Measure(output, "play_", Path.Combine(root, "play.sh"), PlayRuns);
+        var failures = new List<string>();
+        if (File.Exists(release)) Measure(output, "", release, ReleaseRuns, failures);
+        else failures.Add($"the release is not built; run ./publish.sh first ({release})");
+        Measure(output, "play_", Path.Combine(root, "play.sh"), PlayRuns, failures);
+        if (failures.Count > 0) throw new InvalidOperationException($"startup: {string.Join("; ", failures)}");
     }
 
-    private static void Measure(TextWriter output, string prefix, string executable, int runs)
+    private static void Measure(TextWriter output, string prefix, string executable, int runs, List<string> failures)
     {
         Start(executable);
         var first = new List<double>();
@@ -41,14 +45,19 @@ public sealed class StartupBenchmark : IBenchmark
             var (f, n, exit) = Start(executable);
             if (double.IsNaN(f) || double.IsNaN(n))
             {
-                // A start that never drew is a finding, not a figure: it is counted and named, and the others still measured.
+                // A start that never drew or never took input is a finding, not a figure: it is counted and named, the others
+                // still measured, and the benchmark fails at the end.
                 failed.Add(exit);
                 continue;
             }
             first.Add(f);
             interactive.Add(n);
         }
-        if (failed.Count > 0) output.WriteLine($"{prefix}failed_starts: {failed.Count} (exit {string.Join(", ", failed)})");
+        if (failed.Count > 0)
+        {
+            output.WriteLine($"{prefix}failed_starts: {failed.Count} (exit {string.Join(", ", failed)})");
+            failures.Add($"{failed.Count} of {runs} starts of {executable} never took input");
+        }
         if (first.Count == 0) return;
         Print(output, prefix + "first_frame_ms", first);
         Print(output, prefix + "interactive_ms", interactive);

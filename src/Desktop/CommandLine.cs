@@ -22,6 +22,9 @@ public sealed record CommandLine
           --autopilot          a built-in driver plays the game
           --idle               a built-in driver starts runs and carries on but never steers
           --place NAME         play every run in the place NAME (plain, city or desert) whatever the level
+          --daily              go straight into today's daily challenge
+          --replay FILE        play a run's recording again and print its line: in the window (keys 1, 2, 4: speed,
+                               Space: pause, End: skip to the end, Esc: close), or with --headless as fast as it computes
           --verbose            also print the once-a-second diagnostic lines (the log file always has them)
         Keys: F11 or Alt+Enter toggles fullscreen, F3 shows the frame rate, F12 saves a screenshot.
         """;
@@ -38,6 +41,7 @@ public sealed record CommandLine
     public bool Showcase { get; init; }
     public bool Autopilot { get; init; }
     public bool Idle { get; init; }
+    public bool Daily { get; init; }
 
     /// <summary>A built-in driver is at the wheel, steering or idle.</summary>
     public bool Driven => Autopilot || Idle;
@@ -46,7 +50,7 @@ public sealed record CommandLine
     /// A player at the window: not headless, no driver, no run that stops itself after some frames or seconds (those are
     /// tools and tests). Only such a run talks to the publisher's service.
     /// </summary>
-    public bool PlayersRun => !Headless && !Driven && Frames is null && Seconds is null && ScreenshotPath is null;
+    public bool PlayersRun => !Headless && !Driven && Frames is null && Seconds is null && ScreenshotPath is null && ReplayPath is null;
     public bool Verbose { get; init; }
     public int? Frames { get; init; }
     public double? Seconds { get; init; }
@@ -60,6 +64,9 @@ public sealed record CommandLine
     public string? DataDirectory { get; init; }
     public string? Scene { get; init; }
     public string? Place { get; init; }
+
+    /// <summary>A run's recording to play again.</summary>
+    public string? ReplayPath { get; init; }
 
     /// <summary>Reads the arguments; <paramref name="error"/> names the first one that is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out CommandLine result, out string? error)
@@ -83,7 +90,7 @@ public sealed record CommandLine
                 return null;
             }
             bool flag = option is "--help" or "-h" or "--version" or "--headless" or "--showcase" or "--autopilot" or "--idle"
-                or "--verbose";
+                or "--verbose" or "--daily";
             if (flag && inline is not null)
             {
                 error = $"{option} takes no value.";
@@ -98,6 +105,7 @@ public sealed record CommandLine
                 case "--autopilot": result = result with { Autopilot = true }; break;
                 case "--idle": result = result with { Idle = true }; break;
                 case "--verbose": result = result with { Verbose = true }; break;
+                case "--daily": result = result with { Daily = true }; break;
                 case "--frames":
                     if (!TryCount(option, Value(), out int frames, out error)) return false;
                     result = result with { Frames = frames };
@@ -151,6 +159,10 @@ public sealed record CommandLine
                     if (!TryText(option, Value(), "a folder", out var dir, out error)) return false;
                     result = result with { DataDirectory = dir };
                     break;
+                case "--replay":
+                    if (!TryText(option, Value(), "a recording's file name", out var replay, out error)) return false;
+                    result = result with { ReplayPath = replay };
+                    break;
                 case "--scene":
                     if (!TryText(option, Value(), "a scene name", out var scene, out error)) return false;
                     result = result with { Scene = scene };
@@ -182,6 +194,8 @@ public sealed record CommandLine
         if (c.Help || c.Version || c.IconPath is not null) return null;
         if (c.Headless && c.ScreenshotPath is not null) return "--screenshot needs a window; leave out --headless.";
         if (c.Showcase && c.Scene is not null) return "Choose either --showcase or --scene, not both.";
+        if (c.ReplayPath is not null && (c.Driven || c.Daily || c.Place is not null || c.Seed is not null || c.Scene is not null || c.Showcase || c.Frames is not null || c.Seconds is not null || c.DataDirectory is not null || c.ScreenshotPath is not null))
+            return "--replay plays the recording as it was: it takes no --autopilot, --idle, --daily, --place, --seed, --scene, --showcase, --frames, --seconds, --screenshot or --data-dir.";
         return null;
     }
 

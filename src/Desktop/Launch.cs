@@ -70,6 +70,9 @@ public sealed class Launch(CommandLine commandLine) : IDisposable
             // network, and neither they nor tools post made-up play. The window opens links with the desktop's opener, where a
             // headless run only records them.
             var game = new GameLaunchOptions { Autopilot = commandLine.Driven, Idle = commandLine.Idle, Online = commandLine.PlayersRun, Place = commandLine.Place ?? "" };
+            // A session that opens on one of the game's scenes, with a data folder to keep them in, records its runs.
+            var recorder = _dataDirectory is not null && !commandLine.Showcase
+                ? RunRecorder.Begin(world, game, _dataDirectory) : null;
             if (!commandLine.Headless) PlatformServices.UrlOpener = new DesktopUrlOpener();
             GameSetup.Register(world, game);
             // The daily reminder reaches the desktop only from a player's window; headless runs keep it in memory.
@@ -79,6 +82,10 @@ public sealed class Launch(CommandLine commandLine) : IDisposable
             world.Log.Info($"Vorlane {AppInfo.ProgramVersion}: seed {world.Random.Seed}, scene {scene}, data in {options.DataDirectory ?? "memory"}");
             if (_rehearsalMilliseconds is { } ms) world.Log.Info($"Vorlane: first run rehearsed in {ms} ms");
             world.Scenes.LoadScene(scene);
+            recorder?.StartTape(scene, commandLine.Daily);
+            // WATCH REPLAY opens the run in a window of its own, the game started again on the recording.
+            if (recorder is not null && !commandLine.Headless) RunRecorder.ShowReplay = ReplayRunner.OpenWindow;
+            if (commandLine.Daily) DailyChallenge.Begin(world);
             return world;
         }
         catch

@@ -26,6 +26,28 @@ if (commandLine.IconPath is { } iconPath)
     return problem is null ? 0 : 1;
 }
 
+if (commandLine.ReplayPath is { } replayPath)
+{
+    try
+    {
+        GameData.Shipped.ToString();
+    }
+    catch (GameDataException e)
+    {
+        Console.Error.WriteLine(e.Message);
+        return 2;
+    }
+    try
+    {
+        return ReplayRunner.Run(replayPath, commandLine.Headless, Console.Out, Console.Error);
+    }
+    catch (LaunchException e)
+    {
+        Console.Error.WriteLine(e.Message);
+        return e.ExitCode;
+    }
+}
+
 using var launch = new Launch(commandLine);
 try
 {

@@ -32,4 +32,10 @@ public sealed record HostOptions
     /// Benchmarks time the frames with it.
     /// </summary>
     public Func<World, bool>? AfterFrame { get; init; }
+
+    /// <summary>
+    /// When set, the host feeds the world no input, focus or window size and runs none of its frames: it calls this once
+    /// per shown frame instead (a replay steps its world from its recording). Returning false ends the loop.
+    /// </summary>
+    public Func<World, bool>? StepWorld { get; init; }
 }

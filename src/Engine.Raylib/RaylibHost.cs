@@ -40,6 +40,15 @@ public sealed class RaylibHost
 
     public RaylibHost(HostOptions options) => _options = options;
 
+    /// <summary>
+    /// The fraction of the window's width and height the 3D view was last drawn at: the world's
+    /// <see cref="DisplaySettings.RenderScalePercent"/>, read every frame, so a change shows at once (see <see cref="RenderScale"/>).
+    /// </summary>
+    public float RenderFraction { get; private set; } = 1f;
+
+    /// <summary>True when the window's GL draws on the processor (Mesa's llvmpipe and the like).</summary>
+    public bool SoftwareGl { get; private set; }
+
     /// <summary>The parts of the last frame: the world's frame, the scene, the UI, and the swap (with the wait for the frame cap).</summary>
     public FrameTimings LastFrameTimings { get; private set; }
 
@@ -64,9 +73,11 @@ public sealed class RaylibHost
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         var memory = new WindowMemory(_options.WindowStateDirectory);
         var (width, height) = memory.Open(_options);
+        int? rasterThreads = RasterThreads.ChooseBeforeGl();
         // GLFW names the window's class after the title it is created with and never changes the class after: so the
         // window is made under its class and given its title at once.
         RL.InitWindow(width, height, _options.WindowClass ?? _options.Title);
+        if (rasterThreads is not null) RasterThreads.Forget();
         if (_options.WindowClass is not null) RL.SetWindowTitle(_options.Title);
         // The display check's connection kept the X server from resetting until GLFW had connected; it is not needed now.
         X11Probe.Release();
@@ -81,6 +92,8 @@ public sealed class RaylibHost
         _memory = memory;
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(60);
+        string gl = GlInfo.Renderer();
+        SoftwareGl = GlInfo.IsSoftware(gl);
 
         World? world = null;
         FontLibrary? fonts = null;
@@ -91,6 +104,7 @@ public sealed class RaylibHost
             using (var bootLog = new EngineLog(null, toConsole: true))
                 world = createWorld(RaylibAudio.Open(bootLog));
             _world = world;
+            world.Log.Info($"Renderer: {(gl.Length > 0 ? gl : "unknown GL")}{(SoftwareGl ? ", drawn by the processor" : "")}{(rasterThreads is { } n && gl.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) ? $", {n} raster threads" : "")}");
             DisplayApplier.Adopt(world.Display);
             // One set of font atlases for the 3D texts and the UI, made before the first frame: a text that first shows
             // mid-run (the start's "GO!", the HUD) would otherwise stall that frame while its atlas is rasterised.
@@ -98,7 +112,8 @@ public sealed class RaylibHost
             fonts.LoadAll();
             renderer = new SceneRenderer(world.Log, fonts, ownsFonts: false);
             ui = new UiRenderer(fonts, ownsFonts: false) { RenderTextureSource = RenderTextureOf };
-            long warmUp = renderer.WarmUp(ui, RL.GetRenderWidth(), RL.GetRenderHeight());
+            int w = RL.GetRenderWidth(), h = RL.GetRenderHeight();
+            long warmUp = renderer.WarmUp(ui, w, h, RenderScale.Fraction(world.Display.RenderScalePercent, w, h, SoftwareGl));
             world.Log.Info($"Renderer: warmed up in {warmUp} ms");
             return Loop(world, renderer, ui);
         }
@@ -121,25 +136,34 @@ public sealed class RaylibHost
     private int Loop(World world, SceneRenderer renderer, UiRenderer ui)
     {
         using var input = new RaylibInput();
+        using var still = new StillLayers();
         int frames = 0;
         while (!_closeRequested && !RL.WindowShouldClose() && !world.QuitRequested)
         {
             HandleWindowKeys(world.Display);
             _display.Apply(world.Display);
             _memory?.Track();
-            TrackFocus(world);
-            world.Input.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
-            input.Poll(world);
             long started = Stopwatch.GetTimestamp();
-            world.Frame(RL.GetFrameTime());
+            if (_options.StepWorld is { } step)
+            {
+                if (!step(world)) return 0;
+            }
+            else
+            {
+                TrackFocus(world);
+                world.Input.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
+                input.Poll(world);
+                started = Stopwatch.GetTimestamp();
+                world.Frame(RL.GetFrameTime());
+            }
             frames++;
 
             int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
             long worldDone = Stopwatch.GetTimestamp();
+            RenderFraction = RenderScale.Fraction(world.Display.RenderScalePercent, width, height, SoftwareGl);
             RL.BeginDrawing();
-            renderer.Draw(world, width, height);
+            still.Draw(world, renderer, ui, width, height, RenderFraction);
             long sceneDone = Stopwatch.GetTimestamp();
-            ui.Draw(world, width, height);
             _overlay.Draw(renderer.Stats);
             bool last = frames == _options.Frames || world.Time.GameTime >= _options.Seconds;
             bool saved = true;
@@ -148,7 +172,7 @@ public sealed class RaylibHost
             if (RL.IsKeyPressed(KeyboardKey.F12) && SaveSnapshot(world, frames) is { } snapshot) _snapshotNote.Show(snapshot, RL.GetTime());
             _snapshotNote.Draw();
             RL.EndDrawing();
-            LastFrameTimings = new FrameTimings(Ms(started, worldDone), Ms(worldDone, sceneDone), Ms(sceneDone, uiDone), Ms(uiDone, Stopwatch.GetTimestamp()), renderer.Stats.Uploads);
+            LastFrameTimings = new FrameTimings(Ms(started, worldDone), Ms(worldDone, sceneDone), Ms(sceneDone, uiDone), Ms(uiDone, Stopwatch.GetTimestamp()), renderer.Stats.Uploads, still.Reused);
             RaylibTextures.Sweep();
             NativeHeap.TrimNowAndThen(RL.GetTime());
             _startup.AfterFrame(world);

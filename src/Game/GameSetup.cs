@@ -46,6 +46,9 @@ public static class GameSetup
     /// <summary>The truck stop: trucks with their container chains before a grandstand, a scene of its own.</summary>
     public const string TruckStop = TruckStopScene.Name;
 
+    /// <summary>Whether a world of the game can open on the scene <paramref name="name"/> (a recording names its own).</summary>
+    public static bool OpensOn(string name) => name is FirstScene or GamePlay or Loading or TruckStop or GamePlayScene.AdsDemoName;
+
     /// <summary>Registers every scene of the game. Call once per world, before loading <see cref="FirstScene"/>.</summary>
     public static void Register(World world, GameLaunchOptions options)
     {
@@ -60,6 +63,7 @@ public static class GameSetup
         var tile = DailyRewardsView.TileTemplate(world);
         var session = SessionTally.Of(world);
         world.Scenes.SceneLoaded += _ => session.SceneLoaded();
+        DailyChallenge.Attach(world);
         world.Scenes.Register(StartMenuScene.Name, w => StartMenuScene.Build(w, content, tile, options));
         world.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         world.Scenes.RegisterStaged(GamePlayScene.Name, w => GamePlayScene.Build(w, content, options));

@@ -53,6 +53,7 @@ public static class PublisherApp
         app.MapGet("/", ListPage).ProducesProblem(400);
         app.MapHealthChecks("/health", new HealthCheckOptions { ResponseWriter = HealthAnswer.Write });
         app.MapOpenApi();
+        app.MapDailyScores();
 
         app.Lifetime.ApplicationStarted.Register(() =>
         {

@@ -15,7 +15,7 @@ public sealed partial class SceneRenderer
     /// milliseconds it took. Call once after the window opens, before the first frame. The showcase's meshes and textures
     /// go unused from then on and are freed as any others.
     /// </summary>
-    internal long WarmUp(UiRenderer ui, int width, int height)
+    internal long WarmUp(UiRenderer ui, int width, int height, float viewFraction = 1f)
     {
         var clock = Stopwatch.StartNew();
         using (var world = new World(new WorldOptions { Seed = 1, LogToConsole = false }))
@@ -25,7 +25,7 @@ public sealed partial class SceneRenderer
             // Long enough for the smoke, sparks and confetti to be in the air.
             for (int i = 0; i < 20; i++) world.Frame(1f / 60f);
             RL.BeginDrawing();
-            Draw(world, width, height);
+            Draw(world, width, height, viewFraction);
             ui.Draw(world, width, height);
             RL.ClearBackground(Raylib_cs.Color.Black);
             RL.EndDrawing();

@@ -48,18 +48,15 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>What the last <see cref="Draw"/> did.</summary>
     public RenderStats Stats => _stats;
 
-    /// <summary>Draws the world for a window (or the current render target) of <paramref name="width"/> × <paramref name="height"/> pixels. Call between BeginDrawing and EndDrawing.</summary>
-    public void Draw(World world, int width, int height)
+    /// <summary>
+    /// Draws the world for a window (or the current render target) of <paramref name="width"/> × <paramref name="height"/>
+    /// pixels, the main view's 3D at <paramref name="viewFraction"/> of that size (see <see cref="RenderScale"/>) and
+    /// stretched over it. Call between BeginDrawing and EndDrawing.
+    /// </summary>
+    public void Draw(World world, int width, int height, float viewFraction = 1f)
     {
-        _stats.Reset();
-        _list.Collect(world);
-        _meshes.BeginFrame();
-        PrepareAhead(world);
-        _chunksUsed = 0;
-        foreach (var camera in _list.TextureCameras) DrawToTexture(camera);
-        if (_list.MainCamera is { } main) DrawView(main, width, height, withTexts: true);
-        else RL.ClearBackground(new RlColor(16, 18, 24, 255));
-        _stats.Uploads = _meshes.TakeUploads();
+        Collect(world, signed: false);
+        DrawCollected(world, width, height, viewFraction);
     }
 
     public unsafe void Dispose()
@@ -67,6 +64,7 @@ public sealed partial class SceneRenderer : IDisposable
         // UnloadMaterial would also unload the shader and whichever texture was bound last; only the map array is ours.
         RL.MemFree(_material.Maps);
         _meshes.Dispose();
+        DisposeScaled();
         if (_ownsFonts) _fonts.Dispose();
         _perPixel.Dispose();
         _perVertex.Dispose();

@@ -61,6 +61,16 @@ internal sealed unsafe class FontAtlas : IDisposable
         Rl.DrawTexturePro(Font.Texture, source, dest, Vector2.Zero, 0f, tint);
     }
 
+    /// <summary>The window rectangle <see cref="Draw"/> fills for the glyph, or null for one with no image (a space).</summary>
+    public Rectangle? Covers(int glyph, Vector2 pen, float scale)
+    {
+        var rec = Font.Recs[glyph];
+        if (rec.Width <= 0f || rec.Height <= 0f) return null;
+        var info = Font.Glyphs[glyph];
+        float pad = Font.GlyphPadding;
+        return new Rectangle(pen.X + (info.OffsetX - pad) * scale, pen.Y + (info.OffsetY - pad) * scale, (rec.Width + 2f * pad) * scale, (rec.Height + 2f * pad) * scale);
+    }
+
     public void Dispose()
     {
         if (_owned) Rl.UnloadFont(Font);

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using RlImage = Raylib_cs.Image;
 using RlTexture = Raylib_cs.Texture2D;
@@ -81,11 +80,7 @@ internal static unsafe class OneChannelFont
     /// </summary>
     private static delegate* unmanaged<int, int, int, void> TexParameterEntry()
     {
-        if (_texParameterSlot == 0)
-        {
-            if (!NativeLibrary.TryLoad("raylib", typeof(Rl).Assembly, null, out var raylib)
-                || !NativeLibrary.TryGetExport(raylib, "glad_glTexParameteri", out _texParameterSlot)) return null;
-        }
+        if (_texParameterSlot == 0 && (_texParameterSlot = RaylibExports.Find("glad_glTexParameteri")) == 0) return null;
         return (delegate* unmanaged<int, int, int, void>)*(nint*)_texParameterSlot;
     }
 

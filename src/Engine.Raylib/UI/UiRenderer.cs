@@ -16,6 +16,9 @@ public sealed class UiRenderer : IDisposable
     private readonly FontLibrary _fonts;
     private readonly bool _ownsFonts;
     private readonly TextPainter _texts;
+    private readonly LabelCache _labels = new();
+    private readonly UiBlend _blend = new();
+    private UiSystem? _ui;
 
     /// <param name="fontPath">The TrueType font for texts; null uses the one shipped in assets/fonts.</param>
     /// <param name="log">Where a missing font is reported.</param>
@@ -26,7 +29,7 @@ public sealed class UiRenderer : IDisposable
     {
         _fonts = fonts;
         _ownsFonts = ownsFonts;
-        _texts = new TextPainter(_fonts);
+        _texts = new TextPainter(_fonts, _labels, _blend) { Restored = () => _scissor.Reapply() };
         _images = new ImagePainter(_scissor, _textures);
     }
 
@@ -36,17 +39,78 @@ public sealed class UiRenderer : IDisposable
     /// </summary>
     public Func<RenderTexture, RlTexture?>? RenderTextureSource { get; set; }
 
+    /// <summary>The labels stored once drawn (for tests and benchmarks to see what came from it).</summary>
+    internal LabelCache Labels => _labels;
+
     /// <summary>Colour of the frame around the selected button when the keyboard or gamepad moved the selection.</summary>
     public Color SelectionColor { get; set; } = new(1f, 0.85f, 0.2f);
 
     /// <summary>Draws the UI for a window of <paramref name="width"/> × <paramref name="height"/> pixels. Call between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world, int width, int height)
     {
-        var ui = world.Ui;
-        ui.Layout(new Vector2(width, height));
+        Begin(world, width, height);
+        DrawRange(0, Count);
+        End();
+    }
+
+    /// <summary>How many elements the UI draws this frame, in <see cref="UiSystem.DrawOrder"/>; valid after <see cref="Begin"/>.</summary>
+    internal int Count => _ui?.DrawOrder.Count ?? 0;
+
+    /// <summary>Lays the UI out for the window and starts its frame; then <see cref="DrawRange"/> and <see cref="End"/>.</summary>
+    internal void Begin(World world, int width, int height)
+    {
+        _ui = world.Ui;
+        _ui.Layout(new Vector2(width, height));
+        _labels.BeginFrame();
         _scissor.Begin(new UiRect(0, 0, width, height));
-        var order = ui.DrawOrder;
-        for (int i = 0; i < order.Count; i++)
+    }
+
+    /// <summary>The signature of element <paramref name="index"/> (see <see cref="UiSignature"/>).</summary>
+    internal int? Signature(int index) => UiSignature.Of(_ui!.DrawOrder[index]);
+
+    /// <summary>
+    /// The window pixels element <paramref name="index"/> draws on, cut to its clip (empty when it draws nothing): a
+    /// label's text with its outline and shadow, which may run past its rectangle; an image's rectangle, or the circle
+    /// a turned one sweeps.
+    /// </summary>
+    internal UiRect Extent(int index)
+    {
+        var rt = _ui!.DrawOrder[index];
+        var comps = rt.GameObject.Components;
+        var r = rt.ScreenRect;
+        UiRect? extent = null;
+        for (int c = 0; c < comps.Count; c++)
+        {
+            if (comps[c] is not Graphic { Enabled: true, IsDestroyed: false } graphic) continue;
+            UiRect? part = graphic switch
+            {
+                Label label => _texts.Extent(label, r, rt.PixelsPerUnit),
+                Image image when image.Transform.LocalRotation != System.Numerics.Quaternion.Identity => Around(r),
+                _ => r,
+            };
+            if (part is { } p) extent = extent is { } e ? UiRect.FromMinMax(System.Numerics.Vector2.Min(e.Min, p.Min), System.Numerics.Vector2.Max(e.Max, p.Max)) : p;
+        }
+        if (extent is not { } found) return default;
+        // A pixel round it for the edges' smoothing.
+        return UiRect.FromMinMax(found.Min - System.Numerics.Vector2.One * 2f, found.Max + System.Numerics.Vector2.One * 2f).Intersect(rt.ClipRect);
+    }
+
+    private static UiRect Around(UiRect r)
+    {
+        float radius = 0.5f * MathF.Sqrt(r.Width * r.Width + r.Height * r.Height);
+        return UiRect.FromMinMax(r.Center - new System.Numerics.Vector2(radius), r.Center + new System.Numerics.Vector2(radius));
+    }
+
+    /// <summary>Keeps all drawing inside <paramref name="area"/> until <see cref="Unlimit"/>.</summary>
+    internal void Limit(UiRect area) => _scissor.Limit(area);
+
+    internal void Unlimit() => _scissor.Unlimit();
+
+    /// <summary>Draws the elements from <paramref name="from"/> up to (not including) <paramref name="to"/> in draw order.</summary>
+    internal void DrawRange(int from, int to)
+    {
+        var order = _ui!.DrawOrder;
+        for (int i = from; i < to; i++)
         {
             var rt = order[i];
             var comps = rt.GameObject.Components;
@@ -61,13 +125,25 @@ public sealed class UiRenderer : IDisposable
                 }
                 switch (graphic)
                 {
-                    case Image image: _images.Draw(image, rt.ScreenRect); break;
+                    case Image image:
+                        _blend.Normal();
+                        _images.Draw(image, rt.ScreenRect);
+                        break;
                     case Label label: _texts.Draw(label, rt.ScreenRect, rt.PixelsPerUnit); break;
-                    case RawImage raw: DrawRaw(raw, rt.ScreenRect); break;
+                    case RawImage raw:
+                        _blend.Normal();
+                        DrawRaw(raw, rt.ScreenRect);
+                        break;
                 }
             }
         }
-        DrawSelection(ui);
+    }
+
+    /// <summary>Marks the keyboard/gamepad selection over everything and ends the UI's frame.</summary>
+    internal void End()
+    {
+        _blend.Normal();
+        DrawSelection(_ui!);
         _scissor.End();
     }
 
@@ -101,5 +177,6 @@ public sealed class UiRenderer : IDisposable
     {
         if (_ownsFonts) _fonts.Dispose();
         _textures.Dispose();
+        _labels.Dispose();
     }
 }

@@ -47,6 +47,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been built and its objects woken.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>Raised when the active scene is about to go, its objects still alive (a replay takes the run's last state here).</summary>
+    public event Action<Scene>? SceneUnloading;
+
     /// <summary>Registers a scene builder; the build index is the order of registration.</summary>
     public int Register(string name, Action<World> build)
     {
@@ -131,6 +134,7 @@ public sealed class SceneManager
     private void UnloadActive()
     {
         var old = ActiveScene;
+        SceneUnloading?.Invoke(old);
         foreach (var root in old.RootList.ToArray()) _world.Lifecycle.DestroyNow(root.GameObject);
         old.IsLoaded = false;
         // The on-screen controls that fed the touch source went with the old scene; nothing is touching the new one yet.

@@ -246,6 +246,7 @@ public sealed class World : IDisposable
     /// <summary>Runs one frame that took <paramref name="realSeconds"/> of real time.</summary>
     public void Frame(float realSeconds)
     {
+        if (Input.Tape is { } tape) tape.RecordFrame(realSeconds);
         Time.BeginFrame(realSeconds);
         Input.BeginFrame(Time.UnscaledDeltaTime);
         Scenes.Tick();
@@ -286,6 +287,7 @@ public sealed class World : IDisposable
     public void SetApplicationPaused(bool paused)
     {
         if (_paused == paused) return;
+        Input.Tape?.RecordFocus(paused);
         _paused = paused;
         Lifecycle.NotifyPause(paused);
     }
@@ -295,6 +297,9 @@ public sealed class World : IDisposable
 
     /// <summary>Asks the host to end the application cleanly after this frame (an exit dialog's YES).</summary>
     public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Raised once as <see cref="Quit"/> begins, before any behaviour hears of it: the last moment the run stands as it played.</summary>
+    public event Action? Quitting;
 
     /// <summary>True from the start of <see cref="Quit"/>: destroy callbacks can tell the end of the application from an ordinary destroy.</summary>
     public bool IsQuitting { get; private set; }
@@ -306,6 +311,7 @@ public sealed class World : IDisposable
     public void Quit()
     {
         if (IsQuitting) return;
+        Quitting?.Invoke();
         IsQuitting = true;
         Lifecycle.NotifyQuit();
         Lifecycle.DestroyAll();

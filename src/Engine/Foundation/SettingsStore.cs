@@ -13,7 +13,7 @@ namespace Vorlane.Engine;
 /// others kept. A file that exists but cannot be read is left alone and the session plays from memory. A failed write is
 /// logged and the values stay in memory. Only one process at a time should use a data folder (<see cref="DataFolderLock"/>).
 /// </summary>
-public sealed class SettingsStore
+public sealed partial class SettingsStore
 {
     public const string FileName = "settings.json";
     private const string Prefix = "Settings: ";

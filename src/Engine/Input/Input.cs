@@ -29,6 +29,13 @@ public sealed class Input
     private readonly Dictionary<string, VirtualAxis> _axes = new();
     private readonly Dictionary<string, VirtualButton> _buttons = new();
 
+    /// <summary>Records what is fed from outside between frames, for a replay; null records nothing.</summary>
+    public InputTape? Tape { get; set; }
+
+    // Between frames input comes from the host or a test, and a tape keeps it; during a frame it comes from the game's code.
+    private bool _inFrame;
+    private bool Taping => Tape is not null && !_inFrame;
+
     /// <summary>How fast the keyboard's part of <see cref="GetAxis"/> moves, in axis units per real second.</summary>
     public float KeyboardRampPerSecond { get; set; } = 6f;
 
@@ -57,7 +64,10 @@ public sealed class Input
     public void SetAxis(InputSource source, string name, float value)
     {
         if (float.IsNaN(value)) value = 0f;
-        Axis(name).BySource[(int)source] = Math.Clamp(value, -1f, 1f);
+        value = Math.Clamp(value, -1f, 1f);
+        var axis = Axis(name);
+        if (Taping && axis.BySource[(int)source] != value) Tape!.RecordAxis(source, name, value);
+        axis.BySource[(int)source] = value;
     }
 
     /// <summary>Presses or releases a button for the script source.</summary>
@@ -67,12 +77,18 @@ public sealed class Input
     /// Presses or releases a button for one source. Down and up last for the frame in which they happen; a press released
     /// again before the next frame still holds the button through that frame.
     /// </summary>
-    public void SetButton(InputSource source, string name, bool held) => Button(name).Set(source, held);
+    public void SetButton(InputSource source, string name, bool held)
+    {
+        var button = Button(name);
+        if (Taping && button.WouldChange(source, held)) Tape!.RecordButton(source, name, held);
+        button.Set(source, held);
+    }
 
     /// <summary>A press and release that both happened since the last frame (a key tap read from a queue).</summary>
     public void TapButton(InputSource source, string name)
     {
         var b = Button(name);
+        if (Taping) Tape!.RecordTap(source, name);
         b.Set(source, true);
         b.Set(source, false);
     }
@@ -80,6 +96,7 @@ public sealed class Input
     /// <summary>Zeroes every axis part and releases every button of <paramref name="source"/> (a gamepad unplugged, focus lost).</summary>
     public void ClearSource(InputSource source)
     {
+        if (Taping) Tape!.RecordClear(source);
         foreach (var a in _axes.Values) a.BySource[(int)source] = 0f;
         foreach (var b in _buttons.Values) b.Set(source, false);
     }
@@ -93,6 +110,7 @@ public sealed class Input
     /// <summary>Reports a key press for this frame; the first one of a frame counts.</summary>
     public void PressKey(int code)
     {
+        if (Taping) Tape!.RecordKey(code);
         if (PressedKey == 0) PressedKey = code;
     }
 
@@ -107,11 +125,22 @@ public sealed class Input
     public float PointerScroll { get; private set; }
 
     /// <summary>Size of the window in pixels, set by the host; the UI lays out against it.</summary>
-    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+    public Vector2 ScreenSize
+    {
+        get => _screenSize;
+        set
+        {
+            if (Taping && value != _screenSize) Tape!.RecordScreen(value);
+            _screenSize = value;
+        }
+    }
+
+    private Vector2 _screenSize = new(1280, 720);
 
     /// <summary>Feeds the pointer for this frame; pressed and released last for the frame in which they happen.</summary>
     public void SetPointer(Vector2 position, bool held)
     {
+        if (Taping && (held != PointerHeld || position != PointerPosition)) Tape!.RecordPointer(position, held);
         PointerPressed |= held && !PointerHeld;
         PointerReleased |= !held && PointerHeld;
         PointerHeld = held;
@@ -121,11 +150,23 @@ public sealed class Input
     /// <summary>Adds wheel movement to this frame's <see cref="PointerScroll"/>.</summary>
     public void AddPointerScroll(float notches)
     {
-        if (!float.IsNaN(notches)) PointerScroll += notches;
+        if (float.IsNaN(notches)) return;
+        if (Taping && notches != 0f) Tape!.RecordScroll(notches);
+        PointerScroll += notches;
     }
 
     /// <summary>Whether a gamepad is plugged in; the host sets it every frame.</summary>
-    public bool GamepadConnected { get; set; }
+    public bool GamepadConnected
+    {
+        get => _gamepadConnected;
+        set
+        {
+            if (Taping && value != _gamepadConnected) Tape!.RecordGamepad(value);
+            _gamepadConnected = value;
+        }
+    }
+
+    private bool _gamepadConnected;
 
     /// <summary>Strength (0..1) of the rumble asked for since the host last took it; 0 when none.</summary>
     public float PendingRumbleStrength { get; private set; }
@@ -147,6 +188,7 @@ public sealed class Input
     /// <summary>Runs at the start of each frame: the keyboard ramps move by the frame's real time.</summary>
     internal void BeginFrame(float realSeconds)
     {
+        _inFrame = true;
         float step = KeyboardRampPerSecond * realSeconds;
         foreach (var a in _axes.Values) a.Ramp(step);
     }
@@ -154,6 +196,7 @@ public sealed class Input
     /// <summary>Runs at the end of each frame: edges of buttons and pointer expire.</summary>
     internal void EndFrame()
     {
+        _inFrame = false;
         PointerPressed = PointerReleased = false;
         PointerScroll = 0f;
         PressedKey = 0;

@@ -35,6 +35,9 @@ internal sealed class VirtualButton
         }
     }
 
+    /// <summary>Whether <see cref="Set"/> would change anything: the source's state, or a quick tap's pending release.</summary>
+    public bool WouldChange(InputSource source, bool held) => _bySource[(int)source] != held || _releaseAtEndOfFrame;
+
     public void EndFrame()
     {
         Down = false;

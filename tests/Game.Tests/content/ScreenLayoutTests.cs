@@ -226,7 +226,7 @@ public sealed class ScreenLayoutTests
         using var host = OpenMenu(width, height, language);
         var menu = host.World.Find("MainMenuCanvas")!;
         var parts = new List<string> { "Coins", "HighScore", "Level", "MusicButton", "SoundButton", "SettingsButton", "OptionsButton", "QuitButton", "TitleBand", "Title", "Subtitle",
-            "PlayButton", "FreeCoinsButton", "FreeCoinsButton/Tag", "DailyButton", "TierCaption", "Keys" };
+            "PlayButton", "FreeCoinsButton", "FreeCoinsButton/Tag", "DailyButton", "DailyChallengeButton", "TierCaption", "Keys" };
         parts.AddRange(MainMenuView.TierCaptions.Select(t => "PlayerStatusBar/" + t));
         var rects = parts.Select(p => (p, Rect(menu, p))).ToList();
         foreach (var (name, rect) in rects) Inside(rect, width, height, name);
@@ -236,7 +236,7 @@ public sealed class ScreenLayoutTests
                     Apart(rects[i].Item2, rects[j].Item2, rects[i].p + " and " + rects[j].p);
         var bar = Rect(menu, "PlayerStatusBar");
         Inside(bar, width, height, "tier bar");
-        foreach (var part in new[] { "FreeCoinsButton", "DailyButton", "TierCaption", "Keys", "PlayButton", "OptionsButton", "QuitButton" }) Apart(bar, Rect(menu, part), "tier bar and " + part);
+        foreach (var part in new[] { "FreeCoinsButton", "DailyButton", "DailyChallengeButton", "TierCaption", "Keys", "PlayButton", "OptionsButton", "QuitButton" }) Apart(bar, Rect(menu, part), "tier bar and " + part);
     }
 
     [Theory]

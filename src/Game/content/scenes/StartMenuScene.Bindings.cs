@@ -62,6 +62,7 @@ internal static partial class StartMenuScene
         menu.FreeCoinsButton.AddListener(handler.ShowRewardedVideoAds);
         menu.FreeTag.AddComponent<ScaleUpDown>();
         menu.DailyButton.AddListener(() => daily.Canvas.GameObject.SetActive(true));
+        DailyChallengeButton.Bind(world, menu);
         menu.MusicButton.GameObject.AddComponent<AudioControl>();
         menu.MusicButton.AddListener(menu.MusicButton.GetComponent<AudioControl>()!.ToggleMusic);
         menu.SoundButton.GameObject.AddComponent<AudioControl>();

@@ -28,14 +28,26 @@ public sealed class DialogFocus : Behaviour
     {
         var selected = World.Ui.Selected;
         // Any shown button of the dialog holds the focus (rows made at run time too), a hidden one does not.
-        if (selected is not null && selected.ActiveInHierarchy && IsInside(selected)) return;
+        if (selected is not null && selected.ActiveInHierarchy && IsInside(selected))
+        {
+            MarkStarted();
+            return;
+        }
         for (int i = 0; i < buttons.Count; i++)
         {
             var button = buttons[i];
             if (!button.IsAlive() || !button.ActiveInHierarchy || !Reachable(button)) continue;
             World.Ui.SetSelected(button);
+            MarkStarted();
             return;
         }
+    }
+
+    // A dialog whose button holds the focus takes the player's input: the start-up is over (the consent question at a
+    // first launch comes up before the title screen can take any).
+    private void MarkStarted()
+    {
+        if (World.InteractiveSince is null) World.MarkInteractive(GameObject.Name);
     }
 
     // A button covered by a dialog in front (the consent question over the daily window) is not the player's to press yet.

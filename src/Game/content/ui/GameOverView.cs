@@ -18,6 +18,7 @@ internal sealed class GameOverView
         DialogKit.Row(panel, "YourScore", "TextScore", "SCORE", -128, Sprite.Of(SpriteShape.Star), Palette.ScoreBlue);
         DialogKit.Row(panel, "HighScore", "TextHighScore", "BEST", -200, Sprite.Of(SpriteShape.Star), Palette.Gold);
         UiKit.Label(panel, "Payout", UiPlace.At(UiAnchor.Top, 0, -268, 480, 34), "Your score is paid out in coins", 22, Palette.TextDim);
+        WatchReplayButton.Add(world, panel, 316);
         var revive = UiKit.Button(panel, "ReviveButton", UiPlace.At(UiAnchor.Bottom, -122, 28, 220, 74), "REVIVE", Palette.HealthGreen, 32);
         var countdown = UiKit.Bar(revive.GameObject, "Countdown", UiPlace.BottomBand(8, 4), Palette.Gold);
         var restart = UiKit.Button(panel, "RestartButton", UiPlace.At(UiAnchor.Bottom, 122, 28, 220, 74), "CONTINUE", Palette.Accent, 32).GameObject;

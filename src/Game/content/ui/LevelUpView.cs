@@ -21,6 +21,7 @@ internal sealed class LevelUpView
         DialogKit.Row(panel, "Reward", "TextReward", "REWARD", -128, Sprite.Of(SpriteShape.Coin), Palette.Gold);
         DialogKit.Row(panel, "Busted", "TextBusted", "BUSTED", -200, Sprite.Of(SpriteShape.Star), Palette.HealthRed);
         DialogKit.Row(panel, "Time", "TextTime", "SCORE", -272, Sprite.Of(SpriteShape.Star), Palette.ScoreBlue);
+        WatchReplayButton.Add(world, panel, 338);
         var doubleCoins = UiKit.Button(panel, "DoubleCoinsButton", UiPlace.At(UiAnchor.Bottom, -122, 28, 220, 74), "x2 COINS", Palette.Gold, 32);
         var next = UiKit.Button(panel, "NextButton", UiPlace.At(UiAnchor.Bottom, 122, 28, 220, 74), "NEXT LEVEL", Palette.Accent, 30);
         // Once the reward is doubled, x2 COINS goes: NEXT LEVEL takes the middle rather than leave a gap.

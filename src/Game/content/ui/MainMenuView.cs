@@ -33,6 +33,11 @@ internal sealed class MainMenuView
     public required Button FreeCoinsButton { get; init; }
     public required GameObject FreeTag { get; init; }
     public required Button DailyButton { get; init; }
+
+    /// <summary>Today's daily challenge; its tag shows the day's best once there is one.</summary>
+    public required Button DailyChallengeButton { get; init; }
+
+    public required Label DailyBestText { get; init; }
     public required Button MusicButton { get; init; }
     public required Button SoundButton { get; init; }
     public required Button SettingsButton { get; init; }
@@ -86,15 +91,23 @@ internal sealed class MainMenuView
         UiKit.Label(freeTag, "Text", UiPlace.Fill(), "+200", 20);
         var daily = UiKit.Button(root, "DailyButton", UiPlace.At(UiAnchor.Top, 260, -512, 300, 68), "DAILY REWARDS", Palette.Accent, 28);
         layout.Add(daily.GameObject, UiPlace.At(UiAnchor.Top, 260, -512, 300, 68), UiPlace.At(UiAnchor.Top, 160, -600, 300, 70));
+        // Beside PLAY in a wide window; between OPTIONS and QUIT in a narrow one.
+        var challenge = UiKit.Button(root, "DailyChallengeButton", UiPlace.At(UiAnchor.Top, -320, -418, 240, 60), "DAILY CHALLENGE", Palette.ScoreBlue, 24);
+        challenge.GetComponentInChildren<Label>(includeInactive: true)!.ShrinkToFit = true;
+        layout.Add(challenge.GameObject, UiPlace.At(UiAnchor.Top, -320, -418, 240, 60), UiPlace.At(UiAnchor.Top, 0, -686, 210, 64));
+        // Today's best, on the outer corner as FREE COINS carries its +200.
+        var bestTag = UiKit.Image(challenge.GameObject, "Best", UiPlace.At(UiAnchor.TopLeft, -16, 26, 84, 34), Palette.SirenRed, UiKit.Pill).GameObject;
+        var bestText = UiKit.Label(bestTag, "Text", UiPlace.Fill(), "", 20);
+        bestTag.SetActive(false);
         // In the corner beside the tier bar in a wide window (a 4:3 one leaves it no more width), under the two above in a narrow one.
         var options = UiKit.Button(root, "OptionsButton", UiPlace.At(UiAnchor.BottomRight, -10, 40, 120, 52), "OPTIONS", Palette.PanelLight, 22);
         options.GetComponentInChildren<Label>(includeInactive: true)!.ShrinkToFit = true;
-        layout.Add(options.GameObject, UiPlace.At(UiAnchor.BottomRight, -10, 40, 120, 52), UiPlace.At(UiAnchor.Top, -160, -686, 300, 64));
+        layout.Add(options.GameObject, UiPlace.At(UiAnchor.BottomRight, -10, 40, 120, 52), UiPlace.At(UiAnchor.Top, -215, -686, 200, 64));
         // QUIT mirrors OPTIONS: the other corner beside the tier bar, or beside OPTIONS in a narrow window (a row below
         // would reach the tier bar's caption in a window not much taller than wide).
         var quit = UiKit.Button(root, "QuitButton", UiPlace.At(UiAnchor.BottomLeft, 10, 40, 120, 52), "QUIT", Palette.HealthRed, 22);
         quit.GetComponentInChildren<Label>(includeInactive: true)!.ShrinkToFit = true;
-        layout.Add(quit.GameObject, UiPlace.At(UiAnchor.BottomLeft, 10, 40, 120, 52), UiPlace.At(UiAnchor.Top, 160, -686, 300, 64));
+        layout.Add(quit.GameObject, UiPlace.At(UiAnchor.BottomLeft, 10, 40, 120, 52), UiPlace.At(UiAnchor.Top, 215, -686, 200, 64));
 
         var tier = UiKit.Image(root, "PlayerStatusBar", UiPlace.At(UiAnchor.Bottom, 0, 96, TierBarWidth, 26), Palette.PanelLight, UiKit.Pill);
         layout.Add(tier.GameObject, UiPlace.At(UiAnchor.Bottom, 0, 96, TierBarWidth, 26), UiPlace.At(UiAnchor.Bottom, 0, 140, TierBarWidth, 26));
@@ -136,6 +149,8 @@ internal sealed class MainMenuView
             FreeCoinsButton = free,
             FreeTag = freeTag,
             DailyButton = daily,
+            DailyChallengeButton = challenge,
+            DailyBestText = bestText,
             MusicButton = music,
             SoundButton = sound,
             SettingsButton = settings,

@@ -18,6 +18,13 @@ public sealed class MenuKeys : Behaviour
         World.Ui.DefaultSelection = first;
     }
 
+    // The title screen takes input from the first frame its menu is up with no dialog over it; a dialog over it marks the
+    // start itself once its buttons do (DialogFocus).
+    protected override void LateUpdate()
+    {
+        if (World.InteractiveSince is null && !ModalDialog.AnyOpen(World)) World.MarkInteractive("title");
+    }
+
     protected override void OnDisable()
     {
         World.Ui.SelectFirstWhenEmpty = false;

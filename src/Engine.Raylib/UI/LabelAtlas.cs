@@ -1,0 +1,113 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Vorlane.Engine.Raylib;
+
+/// <summary>
+/// One texture that finished labels are drawn into, packed in shelves (rows as tall as their tallest image). Nothing is
+/// freed piece by piece: when it is full it is cleared and starts over (<see cref="Generation"/> goes up), and what is
+/// still shown is drawn into it again. It holds premultiplied colour, as drawing a label's layers into a clear texture
+/// leaves it, so it is drawn onto the window with premultiplied blending. Made on first use, with no depth buffer.
+/// </summary>
+internal sealed class LabelAtlas : IDisposable
+{
+    // GL blend factors and equation for drawing layers into a clear texture: colour over as usual, alpha accumulated, which
+    // leaves the colour premultiplied.
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+    private const int Gap = 1;
+
+    private RenderTexture2D _target;
+    private int _shelfY, _shelfHeight, _x;
+
+    public LabelAtlas(int width, int height)
+    {
+        Width = width;
+        Height = height;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>Goes up each time the atlas is cleared: a place handed out under an older generation is gone.</summary>
+    public int Generation { get; private set; }
+
+    public Raylib_cs.Texture2D Texture => _target.Texture;
+
+    /// <summary>A free place of <paramref name="w"/> × <paramref name="h"/> pixels, or false when the atlas is full.</summary>
+    public bool TryPlace(int w, int h, out Vector2 at)
+    {
+        at = default;
+        if (w + Gap > Width || h + Gap > Height) return false;
+        if (_x + w + Gap > Width)
+        {
+            _shelfY += _shelfHeight;
+            _shelfHeight = 0;
+            _x = 0;
+        }
+        if (_shelfY + h + Gap > Height) return false;
+        at = new Vector2(_x, _shelfY);
+        _x += w + Gap;
+        _shelfHeight = Math.Max(_shelfHeight, h + Gap);
+        return true;
+    }
+
+    /// <summary>Empties the atlas; every place handed out so far is gone.</summary>
+    public void Clear()
+    {
+        _x = _shelfY = _shelfHeight = 0;
+        Generation++;
+        if (_target.Id == 0) return;
+        Rl.BeginTextureMode(_target);
+        Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Rl.EndTextureMode();
+    }
+
+    /// <summary>Starts drawing into the atlas (flushing what the window's batch holds); end with <see cref="EndDrawing"/>.</summary>
+    public void BeginDrawing()
+    {
+        if (_target.Id == 0) Create();
+        Rl.BeginTextureMode(_target);
+        Rlgl.DisableScissorTest();
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rl.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    public void EndDrawing()
+    {
+        Rl.EndBlendMode();
+        Rl.EndTextureMode();
+    }
+
+    /// <summary>The source rectangle of a place for DrawTexturePro (render textures keep their rows bottom up).</summary>
+    public Rectangle Source(Vector2 at, int w, int h) => new(at.X, Height - at.Y - h, w, -h);
+
+    private void Create()
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        uint texture;
+        unsafe
+        {
+            texture = Rlgl.LoadTexture(null, Width, Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        }
+        Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        _target = new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Raylib_cs.Texture2D { Id = texture, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        // Whole pixels go in and come out at the same size: no filtering wanted.
+        Rl.SetTextureFilter(_target.Texture, TextureFilter.Point);
+        Rl.BeginTextureMode(_target);
+        Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Rl.EndTextureMode();
+    }
+
+    public void Dispose()
+    {
+        if (_target.Id == 0) return;
+        Rlgl.UnloadFramebuffer(_target.Id);
+        Rlgl.UnloadTexture(_target.Texture.Id);
+        _target = default;
+    }
+}

@@ -53,7 +53,13 @@ public sealed class ChaseCameraTests
             lead = Vector3.Dot(eye + look * (-eye.Y / look.Y) - car, player.Transform.Forward);
             if (float.IsNaN(cruiseLead)) cruiseLead = lead;
             foreach (var window in new[] { new Vector2(1280, 720), new Vector2(1024, 768), new Vector2(900, 900) })
+            {
                 AssertRingOnScreen(lens, car, 7f, window, $"at {speed} m/s");
+                // The horizon runs across the top of the picture: the place's sky and far scenery are seen while driving.
+                var horizon = lens.WorldToScreenPoint(eye + player.Transform.Forward * 2000f, window);
+                Assert.True(horizon.Z > 0 && horizon.Y > 0.05f * window.Y && horizon.Y < 0.3f * window.Y,
+                    $"at {speed} m/s the horizon is at {horizon.Y / window.Y:P0} of the {window} window's height");
+            }
             // Ahead, where the car is going, the view reaches further than it goes in a second.
             var ahead = lens.WorldToScreenPoint(car + player.Transform.Forward * speed, new Vector2(1280, 720));
             Assert.True(ahead.Y > 0 && ahead.Z > 0, $"at {speed} m/s the road a second ahead is off screen");

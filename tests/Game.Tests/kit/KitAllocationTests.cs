@@ -11,9 +11,9 @@ public sealed class KitAllocationTests
         kit.Root.requestManager.SendGet("http://127.0.0.1:5170/slower", _ => { });
         kit.Host.Frames(30);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        kit.Host.Frames(200);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The least of a few rounds: a thread-pool callback now and then books a few bytes on the test's thread, while a
+        // frame that allocates shows in every round.
+        long bytes = SteadyAllocations.Least(() => kit.Host.Frames(200));
 
         Assert.Equal(0, bytes);
         Assert.Equal(2, kit.Root.requestManager.PendingRequests);

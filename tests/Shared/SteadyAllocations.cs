@@ -1,4 +1,4 @@
-namespace Vorlane.Engine.Tests;
+namespace Vorlane.Tests;
 
 /// <summary>
 /// Measures what a piece of steady-state work allocates on this thread. The work runs a few rounds and the least is taken:

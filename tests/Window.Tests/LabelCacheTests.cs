@@ -46,4 +46,28 @@ public class LabelCacheTests(RaylibWindow window)
         Assert.True(UiPictures.Differing(stored, changed) > 100, "the changed text did not show");
         Assert.Equal(0, UiPictures.Differing(expected, changed));
     }
+
+    [DisplayFact]
+    public void A_full_atlas_is_cleared_whole_even_while_the_window_clips_to_a_small_area()
+    {
+        // A still screen redraws only the areas round what changed, with the window clipped to them; a label that then
+        // finds the atlas full clears it there. Cleared only inside the clip, old labels' pixels stayed under new ones.
+        window.Open();
+        using var atlas = new LabelAtlas(64, 64);
+        atlas.BeginDrawing();
+        Raylib_cs.Raylib.DrawRectangle(0, 0, 64, 64, Raylib_cs.Color.White);
+        atlas.EndDrawing();
+
+        Raylib_cs.Raylib.BeginScissorMode(0, 0, 8, 8);
+        atlas.Clear();
+        Raylib_cs.Raylib.EndScissorMode();
+
+        var image = Raylib_cs.Raylib.LoadImageFromTexture(atlas.Texture);
+        int left = 0;
+        for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+                if (Raylib_cs.Raylib.GetImageColor(image, x, y).A != 0) left++;
+        Raylib_cs.Raylib.UnloadImage(image);
+        Assert.Equal(0, left);
+    }
 }

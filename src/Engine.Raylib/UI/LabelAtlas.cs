@@ -52,13 +52,21 @@ internal sealed class LabelAtlas : IDisposable
         return true;
     }
 
-    /// <summary>Empties the atlas; every place handed out so far is gone.</summary>
+    /// <summary>Empties the atlas; every place handed out so far is gone. It turns the window's clip off.</summary>
     public void Clear()
     {
         _x = _shelfY = _shelfHeight = 0;
         Generation++;
         if (_target.Id == 0) return;
+        ClearTexture();
+    }
+
+    // The window's clip (a scroll view, a panel) would limit the clear to its rectangle and leave old labels' pixels
+    // under the new ones: clipping goes off first, and the caller puts the window's clip back.
+    private void ClearTexture()
+    {
         Rl.BeginTextureMode(_target);
+        Rlgl.DisableScissorTest();
         Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Rl.EndTextureMode();
     }
@@ -98,9 +106,7 @@ internal sealed class LabelAtlas : IDisposable
         };
         // Whole pixels go in and come out at the same size: no filtering wanted.
         Rl.SetTextureFilter(_target.Texture, TextureFilter.Point);
-        Rl.BeginTextureMode(_target);
-        Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        Rl.EndTextureMode();
+        ClearTexture();
     }
 
     public void Dispose()

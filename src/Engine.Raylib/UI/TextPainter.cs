@@ -123,7 +123,12 @@ internal sealed class TextPainter
                 var (min, max) = Bounds(text, atlas, scale, layers);
                 var origin = new Vector2(MathF.Floor(min.X), MathF.Floor(min.Y));
                 int w = (int)MathF.Ceiling(max.X) - (int)origin.X, h = (int)MathF.Ceiling(max.Y) - (int)origin.Y;
-                if (!_cache.Place(slot, w, h)) break;
+                if (!_cache.Place(slot, w, h))
+                {
+                    // A full atlas was cleared on the way, which turned the window's clip off.
+                    Restored?.Invoke();
+                    break;
+                }
                 slot.Origin = origin - _pens[0];
                 _cache.Atlas.BeginDrawing();
                 DrawLayers(text, atlas, scale, layers, slot.At - origin);

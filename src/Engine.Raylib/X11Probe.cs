@@ -34,7 +34,7 @@ internal static partial class X11Probe
     public static void Release()
     {
         IntPtr x = Interlocked.Exchange(ref _held, IntPtr.Zero);
-        if (x != IntPtr.Zero) XCloseDisplay(x);
+        if (x != IntPtr.Zero) Xlib.XCloseDisplay(x);
     }
 
     private static string? Ask(string display)
@@ -54,8 +54,8 @@ internal static partial class X11Probe
             if (!glXQueryExtension(x, out _, out _)) return $"the display '{display}' has no OpenGL (no GLX extension)";
             if (!glXQueryVersion(x, out int major, out int minor) || major < 1 || (major == 1 && minor < 3))
                 return $"the display '{display}' offers GLX {major}.{minor}; OpenGL windows need 1.3";
-            IntPtr configs = glXGetFBConfigs(x, XDefaultScreen(x), out int count);
-            if (configs != IntPtr.Zero) XFree(configs);
+            IntPtr configs = glXGetFBConfigs(x, Xlib.XDefaultScreen(x), out int count);
+            if (configs != IntPtr.Zero) Xlib.XFree(configs);
             if (count == 0) return $"the display '{display}' offers no OpenGL frame-buffer configuration";
             Release();
             _held = x;
@@ -68,7 +68,7 @@ internal static partial class X11Probe
         }
         finally
         {
-            if (x != IntPtr.Zero) XCloseDisplay(x);
+            if (x != IntPtr.Zero) Xlib.XCloseDisplay(x);
         }
     }
 
@@ -77,21 +77,9 @@ internal static partial class X11Probe
     {
         long start = Stopwatch.GetTimestamp();
         IntPtr x;
-        while ((x = XOpenDisplay(display)) == IntPtr.Zero && Stopwatch.GetElapsedTime(start) < RetryFor) Thread.Sleep(RetryEvery);
+        while ((x = Xlib.XOpenDisplay(display)) == IntPtr.Zero && Stopwatch.GetElapsedTime(start) < RetryFor) Thread.Sleep(RetryEvery);
         return x;
     }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XDefaultScreen(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XFree(IntPtr data);
 
     [LibraryImport("libGL.so.1")]
     [return: MarshalAs(UnmanagedType.Bool)]

@@ -5,8 +5,8 @@ namespace Quellix.Kitbase;
 /// <summary>Base of every kit manager: finds the root manager once for all of them and tells quitting from an ordinary destroy.</summary>
 public abstract class BaseManager : Behaviour
 {
-    /// <summary>The root manager, found by the first manager that wakes and shared by all.</summary>
-    public static QXManager? QXMANAGER;
+    /// <summary>The root manager of the entered world, found by the first manager that wakes and shared by all.</summary>
+    public static QXManager? QXMANAGER { get => KitShared.Current.rootManager; set => KitShared.Current.rootManager = value; }
 
     public bool isQuitting;
 

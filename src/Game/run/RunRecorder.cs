@@ -72,7 +72,18 @@ public sealed class RunRecorder
     public static RunRecorder? Of(World world) => Recorders.TryGetValue(world, out var recorder) ? recorder : null;
 
     /// <summary>Opens a recording for watching (the desktop starts the game on it in a window of its own); null: none can be shown.</summary>
-    public static Action<string, EngineLog>? ShowReplay { get; set; }
+    public static Action<string, EngineLog>? ShowReplay
+    {
+        get => World.Current.Services.Get<Hooks>().showReplay;
+        set => World.Current.Services.Get<Hooks>().showReplay = value;
+    }
+
+    private sealed class Hooks : IWorldService<Hooks>
+    {
+        public Action<string, EngineLog>? showReplay;
+
+        public static Hooks Create(World world) => new();
+    }
 
     private bool _watchAsked;
 

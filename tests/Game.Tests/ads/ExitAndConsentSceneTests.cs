@@ -8,8 +8,8 @@ public sealed class ExitAndConsentSceneTests
     private static TestHost GameScene(GameStatics statics, int? consent)
     {
         _ = statics;
-        PlatformServices.AdNetworkSettings = AdsWorld.Quick;
         var host = new TestHost();
+        PlatformServices.AdNetworkSettings = AdsWorld.Quick;
         if (consent is { } v) host.Settings.SetInt(Consent.ConsentKey, v);
         GameSetup.Register(host.World, new GameLaunchOptions { PrivacyTextLink = "" });
         host.LoadScene(GameSetup.GamePlay);

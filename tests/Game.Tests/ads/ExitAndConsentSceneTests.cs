@@ -17,6 +17,24 @@ public sealed class ExitAndConsentSceneTests
         return host;
     }
 
+    /// <summary>A world made after another one (a benchmark's next seed) is a first launch of its own.</summary>
+    [Fact]
+    public void A_world_made_after_one_that_was_answered_asks_for_consent_again_and_starts_its_ads_on_the_answer()
+    {
+        using var statics = new GameStatics();
+        foreach (var launch in (string[])["first world", "second world"])
+        {
+            using var host = GameScene(statics, consent: null);
+            var dialog = host.World.FindObjectOfType<Consent>(includeInactive: true)!;
+            Assert.True(dialog.AcceptButton!.ActiveInHierarchy, launch);
+            host.Press("Submit");
+            host.Frames(2);
+            Assert.True(AdmobMediationManager.Instance!.is_initialized, launch);
+            // The world ends elsewhere than in the game scene, with no dialog left to hear of the end.
+            host.LoadScene(GameSetup.Loading);
+        }
+    }
+
     [Fact]
     public void The_consent_dialog_comes_up_over_the_garage_and_no_ad_loads_until_it_is_answered()
     {

@@ -12,6 +12,7 @@ internal sealed class KitShared : IWorldService<KitShared>
 {
     public QXManager? instance;
     public QXManager? rootManager;
+    public string tenjinApiKey = "";
     public string urlProd = "http://127.0.0.1:5170/v";
     public string urlDev = "http://127.0.0.1:5170/v";
     public bool devMode;

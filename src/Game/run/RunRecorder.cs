@@ -44,6 +44,7 @@ public sealed class RunRecorder
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
+        using var entered = world.Enter();
         return new RunRecorder(world, options, RunRecordings.FolderIn(dataDirectory));
     }
 

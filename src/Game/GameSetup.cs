@@ -92,7 +92,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(world);
         using var entered = world.Enter();
         var controller = GameController._instance;
-        if (!controller.IsAlive() || !ReferenceEquals(controller.World, world)) controller = null;
+        if (!controller.IsAlive()) controller = null;
         var car = controller?.playerObject;
         bool carInRun = car.IsAlive() && controller is { gameStarted: true } && car.GameObject.Scene is not null;
         float health = carInRun ? car!.health : 0f;

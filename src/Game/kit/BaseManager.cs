@@ -34,8 +34,8 @@ public abstract class BaseManager : Behaviour
     /// <summary>Walks the active scene's roots in order for the first root manager, inactive objects included.</summary>
     protected void FindRootManager()
     {
-        // A root left over from an earlier world (tests, a restarted host) is dead; look again.
-        if (QXMANAGER.IsAlive() && QXMANAGER.World == World) return;
+        // A root of an earlier scene that is gone since: look again.
+        if (QXMANAGER.IsAlive()) return;
         QXMANAGER = null;
         foreach (var root in World.Scenes.ActiveScene.Roots)
         {

@@ -30,7 +30,7 @@ public sealed class QXManager : BaseManager
 
     protected override void Awake()
     {
-        if (instance.IsAlive() && instance.World == World && instance != this)
+        if (instance.IsAlive() && instance != this)
         {
             // Gone at once: deactivating stops the rest of this object from waking, the destroy follows at the frame's end.
             GameObject.SetActive(false);

@@ -107,7 +107,7 @@ public static class DailyChallenge
     {
         if (world.Services.Find<State>() is not { Date: not null, Started: true } state || scene.Name != GamePlayScene.Name) return;
         var controller = GameController._instance;
-        if (controller.IsAlive() && ReferenceEquals(controller.World, world) && controller.gameStarted)
+        if (controller.IsAlive() && controller.gameStarted)
         {
             var settings = world.Settings;
             if (settings.GetString(BestDateKey, "") != state.Date) settings.SetInt(BestKey, 0);

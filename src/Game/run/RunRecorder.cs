@@ -113,7 +113,7 @@ public sealed class RunRecorder
     private void Save(bool leavingScene)
     {
         var controller = GameController._instance;
-        if (!controller.IsAlive() || !ReferenceEquals(controller.World, _world) || !controller.gameStarted) return;
+        if (!controller.IsAlive() || !controller.gameStarted) return;
         if (_world.Input.Tape != _tape) return;
         if (_tape.Full)
         {

@@ -25,6 +25,7 @@ public static class Rehearsal
     {
         var clock = Stopwatch.StartNew();
         using (var world = new World(new WorldOptions { Seed = Seed, LogToConsole = false }))
+        using (world.Enter())
         {
             GameSetup.Register(world, new GameLaunchOptions { Autopilot = true });
             world.Scenes.LoadScene(GameSetup.FirstScene);
@@ -33,7 +34,7 @@ public static class Rehearsal
             {
                 world.Frame(FrameSeconds);
                 var controller = GameController._instance;
-                bool running = controller.IsAlive() && ReferenceEquals(controller.World, world) && controller.gameStarted;
+                bool running = controller.IsAlive() && controller.gameStarted;
                 if (running && double.IsNaN(runStarted)) runStarted = world.Time.GameTime;
                 if (running && world.Time.GameTime - runStarted >= RunSeconds) break;
             }

@@ -221,7 +221,8 @@ public sealed class PlayBenchmark : IBenchmark
         return run;
     }
 
-    // The frame just presented (still in the back buffer) as a PNG in PLAY_SCREENSHOTS.
+    // The frame just presented as a PNG in PLAY_SCREENSHOTS, read back after the swap: a software GL keeps the back buffer
+    // as it was, a GPU's driver may not.
     private static void Shoot(World world, int frame, int at, string name)
     {
         if (ShotFolder is null || frame != at) return;

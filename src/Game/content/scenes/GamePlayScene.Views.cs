@@ -84,7 +84,7 @@ internal static partial class GamePlayScene
         views.GameOver.RestartButton.GetComponent<Button>()!.AddListener(restartLoader.RestartLevel);
         var menuButton = MenuButton(views.GameOver.RestartButton, world);
         menuButton?.AddListener(controller.MainMenu);
-        PlayPanelIn(views.Pause.Root);
+        PlayPanelIn(views.Pause.Panel);
         // The rewarded outcomes, the rate-us answers and the level-up reload: the revive button passes itself.
         var revive = views.GameOver.ReviveButton;
         revive.AddListener(() => controller.RevivePlayer(revive.GameObject));
@@ -152,10 +152,8 @@ internal static partial class GamePlayScene
     }
 
     /// <summary>The pause panel grows into place on real time, since the pause menu shows with the game stopped.</summary>
-    private static void PlayPanelIn(GameObject pauseRoot)
+    private static void PlayPanelIn(GameObject panel)
     {
-        var panel = pauseRoot.Transform.Find("Base/bg")?.GameObject;
-        if (panel is null) return;
         var animation = panel.AddComponent<Animation>();
         animation.PlayAutomatically = false;
         animation.Clip = new AnimationClip("PauseIn", 0.25f).Add("", AnimatedProperty.Scale, new Keyframe(0f, 0.85f), new Keyframe(0.25f, 1f));

@@ -138,7 +138,7 @@ public sealed class ConsentTests
     }
 
     [Fact]
-    public void A_decline_given_in_this_launch_is_not_asked_again_when_the_scene_loads_again()
+    public void A_decline_given_in_this_launch_is_asked_again_when_the_scene_loads_again()
     {
         var (ads, consent) = Dialog();
         using (ads)
@@ -155,9 +155,15 @@ public sealed class ConsentTests
             ads.Host.Frame();
             var reloaded = ads.World.FindObjectOfType<Consent>(includeInactive: true)!;
             Assert.NotSame(consent, reloaded);
-            Assert.False(reloaded.GameObject.ActiveSelf);
+            Assert.True(reloaded.GameObject.ActiveSelf);
+            Assert.True(reloaded.AcceptButton!.ActiveSelf);
+            // The ads the first answer started stay as it left them until the new one comes.
             Assert.True(ads.Manager.is_initialized);
             Assert.False(ads.Manager.m_consent);
+
+            reloaded.ConsentAccepted();
+            Assert.Equal(2, ads.World.Settings.GetInt(Consent.ConsentKey, 0));
+            Assert.False(reloaded.GameObject.ActiveSelf);
         }
     }
 

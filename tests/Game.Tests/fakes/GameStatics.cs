@@ -32,7 +32,6 @@ public sealed class GameStatics : IDisposable
     private static void Reset()
     {
         Consent.firstRunOnly = true;
-        Consent.answeredThisRun = false;
         PlatformServices.Reset();
         AudioControl.currentMusicVolume = 1f;
         AudioControl.currentSoundVolume = 1f;

@@ -27,7 +27,7 @@ public sealed class Consent : Behaviour
     public float fetchTimeoutSeconds = 4f;
 
     /// <summary>True until the dialog has been prepared once in this run of the application.</summary>
-    public static bool firstRunOnly = true;
+    public static bool firstRunOnly { get => Shared.Of.firstRunOnly; set => Shared.Of.firstRunOnly = value; }
 
     public GameObject? AcceptButton;
     public GameObject? DeclineButton;
@@ -192,4 +192,14 @@ public sealed class Consent : Behaviour
 
     private const string ExternalStorageWrite = "android.permission.WRITE_EXTERNAL_STORAGE";
     private const string ExternalStorageRead = "android.permission.READ_EXTERNAL_STORAGE";
+
+    /// <summary>The world's: one run of the application.</summary>
+    private sealed class Shared : IWorldService<Shared>
+    {
+        public bool firstRunOnly = true;
+
+        public static Shared Of => World.Current.Services.Get<Shared>();
+
+        public static Shared Create(World world) => new();
+    }
 }

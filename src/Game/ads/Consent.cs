@@ -166,8 +166,8 @@ public sealed class Consent : Behaviour
     /// <summary>Waits, frame by frame, for the text; a failure or a web page keeps the built-in text.</summary>
     public IEnumerator<Wait> GetTextFromWWW()
     {
-        var request = new ConsentTextRequest(privacyTextLink, TimeSpan.FromSeconds(fetchTimeoutSeconds));
-        while (!request.IsDone) yield return Wait.NextFrame;
+        var request = new ConsentTextRequest(KitPlatform.Http, privacyTextLink, TimeSpan.FromSeconds(fetchTimeoutSeconds), Time.RealTime);
+        while (!request.Poll(Time.RealTime)) yield return Wait.NextFrame;
         if (request.Text is not { } text)
         {
             World.Log.Info("There was");

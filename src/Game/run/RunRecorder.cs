@@ -50,6 +50,9 @@ public sealed class RunRecorder
     /// <summary>The tape being recorded (for checks and benchmarks).</summary>
     public InputTape Tape => _tape;
 
+    /// <summary>The folder the session's recordings go to.</summary>
+    public string Folder => _folder;
+
     /// <summary>The last recording saved, or null.</summary>
     public string? LastSaved { get; private set; }
 
@@ -81,6 +84,13 @@ public sealed class RunRecorder
     /// shown. Does nothing in a replay, which has no recorder.
     /// </summary>
     public void WatchNow() => _watchAsked = true;
+
+    /// <summary>WATCH on a kept recording (the garage's list): shown as WATCH REPLAY's are.</summary>
+    public void Watch(string path)
+    {
+        if (ShowReplay is { } show) show(path, _world.Log);
+        else _world.Log.Info($"Replays: this build shows no replay window for {Path.GetFileName(path)}.");
+    }
 
     private void OnBeforeFrame()
     {

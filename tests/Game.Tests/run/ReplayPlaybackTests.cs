@@ -24,7 +24,6 @@ public sealed class ReplayPlaybackTests
         var before = Snapshot(data.Path);
         int requests = statics.Http.Requests.Count;
 
-        GameController.revives = 0;
         using var replay = ReplaySession.Create(recording, null, out var problem)!;
         Assert.Null(problem);
         var caption = ReplayCaption.Build(replay.World);

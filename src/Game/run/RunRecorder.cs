@@ -27,6 +27,9 @@ public sealed class RunRecorder
         _options = options;
         _folder = folder;
         _settings = world.Settings.Snapshot();
+        world.Settings.NoteKeysRead();
+        // The world read its key bindings as it was made, before the store noted reads: a replay reads them again.
+        foreach (var action in Enum.GetValues<KeyAction>()) world.Settings.HasKey(KeyBindings.SettingsKey(action));
         _seed = world.Random.Seed;
         _startUnixMilliseconds = KitClock.UtcNowMilliseconds();
         world.Scenes.SceneUnloading += OnSceneUnloading;
@@ -136,7 +139,8 @@ public sealed class RunRecorder
             Score = Math.Max(0, controller.score),
             Daily = DailyChallenge.ActiveDate(_world) ?? "",
             Line = GameSetup.RunSummaryJson(_world),
-            Settings = _settings,
+            // Only what the session asked for: a daily's recording goes online, and the rest of the store is none of its business.
+            Settings = SettingsStore.SnapshotOf(_settings, _world.Settings.KeysRead ?? new HashSet<string>(StringComparer.Ordinal)),
             Names = [.. _tape.Names],
             Tape = _tape.Bytes.ToArray(),
         };

@@ -10,6 +10,9 @@ public sealed class ReplayPlaybackTests
     {
         using var statics = new Fakes.GameStatics();
         using var data = new TempFolder();
+        // The player's own coins and keys, and something of theirs the game never reads, which no recording may carry.
+        File.WriteAllText(Path.Combine(data.Path, SettingsStore.FileName),
+            "{ \"Money\": { \"int\": 4321 }, \"KeySteerLeft\": { \"string\": \"74\" }, \"MailingAddress\": { \"string\": \"12 Quiet Lane\" } }");
         var options = new GameLaunchOptions { Autopilot = true };
         using (var world = new World(new WorldOptions { Seed = 3, LogToConsole = false, DataDirectory = data.Path }))
         {
@@ -22,10 +25,15 @@ public sealed class ReplayPlaybackTests
         }
         var (_, recording) = RunRecordings.List(RunRecordings.FolderIn(data.Path), new EngineLog(null, false)).First();
         var before = Snapshot(data.Path);
+        string kept = System.Text.Encoding.UTF8.GetString(recording.Settings);
+        Assert.Contains("4321", kept);
+        Assert.Contains("KeySteerLeft", kept);
+        Assert.DoesNotContain("MailingAddress", kept);
         int requests = statics.Http.Requests.Count;
 
         using var replay = ReplaySession.Create(recording, null, out var problem)!;
         Assert.Null(problem);
+        Assert.Equal([74], replay.World.Keys.KeysOf(KeyAction.SteerLeft));
         var caption = ReplayCaption.Build(replay.World);
         var shown = new HashSet<string>();
         Label state = replay.World.Find("ReplayCaption/Band/State")!.GetComponent<Label>()!, time = replay.World.Find("ReplayCaption/Band/Time")!.GetComponent<Label>()!;

@@ -56,8 +56,12 @@ try
     launch.Prepare();
     if (commandLine.Headless) return HeadlessRunner.Run(commandLine, launch.CreateWorld(audio: null), Console.Out);
     launch.WarmUp();
+    // WATCH REPLAY and the garage's list play the run in this window, then give the player a new session in the garage.
+    var replays = new InWindowReplays(launch, "Vorlane");
+    launch.ShowReplay = replays.Show;
     var host = new RaylibHost(new HostOptions
     {
+        Handoff = replays.Handoff,
         Frames = commandLine.WindowFrames,
         Seconds = commandLine.Seconds,
         ScreenshotPath = commandLine.ScreenshotPath,

@@ -120,6 +120,8 @@ public sealed class RaylibHost
         finally
         {
             _loopEnded = true;
+            // A world handed the window over is the one to end now.
+            world = _world ?? world;
             memory.Save(world?.Log);
             world?.Quit();
             _settingsFlushed.Set();
@@ -136,52 +138,78 @@ public sealed class RaylibHost
     private int Loop(World world, SceneRenderer renderer, UiRenderer ui)
     {
         // Between frames too (input, drawing, the host's callbacks) the window's world is the one its thread is in.
-        using var entered = world.Enter();
+        var entered = world.Enter();
         using var input = new RaylibInput();
-        using var still = new StillLayers();
+        var still = new StillLayers();
+        var step = _options.StepWorld;
         int frames = 0;
-        while (!_closeRequested && !RL.WindowShouldClose() && !world.QuitRequested)
+        try
         {
-            HandleWindowKeys(world.Display);
-            _display.Apply(world.Display);
-            _memory?.Track();
-            long started = Stopwatch.GetTimestamp();
-            if (_options.StepWorld is { } step)
+            while (!_closeRequested && !RL.WindowShouldClose() && !world.QuitRequested)
             {
-                if (!step(world)) return 0;
-            }
-            else
-            {
-                TrackFocus(world);
-                world.Input.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
-                input.Poll(world);
-                started = Stopwatch.GetTimestamp();
-                world.Frame(RL.GetFrameTime());
-            }
-            frames++;
+                HandleWindowKeys(world.Display);
+                _display.Apply(world.Display);
+                _memory?.Track();
+                long started = Stopwatch.GetTimestamp();
+                if (step is not null)
+                {
+                    if (!step(world)) return 0;
+                }
+                else
+                {
+                    TrackFocus(world);
+                    world.Input.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
+                    input.Poll(world);
+                    started = Stopwatch.GetTimestamp();
+                    world.Frame(RL.GetFrameTime());
+                }
+                frames++;
 
-            int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
-            long worldDone = Stopwatch.GetTimestamp();
-            RenderFraction = RenderScale.Fraction(world.Display.RenderScalePercent, width, height, SoftwareGl);
-            RL.BeginDrawing();
-            still.Draw(world, renderer, ui, width, height, RenderFraction);
-            long sceneDone = Stopwatch.GetTimestamp();
-            _overlay.Draw(renderer.Stats);
-            bool last = frames == _options.Frames || world.Time.GameTime >= _options.Seconds;
-            bool saved = true;
-            if (last && _options.ScreenshotPath is { } path) saved = Screenshot.SaveWindow(path, world.Log);
-            long uiDone = Stopwatch.GetTimestamp();
-            if (RL.IsKeyPressed(KeyboardKey.F12) && SaveSnapshot(world, frames) is { } snapshot) _snapshotNote.Show(snapshot, RL.GetTime());
-            _snapshotNote.Draw();
-            RL.EndDrawing();
-            LastFrameTimings = new FrameTimings(Ms(started, worldDone), Ms(worldDone, sceneDone), Ms(sceneDone, uiDone), Ms(uiDone, Stopwatch.GetTimestamp()), renderer.Stats.Uploads, still.Reused);
-            RaylibTextures.Sweep();
-            NativeHeap.TrimNowAndThen(RL.GetTime());
-            _startup.AfterFrame(world);
-            if (last) return saved ? 0 : 1;
-            if (_options.AfterFrame is { } after && !after(world)) return 0;
+                int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
+                long worldDone = Stopwatch.GetTimestamp();
+                RenderFraction = RenderScale.Fraction(world.Display.RenderScalePercent, width, height, SoftwareGl);
+                RL.BeginDrawing();
+                still.Draw(world, renderer, ui, width, height, RenderFraction);
+                long sceneDone = Stopwatch.GetTimestamp();
+                _overlay.Draw(renderer.Stats);
+                bool last = frames == _options.Frames || world.Time.GameTime >= _options.Seconds;
+                bool saved = true;
+                if (last && _options.ScreenshotPath is { } path) saved = Screenshot.SaveWindow(path, world.Log);
+                long uiDone = Stopwatch.GetTimestamp();
+                if (RL.IsKeyPressed(KeyboardKey.F12) && SaveSnapshot(world, frames) is { } snapshot) _snapshotNote.Show(snapshot, RL.GetTime());
+                _snapshotNote.Draw();
+                RL.EndDrawing();
+                LastFrameTimings = new FrameTimings(Ms(started, worldDone), Ms(worldDone, sceneDone), Ms(sceneDone, uiDone), Ms(uiDone, Stopwatch.GetTimestamp()), renderer.Stats.Uploads, still.Reused);
+                RaylibTextures.Sweep();
+                NativeHeap.TrimNowAndThen(RL.GetTime());
+                _startup.AfterFrame(world);
+                if (last) return saved ? 0 : 1;
+                if (_options.AfterFrame is { } after && !after(world)) return 0;
+                if (_options.Handoff?.Invoke(world, OpenAudio) is not { } next) continue;
+                // The world before is gone: the next one starts on a clean window, with no key it did not see pressed.
+                entered.Dispose();
+                world = next.World;
+                _world = world;
+                entered = world.Enter();
+                step = next.Step;
+                DisplayApplier.Adopt(world.Display);
+                still.Dispose();
+                still = new StillLayers();
+                input.Forget();
+            }
+            return 0;
         }
-        return 0;
+        finally
+        {
+            still.Dispose();
+            entered.Dispose();
+        }
+    }
+
+    private static IAudioBackend? OpenAudio()
+    {
+        using var log = new EngineLog(null, toConsole: true);
+        return RaylibAudio.Open(log);
     }
 
     private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;

@@ -95,6 +95,18 @@ public sealed class RunRecorder
         else _world.Log.Info($"Replays: this build shows no replay window for {Path.GetFileName(path)}.");
     }
 
+    /// <summary>
+    /// The session ends to show a replay in its window: what leaving a run pays is paid, and the tape stops, so the quit that
+    /// follows records nothing more (WATCH REPLAY has just recorded the run).
+    /// </summary>
+    public void EndForReplay()
+    {
+        using var entered = _world.Enter();
+        var controller = GameController._instance;
+        if (controller.IsAlive() && ReferenceEquals(controller.World, _world)) controller.Settle();
+        if (_world.Input.Tape == _tape) _world.Input.Tape = null;
+    }
+
     private void OnBeforeFrame()
     {
         if (!_watchAsked) return;

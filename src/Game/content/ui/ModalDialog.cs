@@ -8,9 +8,6 @@ namespace Vorlane;
 /// </summary>
 public sealed class ModalDialog : Behaviour
 {
-    private static readonly List<ModalDialog> Open = new();
-    private static World? _closedIn;
-    private static int _closedFrame = -1;
 
     /// <summary>
     /// True while a modal dialog of <paramref name="world"/> is up, and in the frame one closed: the key that answered it
@@ -18,31 +15,35 @@ public sealed class ModalDialog : Behaviour
     /// </summary>
     public static bool AnyOpen(World world)
     {
-        if (ReferenceEquals(_closedIn, world) && _closedFrame == world.Time.FrameCount) return true;
+        if (world.Services.Get<Shared>().closedFrame == world.Time.FrameCount) return true;
         return AnyOpenNow(world);
     }
 
-    private static bool AnyOpenNow(World world)
-    {
-        for (int i = 0; i < Open.Count; i++)
-            if (ReferenceEquals(Open[i].World, world)) return true;
-        return false;
-    }
+    private static bool AnyOpenNow(World world) => world.Services.Get<Shared>().open.Count > 0;
 
     protected override void OnEnable()
     {
-        Open.Add(this);
+        World.Services.Get<Shared>().open.Add(this);
         // Enter and the arrows work the dialog's buttons, also over the garage, which reads those keys itself.
         World.Ui.NavigationEnabled = true;
     }
 
     protected override void OnDisable()
     {
-        Open.Remove(this);
-        _closedIn = World;
-        _closedFrame = Time.FrameCount;
+        var shared = World.Services.Get<Shared>();
+        shared.open.Remove(this);
+        shared.closedFrame = Time.FrameCount;
         if (AnyOpenNow(World) || World.FindObjectOfType<ShopKeys>() is null) return;
         World.Ui.NavigationEnabled = false;
         World.Ui.SetSelected(null);
+    }
+
+    /// <summary>The world's open dialogs and the frame the last one closed.</summary>
+    private sealed class Shared : IWorldService<Shared>
+    {
+        public readonly List<ModalDialog> open = new();
+        public int closedFrame = -1;
+
+        public static Shared Create(World world) => new();
     }
 }

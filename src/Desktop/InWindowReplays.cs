@@ -5,30 +5,30 @@ namespace Vorlane.Desktop;
 
 /// <summary>
 /// Shows the runs a player asks to watch (WATCH REPLAY, the garage's list) in the game's own window. A replay starts from
-/// the creation of a world, so the player's world ends first, as at a quit (what leaving the run pays is paid, the settings
-/// and the session are written); the replay's world then takes the window, with the link opener, the reminders and the
-/// clocks of the process set aside for it; after Escape it goes and a new session of the player's opens on the garage.
-/// The two worlds never live at once, so the replay reads nothing of the player's world, and the player's save is only
-/// ever written by the player's own.
+/// the creation of a world, so it plays in a world of its own beside the player's, which waits behind it untouched: not
+/// run, not fed, its save not written (every world keeps the game's class-wide names for itself, so neither reads the
+/// other's). The replay plays without sound, since the player's world holds the device. After Escape the replay's world
+/// goes and the player's takes the window back where it was: the garage, the game-over or the level-complete view.
 /// </summary>
-public sealed class InWindowReplays(Launch launch, string title)
+public sealed class InWindowReplays(string title)
 {
     private string? _asked;
     private WindowReplay? _playing;
-    private ReplayGlobals? _globals;
+    private World? _player;
     private bool _closed;
 
     /// <summary>The game asks for <paramref name="path"/> to be shown; it is, after the frame that asked.</summary>
     public void Show(string path, EngineLog log)
     {
-        _asked ??= path;
+        if (_asked is not null || _playing is not null) return;
+        _asked = path;
         log.Info($"Replays: showing {Path.GetFileName(path)} in the window");
     }
 
     /// <summary>The host's handoff: the world to show from the next frame on, or null to go on with <paramref name="world"/>.</summary>
     public HostedWorld? Handoff(World world, Func<IAudioBackend?> openAudio)
     {
-        if (_playing is { } replay) return _closed ? BackToGame(replay, openAudio) : null;
+        if (_playing is { } replay) return _closed ? Back(replay) : null;
         if (_asked is not { } path) return null;
         _asked = null;
         var recording = RunRecordings.Read(path, world.Log);
@@ -38,47 +38,27 @@ public sealed class InWindowReplays(Launch launch, string title)
             world.Log.Info($"Replays: {Path.GetFileName(path)} was recorded by Vorlane {recording.GameVersion} and plays otherwise in this one; not shown.");
             return null;
         }
-        RunRecorder.Of(world)?.EndForReplay();
-        world.Quit();
-        world.Dispose();
-        _globals = ReplayGlobals.ForReplay();
-        _closed = false;
-        WindowReplay? started;
-        string? problem;
-        try
-        {
-            started = WindowReplay.Start(recording, openAudio(), out problem);
-        }
-        catch (Exception e) when (e is InvalidOperationException or IOException)
-        {
-            (started, problem) = (null, e.Message);
-        }
+        var started = WindowReplay.Start(recording, audio: null, out var problem);
         if (started is null)
         {
-            Console.Error.WriteLine($"Replays: {Path.GetFileName(path)} cannot be replayed ({problem}); back to the garage.");
-            return Game(openAudio);
+            world.Log.Warning($"Replays: {Path.GetFileName(path)} cannot be replayed ({problem}).");
+            return null;
         }
-        _playing = started;
+        (_playing, _player, _closed) = (started, world, false);
         return new HostedWorld(started.World, _ =>
         {
             if (!started.Step()) _closed = true;
             return true;
-        });
+        }, Behind: world);
     }
 
-    private HostedWorld BackToGame(WindowReplay replay, Func<IAudioBackend?> openAudio)
+    private HostedWorld Back(WindowReplay replay)
     {
-        _playing = null;
-        if (replay.Problem is { } problem) replay.World.Log.Warning($"Replays: the replay stopped early: {problem}.");
+        var player = _player!;
+        (_playing, _player) = (null, null);
+        if (replay.Problem is { } problem) player.Log.Warning($"Replays: the replay stopped early: {problem}.");
         replay.Dispose();
-        return Game(openAudio);
-    }
-
-    private HostedWorld Game(Func<IAudioBackend?> openAudio)
-    {
-        _globals?.Dispose();
-        _globals = null;
         PlaybackKeys.Caption(title);
-        return new HostedWorld(launch.CreateWorldBackFromReplay(openAudio()));
+        return new HostedWorld(player);
     }
 }

@@ -57,15 +57,7 @@ public sealed class Launch(CommandLine commandLine) : IDisposable
     /// <summary>Shows a recording the game asks to be watched (WATCH REPLAY, the garage's list); null leaves it recorded only.</summary>
     public Action<string, EngineLog>? ShowReplay { get; set; }
 
-    public World CreateWorld(IAudioBackend? audio) => CreateWorld(audio, backFromReplay: false);
-
-    /// <summary>
-    /// The player's world again after a replay shown in the window: a new session on the same data folder, opening on the
-    /// garage, where the player chooses the next run.
-    /// </summary>
-    public World CreateWorldBackFromReplay(IAudioBackend? audio) => CreateWorld(audio, backFromReplay: true);
-
-    private World CreateWorld(IAudioBackend? audio, bool backFromReplay)
+    public World CreateWorld(IAudioBackend? audio)
     {
         var options = new WorldOptions
         {
@@ -91,15 +83,14 @@ public sealed class Launch(CommandLine commandLine) : IDisposable
             // The daily reminder reaches the desktop only from a player's window; headless runs keep it in memory.
             if (!commandLine.Headless && !commandLine.Driven) NotificationServices.UseDesktop(world.Log);
             if (world.Scenes.IndexOf(ShowcaseScene.Name) < 0) ShowcaseScene.Register(world);
-            var scene = backFromReplay ? GameSetup.GamePlay : FirstScene(world);
+            var scene = FirstScene(world);
             world.Log.Info($"Vorlane {AppInfo.ProgramVersion}: seed {world.Random.Seed}, scene {scene}, data in {options.DataDirectory ?? "memory"}");
-            if (_rehearsalMilliseconds is { } ms && !backFromReplay) world.Log.Info($"Vorlane: first run rehearsed in {ms} ms");
+            if (_rehearsalMilliseconds is { } ms) world.Log.Info($"Vorlane: first run rehearsed in {ms} ms");
             world.Scenes.LoadScene(scene);
-            bool daily = commandLine.Daily && !backFromReplay;
-            recorder?.StartTape(scene, daily);
+            recorder?.StartTape(scene, commandLine.Daily);
             // WATCH REPLAY and the garage's list show the run in the window (the desktop hands the window to the replay).
             if (recorder is not null && !commandLine.Headless) RunRecorder.ShowReplay = ShowReplay;
-            if (daily) DailyChallenge.Begin(world);
+            if (commandLine.Daily) DailyChallenge.Begin(world);
             return world;
         }
         catch

@@ -56,8 +56,8 @@ try
     launch.Prepare();
     if (commandLine.Headless) return HeadlessRunner.Run(commandLine, launch.CreateWorld(audio: null), Console.Out);
     launch.WarmUp();
-    // WATCH REPLAY and the garage's list play the run in this window, then give the player a new session in the garage.
-    var replays = new InWindowReplays(launch, "Vorlane");
+    // WATCH REPLAY and the garage's list play the run in this window, then give it back to the player where they were.
+    var replays = new InWindowReplays("Vorlane");
     launch.ShowReplay = replays.Show;
     var host = new RaylibHost(new HostOptions
     {

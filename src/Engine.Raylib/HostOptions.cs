@@ -47,5 +47,11 @@ public sealed record HostOptions
     public Func<World, Func<IAudioBackend?>, HostedWorld?>? Handoff { get; init; }
 }
 
-/// <summary>A world that takes the window over: fed by the window's input (no <see cref="Step"/>), or stepping itself once per shown frame as <see cref="HostOptions.StepWorld"/> does.</summary>
-public sealed record HostedWorld(World World, Func<World, bool>? Step = null);
+/// <summary>
+/// A world that takes the window over: fed by the window's input (no <see cref="Step"/>), or stepping itself once per shown
+/// frame as <see cref="HostOptions.StepWorld"/> does. <see cref="Behind"/> is a world kept waiting behind it (the player's,
+/// under a replay): not run or fed meanwhile, and ended by the host too should the window close first. While a world with
+/// a world behind it shows, the window follows the display settings of the one behind and plays no sound (the one behind
+/// holds the device).
+/// </summary>
+public sealed record HostedWorld(World World, Func<World, bool>? Step = null, World? Behind = null);

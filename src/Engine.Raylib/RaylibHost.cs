@@ -30,6 +30,8 @@ public sealed class RaylibHost
     /// <summary>How long a second signal then lets the main thread finish closing the window on its own.</summary>
     private static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(3);
     private World? _world;
+    private World? _behind;
+    private float _volumeBehind = 1f;
     private readonly FpsOverlay _overlay = new();
     private readonly SnapshotNote _snapshotNote = new();
     private readonly StartupTiming _startup = new();
@@ -120,9 +122,14 @@ public sealed class RaylibHost
         finally
         {
             _loopEnded = true;
-            // A world handed the window over is the one to end now.
+            // A world handed the window over is the one to end now, and one waiting behind it first.
             world = _world ?? world;
             memory.Save(world?.Log);
+            if (_behind is { } behind)
+            {
+                RL.SetMasterVolume(_volumeBehind);
+                behind.Quit();
+            }
             world?.Quit();
             _settingsFlushed.Set();
             ui?.Dispose();
@@ -130,6 +137,7 @@ public sealed class RaylibHost
             fonts?.Dispose();
             RaylibTextures.UnloadAll();
             world?.Dispose();
+            _behind?.Dispose();
             RL.CloseWindow();
             _closed.Set();
         }
@@ -147,8 +155,9 @@ public sealed class RaylibHost
         {
             while (!_closeRequested && !RL.WindowShouldClose() && !world.QuitRequested)
             {
-                HandleWindowKeys(world.Display);
-                _display.Apply(world.Display);
+                var display = (_behind ?? world).Display;
+                HandleWindowKeys(display);
+                _display.Apply(display);
                 _memory?.Track();
                 long started = Stopwatch.GetTimestamp();
                 if (step is not null)
@@ -167,7 +176,7 @@ public sealed class RaylibHost
 
                 int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
                 long worldDone = Stopwatch.GetTimestamp();
-                RenderFraction = RenderScale.Fraction(world.Display.RenderScalePercent, width, height, SoftwareGl);
+                RenderFraction = RenderScale.Fraction(display.RenderScalePercent, width, height, SoftwareGl);
                 RL.BeginDrawing();
                 still.Draw(world, renderer, ui, width, height, RenderFraction);
                 long sceneDone = Stopwatch.GetTimestamp();
@@ -192,7 +201,10 @@ public sealed class RaylibHost
                 _world = world;
                 entered = world.Enter();
                 step = next.Step;
-                DisplayApplier.Adopt(world.Display);
+                if (next.Behind is not null && _behind is null) _volumeBehind = RL.GetMasterVolume();
+                RL.SetMasterVolume(next.Behind is null ? _volumeBehind : 0f);
+                _behind = next.Behind;
+                if (_behind is null) DisplayApplier.Adopt(world.Display);
                 still.Dispose();
                 still = new StillLayers();
                 input.Forget();
@@ -265,7 +277,7 @@ public sealed class RaylibHost
     // Runs on the signal's thread while the main thread is stuck somewhere (a device that will not close, say).
     private void EndNow()
     {
-        if (!_settingsFlushed.Wait(FlushLimit) && _world is { } world)
+        if (!_settingsFlushed.Wait(FlushLimit) && (_behind ?? _world) is { } world)
         {
             // The main thread never got to its quit; write what the last frames changed ourselves. The store itself logs a
             // failed write; a change racing us on the main thread shows as a changed collection.

@@ -58,46 +58,46 @@ public class ReplayTests
     }
 
     [DisplayFact]
-    public void WATCH_in_the_garages_list_plays_the_run_in_the_games_window_and_Escape_opens_a_new_session_on_the_garage()
+    public void WATCH_in_the_garages_list_plays_the_run_in_the_games_window_and_Escape_gives_the_garage_back()
     {
         var data = DesktopProcess.TempDataFolder();
         File.WriteAllText(Path.Combine(data, "settings.json"), "{ \"ConsentValue\": { \"int\": 2 } }");
         Assert.Equal(0, DesktopProcess.Run(["--headless", "--autopilot", "--seconds", "20", "--data-dir", data]).ExitCode);
         var kept = Directory.GetFiles(Path.Combine(data, "replays"), "*.vrun");
-        var newest = kept.Order(StringComparer.Ordinal).Last();
+        var newest = Path.GetFileName(kept.Order(StringComparer.Ordinal).Last());
         var log = Path.Combine(data, "vorlane.log");
-        // Each session starts a log of its own and keeps the one before as vorlane.previous.log.
-        string logs() => ReadLog(Path.Combine(data, "vorlane.previous.log")) + ReadLog(log);
-        int sessions(string scene) => logs().Split('\n').Count(l => l.Contains($", scene {scene}, data in", StringComparison.Ordinal));
+        int count(string line) => ReadLog(log).Split('\n').Count(l => l.Contains(line, StringComparison.Ordinal));
         using var game = DesktopProcess.Start(["--scene", "GamePlay", "--data-dir", data]);
-        Assert.True(WaitFor(() => sessions("GamePlay") == 1 && ReadLog(log).Contains("GameControllerInitailized"), seconds: 60), "the garage never opened");
+        Assert.True(WaitFor(() => ReadLog(log).Contains("GameControllerInitailized"), seconds: 60), "the garage never opened");
         Thread.Sleep(1500);
         IntPtr display = XOpenDisplay(IntPtr.Zero);
         Assert.NotEqual(IntPtr.Zero, display);
         try
         {
-            // R opens the list on the newest run, Enter watches it, End skips to its end, Escape goes back.
-            Tap(display, "r");
-            Thread.Sleep(800);
-            Tap(display, "Return");
-            Assert.True(WaitFor(() => logs().Contains($"Replays: showing {Path.GetFileName(newest)} in the window"), seconds: 20), "the run was not shown");
-            // The player's session ended as at a quit (the kit's last line).
-            Assert.True(WaitFor(() => logs().Contains("Consent Destroyed"), seconds: 20), "the player's session did not end");
-            Thread.Sleep(1500);
-            Tap(display, "End");
-            Thread.Sleep(800);
-            Tap(display, "Escape");
-            Assert.True(WaitFor(() => sessions("GamePlay") == 2, seconds: 60), "no new session opened on the garage");
+            // R opens the list on the newest run, Enter watches it, End skips to its end, Escape goes back; then again.
+            for (int watch = 1; watch <= 2; watch++)
+            {
+                Tap(display, "r");
+                Thread.Sleep(800);
+                Tap(display, "Return");
+                Assert.True(WaitFor(() => count($"Replays: showing {newest} in the window") == watch, seconds: 20), $"the run was not shown ({watch})");
+                Thread.Sleep(1500);
+                Tap(display, "End");
+                Thread.Sleep(800);
+                Tap(display, "Escape");
+                Thread.Sleep(1500);
+            }
         }
         finally
         {
             XCloseDisplay(display);
         }
-        Thread.Sleep(1500);
         game.Terminate();
         var result = game.Wait(60);
         Assert.Equal(0, result.ExitCode);
-        // The replay recorded nothing, and neither did the player's sessions, which played no run.
+        // One session of the player's all along, back in its garage each time (the list opened again), and the replays
+        // recorded nothing.
+        Assert.Equal(1, count(", scene GamePlay, data in"));
         Assert.Equal(kept.Order(StringComparer.Ordinal), Directory.GetFiles(Path.Combine(data, "replays"), "*.vrun").Order(StringComparer.Ordinal));
     }
 

@@ -107,16 +107,6 @@ public sealed partial class GameController
         World.Scenes.LoadScene(World.Scenes.ActiveScene.Name);
     }
 
-    /// <summary>
-    /// The player leaves the run's scene by another way than its buttons (the window goes over to a replay): what leaving
-    /// pays, a level's reward shown as won, is paid, as BACK or NEXT LEVEL would.
-    /// </summary>
-    public void Settle()
-    {
-        PayLevelReward();
-        BankBusted();
-    }
-
     /// <summary>Loads the scene named <see cref="mainMenuLevelName"/>.</summary>
     public void MainMenu()
     {

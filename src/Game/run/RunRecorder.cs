@@ -107,24 +107,14 @@ public sealed class RunRecorder
         else _world.Log.Info($"Replays: this build shows no replay window for {Path.GetFileName(path)}.");
     }
 
-    /// <summary>
-    /// The session ends to show a replay in its window: what leaving a run pays is paid, and the tape stops, so the quit that
-    /// follows records nothing more (WATCH REPLAY has just recorded the run).
-    /// </summary>
-    public void EndForReplay()
-    {
-        using var entered = _world.Enter();
-        var controller = GameController._instance;
-        if (controller.IsAlive() && ReferenceEquals(controller.World, _world)) controller.Settle();
-        if (_world.Input.Tape == _tape) _world.Input.Tape = null;
-    }
-
     private void OnBeforeFrame()
     {
         if (!_watchAsked) return;
         _watchAsked = false;
-        Save(leavingScene: false);
-        if (LastSaved is not { } path) return;
+        _savingForWatching = true;
+        var path = Save(leavingScene: false);
+        _savingForWatching = false;
+        if (path is null) return;
         if (ShowReplay is { } show) show(path, _world.Log);
         else _world.Log.Info($"Replays: {Path.GetFileName(path)} recorded; this build shows no replay window.");
     }
@@ -135,16 +125,22 @@ public sealed class RunRecorder
         LogPostAnswer();
     }
 
-    private void Save(bool leavingScene)
+    // The recording WATCH REPLAY took of the run still going (its number in the session): the run's later recording,
+    // which goes on from it, takes its place.
+    private (string Path, int Run)? _takenForWatching;
+    private bool _savingForWatching;
+
+    /// <summary>Records the run so far; returns the file written, or null.</summary>
+    private string? Save(bool leavingScene)
     {
         var controller = GameController._instance;
-        if (!controller.IsAlive() || !controller.gameStarted) return;
-        if (_world.Input.Tape != _tape) return;
+        if (!controller.IsAlive() || !controller.gameStarted) return null;
+        if (_world.Input.Tape != _tape) return null;
         if (_tape.Full)
         {
             if (!_warnedFull) _world.Log.Warning($"Replays: the session passed {RunRecording.MaxFrames / 3600} minutes or its tape's room; its later runs are not recorded.");
             _warnedFull = true;
-            return;
+            return null;
         }
         var recording = new RunRecording
         {
@@ -168,8 +164,16 @@ public sealed class RunRecorder
             Names = [.. _tape.Names],
             Tape = _tape.Bytes.ToArray(),
         };
-        LastSaved = RunRecordings.Save(_folder, recording, _world.Log) ?? LastSaved;
+        var saved = RunRecordings.Save(_folder, recording, _world.Log);
+        LastSaved = saved ?? LastSaved;
+        if (saved is not null)
+        {
+            int run = SessionTally.Of(_world).Runs;
+            if (_takenForWatching is { } taken && taken.Run == run) RunRecordings.Remove(taken.Path, _world.Log);
+            _takenForWatching = _savingForWatching ? (saved, run) : null;
+        }
         if (recording.Daily.Length > 0) PostDaily(recording);
+        return saved;
     }
 
     // Only a player's run goes online, and a daily run's recording only when the player answered the consent dialog and

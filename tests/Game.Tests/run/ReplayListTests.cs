@@ -51,32 +51,25 @@ public sealed class ReplayListTests
         var older = RunRecordings.Save(RunRecordings.FolderIn(data.Path), Run(level: 0, score: 80, busted: 9, AppInfo.ProgramVersion), log)!;
         var newer = RunRecordings.Save(RunRecordings.FolderIn(data.Path), Run(level: 0, score: 30, busted: 2, AppInfo.ProgramVersion), log)!;
         var watched = new List<string>();
-        var show = RunRecorder.ShowReplay;
+        using var host = OpenGarage(data.Path);
+        // The world's own way of showing a run, which the desktop sets to play it in the window.
         RunRecorder.ShowReplay = (path, _) => watched.Add(path);
-        try
-        {
-            using var host = OpenGarage(data.Path);
-            var list = host.World.FindObjectOfType<ReplayList>(includeInactive: true)!;
-            var keys = host.World.FindObjectOfType<ReplayListKeys>()!;
-            Assert.Equal("R", host.World.Find("ShopCanvas/RunsButton/KeyCap/Key")!.GetComponent<Label>()!.Text);
+        var list = host.World.FindObjectOfType<ReplayList>(includeInactive: true)!;
+        var keys = host.World.FindObjectOfType<ReplayListKeys>()!;
+        Assert.Equal("R", host.World.Find("ShopCanvas/RunsButton/KeyCap/Key")!.GetComponent<Label>()!.Text);
 
-            host.World.Input.PressKey(keys.OpenKey);
-            host.Frame();
-            Assert.True(list.IsOpen);
-            Assert.Equal([newer, older], list.Entries.Select(e => e.Path));
-            host.Press(Input.Submit);
-            Assert.Equal([newer], watched);
+        host.World.Input.PressKey(keys.OpenKey);
+        host.Frame();
+        Assert.True(list.IsOpen);
+        Assert.Equal([newer, older], list.Entries.Select(e => e.Path));
+        host.Press(Input.Submit);
+        Assert.Equal([newer], watched);
 
-            host.Press(Input.Cancel);
-            host.Frames(2);
-            Assert.False(list.IsOpen);
-            Assert.False(GameController._instance!.gameStarted);
-            Assert.Equal(GameSetup.GamePlay, host.World.Scenes.ActiveScene.Name);
-        }
-        finally
-        {
-            RunRecorder.ShowReplay = show;
-        }
+        host.Press(Input.Cancel);
+        host.Frames(2);
+        Assert.False(list.IsOpen);
+        Assert.False(GameController._instance!.gameStarted);
+        Assert.Equal(GameSetup.GamePlay, host.World.Scenes.ActiveScene.Name);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Vorlane.Engine;
+using Vorlane.Game.Tests.Content;
 
 namespace Vorlane.Game.Tests.Run;
 
@@ -54,6 +55,54 @@ public sealed class ReplayPlaybackTests
         Assert.Null(replay.World.Settings.FilePath);
         Assert.Equal(before, Snapshot(data.Path));
         Assert.Equal(requests, statics.Http.Requests.Count);
+    }
+
+    [Fact]
+    public void A_run_played_after_watching_a_replay_beside_the_players_world_replays_to_its_own_line()
+    {
+        using var statics = new Fakes.GameStatics();
+        using var data = new TempFolder();
+        var watched = Record(data.Path, seconds: 20);
+
+        using var host = new TestHost(seed: 9, dataDirectory: data.Path);
+        var recorder = RunRecorder.Begin(host.World, new GameLaunchOptions(), data.Path);
+        Fakes.ReturningPlayer.Register(host.World);
+        // As the desktop opens a session: the scene asked for, the tape started, then the first frame.
+        host.World.Scenes.LoadScene(GameSetup.GamePlay);
+        recorder.StartTape(GameSetup.GamePlay);
+        host.Frames(3);
+        // The player's world waits, unrun, while the replay's plays beside it, as in the window.
+        using (var replay = ReplaySession.Create(watched, null, out _)!)
+        {
+            while (replay.Step()) { }
+            Assert.Equal(watched.Line, replay.Line);
+        }
+        GameScene.Play(host);
+        host.Hold(Input.Horizontal, -1f, 2);
+        host.RunSeconds(3);
+        host.World.Quit();
+
+        var played = RunRecordings.List(RunRecordings.FolderIn(data.Path), new EngineLog(null, false)).First().Recording;
+        Assert.Equal(GameSetup.GamePlay, played.Scene);
+        using var again = ReplaySession.Create(played, null, out _)!;
+        while (again.Step()) { }
+        Assert.Equal(played.Line, again.Line);
+    }
+
+    // A headless autopilot session on the data folder, as a player's earlier one; its newest recording.
+    private static RunRecording Record(string data, double seconds)
+    {
+        var options = new GameLaunchOptions { Autopilot = true };
+        using (var world = new World(new WorldOptions { Seed = 3, LogToConsole = false, DataDirectory = data }))
+        {
+            var recorder = RunRecorder.Begin(world, options, data);
+            GameSetup.Register(world, options);
+            world.Scenes.LoadScene(GameSetup.FirstScene);
+            recorder.StartTape(GameSetup.FirstScene);
+            while (world.Time.GameTime < seconds) world.Frame(1f / 60f);
+            world.Quit();
+        }
+        return RunRecordings.List(RunRecordings.FolderIn(data), new EngineLog(null, false)).First().Recording;
     }
 
     private static Dictionary<string, string> Snapshot(string folder) =>

@@ -22,9 +22,11 @@ public sealed class ReplayCaption
     private readonly Label _keys;
     private int _shownState = -1, _shownSecond = -1, _shownTotal = -1;
     private readonly Label _title;
+    private readonly World _world;
 
-    private ReplayCaption(Label title, Label state, Label time, Label keys)
+    private ReplayCaption(World world, Label title, Label state, Label time, Label keys)
     {
+        _world = world;
         _title = title;
         _state = state;
         _time = time;
@@ -37,6 +39,7 @@ public sealed class ReplayCaption
     public static ReplayCaption Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        using var entered = world.Enter();
         var root = UiBuilder.Canvas(world, "ReplayCaption", SortOrder).GameObject;
         world.DontDestroyOnLoad(root);
         var band = UiKit.Image(root, "Band", UiPlace.At(UiAnchor.Bottom, 0, 10, 760, 78), Palette.Panel).GameObject;
@@ -45,12 +48,14 @@ public sealed class ReplayCaption
         var state = Plain(band, "State", UiPlace.At(UiAnchor.TopLeft, 176, -8, 300, 36), "", 26, Palette.Gold, TextAlign.Left);
         var time = Plain(band, "Time", UiPlace.At(UiAnchor.TopRight, -16, -8, 260, 36), "", 26, Palette.Text, TextAlign.Right);
         var keys = Plain(band, "Keys", UiPlace.At(UiAnchor.Bottom, 0, 6, 736, 26), "", 18, Palette.TextDim, TextAlign.Center);
-        return new ReplayCaption(title, state, time, keys);
+        return new ReplayCaption(world, title, state, time, keys);
     }
 
     /// <summary>Shows the replay's state: <paramref name="speed"/> recorded frames per shown frame, paused or done, and how far it is.</summary>
     public void Show(int speed, bool paused, bool done, int frames, int totalFrames)
     {
+        // Worded in the replay's language, by the replay's kit.
+        using var entered = _world.Enter();
         // The kit comes up with the first scene: texts worded before it are worded again then, and after a change of language.
         var keys = I18nManager.Translate(Keys);
         bool reword = !ReferenceEquals(keys, _keys.Text);

@@ -35,19 +35,8 @@ public sealed partial class SettingsStore
     /// </summary>
     public static byte[] SnapshotOf(byte[] snapshot, IReadOnlySet<string> keys)
     {
-        ArgumentNullException.ThrowIfNull(snapshot);
         ArgumentNullException.ThrowIfNull(keys);
-        var values = new Dictionary<string, SettingsValue>(StringComparer.Ordinal);
-        var bad = new List<string>();
-        try
-        {
-            SettingsFile.Read(snapshot, values, bad);
-        }
-        catch (Exception e) when (e is InvalidDataException or System.Text.Json.JsonException)
-        {
-            return snapshot;
-        }
-        if (bad.Count > 0) return snapshot;
+        if (Read(snapshot, out var values) is not null) return snapshot;
         foreach (var key in values.Keys.Where(k => !keys.Contains(k)).ToList()) values.Remove(key);
         var buffer = new ArrayBufferWriter<byte>(1024);
         SettingsFile.Write(buffer, values);
@@ -60,8 +49,18 @@ public sealed partial class SettingsStore
     /// </summary>
     public string? Restore(byte[] snapshot)
     {
+        if (Read(snapshot, out var values) is { } problem) return problem;
+        _values.Clear();
+        foreach (var (key, value) in values) _values[key] = value;
+        Changed();
+        return null;
+    }
+
+    /// <summary>The values of a snapshot, checked as the settings file is; returns why it does not read, or null.</summary>
+    private static string? Read(byte[] snapshot, out Dictionary<string, SettingsValue> values)
+    {
         ArgumentNullException.ThrowIfNull(snapshot);
-        var values = new Dictionary<string, SettingsValue>(StringComparer.Ordinal);
+        values = new Dictionary<string, SettingsValue>(StringComparer.Ordinal);
         var bad = new List<string>();
         try
         {
@@ -71,10 +70,6 @@ public sealed partial class SettingsStore
         {
             return $"the stored settings do not read ({e.Message})";
         }
-        if (bad.Count > 0) return $"the stored settings hold {bad.Count} bad entries";
-        _values.Clear();
-        foreach (var (key, value) in values) _values[key] = value;
-        Changed();
-        return null;
+        return bad.Count > 0 ? $"the stored settings hold {bad.Count} bad entries" : null;
     }
 }

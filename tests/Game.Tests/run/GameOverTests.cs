@@ -125,11 +125,9 @@ public sealed class GameOverTests
 
 public sealed class GameOverButtonsTests
 {
-    [Fact]
-    public void Continue_moves_to_the_middle_once_the_revive_offer_has_run_out()
+    /// <summary>A run lost in the garage's first car, up to the game-over view with its revive offer and CONTINUE both shown.</summary>
+    private static (Transform Panel, GameObject Revive, GameObject Restart) GameOver(TestHost host)
     {
-        using var statics = new Fakes.GameStatics();
-        using var host = Content.GameScene.Open();
         var c = Content.GameScene.Play(host);
         c.playerObject!.ChangeHealth(-1000f);
         var panel = c.gameOverCanvas!.Transform.Find("Base/bg")!;
@@ -137,6 +135,15 @@ public sealed class GameOverButtonsTests
         var restart = panel.Find("RestartButton")!.GameObject;
         Assert.True(host.RunUntil(() => restart.ActiveSelf && revive.ActiveSelf, 10));
         host.Frames(2);
+        return (panel, revive, restart);
+    }
+
+    [Fact]
+    public void Continue_moves_to_the_middle_once_the_revive_offer_has_run_out()
+    {
+        using var statics = new Fakes.GameStatics();
+        using var host = Content.GameScene.Open();
+        var (panel, revive, restart) = GameOver(host);
         float panelCentre = panel.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center.X;
         Assert.True(Content.GameScene.Centre(restart.GetComponent<Button>()!).X > panelCentre + 50f);
 
@@ -150,13 +157,7 @@ public sealed class GameOverButtonsTests
     {
         using var statics = new Fakes.GameStatics();
         using var host = Content.GameScene.Open();
-        var c = Content.GameScene.Play(host);
-        c.playerObject!.ChangeHealth(-1000f);
-        var panel = c.gameOverCanvas!.Transform.Find("Base/bg")!;
-        var revive = panel.Find("ReviveButton")!.GameObject;
-        var restart = panel.Find("RestartButton")!.GameObject;
-        Assert.True(host.RunUntil(() => restart.ActiveSelf && revive.ActiveSelf, 10));
-        host.Frames(2);
+        var (panel, revive, _) = GameOver(host);
         AllReachable(host, panel);
         Assert.True(host.RunUntil(() => !revive.ActiveSelf, 20));
         host.Frames(2);

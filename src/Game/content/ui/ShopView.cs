@@ -90,9 +90,9 @@ internal sealed class ShopView
         layout.Add(back.GameObject, backWide, UiPlace.At(UiAnchor.Left, 24, 300, 150, 60));
 
         // Bottom right under the stats in a wide window; in a narrow one across from BACK, above the arrows.
-        var runsWide = UiPlace.At(UiAnchor.BottomRight, -30, 36, 240, 64);
+        var runsWide = UiPlace.At(UiAnchor.BottomRight, -30, 36, 280, 64);
         var runs = UiKit.Button(root, "RunsButton", runsWide, "BEST RUNS", Palette.PanelLight, 26);
-        layout.Add(runs.GameObject, runsWide, UiPlace.At(UiAnchor.Right, -24, 300, 200, 60));
+        layout.Add(runs.GameObject, runsWide, UiPlace.At(UiAnchor.Right, -24, 300, 250, 60));
         var runsLabel = runs.GetComponentInChildren<Label>(includeInactive: true)!;
         runsLabel.GetComponent<RectTransform>()!.Place(UiPlace.Fill(12, 0, 56, 0));
         var keyCap = UiKit.Image(runs.GameObject, "KeyCap", UiPlace.At(UiAnchor.Right, -10, 0, 44, 34), Palette.Panel).GameObject;

@@ -96,7 +96,7 @@ internal static partial class StartMenuScene
         });
         for (int i = 0; i < tiers.CloseButtons.Length; i++)
         {
-            var page = tiers.Tiers.Transform.GetChild(i).GameObject;
+            var page = tiers.Pages[i];
             tiers.CloseButtons[i].AddListener(() =>
             {
                 page.SetActive(false);
@@ -125,7 +125,7 @@ internal static partial class StartMenuScene
         exit.dialogs.Add((daily.Canvas.GameObject, daily.CloseWindowButton));
         exit.dialogs.Add((rateUs.Root, rateUs.NotNowButton));
         for (int i = 0; i < tiers.CloseButtons.Length; i++)
-            exit.dialogs.Add((tiers.Tiers.Transform.GetChild(i).GameObject, tiers.CloseButtons[i]));
+            exit.dialogs.Add((tiers.Pages[i], tiers.CloseButtons[i]));
         exit.dialogs.Add((tiers.Root, null));
     }
 

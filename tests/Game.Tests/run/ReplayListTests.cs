@@ -43,7 +43,7 @@ public sealed class ReplayListTests
     }
 
     [Fact]
-    public void R_in_the_garage_opens_the_list_Enter_watches_the_newest_run_and_Escape_closes_it_in_the_garage()
+    public void R_in_the_garage_opens_the_list_Enter_watches_the_marked_run_and_Escape_closes_it_in_the_garage()
     {
         using var statics = new Fakes.GameStatics();
         using var data = new TempFolder();
@@ -63,7 +63,11 @@ public sealed class ReplayListTests
         Assert.True(list.IsOpen);
         Assert.Equal([newer, older], list.Entries.Select(e => e.Path));
         host.Press(Input.Submit);
-        Assert.Equal([newer], watched);
+        host.Press(Input.NavigateDown);
+        host.Press(Input.NavigateDown);
+        host.Press(Input.Submit);
+        Assert.Equal([newer, older], watched);
+        Assert.True(list.IsOpen);
 
         host.Press(Input.Cancel);
         host.Frames(2);
@@ -84,6 +88,9 @@ public sealed class ReplayListTests
         Assert.True(list.IsOpen);
         Assert.Empty(list.Entries);
         Assert.True(list.GameObject.Transform.Find("Base/bg/Empty")!.GameObject.ActiveInHierarchy);
+        // Enter closes nothing, full or empty: a recorded session replays with an empty list.
+        host.Press(Input.Submit);
+        Assert.True(list.IsOpen);
         Click(host, list.backButton!);
         Assert.False(list.IsOpen);
         Assert.False(GameController._instance!.gameStarted);

@@ -58,7 +58,7 @@ public sealed class ReplayPlaybackTests
     }
 
     [Fact]
-    public void A_run_played_after_watching_a_replay_beside_the_players_world_replays_to_its_own_line()
+    public void A_run_played_after_watching_one_from_the_garages_list_replays_to_its_own_line()
     {
         using var statics = new Fakes.GameStatics();
         using var data = new TempFolder();
@@ -71,12 +71,21 @@ public sealed class ReplayPlaybackTests
         host.World.Scenes.LoadScene(GameSetup.GamePlay);
         recorder.StartTape(GameSetup.GamePlay);
         host.Frames(3);
-        // The player's world waits, unrun, while the replay's plays beside it, as in the window.
+        // BEST RUNS, Enter on its newest run, which plays beside the player's world while that waits, unrun, as in the
+        // window; then Escape. The session's replay meets an empty list there, and must come out the same.
+        var shown = new List<string>();
+        RunRecorder.ShowReplay = (path, _) => shown.Add(path);
+        host.World.Input.PressKey(ReplayListKeys.FirstKey);
+        host.Frame();
+        host.Press(Input.Submit);
+        Assert.Single(shown);
         using (var replay = ReplaySession.Create(watched, null, out _)!)
         {
             while (replay.Step()) { }
             Assert.Equal(watched.Line, replay.Line);
         }
+        host.Press(Input.Cancel);
+        host.Frames(2);
         GameScene.Play(host);
         host.Hold(Input.Horizontal, -1f, 2);
         host.RunSeconds(3);

@@ -148,7 +148,6 @@ internal static partial class GamePlayScene
     {
         var list = views.Runs.List;
         list.carNames = [.. shop.items.Select(item => (item.itemIcon?.Name ?? "").ToUpperInvariant())];
-        list.returnSelection = views.Shop.RunsButton.GameObject;
         views.Shop.RunsButton.AddListener(list.Open);
         var keys = bindings.AddComponent<ReplayListKeys>();
         keys.gameController = controller;

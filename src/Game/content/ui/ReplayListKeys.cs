@@ -4,8 +4,8 @@ namespace Vorlane;
 
 /// <summary>
 /// The keys of BEST RUNS: in the garage, with nothing in front, R opens the list (Tab when the player gave R to an action,
-/// none when both are taken; the button names the key); in the list, the back key closes it. Up, down and Enter on the
-/// rows are the UI's own navigation.
+/// none when both are taken; the button names the key); in the list, up and down mark a row, Enter watches it and the back
+/// key closes the list.
 /// </summary>
 public sealed class ReplayListKeys : Behaviour
 {
@@ -34,7 +34,11 @@ public sealed class ReplayListKeys : Behaviour
         if (list is null) return;
         if (list.IsOpen)
         {
-            if (World.Input.GetButtonDown(backButton)) list.Close();
+            var input = World.Input;
+            if (input.GetButtonDown(backButton)) list.Close();
+            else if (input.GetButtonDown(Input.Submit)) list.WatchMarked();
+            else if (input.GetButtonDown(Input.NavigateUp)) list.Move(-1);
+            else if (input.GetButtonDown(Input.NavigateDown)) list.Move(1);
             return;
         }
         int key = OpenKey;

@@ -46,7 +46,6 @@ internal sealed class ReplayListView
         list.backButton = back;
         back.AddListener(list.Close);
         root.AddComponent<ModalDialog>();
-        root.AddComponent<DialogFocus>().buttons = [back.GameObject];
         root.SetActive(false);
         return new ReplayListView { Root = root, List = list, BackButton = back };
     }

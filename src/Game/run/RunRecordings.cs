@@ -41,7 +41,7 @@ public static class RunRecordings
         {
             Directory.CreateDirectory(folder);
             var name = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture,
-                $"run-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}-{recording.Frames:D7}-{Interlocked.Increment(ref _saved):D6}-level{recording.Level}-score{recording.Score}{Extension}"));
+                $"run-{WallClock.UtcNow:yyyyMMdd-HHmmss-fff}-{recording.Frames:D7}-{Interlocked.Increment(ref _saved):D6}-level{recording.Level}-score{recording.Score}{Extension}"));
             for (int n = 2; File.Exists(name); n++) name = Path.ChangeExtension(name, null) + "-" + n.ToString(CultureInfo.InvariantCulture) + Extension;
             AtomicFile.Write(name, bytes);
             log.Info($"Replays: run recorded as {Path.GetFileName(name)} ({bytes.Length >> 10} KB, {recording.Frames} frames)");
@@ -99,6 +99,20 @@ public static class RunRecordings
         foreach (var file in files.Take(MaxFilesRead))
             if (Read(file, log) is { } recording) found.Add((file, recording));
         return found;
+    }
+
+    /// <summary>Removes a recording the game wrote that a later one of the same run replaces.</summary>
+    public static void Remove(string path, EngineLog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Replays: could not remove {Path.GetFileName(path)} ({e.Message}).");
+        }
     }
 
     private static void Prune(string folder, EngineLog log)

@@ -85,8 +85,8 @@ internal sealed class LabelAtlas : IDisposable
     /// <summary>
     /// Ends drawing the label just placed at <paramref name="at"/> (<paramref name="w"/> × <paramref name="h"/>) and divides
     /// its colour by its alpha. Drawn with premultiplied blending, the atlas would need a blend switch before and after
-    /// every label, and each switch flushes raylib's batch (on a software GL some 0.1 ms apiece, for ~20 in a HUD). Kept
-    /// straight, a label is off by at most half a level.
+    /// every label, and each switch flushes raylib's batch (a run's HUD made some 16 a frame, 0.7 ms of a software GL's time
+    /// at 1080p on two cores). Kept straight, a label is off by at most half a level.
     /// </summary>
     public void EndDrawing(Vector2 at, int w, int h)
     {
@@ -102,6 +102,7 @@ internal sealed class LabelAtlas : IDisposable
     private byte[] _pixels = [];
 
     // The place's pixels out of the bound framebuffer (GL rows, bottom up, both ways), divided, and back into the texture.
+    // raylib reads the window for screenshots through the same entry, so a desktop GL always has it.
     private unsafe void Straighten(int x, int y, int w, int h)
     {
         if (w <= 0 || h <= 0) return;

@@ -42,7 +42,8 @@ internal sealed class ConsentView
         consent.PrivacyPolicyButton = privacy.GameObject;
         consent.mText = text;
         consent.Heading = heading;
-        root.AddComponent<ModalDialog>();
+        // A choice the player must make: Escape does nothing while it is up.
+        root.AddComponent<FocusScope>().Layer.Modal = true;
         root.AddComponent<DialogFocus>().buttons = [accept.GameObject, decline.GameObject, privacy.GameObject];
         accept.AddListener(consent.ConsentAccepted);
         decline.AddListener(consent.ConsentDeclined);

@@ -58,7 +58,9 @@ internal sealed class OptionsView
         var back = UiKit.Button(panel, "BackButton", UiPlace.At(UiAnchor.Bottom, 0, 24, 260, 62), "BACK", Palette.HealthGreen, 30f);
         back.AddListener(menu.Close);
         menu.Bind();
-        root.AddComponent<ModalDialog>();
+        var keys = root.AddComponent<FocusScope>().Layer;
+        keys.Modal = true;
+        keys.Back = menu.Close;
         root.AddComponent<DialogFocus>().buttons = [menu.rows[0].GameObject, back.GameObject];
         root.SetActive(false);
         return new OptionsView { Root = root, Menu = menu, BackButton = back };

@@ -102,10 +102,11 @@ public sealed partial class AdScreen : Behaviour
         // A video's only button gives the reward up, so no key reaches it by accident (Enter mashed through the
         // video): Escape or a click still skips. An interstitial's CLOSE is what Enter is for.
         _keys.Navigation = !rewarded;
+        // Saved before the ad goes up: a video's layer clears the selection as it comes on top.
+        _savedSelection = World.Ui.Selected;
         _fullWindow.SetActive(true);
         _savedTimeScale = Time.TimeScale;
         Time.TimeScale = 0f;
-        _savedSelection = World.Ui.Selected;
         World.Ui.SetSelected(rewarded ? null : _close.GameObject);
         World.Log.Info(DesktopAdNetwork.Prefix + (rewarded ? "rewarded video opened" : "interstitial opened") + (nonPersonalized ? " (non-personalised)" : ""));
     }

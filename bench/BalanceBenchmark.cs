@@ -55,6 +55,7 @@ public sealed class BalanceBenchmark : IBenchmark
     private static Outcome Play(int seed, bool idle, double spanSeconds)
     {
         using var world = new World(new WorldOptions { Seed = seed, LogToConsole = false });
+        using var entered = world.Enter();
         GameSetup.Register(world, new GameLaunchOptions { Autopilot = true, Idle = idle });
         world.Scenes.LoadScene(GameSetup.FirstScene);
         GameController? seen = null;
@@ -65,8 +66,7 @@ public sealed class BalanceBenchmark : IBenchmark
         while (world.Time.GameTime < spanSeconds)
         {
             world.Frame(FrameSeconds);
-            // The static keeps the last world's controller until this world's game scene makes its own.
-            var c = GameController._instance is { } current && ReferenceEquals(current.World, world) ? current : null;
+            var c = GameController._instance;
             if (!ReferenceEquals(c, seen))
             {
                 // A reload makes a new controller, which counts its wrecks from 0.

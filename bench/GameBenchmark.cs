@@ -94,6 +94,7 @@ public sealed class GameBenchmark : IBenchmark
     private static Figures Measure(int chasers, int measuredFrames = MeasuredFrames, string place = "")
     {
         using var world = new World(new WorldOptions { Seed = 1, LogToConsole = false });
+        using var entered = world.Enter();
         // The ads as a player who accepted them meets them: the network started at the scene's start, a banner on top.
         PlatformServices.AdNetworkSettings = AdNetworkSettings.Instant;
         world.Settings.SetInt(Consent.ConsentKey, 2);

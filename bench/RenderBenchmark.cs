@@ -145,6 +145,7 @@ public sealed class RenderBenchmark : IBenchmark
     private static void GameScenes(TextWriter output)
     {
         using var world = new World(new WorldOptions { Seed = 1, LogToConsole = false, DataDirectory = Directory.CreateTempSubdirectory("vorlane-bench").FullName });
+        using var entered = world.Enter();
         world.Input.ScreenSize = new Vector2(Width, Height);
         // The ads of a player who accepted them: the run below is drawn with the banner on top.
         PlatformServices.AdNetworkSettings = AdNetworkSettings.Instant;

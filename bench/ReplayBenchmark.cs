@@ -25,8 +25,6 @@ public sealed class ReplayBenchmark : IBenchmark
             output.WriteLine($"recorded_frames: {frames}");
             output.WriteLine($"recording_kb: {new FileInfo(path).Length / 1024.0:0.0} (its run {recording.Frames} frames)");
 
-            // The revives are counted per process; this replay is a launch of its own in the same one.
-            GameController.revives = 0;
             var clock = Stopwatch.StartNew();
             using var replay = ReplaySession.Create(recording, null, out _)!;
             replay.World.Log.Verbose = false;

@@ -135,6 +135,8 @@ public sealed class RaylibHost
 
     private int Loop(World world, SceneRenderer renderer, UiRenderer ui)
     {
+        // Between frames too (input, drawing, the host's callbacks) the window's world is the one its thread is in.
+        using var entered = world.Enter();
         using var input = new RaylibInput();
         using var still = new StillLayers();
         int frames = 0;

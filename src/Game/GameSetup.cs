@@ -80,6 +80,7 @@ public static class GameSetup
     public static string RunSummaryJson(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        using var entered = world.Enter();
         var controller = GameController._instance;
         if (!controller.IsAlive() || !ReferenceEquals(controller.World, world)) controller = null;
         var car = controller?.playerObject;

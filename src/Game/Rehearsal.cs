@@ -25,6 +25,7 @@ public static class Rehearsal
     {
         var clock = Stopwatch.StartNew();
         using (var world = new World(new WorldOptions { Seed = Seed, LogToConsole = false }))
+        using (world.Enter())
         {
             GameSetup.Register(world, new GameLaunchOptions { Autopilot = true });
             world.Scenes.LoadScene(GameSetup.FirstScene);

@@ -314,8 +314,10 @@ internal sealed class Lifecycle
         c.GameObject.ComponentList.Remove(c);
     }
 
+    /// <summary>Runs a callback inside its world: a wake, enable or destroy may come from outside a frame (a test, a host).</summary>
     private void Guard(Behaviour b, Action<Behaviour> callback)
     {
+        using var entered = _world.Enter();
         try
         {
             callback(b);

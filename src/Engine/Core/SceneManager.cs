@@ -124,6 +124,7 @@ public sealed class SceneManager
 
     private Scene LoadNow(string name, Func<World, IEnumerable<float>> build, int buildIndex)
     {
+        using var entered = _world.Enter();
         UnloadActive();
         var scene = new Scene(name, buildIndex);
         ActiveScene = scene;
@@ -185,6 +186,7 @@ public sealed class SceneManager
 
     private void BuildOneStage(SceneLoad load)
     {
+        using var entered = _world.Enter();
         if (load.Stages is null)
         {
             load.Pending = new Scene(load.SceneName, load.BuildIndex);

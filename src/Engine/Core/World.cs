@@ -15,10 +15,15 @@ public sealed class World : IDisposable
     private readonly List<GameObject> _templates = new();
     private bool _paused;
 
+    /// <summary>The world whose frame, scene build or callback this thread is running; see <see cref="Current"/>.</summary>
+    [ThreadStatic]
+    private static World? _current;
+
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
         Options = options;
+        Services = new WorldServices(this);
         Log = new EngineLog(options.DataDirectory, options.LogToConsole);
         Time = new Time();
         Random = new RandomSource(options.Seed);
@@ -37,6 +42,33 @@ public sealed class World : IDisposable
     }
 
     public WorldOptions Options { get; }
+
+    /// <summary>What the game keeps per world behind its class-wide names; disposed with the world.</summary>
+    public WorldServices Services { get; }
+
+    /// <summary>
+    /// The world this thread is in: the one whose frame, scene build, pause or quit is running, or one a host or a test
+    /// entered with <see cref="Enter"/>. The game's class-wide names resolve through it. Throws when no world is entered,
+    /// so that a class-wide name read from outside every world fails at once rather than reaching another world's object.
+    /// </summary>
+    public static World Current =>
+        _current ?? throw new InvalidOperationException("No world is entered on this thread: reach the game's class-wide names from a frame, a scene build or inside World.Enter().");
+
+    /// <summary>The entered world, or null outside every world.</summary>
+    public static World? CurrentOrNull => _current;
+
+    /// <summary>
+    /// Makes this the <see cref="Current"/> world on this thread until the entry is disposed, which puts back the one before.
+    /// Work that leaves the thread (a pool task, an HTTP completion) enters the world it captured.
+    /// </summary>
+    public WorldEntry Enter()
+    {
+        var entry = new WorldEntry(_current);
+        _current = this;
+        return entry;
+    }
+
+    internal static void Restore(World? previous) => _current = previous;
     public EngineLog Log { get; }
     public Time Time { get; }
     public RandomSource Random { get; }
@@ -246,6 +278,7 @@ public sealed class World : IDisposable
     /// <summary>Runs one frame that took <paramref name="realSeconds"/> of real time.</summary>
     public void Frame(float realSeconds)
     {
+        using var entered = Enter();
         if (Input.Tape is { } tape) tape.RecordFrame(realSeconds);
         Time.BeginFrame(realSeconds);
         Input.BeginFrame(Time.UnscaledDeltaTime);
@@ -287,6 +320,7 @@ public sealed class World : IDisposable
     public void SetApplicationPaused(bool paused)
     {
         if (_paused == paused) return;
+        using var entered = Enter();
         Input.Tape?.RecordFocus(paused);
         _paused = paused;
         Lifecycle.NotifyPause(paused);
@@ -311,6 +345,7 @@ public sealed class World : IDisposable
     public void Quit()
     {
         if (IsQuitting) return;
+        using var entered = Enter();
         Quitting?.Invoke();
         IsQuitting = true;
         Lifecycle.NotifyQuit();
@@ -321,6 +356,7 @@ public sealed class World : IDisposable
     public void Dispose()
     {
         Quit();
+        using (Enter()) Services.Dispose();
         Physics.Dispose();
         Audio.Dispose();
         Log.Dispose();

@@ -9,11 +9,17 @@ public sealed class TestHost : IDisposable
     public const float DefaultFrameTime = 1f / 64f;
 
     private readonly List<string> _expected = new();
+    private readonly WorldEntry _entered;
     private bool _disposed;
 
+    /// <summary>
+    /// Makes the world and enters it on this thread until disposed: a test reads and sets the game's class-wide names, and
+    /// calls its components directly, in its own world.
+    /// </summary>
     public TestHost(int seed = 1, string? dataDirectory = null, AppInfo? app = null, IAudioBackend? audio = null)
     {
         World = new World(new WorldOptions { Seed = seed, DataDirectory = dataDirectory, LogToConsole = false, App = app, AudioBackend = audio });
+        _entered = World.Enter();
     }
 
     public World World { get; }
@@ -94,6 +100,7 @@ public sealed class TestHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         World.Dispose();
+        _entered.Dispose();
         var errors = UnexpectedErrors().ToList();
         if (errors.Count > 0) throw new InvalidOperationException("Unexpected error lines in the log:\n" + string.Join("\n", errors));
     }

@@ -9,8 +9,8 @@ public sealed partial class GameController
     private bool _levelRewardDoubled;
     private bool _runLoopRunning;
 
-    /// <summary>Revives taken since the application started (the headless summary reports them); scene loads keep it.</summary>
-    public static int revives;
+    /// <summary>Revives taken in the entered world (the headless summary reports them); scene loads keep it.</summary>
+    public static int revives { get => RunShared.Current.revives; set => RunShared.Current.revives = value; }
 
     /// <summary>The game-over view's revive button: asks for a rewarded video that revives the player.</summary>
     public void RevivePlayer(GameObject button)

@@ -10,13 +10,13 @@ namespace Vorlane;
 /// </summary>
 public sealed partial class GameController : Behaviour, RewardedVideoListenrer
 {
-    /// <summary>The controller of the loaded game scene; set at creation, never cleared.</summary>
-    public static GameController? _instance;
+    /// <summary>The controller of the entered world's game scene; set at creation, never cleared.</summary>
+    public static GameController? _instance { get => RunShared.Current.controller; set => RunShared.Current.controller = value; }
 
     /// <summary>Chasers taken out of play since the controller's creation; the cars count them.</summary>
-    public static int bustedByPlayer;
+    public static int bustedByPlayer { get => RunShared.Current.bustedByPlayer; set => RunShared.Current.bustedByPlayer = value; }
 
-    public static bool msgShown;
+    public static bool msgShown { get => RunShared.Current.msgShown; set => RunShared.Current.msgShown = value; }
 
     // ---- Camera and view ----
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Vorlane.Engine;
 
 namespace Vorlane;
@@ -8,9 +7,8 @@ namespace Vorlane;
 /// completed, the best run score, chasers busted and the coins won by play (game-over payouts, coin pickups, level
 /// rewards; purchases are not taken off) and the interstitials shown. One per world, kept in memory only.
 /// </summary>
-public sealed class SessionTally
+public sealed class SessionTally : IWorldService<SessionTally>
 {
-    private static readonly ConditionalWeakTable<World, SessionTally> Tallies = new();
 
     public int Runs { get; private set; }
     public int LevelsCompleted { get; private set; }
@@ -28,7 +26,9 @@ public sealed class SessionTally
     public int SceneLoads { get; private set; }
 
     /// <summary>The tally of <paramref name="world"/>, made empty the first time it is asked for.</summary>
-    public static SessionTally Of(World world) => Tallies.GetValue(world, static _ => new SessionTally());
+    public static SessionTally Of(World world) => world.Services.Get<SessionTally>();
+
+    static SessionTally IWorldService<SessionTally>.Create(World world) => new();
 
     internal void RunStarted() => Runs++;
 

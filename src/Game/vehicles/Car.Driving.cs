@@ -23,7 +23,7 @@ public sealed partial class Car
 
         if (health > 0f)
         {
-            if (SharedReference.InWorld(targetPlayer, World)) targetPosition = targetPlayer.Position;
+            if (targetPlayer is { } target && target.IsAlive()) targetPosition = target.Position;
         }
         else if (healthBar.IsAlive() && healthBar.ActiveSelf)
         {

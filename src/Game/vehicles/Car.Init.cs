@@ -29,7 +29,7 @@ public sealed partial class Car
 
         if (Controller is null) gameController = World.FindObjectOfType<GameController>();
         var controller = Controller;
-        if (!SharedReference.InWorld(targetPlayer, World) && controller is { gameStarted: true } && controller.playerObject.IsAlive())
+        if (!targetPlayer.IsAlive() && controller is { gameStarted: true } && controller.playerObject.IsAlive())
             targetPlayer = controller.playerObject.Transform;
 
         ProbeForwardPoint();

@@ -13,10 +13,10 @@ public sealed partial class Car : Behaviour
     public Transform? thisTransform;
 
     /// <summary>The run controller of the scene, shared by every car; looked up by a car initialised while it is absent.</summary>
-    public static GameController? gameController;
+    public static GameController? gameController { get => RunShared.Current.carController; set => RunShared.Current.carController = value; }
 
     /// <summary>The player's car that every chaser pursues; shared by every car.</summary>
-    public static Transform? targetPlayer;
+    public static Transform? targetPlayer { get => RunShared.Current.targetPlayer; set => RunShared.Current.targetPlayer = value; }
 
     /// <summary>World point a chaser steers toward.</summary>
     public Vector3 targetPosition;
@@ -144,8 +144,8 @@ public sealed partial class Car : Behaviour
     /// <summary>The car the run controller's playerObject refers to.</summary>
     private bool IsPlayersCar => Controller is { } c && ReferenceEquals(c.playerObject, this);
 
-    /// <summary>The shared run controller when it belongs to this car's world, else null.</summary>
-    private GameController? Controller => SharedReference.InWorld(gameController, World) ? gameController : null;
+    /// <summary>The shared run controller of this car's world while it lives, else null.</summary>
+    private GameController? Controller => World.Services.Get<RunShared>().carController is { } c && c.IsAlive() ? c : null;
 
     private int GroundMask => Controller?.groundLayer ?? 0;
 }

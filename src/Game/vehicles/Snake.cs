@@ -50,7 +50,7 @@ public sealed class Snake : Behaviour
     public List<Transform> snakePieces = new();
 
     /// <summary>The player's truck, set when it is created.</summary>
-    public static Snake? player;
+    public static Snake? player { get => RunShared.Current.snakePlayer; set => RunShared.Current.snakePlayer = value; }
 
     /// <summary>This is the player's truck.</summary>
     public bool isPlayer;

@@ -11,7 +11,7 @@ public sealed class VrxItem : Behaviour
     private const string SideTriggersTag = "SideTriggers";
 
     /// <summary>The run controller of the scene, shared by every pickup.</summary>
-    public static GameController? gameController;
+    public static GameController? gameController { get => RunShared.Current.itemController; set => RunShared.Current.itemController = value; }
 
     /// <summary>Name of the operation called when the player takes the item; empty calls nothing.</summary>
     public string touchFunction = "ChangeScore";
@@ -31,13 +31,13 @@ public sealed class VrxItem : Behaviour
     protected override void Start()
     {
         Transform.Rotate(0f, World.Random.Range(-randomRotation, randomRotation), 0f);
-        if (!SharedReference.InWorld(gameController, World)) gameController = World.FindObjectOfType<GameController>();
+        if (!gameController.IsAlive()) gameController = World.FindObjectOfType<GameController>();
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (SharedReference.InWorld(gameController, World) && !gameController.isGameOver && gameController.playerObject.IsAlive()
-            && ReferenceEquals(other.GameObject, gameController.playerObject.GameObject))
+        if (gameController is { } controller && controller.IsAlive() && !controller.isGameOver && controller.playerObject.IsAlive()
+            && ReferenceEquals(other.GameObject, controller.playerObject.GameObject))
         {
             if (!string.IsNullOrEmpty(touchFunction))
                 World.FindWithTag(functionTarget)?.SendMessage(touchFunction, functionParameter);

@@ -32,7 +32,7 @@ public sealed class VrxSpawnAroundObject : Behaviour
     }
 
     /// <summary>The run controller of the scene, looked up at initialisation when absent.</summary>
-    public static GameController? gameController;
+    public static GameController? gameController { get => RunShared.Current.spawnController; set => RunShared.Current.spawnController = value; }
 
     /// <summary>Tag of the object to spawn around.</summary>
     public string spawnAroundTag = "Player";
@@ -51,8 +51,8 @@ public sealed class VrxSpawnAroundObject : Behaviour
     /// <summary>Loop position over <see cref="spawnGroups"/>.</summary>
     public int index;
 
-    /// <summary>The shared run controller when it belongs to this world, else null.</summary>
-    private GameController? Controller => SharedReference.InWorld(gameController, World) ? gameController : null;
+    /// <summary>The shared run controller of this world while it lives, else null.</summary>
+    private GameController? Controller => World.Services.Get<RunShared>().spawnController is { } c && c.IsAlive() ? c : null;
 
     protected override void Start()
     {

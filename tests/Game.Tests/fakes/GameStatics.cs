@@ -31,18 +31,8 @@ public sealed class GameStatics : IDisposable
 
     private static void Reset()
     {
-        GameController._instance = null;
-        GameController.bustedByPlayer = 0;
-        GameController.msgShown = false;
-        GameController.revives = 0;
-        // The vehicles share class-wide links to the controller and the player's car, which would outlive a test's world.
-        Car.gameController = null;
-        Car.targetPlayer = null;
-        VrxItem.gameController = null;
-        VrxSpawnAroundObject.gameController = null;
         Consent.firstRunOnly = true;
         Consent.answeredThisRun = false;
-        Snake.player = null;
         PlatformServices.Reset();
         AudioControl.currentMusicVolume = 1f;
         AudioControl.currentSoundVolume = 1f;

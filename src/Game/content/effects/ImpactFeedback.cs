@@ -10,7 +10,7 @@ namespace Vorlane;
 public sealed class ImpactFeedback : Behaviour
 {
     /// <summary>The feedback of the loaded game scene; set when it wakes, cleared when it goes.</summary>
-    public static ImpactFeedback? Current { get; private set; }
+    public static ImpactFeedback? Current { get => RunShared.Current.impactFeedback; private set => RunShared.Current.impactFeedback = value; }
 
     public HitStop? hitStop;
     public HitFlash? flash;
@@ -29,8 +29,8 @@ public sealed class ImpactFeedback : Behaviour
     private double _lastHit = double.NegativeInfinity;
     private int _wreckFrame = -1;
 
-    /// <summary>The feedback of <paramref name="world"/>'s game scene, or null (none there, or one left from a world thrown away).</summary>
-    public static ImpactFeedback? In(World world) => SharedReference.InWorld(Current, world) ? Current : null;
+    /// <summary>The feedback of <paramref name="world"/>'s game scene, or null (none there, or one already gone).</summary>
+    public static ImpactFeedback? In(World world) => world.Services.Get<RunShared>().impactFeedback is { } f && f.IsAlive() ? f : null;
 
     protected override void Awake() => Current = this;
 

@@ -41,9 +41,11 @@ internal static partial class StartMenuScene
         dialogue.Clip = GameSounds.Unlock;
         window.dialogueClickSound = dialogue;
         obj.AddComponent<IntegrationDailyRewards>();
-        // CLAIM, then the reward's GREAT!, then CLOSE: whichever of them is shown holds the keys, one Enter per step.
-        view.Canvas.GameObject.AddComponent<DialogFocus>().buttons =
-            [view.ClaimButton.GameObject, view.CloseRewardButton.GameObject, view.CloseWindowButton.GameObject];
+        // CLAIM, then the reward's GREAT!, then CLOSE: whichever of them is shown holds the keys, one Enter per step;
+        // Escape closes the window (the reward's page first, BindExitKey).
+        var keys = view.Canvas.GameObject.AddComponent<FocusScope>();
+        keys.buttons = [view.ClaimButton.GameObject, view.CloseRewardButton.GameObject, view.CloseWindowButton.GameObject];
+        keys.closeButton = view.CloseWindowButton;
     }
 
     /// <summary>int 0/1: the daily-rewards window shows its debug panel (clock moves, reset, reload).</summary>
@@ -116,13 +118,13 @@ internal static partial class StartMenuScene
     }
 
     /// <summary>
-    /// Escape closes the dialog in front, as its close or "no" button does (the settings panel's is its own); with none,
+    /// Escape closes the dialog in front, as its close or "no" button does (the settings panel and the daily window get
+    /// theirs where they are made); with none,
     /// the title screen asks whether to quit (<see cref="MenuKeys"/>). The status dialog without a page keeps Escape.
     /// </summary>
     private static void BindExitKey(RateUsView rateUs, TierDialogView tiers, DailyRewardsView daily)
     {
         daily.RewardPanel.AddComponent<FocusScope>().closeButton = daily.CloseRewardButton;
-        daily.Canvas.GameObject.AddComponent<FocusScope>().closeButton = daily.CloseWindowButton;
         rateUs.Root.AddComponent<FocusScope>().closeButton = rateUs.NotNowButton;
         for (int i = 0; i < tiers.CloseButtons.Length; i++)
             tiers.Tiers.Transform.GetChild(i).GameObject.AddComponent<FocusScope>().closeButton = tiers.CloseButtons[i];

@@ -43,8 +43,9 @@ internal sealed class ConsentView
         consent.mText = text;
         consent.Heading = heading;
         // A choice the player must make: Escape does nothing while it is up.
-        root.AddComponent<FocusScope>().Layer.Modal = true;
-        root.AddComponent<DialogFocus>().buttons = [accept.GameObject, decline.GameObject, privacy.GameObject];
+        var keys = root.AddComponent<FocusScope>();
+        keys.Layer.Modal = true;
+        keys.buttons = [accept.GameObject, decline.GameObject, privacy.GameObject];
         accept.AddListener(consent.ConsentAccepted);
         decline.AddListener(consent.ConsentDeclined);
         privacy.AddListener(consent.PrivacyPolicy);

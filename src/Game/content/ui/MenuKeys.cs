@@ -24,7 +24,7 @@ public sealed class MenuKeys : Behaviour
     }
 
     // The title screen takes input from the first frame its menu is up with no dialog over it; a dialog over it marks the
-    // start itself once its buttons do (DialogFocus).
+    // start itself once its buttons do (FocusScope).
     protected override void LateUpdate()
     {
         if (World.InteractiveSince is null && !World.Ui.Focus.AnyModal) World.MarkInteractive("title");

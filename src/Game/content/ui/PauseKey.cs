@@ -12,11 +12,13 @@ public sealed class PauseKey : Behaviour
     public GameController? gameController;
 
     private FocusLayer? _layer;
-    private bool _pauseWhenAdCloses;
+    private bool _pauseWhenAdCloses, _toggleDue;
 
     protected override void OnEnable()
     {
-        _layer ??= new FocusLayer("run", owner: GameObject) { Back = TogglePause };
+        // The stack hands Escape over before the frame's updates; the run stops or goes on at this behaviour's own update,
+        // the point of the frame where a recorded run always paused.
+        _layer ??= new FocusLayer("run", owner: GameObject) { Back = () => _toggleDue = true };
         World.Ui.Focus.Push(_layer);
     }
 
@@ -27,9 +29,14 @@ public sealed class PauseKey : Behaviour
 
     protected override void Update()
     {
-        if (!_pauseWhenAdCloses || AdmobMediationManager.IsShowingFullWindowAd) return;
-        _pauseWhenAdCloses = false;
-        if (gameController is { gameStarted: true, isGameOver: false, isPaused: false }) gameController.Pause(true);
+        if (_pauseWhenAdCloses && !AdmobMediationManager.IsShowingFullWindowAd)
+        {
+            _pauseWhenAdCloses = false;
+            if (gameController is { gameStarted: true, isGameOver: false, isPaused: false }) gameController.Pause(true);
+        }
+        if (!_toggleDue) return;
+        _toggleDue = false;
+        TogglePause();
     }
 
     private void TogglePause()

@@ -163,7 +163,7 @@ public sealed class PlayBenchmark : IBenchmark
                 }
                 double now = clock.Elapsed.TotalSeconds;
                 TrackSceneOpenings(world, (now - last) * 1000.0, host!.LastFrameTimings);
-                if (playAt < 0 && GameController._instance is { gameStarted: true } c && ReferenceEquals(c.World, world)) playAt = now;
+                if (playAt < 0 && GameController._instance is { gameStarted: true }) playAt = now;
                 if (now > SkippedSeconds)
                 {
                     double ms = (now - last) * 1000.0;

@@ -19,6 +19,7 @@ public sealed class RunLoopBench : IBenchmark
     public void Run(TextWriter output)
     {
         using var world = new World(new WorldOptions { Seed = 1, LogToConsole = false });
+        using var entered = world.Enter();
         GameController? controller = null;
         world.Scenes.LoadNow("GamePlay", w => controller = Build(w));
         world.Frame(FrameTime);

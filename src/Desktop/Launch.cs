@@ -64,6 +64,8 @@ public sealed class Launch(CommandLine commandLine) : IDisposable
         if (commandLine.Seed is { } seed) options = options with { Seed = seed };
         var world = new World(options);
         world.Log.Verbose = commandLine.Verbose;
+        // The game's class-wide names set below (the link opener, the reminder, the replay window) are this world's.
+        using var entered = world.Enter();
         try
         {
             // Only a player's run goes online (the consent text, the sessions): headless runs replay exactly without the

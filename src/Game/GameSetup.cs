@@ -21,8 +21,17 @@ public sealed record GameLaunchOptions
     /// <summary>Where the consent dialog fetches its text instead of the configured address, online or not (tests serve their own).</summary>
     public string PrivacyTextLink { get; init; } = "";
 
-    /// <summary>The privacy policy page the consent dialog opens: the publisher service's (VORLANE_PUBLISHER_URL's when set).</summary>
-    public string PrivacyLink { get; init; } = Quellix.Kitbase.PublisherAddress.Current is { Length: > 0 } address ? address + "/privacy" : "";
+    /// <summary>
+    /// The privacy policy page the consent dialog opens: the publisher service's (VORLANE_PUBLISHER_URL's when set, as the
+    /// world that builds the dialog reads it).
+    /// </summary>
+    public string PrivacyLink
+    {
+        get => _privacyLink ?? (Quellix.Kitbase.PublisherAddress.Current is { Length: > 0 } address ? address + "/privacy" : "");
+        init => _privacyLink = value;
+    }
+
+    private readonly string? _privacyLink;
 
     /// <summary>With <see cref="Autopilot"/>: the driver taps through the screens but never steers, as an idle player would.</summary>
     public bool Idle { get; init; }
@@ -54,6 +63,7 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
+        using var entered = world.Enter();
         world.Physics.DefineLayer(GamePlayScene.GroundLayer, GamePlayScene.GroundLayerName);
         StoredKeys.StoreStartingMoney(world.Settings);
         // The balance on the disk goes to the log, so that a crash can be checked against what was already safe.
@@ -82,7 +92,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(world);
         using var entered = world.Enter();
         var controller = GameController._instance;
-        if (!controller.IsAlive() || !ReferenceEquals(controller.World, world)) controller = null;
+        if (!controller.IsAlive()) controller = null;
         var car = controller?.playerObject;
         bool carInRun = car.IsAlive() && controller is { gameStarted: true } && car.GameObject.Scene is not null;
         float health = carInRun ? car!.health : 0f;

@@ -34,7 +34,7 @@ public static class Rehearsal
             {
                 world.Frame(FrameSeconds);
                 var controller = GameController._instance;
-                bool running = controller.IsAlive() && ReferenceEquals(controller.World, world) && controller.gameStarted;
+                bool running = controller.IsAlive() && controller.gameStarted;
                 if (running && double.IsNaN(runStarted)) runStarted = world.Time.GameTime;
                 if (running && world.Time.GameTime - runStarted >= RunSeconds) break;
             }

@@ -1,2 +1,2 @@
-// The game's static singletons (GameController._instance, the platform services) are shared by every test.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run in parallel: each test's worlds keep the game's class-wide names (the run controller, the platform
+// services) to themselves, and a test enters its own world on its own thread (TestHost, GameStatics).

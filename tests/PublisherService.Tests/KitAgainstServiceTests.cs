@@ -1,6 +1,7 @@
 using System.Text;
 using Microsoft.AspNetCore.Http;
 using Quellix.Kitbase;
+using Vorlane.Engine;
 
 namespace Vorlane.PublisherService.Tests;
 
@@ -103,22 +104,15 @@ public sealed class KitAgainstServiceTests : IDisposable
     public async Task The_settings_import_takes_the_publisher_answer()
     {
         await using var service = await LoopbackService.StartAsync();
+        using var host = new TestHost();
         KitPlatform.Http = new DesktopKitHttp();
         RequestManager.URL_PROD = service.GameBase;
-        try
-        {
-            // The service answers with the shipped configuration: an import brings a changed copy back to it.
-            var config = new QXConfig { gameQxId = "vrl7d2", Name = "", FbAppId = "x", MmpAdjust = false, MmpTenjin = false };
-            config.EditorImportConfig();
-            var shipped = QXConfig.Create();
-            Assert.Equal((shipped.Name, shipped.FbAppId, shipped.MmpAdjust, shipped.MmpAdjustAppToken, shipped.MmpTenjin),
-                (config.Name, config.FbAppId, config.MmpAdjust, config.MmpAdjustAppToken, config.MmpTenjin));
-            Assert.Equal("100000000000001", config.FbAppId);
-        }
-        finally
-        {
-            RequestManager.URL_PROD = "http://127.0.0.1:5170/v";
-            KitPlatform.Reset();
-        }
+        // The service answers with the shipped configuration: an import brings a changed copy back to it.
+        var config = new QXConfig { gameQxId = "vrl7d2", Name = "", FbAppId = "x", MmpAdjust = false, MmpTenjin = false };
+        config.EditorImportConfig();
+        var shipped = QXConfig.Create();
+        Assert.Equal((shipped.Name, shipped.FbAppId, shipped.MmpAdjust, shipped.MmpAdjustAppToken, shipped.MmpTenjin),
+            (config.Name, config.FbAppId, config.MmpAdjust, config.MmpAdjustAppToken, config.MmpTenjin));
+        Assert.Equal("100000000000001", config.FbAppId);
     }
 }

@@ -11,9 +11,8 @@ public sealed class KitOnMachine : IDisposable
 {
     public KitOnMachine(string dataFolder, string gameBase, TimeSpan? timeout = null)
     {
-        Reset();
-        KitPlatform.Http = new DesktopKitHttp(timeout);
         Host = new TestHost(dataDirectory: dataFolder, app: new AppInfo { DeviceIdentifier = "0f8fad5b-d9cb-469f-a165-70867728950e", Version = "1.2.3" });
+        KitPlatform.Http = new DesktopKitHttp(timeout);
         // The player answered the consent dialog in an earlier launch: sessions may go.
         Host.Settings.SetInt(Vorlane.Consent.ConsentKey, 2);
         Host.World.Scenes.Register("Kit", w => Root = KitRoot.Build(w, c => c.UrlProd = gameBase));
@@ -38,18 +37,5 @@ public sealed class KitOnMachine : IDisposable
         return false;
     }
 
-    public void Dispose()
-    {
-        try { Host.Dispose(); }
-        finally { Reset(); }
-    }
-
-    private static void Reset()
-    {
-        QXManager.instance = null;
-        BaseManager.QXMANAGER = null;
-        QXConfig.ResetPrivacies();
-        KitPlatform.Reset();
-        GameResources.Reset();
-    }
+    public void Dispose() => Host.Dispose();
 }

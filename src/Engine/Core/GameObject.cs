@@ -72,7 +72,12 @@ public sealed class GameObject : EngineObject
         World.Lifecycle.RefreshActivation(this);
     }
 
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+    public T AddComponent<T>() where T : Component, new()
+    {
+        // A component's field initialisers may read its world's class-wide names (a default clock, a shared setting).
+        using var entered = World.Enter();
+        return (T)AddComponent(new T());
+    }
 
     /// <summary>Adds a component. On an active object it is woken and enabled before this returns.</summary>
     public Component AddComponent(Component component)

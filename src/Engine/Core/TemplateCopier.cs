@@ -21,6 +21,8 @@ internal sealed class TemplateCopier
 
     public static GameObject Copy(World world, GameObject original)
     {
+        // The copies' constructors and field initialisers run inside the world they are made for.
+        using var entered = world.Enter();
         var copier = new TemplateCopier();
         var root = copier.CopyTree(world, original, null);
         // The objects and transforms of a copy are made first and its components after them, so that the transforms a

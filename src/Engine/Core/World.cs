@@ -39,7 +39,28 @@ public sealed class World : IDisposable
         Audio = new AudioSystem(this, options.AudioBackend);
         Ui = new UiSystem(this);
         MainView = new MainView(this);
+        if (_setUpHere is { } setUp)
+            using (Enter()) setUp(this);
     }
+
+    /// <summary>What every world made on this thread is given before anything uses it; see <see cref="SetUpWorldsMadeHere"/>.</summary>
+    [ThreadStatic]
+    private static Action<World>? _setUpHere;
+
+    /// <summary>
+    /// Runs <paramref name="setUp"/> (inside the world) on every world made on this thread until the scope is disposed, after
+    /// any set up the same way before: a test installs its fakes on the worlds it makes, whoever makes them, and tests on
+    /// other threads are not touched.
+    /// </summary>
+    public static WorldSetUp SetUpWorldsMadeHere(Action<World> setUp)
+    {
+        ArgumentNullException.ThrowIfNull(setUp);
+        var previous = _setUpHere;
+        _setUpHere = previous is null ? setUp : world => { previous(world); setUp(world); };
+        return new WorldSetUp(previous);
+    }
+
+    internal static void RestoreSetUp(Action<World>? previous) => _setUpHere = previous;
 
     public WorldOptions Options { get; }
 

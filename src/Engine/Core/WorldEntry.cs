@@ -7,16 +7,20 @@ namespace Vorlane.Engine;
 public readonly struct WorldEntry : IDisposable
 {
     private readonly World? _previous;
-    private readonly bool _entered;
+    private readonly int _thread;
 
     internal WorldEntry(World? previous)
     {
         _previous = previous;
-        _entered = true;
+        _thread = Environment.CurrentManagedThreadId;
     }
 
+    /// <summary>Leaves the world. Throws on another thread than the one that entered (an await in between): that thread would stay in it.</summary>
     public void Dispose()
     {
-        if (_entered) World.Restore(_previous);
+        if (_thread == 0) return;
+        if (_thread != Environment.CurrentManagedThreadId)
+            throw new InvalidOperationException("A world is left on another thread than the one that entered it; enter it again after the await.");
+        World.Restore(_previous);
     }
 }

@@ -40,7 +40,8 @@ public sealed partial class AdmobMediationManager : Behaviour
     public AdRequest? banner_request;
     public AdRequest? bigBannerView_request;
 
-    private static AdmobMediationManager? _instance;
+    /// <summary>The entered world's manager.</summary>
+    private static AdmobMediationManager? _instance { get => Shared.Of.instance; set => Shared.Of.instance = value; }
 
     // Rewards raised on the network's thread wait here for the main thread; each entry is the listener of its video.
     private readonly ConcurrentQueue<RewardedVideoListenrer> _rewards = new();
@@ -52,7 +53,7 @@ public sealed partial class AdmobMediationManager : Behaviour
         get
         {
             if (_instance.IsAlive()) return _instance;
-            _instance = PlatformServices.CurrentWorld?.FindObjectOfType<AdmobMediationManager>();
+            _instance = World.Current.FindObjectOfType<AdmobMediationManager>();
             if (_instance.IsAlive()) _instance.World.DontDestroyOnLoad(_instance.GameObject);
             return _instance;
         }
@@ -234,7 +235,7 @@ public sealed partial class AdmobMediationManager : Behaviour
     }
 
     /// <summary>Writes "AdmobMediationManager::" and <paramref name="msg"/> to the log of the manager's world.</summary>
-    public static void log(string msg) => (_instance.IsAlive() ? _instance.World : PlatformServices.CurrentWorld)?.Log.Info("AdmobMediationManager::" + msg);
+    public static void log(string msg) => World.Current.Log.Info("AdmobMediationManager::" + msg);
 
     public void loadInterestitialRequest()
     {
@@ -256,5 +257,14 @@ public sealed partial class AdmobMediationManager : Behaviour
         var builder = new AdRequest.Builder();
         if (!m_consent) builder.AddExtra("npa", "1");
         return builder.Build();
+    }
+
+    private sealed class Shared : IWorldService<Shared>
+    {
+        public AdmobMediationManager? instance;
+
+        public static Shared Of => World.Current.Services.Get<Shared>();
+
+        public static Shared Create(World world) => new();
     }
 }

@@ -180,11 +180,7 @@ public static class AdsUtility
         return manager;
     }
 
-    private static World? CurrentWorld()
-    {
-        var manager = AdmobMediationManager.Instance;
-        return manager is not null ? manager.World : PlatformServices.CurrentWorld;
-    }
+    private static World? CurrentWorld() => World.Current;
 
     private static void CallUtility(string method, params object[] args)
     {

@@ -27,13 +27,13 @@ public sealed class Consent : Behaviour
     public float fetchTimeoutSeconds = 4f;
 
     /// <summary>True until the dialog has been prepared once in this run of the application.</summary>
-    public static bool firstRunOnly = true;
+    public static bool firstRunOnly { get => Shared.Of.firstRunOnly; set => Shared.Of.firstRunOnly = value; }
 
     /// <summary>
     /// Set by an answer in this run of the application. The dialog sits in the game scene, which is loaded again after
     /// every run: a decline is asked about again at the next launch, not after every run.
     /// </summary>
-    public static bool answeredThisRun;
+    public static bool answeredThisRun { get => Shared.Of.answeredThisRun; set => Shared.Of.answeredThisRun = value; }
 
     public GameObject? AcceptButton;
     public GameObject? DeclineButton;
@@ -200,4 +200,15 @@ public sealed class Consent : Behaviour
 
     private const string ExternalStorageWrite = "android.permission.WRITE_EXTERNAL_STORAGE";
     private const string ExternalStorageRead = "android.permission.READ_EXTERNAL_STORAGE";
+
+    /// <summary>The world's: one run of the application.</summary>
+    private sealed class Shared : IWorldService<Shared>
+    {
+        public bool firstRunOnly = true;
+        public bool answeredThisRun;
+
+        public static Shared Of => World.Current.Services.Get<Shared>();
+
+        public static Shared Create(World world) => new();
+    }
 }

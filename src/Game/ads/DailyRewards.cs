@@ -21,14 +21,14 @@ public sealed class DailyRewards : Behaviour
 
     public static readonly TimeSpan DayLength = TimeSpan.FromHours(24);
 
-    /// <summary>The calendar's one instance in the scene.</summary>
-    public static DailyRewards? instance;
+    /// <summary>The calendar's one instance in the entered world's scene.</summary>
+    public static DailyRewards? instance { get => Shared.Of.instance; set => Shared.Of.instance = value; }
 
     /// <summary>The calendar, one reward per day, day 1 first.</summary>
     public List<DailyReward> rewards = new();
 
-    /// <summary>The clock new calendars take: the system's, or a test's.</summary>
-    public static IRewardClock DefaultClock { get; set; } = SystemRewardClock.Instance;
+    /// <summary>The clock new calendars of the entered world take: the system's, or a test's.</summary>
+    public static IRewardClock DefaultClock { get => Shared.Of.defaultClock; set => Shared.Of.defaultClock = value; }
 
     /// <summary>Where now comes from.</summary>
     public IRewardClock clock = DefaultClock;
@@ -185,5 +185,15 @@ public sealed class DailyRewards : Behaviour
         entries.Add(string.Create(CultureInfo.InvariantCulture, $"{day}@{utc:yyyy-MM-ddTHH:mm:ssZ}"));
         if (entries.Count > HistoryLength) entries.RemoveRange(0, entries.Count - HistoryLength);
         return string.Join(';', entries);
+    }
+
+    private sealed class Shared : IWorldService<Shared>
+    {
+        public DailyRewards? instance;
+        public IRewardClock defaultClock = SystemRewardClock.Instance;
+
+        public static Shared Of => World.Current.Services.Get<Shared>();
+
+        public static Shared Create(World world) => new();
     }
 }

@@ -9,15 +9,10 @@ public sealed class ABTestingManager : BaseManager
     public static string PLAYER_SAMPLE = "QX_PLAYER_SAMPLE";
 
     /// <summary>Whether this is a debug build, where a forced sample applies; tests switch it.</summary>
-    public static bool IsDebugBuild =
-#if DEBUG
-        true;
-#else
-        false;
-#endif
+    public static bool IsDebugBuild { get => KitShared.Current.isDebugBuild; set => KitShared.Current.isDebugBuild = value; }
 
     /// <summary>The draw in [0, 1]; the world's own random source stays untouched so seeded runs replay the same.</summary>
-    internal static Func<float> Draw = DrawFromClock;
+    internal static Func<float> Draw { get => KitShared.Current.draw; set => KitShared.Current.draw = value; }
 
     private readonly Dictionary<string, bool> _results = new(StringComparer.Ordinal);
     private string? _sample;
@@ -97,5 +92,5 @@ public sealed class ABTestingManager : BaseManager
 
     private string VersionPrefix() => Config.ABVersion.ToString(CultureInfo.InvariantCulture) + "-";
 
-    private static float DrawFromClock() => new RandomSource(Guid.NewGuid().GetHashCode()).Value;
+    internal static float DrawFromClock() => new RandomSource(Guid.NewGuid().GetHashCode()).Value;
 }

@@ -5,8 +5,8 @@ namespace Quellix.Kitbase;
 /// <summary>Base of every kit manager: finds the root manager once for all of them and tells quitting from an ordinary destroy.</summary>
 public abstract class BaseManager : Behaviour
 {
-    /// <summary>The root manager, found by the first manager that wakes and shared by all.</summary>
-    public static QXManager? QXMANAGER;
+    /// <summary>The root manager of the entered world, found by the first manager that wakes and shared by all.</summary>
+    public static QXManager? QXMANAGER { get => KitShared.Current.rootManager; set => KitShared.Current.rootManager = value; }
 
     public bool isQuitting;
 
@@ -34,8 +34,8 @@ public abstract class BaseManager : Behaviour
     /// <summary>Walks the active scene's roots in order for the first root manager, inactive objects included.</summary>
     protected void FindRootManager()
     {
-        // A root left over from an earlier world (tests, a restarted host) is dead; look again.
-        if (QXMANAGER.IsAlive() && QXMANAGER.World == World) return;
+        // A root of an earlier scene that is gone since: look again.
+        if (QXMANAGER.IsAlive()) return;
         QXMANAGER = null;
         foreach (var root in World.Scenes.ActiveScene.Roots)
         {

@@ -8,7 +8,7 @@ namespace Quellix.Kitbase;
 /// </summary>
 public sealed class QXManager : BaseManager
 {
-    public static QXManager? instance;
+    public static QXManager? instance { get => KitShared.Current.instance; set => KitShared.Current.instance = value; }
     public static string VERSION = "0.1.0";
     public static string PLAYER_LAUNCH_COUNT = "QX_PLAYER_LAUNCH_COUNT";
     public static string PLAYER_GAME_COUNT = "QX_PLAYER_GAME_COUNT";
@@ -30,7 +30,7 @@ public sealed class QXManager : BaseManager
 
     protected override void Awake()
     {
-        if (instance.IsAlive() && instance.World == World && instance != this)
+        if (instance.IsAlive() && instance != this)
         {
             // Gone at once: deactivating stops the rest of this object from waking, the destroy follows at the frame's end.
             GameObject.SetActive(false);

@@ -12,10 +12,10 @@ namespace Quellix.Kitbase;
 public sealed class RequestManager : BaseManager
 {
     /// <summary>Base of the publisher's games API, ending in "/v"; taken from the configuration when the kit wakes.</summary>
-    public static string URL_PROD = "http://127.0.0.1:5170/v";
-    public static string URL_DEV = "http://127.0.0.1:5170/v";
+    public static string URL_PROD { get => KitShared.Current.urlProd; set => KitShared.Current.urlProd = value; }
+    public static string URL_DEV { get => KitShared.Current.urlDev; set => KitShared.Current.urlDev = value; }
     public static int VERSION = 6;
-    public static bool DEV_MODE;
+    public static bool DEV_MODE { get => KitShared.Current.devMode; set => KitShared.Current.devMode = value; }
 
     /// <summary>How long quitting waits for requests still on their way.</summary>
     public static readonly TimeSpan QuitWait = TimeSpan.FromMilliseconds(500);

@@ -12,14 +12,14 @@ public sealed class AudioControl : Behaviour
 {
     public const string MusicTag = "Music";
 
-    /// <summary>Volume of the sound effects, 1 (on) or 0 (off); shared by every switch.</summary>
-    public static float currentSoundVolume = 1f;
+    /// <summary>Volume of the sound effects, 1 (on) or 0 (off); shared by every switch of the entered world.</summary>
+    public static float currentSoundVolume { get => Volumes.Of.sound; set => Volumes.Of.sound = value; }
 
-    /// <summary>Volume of the music, 1 (on) or 0 (off); shared by every switch.</summary>
-    public static float currentMusicVolume = 1f;
+    /// <summary>Volume of the music, 1 (on) or 0 (off); shared by every switch of the entered world.</summary>
+    public static float currentMusicVolume { get => Volumes.Of.music; set => Volumes.Of.music = value; }
 
     /// <summary>Share of the music's volume that plays, 0..1: the pause menu lowers the music by it.</summary>
-    public static float musicDuck = 1f;
+    public static float musicDuck { get => Volumes.Of.duck; set => Volumes.Of.duck = value; }
 
     protected override void Awake()
     {
@@ -92,4 +92,15 @@ public sealed class AudioControl : Behaviour
     }
 
     private Label? Caption() => Transform.Find("Text")?.GameObject.GetComponent<Label>();
+
+    private sealed class Volumes : IWorldService<Volumes>
+    {
+        public float sound = 1f;
+        public float music = 1f;
+        public float duck = 1f;
+
+        public static Volumes Of => World.Current.Services.Get<Volumes>();
+
+        public static Volumes Create(World world) => new();
+    }
 }

@@ -5,14 +5,14 @@ namespace Vorlane;
 /// <summary>
 /// The game's resources by path, as "I18n/EN" or "QXConfigData": text files (JSON) in the folder "resources" beside
 /// the executable, and pictures that the content builders draw in code and register here. Paths are the game's own
-/// names; one that tries to leave the folder is refused.
+/// names; one that tries to leave the folder is refused. The folder and the pictures are the entered world's.
 /// </summary>
 public static class GameResources
 {
-    private static readonly Dictionary<string, Sprite> Sprites = new(StringComparer.Ordinal);
+    private static Resources Of => World.Current.Services.Get<Resources>();
 
     /// <summary>The folder the text resources are read from; tests point it at a fixture.</summary>
-    public static string Root { get; set; } = DefaultRoot;
+    public static string Root { get => Of.root; set => Of.root = value; }
 
     public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "resources");
 
@@ -42,20 +42,21 @@ public static class GameResources
         return names;
     }
 
-    public static void RegisterSprite(string path, Sprite sprite) => Sprites[path] = sprite;
+    public static void RegisterSprite(string path, Sprite sprite) => Of.sprites[path] = sprite;
 
-    public static Sprite? LoadSprite(string path) => Sprites.GetValueOrDefault(path);
-
-    /// <summary>Back to the shipped folder, with no pictures registered.</summary>
-    public static void Reset()
-    {
-        Root = DefaultRoot;
-        Sprites.Clear();
-    }
+    public static Sprite? LoadSprite(string path) => Of.sprites.GetValueOrDefault(path);
 
     private static string? FileOf(string path, string extension = ".json")
     {
         if (path.Length == 0 || Path.IsPathRooted(path) || path.Contains("..", StringComparison.Ordinal) || path.Contains('\\', StringComparison.Ordinal)) return null;
         return Path.Combine(Root, path.TrimEnd('/') + extension);
+    }
+
+    private sealed class Resources : IWorldService<Resources>
+    {
+        public readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
+        public string root = DefaultRoot;
+
+        public static Resources Create(World world) => new();
     }
 }

@@ -3,12 +3,16 @@ using Vorlane.Engine;
 namespace Vorlane;
 
 /// <summary>
-/// Which notification scheduler the game uses. Headless runs and tests keep the recording one; the window asks for the
-/// desktop's through <see cref="UseDesktop"/>.
+/// Which notification scheduler the entered world uses. Headless runs and tests keep the recording one; the window asks
+/// for the desktop's through <see cref="UseDesktop"/>.
 /// </summary>
 public static class NotificationServices
 {
-    public static INotificationScheduler Scheduler { get; set; } = new RecordingNotificationScheduler();
+    public static INotificationScheduler Scheduler
+    {
+        get => World.Current.Services.Get<Services>().scheduler;
+        set => World.Current.Services.Get<Services>().scheduler = value;
+    }
 
     public static void UseDesktop(EngineLog log)
     {
@@ -18,5 +22,10 @@ public static class NotificationServices
         Scheduler = desktop;
     }
 
-    public static void Reset() => Scheduler = new RecordingNotificationScheduler();
+    private sealed class Services : IWorldService<Services>
+    {
+        public INotificationScheduler scheduler = new RecordingNotificationScheduler();
+
+        public static Services Create(World world) => new();
+    }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using Quellix.Kitbase;
 using Vorlane.Engine;
 
@@ -27,13 +26,14 @@ public static class DailyChallenge
 
     private const string DateFormat = "yyyy-MM-dd";
 
-    private sealed class State
+    /// <summary>The world's daily run, once one has begun in it.</summary>
+    private sealed class State : IWorldService<State>
     {
         public string? Date;
         public bool Started;
-    }
 
-    private static readonly ConditionalWeakTable<World, State> States = new();
+        public static State Create(World world) => new();
+    }
 
     /// <summary>The date of <paramref name="utc"/> as the challenge names it.</summary>
     public static string DateOf(DateTime utc) => utc.ToUniversalTime().ToString(DateFormat, CultureInfo.InvariantCulture);
@@ -53,7 +53,7 @@ public static class DailyChallenge
     }
 
     /// <summary>The date of the daily challenge being driven in <paramref name="world"/>, or null in an ordinary run.</summary>
-    public static string? ActiveDate(World world) => States.TryGetValue(world, out var s) ? s.Date : null;
+    public static string? ActiveDate(World world) => world.Services.Find<State>()?.Date;
 
     /// <summary>The best daily score of today, or 0.</summary>
     public static int TodaysBest(World world) =>
@@ -71,7 +71,7 @@ public static class DailyChallenge
     public static void Begin(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var state = States.GetOrCreateValue(world);
+        var state = world.Services.Get<State>();
         if (state.Date is not null) return;
         state.Date = Today;
         state.Started = false;
@@ -91,7 +91,7 @@ public static class DailyChallenge
 
     private static void Loaded(World world, Scene scene)
     {
-        if (!States.TryGetValue(world, out var state) || state.Date is null) return;
+        if (world.Services.Find<State>() is not { Date: not null } state) return;
         if (state.Started)
         {
             // The daily run's scene has gone: the next run is an ordinary one again.
@@ -105,9 +105,9 @@ public static class DailyChallenge
 
     private static void Unloading(World world, Scene scene)
     {
-        if (!States.TryGetValue(world, out var state) || state.Date is null || !state.Started || scene.Name != GamePlayScene.Name) return;
+        if (world.Services.Find<State>() is not { Date: not null, Started: true } state || scene.Name != GamePlayScene.Name) return;
         var controller = GameController._instance;
-        if (controller.IsAlive() && ReferenceEquals(controller.World, world) && controller.gameStarted)
+        if (controller.IsAlive() && controller.gameStarted)
         {
             var settings = world.Settings;
             if (settings.GetString(BestDateKey, "") != state.Date) settings.SetInt(BestKey, 0);

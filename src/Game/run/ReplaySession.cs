@@ -46,6 +46,8 @@ public sealed class ReplaySession : IDisposable
     {
         ArgumentNullException.ThrowIfNull(recording);
         var world = new World(new WorldOptions { Seed = recording.Seed, AudioBackend = audio });
+        // The fixed clocks below are the replay world's own; the game's world, if any, keeps its own.
+        using var entered = world.Enter();
         try
         {
             problem = world.Settings.Restore(recording.Settings);

@@ -44,6 +44,7 @@ public sealed class RunRecorder
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
+        using var entered = world.Enter();
         return new RunRecorder(world, options, RunRecordings.FolderIn(dataDirectory));
     }
 
@@ -72,7 +73,18 @@ public sealed class RunRecorder
     public static RunRecorder? Of(World world) => Recorders.TryGetValue(world, out var recorder) ? recorder : null;
 
     /// <summary>Opens a recording for watching (the desktop starts the game on it in a window of its own); null: none can be shown.</summary>
-    public static Action<string, EngineLog>? ShowReplay { get; set; }
+    public static Action<string, EngineLog>? ShowReplay
+    {
+        get => World.Current.Services.Get<Hooks>().showReplay;
+        set => World.Current.Services.Get<Hooks>().showReplay = value;
+    }
+
+    private sealed class Hooks : IWorldService<Hooks>
+    {
+        public Action<string, EngineLog>? showReplay;
+
+        public static Hooks Create(World world) => new();
+    }
 
     private bool _watchAsked;
 
@@ -101,7 +113,7 @@ public sealed class RunRecorder
     private void Save(bool leavingScene)
     {
         var controller = GameController._instance;
-        if (!controller.IsAlive() || !ReferenceEquals(controller.World, _world) || !controller.gameStarted) return;
+        if (!controller.IsAlive() || !controller.gameStarted) return;
         if (_world.Input.Tape != _tape) return;
         if (_tape.Full)
         {

@@ -103,7 +103,7 @@ public sealed class BossAnnouncer : Behaviour
     }
 
     private bool RunGoingOn() =>
-        GameController._instance is { } c && ReferenceEquals(c.World, World) && c.gameStarted && !c.isGameOver;
+        GameController._instance is { } c && c.gameStarted && !c.isGameOver;
 
     /// <summary>The template's name in capitals; a copy's name ends in "(Clone)", which the shown name leaves out.</summary>
     private string ShownName(string name)

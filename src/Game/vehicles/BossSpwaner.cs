@@ -41,7 +41,7 @@ public sealed class BossSpwaner : Behaviour
     {
         int level = World.Settings.GetInt(StoredKeys.Level, 0);
         var controller = GameController._instance;
-        if (!controller.IsAlive() || !ReferenceEquals(controller.World, World) || !controller.gameStarted) return;
+        if (!controller.IsAlive() || !controller.gameStarted) return;
 
         var template = TemplateFor(level);
         if (template is null) return;

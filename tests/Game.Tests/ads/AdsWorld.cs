@@ -15,8 +15,8 @@ public sealed class AdsWorld : IDisposable
 
     public AdsWorld(AdNetworkSettings? settings = null, AppInfo? app = null)
     {
-        PlatformServices.AdNetworkSettings = settings ?? Quick;
         Host = new TestHost(app: app);
+        PlatformServices.AdNetworkSettings = settings ?? Quick;
         PlatformServices.UseDesktopFor(Host.World);
         Host.BuildScene(w => Manager = w.CreateObject("AdmobMediationManager").AddComponent<AdmobMediationManager>(), "GamePlay");
         Manager.AppID = "test-account";

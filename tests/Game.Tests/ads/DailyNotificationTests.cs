@@ -21,9 +21,8 @@ public class DailyNotificationTests
     [Fact]
     public void Every_menu_start_cancels_the_reminder_and_schedules_it_again_a_day_ahead()
     {
-        using var statics = new GameStatics();
         var scheduler = new RecordingNotificationScheduler();
-        NotificationServices.Scheduler = scheduler;
+        using var statics = new GameStatics(() => NotificationServices.Scheduler = scheduler);
         using var host = MenuScene.Open();
         host.LoadScene(GameSetup.FirstScene);
         host.Frame();
@@ -49,8 +48,7 @@ public class DailyNotificationTests
     [InlineData(false, true, "Notification: Daily Notification Canceled.", "Notification: Exception in Creating...denied")]
     public void A_failing_scheduler_is_logged_and_the_menu_goes_on(bool failCancel, bool failSchedule, string first, string second)
     {
-        using var statics = new GameStatics();
-        NotificationServices.Scheduler = new FailingScheduler(failCancel, failSchedule);
+        using var statics = new GameStatics(() => NotificationServices.Scheduler = new FailingScheduler(failCancel, failSchedule));
         using var host = MenuScene.Open();
         var lines = host.Log.Entries.Select(e => e.Text).Where(t => t.StartsWith("Notification:", StringComparison.Ordinal)).ToList();
         Assert.Equal([first, second], lines);
@@ -60,9 +58,8 @@ public class DailyNotificationTests
     [Fact]
     public void The_reminder_setting_off_cancels_the_pending_one_and_schedules_none()
     {
-        using var statics = new GameStatics();
         var scheduler = new RecordingNotificationScheduler();
-        NotificationServices.Scheduler = scheduler;
+        using var statics = new GameStatics(() => NotificationServices.Scheduler = scheduler);
         using var host = MenuScene.Open(s => s.SetInt(StoredKeys.DailyReminder, 0));
         Assert.Equal([1234], scheduler.Cancelled);
         Assert.Empty(scheduler.Scheduled);

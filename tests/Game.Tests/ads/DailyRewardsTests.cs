@@ -11,8 +11,7 @@ public class DailyRewardsTests
     {
         public Window(Action<SettingsStore>? stored = null)
         {
-            DailyRewards.DefaultClock = Clock;
-            Host = MenuScene.Open(stored);
+            using (World.SetUpWorldsMadeHere(_ => DailyRewards.DefaultClock = Clock)) Host = MenuScene.Open(stored);
         }
 
         public MovableClock Clock { get; } = new();
@@ -54,9 +53,8 @@ public class DailyRewardsTests
     [Fact]
     public void The_window_opens_by_itself_with_a_sound_until_the_first_claim_is_stored()
     {
-        using var statics = new GameStatics();
+        using var statics = new GameStatics(() => DailyRewards.DefaultClock = new MovableClock());
         var audio = new RecordingAudioBackend();
-        DailyRewards.DefaultClock = new MovableClock();
         using var host = MenuScene.Open(firstLaunch: true, audio: audio);
         Assert.True(MenuScene.Find<DailyRewardsInterface>(host).canvas!.GameObject.ActiveSelf);
         Assert.Contains(audio.Played, v => v.Clip == GameSounds.Unlock);

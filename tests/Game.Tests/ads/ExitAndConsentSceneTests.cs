@@ -8,13 +8,31 @@ public sealed class ExitAndConsentSceneTests
     private static TestHost GameScene(GameStatics statics, int? consent)
     {
         _ = statics;
-        PlatformServices.AdNetworkSettings = AdsWorld.Quick;
         var host = new TestHost();
+        PlatformServices.AdNetworkSettings = AdsWorld.Quick;
         if (consent is { } v) host.Settings.SetInt(Consent.ConsentKey, v);
         GameSetup.Register(host.World, new GameLaunchOptions { PrivacyTextLink = "" });
         host.LoadScene(GameSetup.GamePlay);
         host.Frames(3);
         return host;
+    }
+
+    /// <summary>A world made after another one (a benchmark's next seed) is a first launch of its own.</summary>
+    [Fact]
+    public void A_world_made_after_one_that_was_answered_asks_for_consent_again_and_starts_its_ads_on_the_answer()
+    {
+        using var statics = new GameStatics();
+        foreach (var launch in (string[])["first world", "second world"])
+        {
+            using var host = GameScene(statics, consent: null);
+            var dialog = host.World.FindObjectOfType<Consent>(includeInactive: true)!;
+            Assert.True(dialog.AcceptButton!.ActiveInHierarchy, launch);
+            host.Press("Submit");
+            host.Frames(2);
+            Assert.True(AdmobMediationManager.Instance!.is_initialized, launch);
+            // The world ends elsewhere than in the game scene, with no dialog left to hear of the end.
+            host.LoadScene(GameSetup.Loading);
+        }
     }
 
     [Fact]

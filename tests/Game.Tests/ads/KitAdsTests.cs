@@ -13,8 +13,8 @@ public sealed class KitAdsTests
 
         public Scene(bool advertisingAllowed)
         {
-            PlatformServices.AdNetworkSettings = AdsWorld.Quick;
             Host = new TestHost();
+            PlatformServices.AdNetworkSettings = AdsWorld.Quick;
             Host.World.Settings.SetInt(QXDataManager.GdprAdsStoredKey, advertisingAllowed ? 1 : 0);
             PlatformServices.UseDesktopFor(Host.World);
             Host.BuildScene(w =>

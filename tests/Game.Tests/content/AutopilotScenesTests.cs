@@ -8,8 +8,7 @@ public class AutopilotScenesTests
     [Fact]
     public void The_autopilot_plays_from_the_menu_through_loading_into_a_run_and_back_to_the_menu_after_a_game_over()
     {
-        using var statics = new GameStatics();
-        DailyRewards.DefaultClock = new MovableClock();
+        using var statics = new GameStatics(() => DailyRewards.DefaultClock = new MovableClock());
         using var host = MenuScene.Open(options: new GameLaunchOptions { Autopilot = true }, firstLaunch: true);
         var visited = new List<string> { host.World.Scenes.ActiveScene.Name };
         host.World.Scenes.SceneLoaded += s => visited.Add(s.Name);

@@ -1,21 +1,20 @@
 using Quellix.Kitbase;
+using Vorlane.Engine;
 namespace Vorlane.Game.Tests.Fakes;
 
 /// <summary>
-/// Puts the game's statics back to their start-up state and installs recording services, for one test. Dispose resets them
-/// again so the next test starts clean whatever this one left behind.
+/// Installs recording services on every world the test makes on its thread while this lives (through helpers too), and
+/// whatever else <c>also</c> sets, inside each such world. Worlds of other tests, on other threads, keep their own.
 /// </summary>
 public sealed class GameStatics : IDisposable
 {
-    public GameStatics()
+    private readonly WorldSetUp _setUp;
+
+    public GameStatics(Action? also = null) => _setUp = World.SetUpWorldsMadeHere(_ =>
     {
-        Reset();
-        PlatformServices.Install(Ads);
-        KitPlatform.Http = Http;
-        KitPlatform.Social = Social;
-        KitPlatform.Adjust = Adjust;
-        KitPlatform.Tenjin = Tenjin;
-    }
+        Install();
+        also?.Invoke();
+    });
 
     public RecordingAds Ads { get; } = new();
     public RecordingHttp Http { get; } = new();
@@ -23,39 +22,22 @@ public sealed class GameStatics : IDisposable
     public DesktopAdjustSdk Adjust { get; } = new();
     public DesktopTenjinSdk Tenjin { get; } = new();
 
-    public void Dispose() => Reset();
+    public void Dispose() => _setUp.Dispose();
 
-    /// <summary>Before the first test, too.</summary>
+    /// <summary>In every world of the tests, one that installs nothing too, the kit's HTTP goes nowhere: never to a service that happens to listen on the configured address.</summary>
     [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void NoServiceBeforeTheFirstTest() => KitPlatform.Http = new RecordingHttp();
+    internal static void NoServiceInAnyTest() => KitPlatform.DefaultHttp = static () => new RecordingHttp();
 
-    private static void Reset()
+    private void Install()
     {
-        Consent.firstRunOnly = true;
-        Consent.answeredThisRun = false;
-        PlatformServices.Reset();
-        AudioControl.currentMusicVolume = 1f;
-        AudioControl.currentSoundVolume = 1f;
-        AudioControl.musicDuck = 1f;
-        DailyRewards.instance = null;
-        DailyRewards.DefaultClock = SystemRewardClock.Instance;
-        NotificationServices.Reset();
-        MenuHooks.SettingsOpener = null;
-        KitPlatform.Reset();
-        // Between tests, and in a test that installs nothing, the kit's HTTP still goes nowhere: never to a service that
-        // happens to listen on the configured address.
-        KitPlatform.Http = new RecordingHttp();
-        GameResources.Reset();
-        QXManager.instance = null;
-        BaseManager.QXMANAGER = null;
-        QXConfig.ResetPrivacies();
+        PlatformServices.Install(Ads);
+        KitPlatform.Http = Http;
+        KitPlatform.Social = Social;
+        KitPlatform.Adjust = Adjust;
+        KitPlatform.Tenjin = Tenjin;
         ABTestingManager.Draw = static () => 0.25f;
-        KitClock.UtcNowMilliseconds = static () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
-        RequestManager.URL_PROD = RequestManager.URL_DEV = "http://127.0.0.1:5170/v";
         // The shipped addresses, whatever VORLANE_PUBLISHER_URL says on the machine that runs the tests.
         PublisherAddress.Environment = static () => null;
-        RequestManager.DEV_MODE = false;
-        AnalyticsManager.SHOW_DEBUG = false;
         AnalyticsManager.ReadProcessor = static () => new ProcessorFacts("Test CPU", 2400);
     }
 }

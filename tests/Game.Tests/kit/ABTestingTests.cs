@@ -46,22 +46,14 @@ public sealed class ABTestingTests
     [Fact]
     public void A_forced_sample_in_a_debug_build_is_reported_but_not_stored()
     {
-        bool wasDebug = ABTestingManager.IsDebugBuild;
+        using var kit = new KitScene { Config = c => (c.ABSamples, c.ABForcedSample) = (["B"], "  B ") };
         ABTestingManager.IsDebugBuild = true;
-        try
-        {
-            using var kit = new KitScene { Config = c => (c.ABSamples, c.ABForcedSample) = (["B"], "  B ") };
-            ABTestingManager.Draw = () => 0f;
-            kit.Start();
-            var ab = kit.Root.abTestingManager!;
-            Assert.Equal("1-B", ab.GetPlayerSample());
-            Assert.Equal("1-other", kit.World.Settings.GetString("QX_PLAYER_SAMPLE"));
-            Assert.True(ab.IsPlayerSample("B"));
-            Assert.True(ab.IsPlayerSampleContaine("B"));
-        }
-        finally
-        {
-            ABTestingManager.IsDebugBuild = wasDebug;
-        }
+        ABTestingManager.Draw = () => 0f;
+        kit.Start();
+        var ab = kit.Root.abTestingManager!;
+        Assert.Equal("1-B", ab.GetPlayerSample());
+        Assert.Equal("1-other", kit.World.Settings.GetString("QX_PLAYER_SAMPLE"));
+        Assert.True(ab.IsPlayerSample("B"));
+        Assert.True(ab.IsPlayerSampleContaine("B"));
     }
 }

@@ -1,4 +1,5 @@
 using Quellix.Kitbase;
+using Vorlane.Engine;
 
 namespace Vorlane.Game.Tests.Kit;
 
@@ -56,6 +57,7 @@ public sealed class DataStoreTests
     [Fact]
     public void The_privacy_table_has_17_rows_of_which_four_are_listed()
     {
+        using var host = new TestHost();
         var rows = new QXConfig().GetGdprPrivacies();
         Assert.Equal(17, rows.Count);
         Assert.Equal(["AppLovin", "Facebook", "GameAnalytics", "Tenjin"], rows.Where(r => r.display).Select(r => r.label));

@@ -74,6 +74,7 @@ public sealed class KitManagerTests
     [Fact]
     public void The_shipped_configuration_loads_with_its_key_and_addresses()
     {
+        using var host = new TestHost();
         var config = QXConfig.Create();
         Assert.Equal("vrl7d2", config.gameQxId);
         Assert.EndsWith("/v", config.UrlProd, StringComparison.Ordinal);

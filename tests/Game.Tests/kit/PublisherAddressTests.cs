@@ -1,4 +1,5 @@
 using Quellix.Kitbase;
+using Vorlane.Engine;
 using Vorlane.Game.Tests.Fakes;
 
 namespace Vorlane.Game.Tests.Kit;
@@ -17,6 +18,7 @@ public sealed class PublisherAddressTests
     public void The_variable_names_the_service_and_a_value_that_is_no_address_sends_nothing(string? value, string api, string consent, string privacy)
     {
         using var statics = new GameStatics();
+        using var host = new TestHost();
         PublisherAddress.Environment = () => value;
         var config = QXConfig.Create();
         Assert.Equal((api, api, consent, privacy), (config.UrlProd, config.UrlDev, config.ConsentTextLink, new GameLaunchOptions().PrivacyLink));

@@ -29,8 +29,7 @@ public class MainMenuTests
     [Fact]
     public void The_free_coins_button_plays_a_video_on_the_menu_and_its_end_pays_200_coins_once()
     {
-        using var statics = new GameStatics();
-        PlatformServices.AdNetworkSettings = Ads.AdsWorld.Quick;
+        using var statics = new GameStatics(() => PlatformServices.AdNetworkSettings = Ads.AdsWorld.Quick);
         using var host = MenuScene.Open(s =>
         {
             s.SetInt(StoredKeys.Money, 500);

@@ -11,8 +11,7 @@ public class MenuKeysTests
     [InlineData("quit")]
     public void Escape_or_QUIT_on_the_bare_menu_asks_whether_to_quit_with_no_ad_in_front(string how)
     {
-        using var statics = new GameStatics();
-        PlatformServices.AdNetworkSettings = Ads.AdsWorld.Quick;
+        using var statics = new GameStatics(() => PlatformServices.AdNetworkSettings = Ads.AdsWorld.Quick);
         using var host = MenuScene.Open();
         host.Frames(3);
         var quit = host.World.Find("MainMenuCanvas/QuitButton")!.GetComponent<Button>()!;
@@ -99,8 +98,7 @@ public class MenuKeysTests
     [Fact]
     public void Enter_mashed_through_a_free_coins_video_neither_skips_it_nor_loses_the_reward()
     {
-        using var statics = new GameStatics();
-        PlatformServices.AdNetworkSettings = Ads.AdsWorld.Quick;
+        using var statics = new GameStatics(() => PlatformServices.AdNetworkSettings = Ads.AdsWorld.Quick);
         using var host = MenuScene.Open(s => s.SetInt(StoredKeys.Money, 500));
         Assert.True(host.RunUntil(() => AdmobMediationManager.Instance?.Network is DesktopAdNetwork { Screen: not null }, 3));
         host.RunSeconds(1);

@@ -34,6 +34,8 @@ public class TrimSafetyTests
     [Fact]
     public void Every_list_a_template_copy_fills_is_made_by_its_field_initialiser()
     {
+        // Components are made inside a world: an initialiser may read its class-wide names (the calendar's default clock).
+        using var host = new TestHost();
         var holders = Ours.SelectMany(a => a.GetTypes())
             .Where(t => !t.IsAbstract && t.IsClass && !t.ContainsGenericParameters && !t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute))
                 && (typeof(Component).IsAssignableFrom(t) || t.IsDefined(typeof(SerializableAttribute), false)))

@@ -9,6 +9,7 @@ public sealed class DailyChallengeTests
     {
         var settings = new Dictionary<string, int> { [StoredKeys.CurrentCar] = 3, [StoredKeys.Level] = 5 };
         using (var world = new World(new WorldOptions { LogToConsole = false }))
+        using (world.Enter())
         {
             foreach (var (key, value) in settings) world.Settings.SetInt(key, value);
             DailyChallenge.Attach(world);

@@ -90,8 +90,7 @@ public sealed class FocusPauseTests
     [InlineData(true)]
     public void Losing_focus_in_a_run_opens_the_pause_menu_and_getting_it_back_leaves_it_open(bool underAnAd)
     {
-        using var statics = new GameStatics();
-        PlatformServices.AdNetworkSettings = Ads.AdsWorld.Quick;
+        using var statics = new GameStatics(() => PlatformServices.AdNetworkSettings = Ads.AdsWorld.Quick);
         using var host = Content.GameScene.Open(s => s.SetInt(Consent.ConsentKey, 2));
         var c = Content.GameScene.Play(host);
         host.RunSeconds(2);

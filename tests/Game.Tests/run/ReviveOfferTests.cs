@@ -18,8 +18,7 @@ public sealed class ReviveOfferTests
     [Fact]
     public void Every_game_over_of_a_run_offers_the_revive_with_a_full_countdown_however_late_the_last_was_taken()
     {
-        using var statics = new GameStatics();
-        PlatformServices.AdNetworkSettings = Ads.AdsWorld.Quick;
+        using var statics = new GameStatics(() => PlatformServices.AdNetworkSettings = Ads.AdsWorld.Quick);
         using var host = GameScene.Open();
         var controller = GameScene.Play(host);
         var revive = controller.gameOverCanvas!.Transform.Find("Base/bg/ReviveButton")!.GameObject;
@@ -44,8 +43,7 @@ public sealed class ReviveOfferTests
     [Fact]
     public void With_no_video_to_show_the_offer_still_shows_and_taking_it_says_there_is_none()
     {
-        using var statics = new GameStatics();
-        PlatformServices.AdNetworkSettings = Ads.AdsWorld.Quick with { FillRate = 0f };
+        using var statics = new GameStatics(() => PlatformServices.AdNetworkSettings = Ads.AdsWorld.Quick with { FillRate = 0f });
         using var host = GameScene.Open();
         var controller = GameScene.Play(host);
         var revive = controller.gameOverCanvas!.Transform.Find("Base/bg/ReviveButton")!.GameObject;

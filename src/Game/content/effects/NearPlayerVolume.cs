@@ -16,8 +16,6 @@ public sealed class NearPlayerVolume : Behaviour
     /// <summary>Copies of one sound closer together than this, in real seconds, are silent: a pile-up is one crash, not a drone.</summary>
     public float minGapSeconds = 0.12f;
 
-    // When each effect's sound last went off, by clip; a handful of entries, made at the first showing of each.
-    private static readonly Dictionary<AudioClip, double> LastPlayed = new();
 
     private AudioSource? _audio;
 
@@ -26,12 +24,13 @@ public sealed class NearPlayerVolume : Behaviour
         _audio ??= GetComponent<AudioSource>();
         if (_audio?.Clip is null) return;
         double now = Time.RealTime;
-        if (LastPlayed.TryGetValue(_audio.Clip, out double last) && now - last >= 0 && now - last < minGapSeconds)
+        var lastPlayed = World.Services.Get<LastPlayed>().byClip;
+        if (lastPlayed.TryGetValue(_audio.Clip, out double last) && now - last >= 0 && now - last < minGapSeconds)
         {
             _audio.Volume = 0f;
             return;
         }
-        LastPlayed[_audio.Clip] = now;
+        lastPlayed[_audio.Clip] = now;
         var car = GameController._instance?.playerObject;
         if (car is null || !car.IsAlive())
         {
@@ -40,5 +39,13 @@ public sealed class NearPlayerVolume : Behaviour
         }
         float metres = System.Numerics.Vector3.Distance(car.Transform.Position, Transform.Position);
         _audio.Volume = MathX.Lerp(nearVolume, farVolume, metres / hearingMetres);
+    }
+
+    /// <summary>When each effect's sound last went off in the world, by clip; a handful of entries, made at the first showing of each.</summary>
+    private sealed class LastPlayed : IWorldService<LastPlayed>
+    {
+        public readonly Dictionary<AudioClip, double> byClip = new();
+
+        public static LastPlayed Create(World world) => new();
     }
 }

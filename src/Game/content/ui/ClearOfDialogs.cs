@@ -42,7 +42,7 @@ public sealed class ClearOfDialogs : Behaviour
         for (int i = 0; i < DialogPanel.ShownCount; i++)
         {
             var panel = DialogPanel.ShownAt(i);
-            if (!ReferenceEquals(panel.World, World) || panel.GetComponent<RectTransform>() is not { IsLaidOut: true } rect) continue;
+            if (panel.GetComponent<RectTransform>() is not { IsLaidOut: true } rect) continue;
             var box = rect.ScreenRect;
             var overlap = home.Intersect(box);
             if (overlap.Width <= 0f || overlap.Height <= 0f) continue;

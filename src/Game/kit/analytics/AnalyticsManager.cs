@@ -9,10 +9,10 @@ namespace Quellix.Kitbase;
 /// </summary>
 public sealed partial class AnalyticsManager : BaseManager
 {
-    public static bool SHOW_DEBUG;
+    public static bool SHOW_DEBUG { get => KitShared.Current.showDebug; set => KitShared.Current.showDebug = value; }
 
     /// <summary>Where the processor's facts come from; tests fix them.</summary>
-    internal static Func<ProcessorFacts> ReadProcessor = ProcessorFacts.Read;
+    internal static Func<ProcessorFacts> ReadProcessor { get => KitShared.Current.readProcessor; set => KitShared.Current.readProcessor = value; }
 
     /// <summary>
     /// Off in a run that is not a player's (headless, a demo drive, tests): the session is kept in memory only, never posted

@@ -11,8 +11,8 @@ public static class PublisherAddress
     /// <summary>The shipped configuration's service, the local publisher service's default address.</summary>
     public const string Shipped = "http://127.0.0.1:5170";
 
-    /// <summary>The variable's value as it reads in the environment.</summary>
-    internal static Func<string?> Environment = static () => System.Environment.GetEnvironmentVariable(Variable);
+    /// <summary>The variable's value as it reads in the environment (a test gives the entered world another).</summary>
+    internal static Func<string?> Environment { get => KitShared.Current.environment; set => KitShared.Current.environment = value; }
 
     /// <summary>
     /// The service's address without a slash at the end: the variable's when it is set; "" when it is set to something that

@@ -5,8 +5,11 @@ public sealed partial class QXConfig
     /// <summary>Folder of a network's mediation adapter in the development project; a row whose folder exists is listed too.</summary>
     public const string MediationFolder = "Assets/MaxSdk/Mediation/";
 
-    /// <summary>The outside parties the privacy dialog can list, in order; four are listed by default.</summary>
-    public static readonly List<Privacy> GDPRPRIVACIES =
+    /// <summary>The outside parties the privacy dialog of the entered world can list, in order; four are listed by default.</summary>
+    public static List<Privacy> GDPRPRIVACIES => KitShared.Current.privacies;
+
+    /// <summary>A fresh copy of the table, for a world's own.</summary>
+    internal static List<Privacy> DefaultPrivacies() =>
     [
         new("AdColony", "", false),
         new("Amazon", "", false),
@@ -33,17 +36,6 @@ public sealed partial class QXConfig
         foreach (var row in GDPRPRIVACIES)
             if (!row.display) row.display = Directory.Exists(MediationFolder + row.label);
         return GDPRPRIVACIES;
-    }
-
-    /// <summary>Hides the rows shown only because their adapter folder was found, and forgets the links (tests start from the table).</summary>
-    internal static void ResetPrivacies()
-    {
-        string[] shown = ["AppLovin", "Facebook", "GameAnalytics", "Tenjin"];
-        foreach (var row in GDPRPRIVACIES)
-        {
-            row.display = shown.Contains(row.label);
-            row.link = "";
-        }
     }
 
     private void ApplyPrivacyLinks()

@@ -6,7 +6,7 @@ namespace Quellix.Kitbase;
 public sealed class TenjinManager : MmpBaseManager
 {
     /// <summary>The SDK's API key; the kit's root sets it from the configuration.</summary>
-    public static string API_KEY = "";
+    public static string API_KEY { get => KitShared.Current.tenjinApiKey; set => KitShared.Current.tenjinApiKey = value; }
 
     private ITenjinInstance? _tenjin;
 

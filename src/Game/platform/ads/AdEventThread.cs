@@ -1,12 +1,15 @@
+using Vorlane.Engine;
+
 namespace Vorlane;
 
 /// <summary>
 /// The thread the desktop ad network raises its events on. The frame that finds an event due hands it over and waits for
 /// its handlers to finish, so what they do (new loads, log lines) lands in that frame, and seeded runs replay exactly
-/// whatever the thread's timing.
+/// whatever the thread's timing. The handlers run inside the network's world, as they would on the main thread.
 /// </summary>
 internal sealed class AdEventThread : IDisposable
 {
+    private readonly World _world;
     private readonly Thread _thread;
     private readonly SemaphoreSlim _work = new(0);
     private readonly SemaphoreSlim _done = new(0);
@@ -14,8 +17,9 @@ internal sealed class AdEventThread : IDisposable
     private Exception? _failure;
     private volatile bool _stopping;
 
-    public AdEventThread()
+    public AdEventThread(World world)
     {
+        _world = world;
         _thread = new Thread(Loop) { IsBackground = true, Name = "Ad network events" };
         _thread.Start();
     }
@@ -46,6 +50,7 @@ internal sealed class AdEventThread : IDisposable
             if (_stopping) return;
             try
             {
+                using var entered = _world.Enter();
                 _next?.Invoke();
             }
             catch (Exception e)

@@ -33,7 +33,7 @@ public sealed class DesktopAdNetwork : IAdNetwork, IDisposable
         Settings = settings ?? throw new ArgumentNullException(nameof(settings));
         // A stream of its own, so that ads never shift the game's random numbers.
         _random = new RandomSource(unchecked(world.Random.Seed * 31 + 0xAD));
-        if (settings.EventThread) _thread = new AdEventThread();
+        if (settings.EventThread) _thread = new AdEventThread(world);
     }
 
     public World World { get; }

@@ -56,13 +56,13 @@ public sealed class HitFlash : Behaviour
 {
     public Color flashColor = new(0.9f, 0.15f, 0.1f);
     public float everySeconds = 3f;
-    private MeshRenderer? _body;
 
-    protected internal override void Start() => _body = Transform.Find("Body")?.GameObject.GetComponent<MeshRenderer>();
+    /// <summary>The car's painted body, whose material flashes.</summary>
+    public MeshRenderer? body;
 
     protected internal override void Update()
     {
-        if (_body?.Material is not { } material) return;
+        if (!body.IsAlive() || body.Material is not { } material) return;
         float t = Time.GameTimeSeconds % everySeconds;
         bool lit = t < 1f && (int)(t * 10f) % 2 == 0;
         material.SetColor(Material.EmissionProperty, lit ? flashColor : Color.Black);

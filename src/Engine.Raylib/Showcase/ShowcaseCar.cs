@@ -26,7 +26,12 @@ public sealed class ShowcaseCar
     private readonly Dictionary<Color, Material> _paints = new();
 
     /// <summary>Builds a car under <paramref name="parent"/> (or at the scene root) with its own paint colour and a blob shadow.</summary>
-    public GameObject Build(World world, string name, Color paint, Vector3 position, float yawDegrees, bool lamps = true, Transform? parent = null)
+    public GameObject Build(World world, string name, Color paint, Vector3 position, float yawDegrees, bool lamps = true, Transform? parent = null) =>
+        Build(world, name, paint, position, yawDegrees, out _, lamps, parent);
+
+    /// <summary>As the other overload, and hands back the renderer of the car's painted "Body".</summary>
+    public GameObject Build(World world, string name, Color paint, Vector3 position, float yawDegrees, out MeshRenderer body, bool lamps = true,
+        Transform? parent = null)
     {
         var car = world.CreateObject(name, parent);
         car.Transform.LocalPosition = position;
@@ -39,7 +44,7 @@ public sealed class ShowcaseCar
         beam.Size = new Vector2(4f, 9f);
         beam.ForwardOffset = 7f;
 
-        Part(world, car, "Body", _body, Paint(paint), new Vector3(0, 0.62f, 0));
+        body = Part(world, car, "Body", _body, Paint(paint), new Vector3(0, 0.62f, 0));
         Part(world, car, "Cabin", _cabin, _glass, new Vector3(0, 1.17f, -0.25f));
         foreach (var p in WheelPositions) Part(world, car, "Wheel", _wheel, _tyre, p);
         if (lamps)
@@ -58,12 +63,13 @@ public sealed class ShowcaseCar
         return material;
     }
 
-    private static void Part(World world, GameObject car, string name, Mesh mesh, Material material, Vector3 position)
+    private static MeshRenderer Part(World world, GameObject car, string name, Mesh mesh, Material material, Vector3 position)
     {
         var part = world.CreateObject(name, car.Transform);
         part.Transform.LocalPosition = position;
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
+        return renderer;
     }
 }

@@ -13,12 +13,18 @@ public sealed class ShowcaseHud : Behaviour
     private static readonly Color Panel = new(0.08f, 0.1f, 0.14f, 0.7f);
     private static readonly Color Accent = new(1f, 0.78f, 0.2f);
 
+    /// <summary>The tune the text button mutes.</summary>
+    public AudioSource? music;
+
+    /// <summary>The confetti the icon button pauses.</summary>
+    public ParticleSystem? confetti;
+
     private Image? _health;
     private Image? _countdown;
     private Image? _boost;
     private Label? _soundText;
 
-    public static void Build(World world, RenderTexture minimap)
+    public static ShowcaseHud Build(World world, RenderTexture minimap)
     {
         var canvas = UiBuilder.Canvas(world, "Canvas").GameObject;
         var hud = canvas.AddComponent<ShowcaseHud>();
@@ -53,6 +59,7 @@ public sealed class ShowcaseHud : Behaviour
 
         UiBuilder.Joystick(canvas, "Stick", UiPlace.At(UiAnchor.BottomLeft, 40, 40, 150, 150), new Color(1, 1, 1, 0.22f), new Color(1, 1, 1, 0.6f));
         UiBuilder.ArrowButtons(canvas, "Arrows", UiPlace.At(UiAnchor.Bottom, 0, 30, 300, 80), new Color(1, 1, 1, 0.25f), Color.White);
+        return hud;
     }
 
     protected internal override void Update()
@@ -67,14 +74,14 @@ public sealed class ShowcaseHud : Behaviour
 
     private void ToggleSound()
     {
-        if (World.Find("Music")?.GetComponent<AudioSource>() is not { } music) return;
+        if (!music.IsAlive()) return;
         music.Mute = !music.Mute;
         if (_soundText is not null) _soundText.Text = music.Mute ? "SOUND: OFF" : "SOUND: ON";
     }
 
     private void ToggleConfetti()
     {
-        if (World.Find("Confetti")?.GetComponent<ParticleSystem>() is not { } confetti) return;
+        if (!confetti.IsAlive()) return;
         if (confetti.IsEmitting) confetti.Stop();
         else confetti.Play();
     }

@@ -25,11 +25,12 @@ public static class ShowcaseScene
         BuildGround(world);
         var hero = BuildCars(world);
         BuildScenery(world);
-        BuildEffects(world);
+        var confetti = BuildEffects(world);
         BuildTitle(world, hero);
         BuildCameras(world, out var minimap);
-        BuildCanvas(world, minimap);
-        BuildSound(world);
+        var hud = ShowcaseHud.Build(world, minimap);
+        hud.confetti = confetti;
+        hud.music = BuildSound(world);
     }
 
     private static void BuildGround(World world)
@@ -57,8 +58,8 @@ public static class ShowcaseScene
             driver.metresPerSecond = 6f + i;
             if (i == 0) AddExhaustSmoke(world, car);
         }
-        var hero = cars.Build(world, "Hero", new Color(0.95f, 0.95f, 0.97f), new Vector3(-1.4f, 0.3f, 0f), 30f);
-        hero.AddComponent<HitFlash>();
+        var hero = cars.Build(world, "Hero", new Color(0.95f, 0.95f, 0.97f), new Vector3(-1.4f, 0.3f, 0f), 30f, out var heroBody);
+        hero.AddComponent<HitFlash>().body = heroBody;
         var parked = cars.Build(world, "Parked", new Color(0.6f, 0.25f, 0.75f), new Vector3(2.2f, 0.3f, 0.6f), -20f);
         AddSparks(world, parked);
         return hero;
@@ -123,7 +124,7 @@ public static class ShowcaseScene
         p.ColorOverLifetime = new Gradient((0f, new Color(1f, 0.95f, 0.6f)), (0.5f, new Color(1f, 0.55f, 0.1f)), (1f, new Color(0.8f, 0.15f, 0.05f, 0f)));
     }
 
-    private static void BuildEffects(World world)
+    private static ParticleSystem BuildEffects(World world)
     {
         var confetti = world.CreateObject("Confetti");
         confetti.Transform.Position = new Vector3(0, 0.4f, 0);
@@ -144,6 +145,7 @@ public static class ShowcaseScene
         p.ColorOverLifetime = new Gradient(
             (0f, new Color(1f, 0.25f, 0.3f)), (0.2f, new Color(1f, 0.85f, 0.2f)), (0.4f, new Color(0.3f, 0.9f, 0.4f)),
             (0.6f, new Color(0.25f, 0.6f, 1f)), (0.8f, new Color(0.8f, 0.35f, 1f)), (1f, new Color(1f, 0.4f, 0.6f, 0f)));
+        return p;
     }
 
     private static void BuildTitle(World world, GameObject hero)
@@ -182,9 +184,7 @@ public static class ShowcaseScene
         map.Depth = -1;
     }
 
-    private static void BuildCanvas(World world, RenderTexture minimap) => ShowcaseHud.Build(world, minimap);
-
-    private static void BuildSound(World world)
+    private static AudioSource BuildSound(World world)
     {
         var music = world.CreateObject("Music");
         var source = music.AddComponent<AudioSource>();
@@ -193,5 +193,6 @@ public static class ShowcaseScene
         source.Volume = 0.5f;
         source.IgnoreListenerVolume = true;
         source.PlayOnAwake = true;
+        return source;
     }
 }

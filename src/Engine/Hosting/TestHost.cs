@@ -2,7 +2,8 @@ namespace Vorlane.Engine;
 
 /// <summary>
 /// Runs a world headless for tests: build or load scenes, step frames with a chosen frame time, feed virtual axes and buttons,
-/// read the log and the store. Disposing it fails the test when an error line was logged that the test did not expect.
+/// read the log and the store. Disposing it fails the test when an error line was logged that the test did not expect; a
+/// call by name that reached no receiver counts as one (in play it only warns).
 /// </summary>
 public sealed class TestHost : IDisposable
 {
@@ -85,15 +86,18 @@ public sealed class TestHost : IDisposable
         Frame(frameTime);
     }
 
-    /// <summary>Declares that an error line containing <paramref name="fragment"/> is part of the test.</summary>
+    /// <summary>Declares that an error line (or a call with no receiver) containing <paramref name="fragment"/> is part of the test.</summary>
     public void ExpectLog(string fragment) => _expected.Add(fragment);
 
     public IEnumerable<string> UnexpectedErrors()
     {
         foreach (var e in World.Log.Entries)
-            if (e.Level == LogLevel.Error && !_expected.Exists(f => e.Text.Contains(f, StringComparison.Ordinal)))
+            if (IsError(e) && !_expected.Exists(f => e.Text.Contains(f, StringComparison.Ordinal)))
                 yield return e.Text;
     }
+
+    private static bool IsError(LogEntry e) =>
+        e.Level == LogLevel.Error || (e.Level == LogLevel.Warning && e.Text.Contains(CallByName.NoReceiver, StringComparison.Ordinal));
 
     public void Dispose()
     {

@@ -12,6 +12,12 @@ namespace Vorlane.Engine;
 /// </summary>
 public sealed class CallByName
 {
+    /// <summary>
+    /// Words of the warning a call by name with no receiver logs. Play goes on past it, as a designer's stale binding
+    /// would; <see cref="TestHost"/> takes it for an error, since in code the receiver is known when the call is written.
+    /// </summary>
+    public const string NoReceiver = "has no receiver";
+
     private readonly World _world;
     private readonly List<PendingCall> _pending = new(64);
 
@@ -32,7 +38,7 @@ public sealed class CallByName
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy) return;
         if (Dispatch(target, method, argument) == 0)
-            _world.Log.Warning($"Call '{method}' on '{target.Name}' has no receiver.");
+            _world.Log.Warning($"Call '{method}' on '{target.Name}' {NoReceiver}.");
     }
 
     internal Routine? StartRoutineByName(Behaviour owner, string method, object? argument)
@@ -53,7 +59,7 @@ public sealed class CallByName
     internal void Schedule(Behaviour owner, string method, float delaySeconds, float intervalSeconds, object? argument = null)
     {
         if (owner.IsDestroyed) return;
-        if (!HasReceiver(owner.GameObject, method)) _world.Log.Warning($"Call '{method}' on '{owner.Name}' has no receiver yet.");
+        if (!HasReceiver(owner.GameObject, method)) _world.Log.Warning($"Call '{method}' on '{owner.Name}' {NoReceiver} yet.");
         _pending.Add(new PendingCall
         {
             Owner = owner,

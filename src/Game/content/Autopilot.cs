@@ -232,8 +232,8 @@ public sealed class Autopilot : Behaviour
                 // Score pickups fill the level bar; a health kit is worth most to a hurt car.
                 _pickupWorth[_pickups] = item.touchFunction switch
                 {
-                    "ChangeScore" => 1.6f,
-                    "ChangeHealth" => player.health < player.healthMax * 0.6f ? 2.5f : 0.8f,
+                    nameof(GameController.ChangeScore) => 1.6f,
+                    nameof(GameController.ChangeHealth) => player.health < player.healthMax * 0.6f ? 2.5f : 0.8f,
                     _ => 0.8f,
                 };
                 _pickupAt[_pickups++] = at;

@@ -14,8 +14,8 @@ public sealed record PickupData : IDataRow
     /// </summary>
     public static readonly IReadOnlyDictionary<string, IReadOnlyList<string>> TouchFunctions = new Dictionary<string, IReadOnlyList<string>>
     {
-        ["GameController"] = ["ChangeScore", "ChangeCoinsCount", "ChangeHealth", "SetScoreMultiplier"],
-        ["Player"] = ["StartBoost", "ChangeHealth"],
+        ["GameController"] = [nameof(GameController.ChangeScore), nameof(GameController.ChangeCoinsCount), nameof(GameController.ChangeHealth), nameof(GameController.SetScoreMultiplier)],
+        ["Player"] = [nameof(Car.StartBoost), nameof(Car.ChangeHealth)],
     };
 
     /// <summary>Template name.</summary>

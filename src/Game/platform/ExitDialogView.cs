@@ -49,13 +49,14 @@ public sealed class ExitDialogView : Behaviour
     private static ExitDialogView Build(World world)
     {
         // Under the full-window ads and over everything else.
-        var (root, panel) = DialogKit.Build(world, "ExitDialog", SortOrder, "LEAVING ALREADY?", Palette.HealthRed, 560, 330);
+        var dialog = DialogKit.Build(world, "ExitDialog", SortOrder, "LEAVING ALREADY?", Palette.HealthRed, 560, 330);
+        var (root, panel) = dialog;
         world.DontDestroyOnLoad(root);
         UiKit.Label(panel, "Text", UiPlace.At(UiAnchor.Top, 0, -132, 500, 60), "Do you want to quit the game?", 30, Palette.TextDim);
         var yes = UiKit.Button(panel, "YesButton", UiPlace.At(UiAnchor.Bottom, -122, 28, 220, 74), "YES", Palette.HealthRed, 32);
         var no = UiKit.Button(panel, "NoButton", UiPlace.At(UiAnchor.Bottom, 122, 28, 220, 74), "NO", Palette.HealthGreen, 32);
         var view = root.AddComponent<ExitDialogView>();
-        view._dialog = root.Transform.GetChild(0).GameObject;
+        view._dialog = dialog.Base;
         var keys = view._dialog.AddComponent<FocusScope>().Layer;
         keys.Modal = true;
         keys.Back = view.No;

@@ -150,10 +150,10 @@ public sealed partial class GameController
     /// <summary>A second video would pay nothing, so its button goes, and the keys move on to the next level.</summary>
     private void RetireDoubleCoinsButton()
     {
-        if (!LevelUpCanvas.IsAlive() || LevelUpCanvas.Transform.Find("Base/bg/DoubleCoinsButton") is not { } button) return;
-        bool hadFocus = ReferenceEquals(World.Ui.Selected, button.GameObject);
-        button.GameObject.SetActive(false);
-        if (hadFocus && LevelUpCanvas.Transform.Find("Base/bg/NextButton") is { } next) World.Ui.SetSelected(next.GameObject);
+        if (!doubleCoinsButton.IsAlive()) return;
+        bool hadFocus = ReferenceEquals(World.Ui.Selected, doubleCoinsButton);
+        doubleCoinsButton.SetActive(false);
+        if (hadFocus && nextLevelButton.IsAlive()) World.Ui.SetSelected(nextLevelButton);
     }
 
     private int CurrentRewardCoins() => currentLevel >= 0 && currentLevel < _level.Count ? _level[currentLevel].rewardCoins : 0;

@@ -190,6 +190,12 @@ public sealed partial class GameController : Behaviour, RewardedVideoListenrer
     /// <summary>Level-up view, with children "Base/bg/Reward/TextReward", "Base/bg/Busted/TextBusted" and "Base/bg/Time/TextTime".</summary>
     public GameObject? LevelUpCanvas;
 
+    /// <summary>The level-up view's x2 COINS button, put away once the reward is doubled.</summary>
+    public GameObject? doubleCoinsButton;
+
+    /// <summary>The level-up view's next-level button, which takes the keys when x2 COINS goes.</summary>
+    public GameObject? nextLevelButton;
+
     public GameObject? ShopCanvas;
     public GameObject? _shopCamera;
 

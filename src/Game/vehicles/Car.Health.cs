@@ -41,7 +41,7 @@ public sealed partial class Car
 
             if (isPlayer && !controller!.isGameOver)
             {
-                controller.SendMessage("GameOver", GameOverDelaySeconds);
+                controller.SendMessage(nameof(GameController.GameOver), GameOverDelaySeconds);
                 Time.TimeScale = CrashTimeScale;
             }
         }

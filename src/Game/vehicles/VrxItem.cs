@@ -14,7 +14,7 @@ public sealed class VrxItem : Behaviour
     public static GameController? gameController { get => RunShared.Current.itemController; set => RunShared.Current.itemController = value; }
 
     /// <summary>Name of the operation called when the player takes the item; empty calls nothing.</summary>
-    public string touchFunction = "ChangeScore";
+    public string touchFunction = nameof(GameController.ChangeScore);
 
     /// <summary>Argument handed to that operation, as a float.</summary>
     public float functionParameter = 100f;

@@ -66,7 +66,7 @@ public class CallByNameTests
         var first = obj.AddComponent<CallProbe>();
         var second = obj.AddComponent<SecondPing>();
 
-        obj.SendMessage("Ping", 42);
+        obj.SendMessage(nameof(CallProbe.Ping), 42);
 
         Assert.Equal(1, first.Pings);
         Assert.Equal(1, second.Pings);
@@ -147,6 +147,40 @@ public class CallByNameTests
         probe.GameObject.SetActive(false);
         probe.SendMessage(nameof(CallProbe.Ping));
         Assert.Equal(0, probe.Pings);
+    }
+
+    // A name no component has: what a renamed operation leaves behind in a call written as a string.
+    [Theory]
+    [InlineData("send", "has no receiver.")]
+    [InlineData("delay", "has no receiver yet.")]
+    [InlineData("repeat", "has no receiver yet.")]
+    public void A_call_with_no_receiver_only_warns_in_play_but_fails_the_test_host(string how, string words)
+    {
+        var host = new TestHost();
+        var probe = host.Spawn("Probe").AddComponent<CallProbe>();
+        switch (how)
+        {
+            case "send": probe.SendMessage("Pong"); break;
+            case "delay": probe.Invoke("Pong", 0.25f); break;
+            case "repeat": probe.InvokeRepeating("Pong", 0.25f, 0.25f); break;
+        }
+        host.RunSeconds(1, frameTime: 0.25f);
+
+        Assert.Contains(new LogEntry(LogLevel.Warning, "Call 'Pong' on 'Probe' " + words), host.Log.Entries);
+        var failure = Assert.Throws<InvalidOperationException>(host.Dispose);
+        Assert.Contains("Call 'Pong' on 'Probe' " + words, failure.Message);
+    }
+
+    [Fact]
+    public void A_test_that_means_a_call_to_reach_nothing_says_so_and_other_warnings_pass()
+    {
+        var host = new TestHost();
+        var probe = host.Spawn("Probe").AddComponent<CallProbe>();
+        host.ExpectLog("Call 'Pong'");
+        probe.SendMessage("Pong");
+        host.Log.Warning("Audio: no output device; playing silently.");
+
+        host.Dispose();
     }
 
     private sealed class Exploder : Behaviour

@@ -77,4 +77,21 @@ public class ContentTemplatesTests
             Assert.Equal((row.Damage, row.RemoveOnHit), (obstacle.damage, obstacle.removeOnHit));
         }
     }
+
+    [Fact]
+    public void A_spawned_pickup_turns_its_own_model_and_leaves_the_template_as_built()
+    {
+        var (host, content) = Build();
+        using var _ = host;
+        foreach (var row in content.Data.Pickups)
+        {
+            var template = content.Template(row.Name).Transform.Find("Model")!;
+            var built = template.LocalRotation;
+            var copy = host.World.Instantiate(content.Template(row.Name)).Transform.Find("Model")!;
+            host.RunSeconds(0.5);
+
+            Assert.Equal(built, template.LocalRotation);
+            Assert.NotEqual(built, copy.LocalRotation);
+        }
+    }
 }

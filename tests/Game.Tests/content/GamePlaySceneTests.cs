@@ -92,6 +92,27 @@ public class GamePlaySceneTests
         Assert.DoesNotContain(host.World.Log.Entries, e => e.Text.Contains("no receiver", StringComparison.Ordinal));
     }
 
+    // Each answer of the game scene's rate-us dialog reaches its own operation of the controller.
+    [Theory]
+    [InlineData("RateButton", true, "No", true)]
+    [InlineData("NotNowButton", false, "No", false)]
+    [InlineData("NeverButton", true, "Yes", false)]
+    public void The_rate_us_answers_reach_the_run_controller(string button, bool stillShown, string stored, bool storePageOpened)
+    {
+        using var statics = new Fakes.GameStatics();
+        using var host = Scene();
+        host.Frames(3);
+        var dialog = GameController._instance!.rateUsDialog!;
+        dialog.SetActive(true);
+        host.Frame();
+
+        host.World.Find("RateUsDialog/Base/bg/" + button)!.GetComponent<Button>()!.Click();
+
+        Assert.Equal(stillShown, dialog.ActiveSelf);
+        Assert.Equal(stored, host.Settings.GetString(StoredKeys.UserClickedRateus, StoredKeys.No));
+        Assert.Equal(storePageOpened, ((RecordingUrlOpener)PlatformServices.UrlOpener).Opened.Count == 1);
+    }
+
     [Fact]
     public void A_seeded_autopilot_run_replays_exactly()
     {

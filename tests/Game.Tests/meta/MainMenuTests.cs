@@ -94,6 +94,24 @@ public class MainMenuTests
         }
     }
 
+    [Theory]
+    [InlineData(true, 18, true)]
+    [InlineData(false, 18, false)] // an earlier day's best is not today's
+    [InlineData(true, 0, false)]
+    public void The_daily_challenge_tag_shows_todays_best_once_there_is_one(bool today, int best, bool shown)
+    {
+        using var statics = new GameStatics();
+        using var host = MenuScene.Open(s =>
+        {
+            s.SetString(DailyChallenge.BestDateKey, today ? DailyChallenge.Today : "2000-01-01");
+            s.SetInt(DailyChallenge.BestKey, best);
+        });
+
+        var tag = host.World.Find("MainMenuCanvas/DailyChallengeButton")!.Transform.Find("Best")!.GameObject;
+        Assert.Equal(shown, tag.ActiveSelf);
+        if (shown) Assert.Equal("18", tag.GetComponentInChildren<Engine.Label>()!.Text);
+    }
+
     [Fact]
     public void Play_goes_through_the_loading_scene_into_the_garage()
     {

@@ -15,7 +15,7 @@ public sealed class CounterLimitTests
         using var run = new RunScene();
         run.Settings.SetInt(StoredKeys.Money, balance);
         run.Build();
-        run.World.FindWithTag("GameController")!.SendMessage("ChangeCoinsCount", (float)pickup);
+        run.World.FindWithTag("GameController")!.SendMessage(nameof(GameController.ChangeCoinsCount), (float)pickup);
         Assert.Equal(expected, run.Settings.GetInt(StoredKeys.Money));
     }
 
@@ -26,13 +26,13 @@ public sealed class CounterLimitTests
         run.Settings.SetInt(StoredKeys.Money, 2_147_483_600);
         run.Build(c => c.scorePerSecond = 0).Start();
         var controller = run.World.FindWithTag("GameController")!;
-        controller.SendMessage("ChangeScore", 2e9f);
-        controller.SendMessage("ChangeScore", 2e9f);
+        controller.SendMessage(nameof(GameController.ChangeScore), 2e9f);
+        controller.SendMessage(nameof(GameController.ChangeScore), 2e9f);
         Assert.Equal(int.MaxValue, run.Controller.score);
         Assert.Equal(int.MaxValue, run.Settings.GetInt(StoredKeys.BestScore));
 
         run.World.Time.TimeScale = 0.35f;
-        controller.SendMessage("GameOver", 1.2f);
+        controller.SendMessage(nameof(GameController.GameOver), 1.2f);
         run.RunGameSeconds(1.5);
 
         Assert.Equal(int.MaxValue, run.Settings.GetInt(StoredKeys.Money));

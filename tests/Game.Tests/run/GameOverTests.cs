@@ -8,7 +8,7 @@ public sealed class GameOverTests
     private static void Crash(RunScene run)
     {
         run.World.Time.TimeScale = 0.35f;
-        run.World.FindWithTag("GameController")!.SendMessage("GameOver", 1.2f);
+        run.World.FindWithTag("GameController")!.SendMessage(nameof(GameController.GameOver), 1.2f);
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public class LevelRewardTests
 
         if (leave == "next level") host.World.Find("LevelUpCanvas/Base/bg/NextButton")!.GetComponent<Button>()!.Click();
         else controller.Restart();
-        controller.SendMessage("PayLevelReward"); // a second call pays nothing
+        controller.SendMessage(nameof(GameController.PayLevelReward)); // a second call pays nothing
         host.Frames(5);
 
         Assert.Equal(80, host.Settings.GetInt("Money", 0));

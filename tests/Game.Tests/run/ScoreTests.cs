@@ -47,7 +47,7 @@ public sealed class ScoreTests
     {
         using var run = new RunScene();
         run.Build();
-        run.World.FindWithTag("GameController")!.SendMessage("ChangeScore", amount);
+        run.World.FindWithTag("GameController")!.SendMessage(nameof(GameController.ChangeScore), amount);
         Assert.Equal(expected, run.Controller.score);
     }
 
@@ -71,11 +71,11 @@ public sealed class ScoreTests
         run.Settings.SetInt(StoredKeys.Money, 40);
         run.Build().Start();
         var controller = run.World.FindWithTag("GameController")!;
-        controller.SendMessage("ChangeCoinsCount", 10f);
+        controller.SendMessage(nameof(GameController.ChangeCoinsCount), 10f);
         Assert.Equal(50, run.Settings.GetInt(StoredKeys.Money));
 
         run.Controller.isGameOver = true;
-        controller.SendMessage("ChangeCoinsCount", -80f);
+        controller.SendMessage(nameof(GameController.ChangeCoinsCount), -80f);
         Assert.Equal(-30, run.Settings.GetInt(StoredKeys.Money));
         Assert.Equal(-30, run.Controller.coins);
         Assert.Equal("-30", run.Controller.coinsText!.GetComponent<Label>()!.Text);
@@ -102,7 +102,7 @@ public sealed class ScoreTests
         run.Frames(1);
         var car = run.Car;
         car.health = 4f;
-        run.World.FindWithTag("GameController")!.SendMessage("ChangeHealth", 3f);
+        run.World.FindWithTag("GameController")!.SendMessage(nameof(GameController.ChangeHealth), 3f);
         Assert.Equal(7f, car.health);
     }
 }

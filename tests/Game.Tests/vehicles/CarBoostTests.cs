@@ -77,7 +77,7 @@ public sealed class CarBoostTests
         var car = field.SpawnPlayer(field.CarTemplate(setup: c => c.speed = 10f), Vector3.Zero);
         field.Frames(1);
 
-        car.SendMessage("BoostUp", 3);
+        car.SendMessage(nameof(Car.BoostUp), 3);
         field.RunSeconds(1.0);
         Assert.Equal(13f, car.speed);
 

@@ -16,7 +16,7 @@ internal static partial class KitRoot
         settings.panelBts = buttons;
         settings.bLang = UiKit.Button(buttons, "Language", UiPlace.At(UiAnchor.Top, 0, 0, 400, 70), "", Palette.PanelLight);
         UiKit.Label(settings.bLang.GameObject, "Text", UiPlace.At(UiAnchor.Left, 24, 0, 260, 50), "LANGUAGE", 30, Palette.Text, TextAlign.Left);
-        UiKit.Image(settings.bLang.GameObject, "Flag", UiPlace.At(UiAnchor.Right, -20, 0, 72, 48), Color.White, UiKit.Square);
+        settings.langPicture = UiKit.Image(settings.bLang.GameObject, "Flag", UiPlace.At(UiAnchor.Right, -20, 0, 72, 48), Color.White, UiKit.Square);
         settings.bVibration = UiKit.Button(buttons, "Vibration", UiPlace.At(UiAnchor.Top, 0, -84, 400, 70), "VIBRATION", Palette.PanelLight);
         settings.bSoundEffect = UiKit.Button(buttons, "Sound", UiPlace.At(UiAnchor.Top, 0, -168, 400, 70), "SOUND", Palette.PanelLight);
         settings.bSoundMusic = UiKit.Button(buttons, "Music", UiPlace.At(UiAnchor.Top, 0, -252, 400, 70), "MUSIC", Palette.PanelLight);

@@ -57,6 +57,8 @@ internal static partial class GamePlayScene
         c.pauseCanvas = views.Pause.Root;
         c.gameOverCanvas = views.GameOver.Root;
         c.LevelUpCanvas = views.LevelUp.Root;
+        c.doubleCoinsButton = views.LevelUp.DoubleCoinsButton.GameObject;
+        c.nextLevelButton = views.LevelUp.NextButton.GameObject;
         c.ShopCanvas = views.Shop.Root;
         c._shopCamera = garageCamera;
         c.tutorialObject = views.Hud.Tutorial;

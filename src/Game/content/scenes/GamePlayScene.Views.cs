@@ -87,16 +87,15 @@ internal static partial class GamePlayScene
         views.GameOver.RestartButton.GetComponent<Button>()!.AddListener(restartLoader.RestartLevel);
         var menuButton = MenuButton(views.GameOver.RestartButton, world);
         menuButton?.AddListener(controller.MainMenu);
-        PlayPanelIn(views.Pause.Root);
-        // The rewarded outcomes, the rate-us answers and the level-up reload are reached by name, as a designer's button
-        // binding would: each button works with whatever operation of that name the controller has.
+        PlayPanelIn(views.Pause.Panel);
+        // The rewarded outcomes, the rate-us answers and the level-up reload: the revive button passes itself.
         var revive = views.GameOver.ReviveButton;
-        revive.AddListener(() => controller.SendMessage("RevivePlayer", revive.GameObject));
-        BindByName(views.LevelUp.DoubleCoinsButton, controller, "DoubleCoins");
-        BindByName(views.LevelUp.NextButton, controller, "SettingStorePrefAndRestart");
-        BindByName(views.RateUs.RateButton, controller, "RateUs");
-        BindByName(views.RateUs.NotNowButton, controller, "notNow");
-        BindByName(views.RateUs.NeverButton, controller, "NeverRate");
+        revive.AddListener(() => controller.RevivePlayer(revive.GameObject));
+        views.LevelUp.DoubleCoinsButton.AddListener(controller.DoubleCoins);
+        views.LevelUp.NextButton.AddListener(controller.SettingStorePrefAndRestart);
+        views.RateUs.RateButton.AddListener(controller.RateUs);
+        views.RateUs.NotNowButton.AddListener(controller.notNow);
+        views.RateUs.NeverButton.AddListener(controller.NeverRate);
         var caption = views.Pause.ControlsButton.GameObject.AddComponent<SchemeSwitchCaption>();
         caption.gameController = controller;
         caption.caption = views.Pause.ControlsText;
@@ -159,10 +158,8 @@ internal static partial class GamePlayScene
     }
 
     /// <summary>The pause panel grows into place on real time, since the pause menu shows with the game stopped.</summary>
-    private static void PlayPanelIn(GameObject pauseRoot)
+    private static void PlayPanelIn(GameObject panel)
     {
-        var panel = pauseRoot.Transform.Find("Base/bg")?.GameObject;
-        if (panel is null) return;
         var animation = panel.AddComponent<Animation>();
         animation.PlayAutomatically = false;
         animation.Clip = new AnimationClip("PauseIn", 0.25f).Add("", AnimatedProperty.Scale, new Keyframe(0f, 0.85f), new Keyframe(0.25f, 1f));
@@ -175,7 +172,4 @@ internal static partial class GamePlayScene
         view.AddComponent<VrxSelectButton>().selectedButton = button;
         view.AddComponent<KeyRefocus>().button = button;
     }
-
-    private static void BindByName(Button button, GameController controller, string operation) =>
-        button.AddListener(() => controller.SendMessage(operation));
 }

@@ -97,7 +97,7 @@ internal static partial class StartMenuScene
         });
         for (int i = 0; i < tiers.CloseButtons.Length; i++)
         {
-            var page = tiers.Tiers.Transform.GetChild(i).GameObject;
+            var page = tiers.Pages[i];
             tiers.CloseButtons[i].AddListener(() =>
             {
                 page.SetActive(false);
@@ -127,7 +127,7 @@ internal static partial class StartMenuScene
         daily.RewardPanel.AddComponent<FocusScope>().closeButton = daily.CloseRewardButton;
         rateUs.Root.AddComponent<FocusScope>().closeButton = rateUs.NotNowButton;
         for (int i = 0; i < tiers.CloseButtons.Length; i++)
-            tiers.Tiers.Transform.GetChild(i).GameObject.AddComponent<FocusScope>().closeButton = tiers.CloseButtons[i];
+            tiers.Pages[i].AddComponent<FocusScope>().closeButton = tiers.CloseButtons[i];
         tiers.Root.AddComponent<FocusScope>();
     }
 

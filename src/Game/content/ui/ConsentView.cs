@@ -13,8 +13,8 @@ internal sealed class ConsentView
 
     public static ConsentView Build(World world, string privacyLink, string privacyTextLink)
     {
-        var (root, panel) = DialogKit.Build(world, "ConsentDialog", 800, "", Palette.ScoreBlue, 760, 520);
-        var heading = panel.Transform.Find("Title")!.GameObject.GetComponent<Label>()!;
+        var dialog = DialogKit.Build(world, "ConsentDialog", 800, "", Palette.ScoreBlue, 760, 520);
+        var (root, panel) = dialog;
         // Solid: the daily calendar that opens beside it on a first launch must not show through its text.
         panel.GetComponent<Image>()!.Color = Palette.PanelSolid;
         var text = UiKit.Label(panel, "Text", UiPlace.At(UiAnchor.Top, 0, -120, 680, 250), "", 26, Palette.Text);
@@ -41,7 +41,7 @@ internal sealed class ConsentView
         consent.DeclineButton = decline.GameObject;
         consent.PrivacyPolicyButton = privacy.GameObject;
         consent.mText = text;
-        consent.Heading = heading;
+        consent.Heading = dialog.Title;
         // A choice the player must make: Escape does nothing while it is up.
         var keys = root.AddComponent<FocusScope>();
         keys.Layer.Modal = true;

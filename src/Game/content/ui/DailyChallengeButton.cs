@@ -13,6 +13,6 @@ internal static class DailyChallengeButton
         menu.DailyChallengeButton.AddListener(() => DailyChallenge.Begin(world));
         int best = DailyChallenge.TodaysBest(world);
         menu.DailyBestText.Text = best.ToString(CultureInfo.InvariantCulture);
-        menu.DailyBestText.Transform.Parent!.GameObject.SetActive(best > 0);
+        menu.DailyBestTag.SetActive(best > 0);
     }
 }

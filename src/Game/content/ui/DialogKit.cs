@@ -6,12 +6,12 @@ namespace Vorlane;
 /// <summary>The shape every end-of-run view shares: a dimmed screen, then "Base/bg", a panel with a title.</summary>
 internal static class DialogKit
 {
-    /// <summary>A canvas that dims the game, with "Base" filling it and the panel "Base/bg"; returns the canvas and the panel.</summary>
+    /// <summary>A canvas that dims the game, with "Base" filling it and the panel "Base/bg"; returns the parts it made.</summary>
     /// <remarks>
     /// With <paramref name="clearTop"/> above 0 the dialog leaves that band of the screen's top alone (neither dimmed nor
     /// covered) and hangs just below it, so the HUD's bars there stay readable behind it.
     /// </remarks>
-    public static (GameObject Root, GameObject Panel) Build(World world, string name, int sortOrder, string title, Color titleColor, float width, float height,
+    public static DialogParts Build(World world, string name, int sortOrder, string title, Color titleColor, float width, float height,
         float clearTop = 0f)
     {
         var root = UiKit.Canvas(world, name, sortOrder);
@@ -22,7 +22,8 @@ internal static class DialogKit
         // The title spans the panel less a margin, so it follows a panel placed narrower in a narrow window.
         UiKit.Image(panel, "TitleBand", AcrossTop(18, 18, 78), titleColor);
         // A long title ("ENJOYING THE CHASE?") shrinks to its band rather than spilling over the panel's edge.
-        UiKit.Label(panel, "Title", AcrossTop(30, 22, 70), title, 52).ShrinkToFit = true;
+        var heading = UiKit.Label(panel, "Title", AcrossTop(30, 22, 70), title, 52);
+        heading.ShrinkToFit = true;
         // One that hangs below the HUD's band keeps the HUD's scale, so the band it leaves clear stays the HUD's.
         if (clearTop <= 0f)
         {
@@ -30,7 +31,7 @@ internal static class DialogKit
             fit.canvas = root.GetComponent<Canvas>();
             fit.panel = panel.GetComponent<RectTransform>();
         }
-        return (root, panel);
+        return new DialogParts(root, dim, panel, heading);
     }
 
     /// <summary>Across the top of the parent, <paramref name="side"/> in from each side and <paramref name="y"/> below the top.</summary>
@@ -45,4 +46,10 @@ internal static class DialogKit
         UiKit.Label(row, "Caption", UiPlace.At(UiAnchor.Left, 66, 0, 240, 50), caption, 28, Palette.TextDim, TextAlign.Left);
         return UiKit.Label(row, valueName, UiPlace.At(UiAnchor.Right, -20, 0, 180, 50), "0", 36, Palette.Text, TextAlign.Right);
     }
+}
+
+/// <summary>What <see cref="DialogKit.Build"/> made: the canvas, the dimmed "Base" over the game, its panel "bg" and the panel's title.</summary>
+internal sealed record DialogParts(GameObject Root, GameObject Base, GameObject Panel, Label Title)
+{
+    public void Deconstruct(out GameObject root, out GameObject panel) => (root, panel) = (Root, Panel);
 }

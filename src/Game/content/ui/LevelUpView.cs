@@ -15,8 +15,9 @@ internal sealed class LevelUpView
     public static LevelUpView Build(World world)
     {
         // Below the HUD's top band: the level bar that just filled stays in view.
-        var (root, panel) = DialogKit.Build(world, "LevelUpCanvas", 30, "LEVEL COMPLETE!", Palette.HealthGreen, 560, 490, clearTop: HudView.TopBandHeight);
-        root.AddComponent<AspectLayout>().Add(panel.Transform.Parent!.GameObject,
+        var dialog = DialogKit.Build(world, "LevelUpCanvas", 30, "LEVEL COMPLETE!", Palette.HealthGreen, 560, 490, clearTop: HudView.TopBandHeight);
+        var (root, panel) = dialog;
+        root.AddComponent<AspectLayout>().Add(dialog.Base,
             UiPlace.Fill(0, 0, 0, HudView.TopBandHeight), UiPlace.Fill(0, 0, 0, HudView.NarrowTopBandHeight));
         DialogKit.Row(panel, "Reward", "TextReward", "REWARD", -128, Sprite.Of(SpriteShape.Coin), Palette.Gold);
         DialogKit.Row(panel, "Busted", "TextBusted", "BUSTED", -200, Sprite.Of(SpriteShape.Star), Palette.HealthRed);

@@ -37,6 +37,9 @@ internal sealed class MainMenuView
     /// <summary>Today's daily challenge; its tag shows the day's best once there is one.</summary>
     public required Button DailyChallengeButton { get; init; }
 
+    /// <summary>The tag on the daily challenge's corner that holds <see cref="DailyBestText"/>.</summary>
+    public required GameObject DailyBestTag { get; init; }
+
     public required Label DailyBestText { get; init; }
     public required Button MusicButton { get; init; }
     public required Button SoundButton { get; init; }
@@ -69,13 +72,9 @@ internal sealed class MainMenuView
         var subtitle = UiKit.Label(root, "Subtitle", UiPlace.At(UiAnchor.Top, 0, -342, 700, 36), "OUTRUN THEM. WRECK THEM. SURVIVE.", 28, Palette.TextDim).GameObject;
         layout.Add(subtitle, UiPlace.At(UiAnchor.Top, 0, -342, 700, 36), UiPlace.At(UiAnchor.Top, 0, -372, 700, 36));
 
-        var coins = Pill(root, "Coins", UiPlace.At(UiAnchor.TopLeft, 30, -24, 230, 52), Sprite.Of(SpriteShape.Coin), Palette.Gold, out var coinText);
-        _ = coins;
-        Pill(root, "HighScore", UiPlace.At(UiAnchor.TopLeft, 30, -86, 230, 52), Sprite.Of(SpriteShape.Star), Palette.ScoreBlue, out var scoreText);
-        Pill(root, "Level", UiPlace.At(UiAnchor.TopLeft, 30, -148, 230, 52), Sprite.Of(SpriteShape.Play), Palette.HealthGreen, out var levelText);
-        UiKit.Label(root.Transform.Find("Coins")!.GameObject, "Caption", UiPlace.At(UiAnchor.Right, -14, 0, 90, 30), "COINS", 18, Palette.TextDim, TextAlign.Right);
-        UiKit.Label(root.Transform.Find("HighScore")!.GameObject, "Caption", UiPlace.At(UiAnchor.Right, -14, 0, 90, 30), "BEST", 18, Palette.TextDim, TextAlign.Right);
-        UiKit.Label(root.Transform.Find("Level")!.GameObject, "Caption", UiPlace.At(UiAnchor.Right, -14, 0, 90, 30), "LEVEL", 18, Palette.TextDim, TextAlign.Right);
+        var coinText = Pill(root, "Coins", UiPlace.At(UiAnchor.TopLeft, 30, -24, 230, 52), Sprite.Of(SpriteShape.Coin), Palette.Gold, "COINS");
+        var scoreText = Pill(root, "HighScore", UiPlace.At(UiAnchor.TopLeft, 30, -86, 230, 52), Sprite.Of(SpriteShape.Star), Palette.ScoreBlue, "BEST");
+        var levelText = Pill(root, "Level", UiPlace.At(UiAnchor.TopLeft, 30, -148, 230, 52), Sprite.Of(SpriteShape.Play), Palette.HealthGreen, "LEVEL");
 
         var music = UiKit.Button(root, "MusicButton", UiPlace.At(UiAnchor.TopRight, -30, -24, 220, 52), "MUSIC:ON", Palette.PanelLight, 24);
         var sound = UiKit.Button(root, "SoundButton", UiPlace.At(UiAnchor.TopRight, -30, -86, 220, 52), "SOUND:ON", Palette.PanelLight, 24);
@@ -150,6 +149,7 @@ internal sealed class MainMenuView
             FreeTag = freeTag,
             DailyButton = daily,
             DailyChallengeButton = challenge,
+            DailyBestTag = bestTag,
             DailyBestText = bestText,
             MusicButton = music,
             SoundButton = sound,
@@ -160,11 +160,13 @@ internal sealed class MainMenuView
         };
     }
 
-    private static GameObject Pill(GameObject root, string name, UiPlace place, Sprite icon, Color iconColor, out Label value)
+    /// <summary>A pill with an icon, a value and a small caption at its right end; returns the value's text.</summary>
+    private static Label Pill(GameObject root, string name, UiPlace place, Sprite icon, Color iconColor, string caption)
     {
         var pill = UiKit.Image(root, name, place, Palette.Panel, UiKit.Pill).GameObject;
         UiKit.Image(pill, "Icon", UiPlace.At(UiAnchor.Left, 10, 0, 36, 36), iconColor, icon);
-        value = UiKit.Label(pill, "Value", UiPlace.At(UiAnchor.Left, 56, 0, 100, 40), "0", 30, Palette.Text, TextAlign.Left);
-        return pill;
+        var value = UiKit.Label(pill, "Value", UiPlace.At(UiAnchor.Left, 56, 0, 100, 40), "0", 30, Palette.Text, TextAlign.Left);
+        UiKit.Label(pill, "Caption", UiPlace.At(UiAnchor.Right, -14, 0, 90, 30), caption, 18, Palette.TextDim, TextAlign.Right);
+        return value;
     }
 }

@@ -9,6 +9,10 @@ namespace Vorlane;
 internal sealed class PauseView
 {
     public required GameObject Root { get; init; }
+
+    /// <summary>The panel "Base/bg" that holds the buttons.</summary>
+    public required GameObject Panel { get; init; }
+
     public required Button ResumeButton { get; init; }
     public required Button RestartButton { get; init; }
     public required Button GarageButton { get; init; }
@@ -51,6 +55,7 @@ internal sealed class PauseView
         return new PauseView
         {
             Root = root,
+            Panel = panel,
             ResumeButton = resume,
             RestartButton = restart,
             GarageButton = garage,

@@ -11,13 +11,16 @@ public sealed class PickupSpin : Behaviour
     /// <summary>Height of the bob, in metres.</summary>
     public float bobMetres = 0.25f;
 
+    /// <summary>The part that turns and bobs; without one the whole pickup does.</summary>
+    public Transform? model;
+
     private Transform _model = null!;
     private float _baseHeight;
     private float _phase;
 
     protected override void Start()
     {
-        _model = Transform.Find("Model") ?? Transform;
+        _model = model.IsAlive() ? model : Transform;
         _baseHeight = _model.LocalPosition.Y;
         // Spread the bobs so a field of pickups does not move in step; taken from where the spawner put it, so replays match.
         _phase = Transform.Position.X * 0.7f + Transform.Position.Z * 0.3f;

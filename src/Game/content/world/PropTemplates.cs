@@ -37,7 +37,7 @@ internal static class PropTemplates
         item.functionParameter = data.FunctionParameter;
         item.functionTarget = data.FunctionTarget;
         item.pickupEffect = effect;
-        root.AddComponent<PickupSpin>();
+        root.AddComponent<PickupSpin>().model = model.Transform;
         root.AddComponent<destroyMe>().deathtimer = data.LifetimeSeconds;
         return root;
     }

@@ -9,6 +9,10 @@ namespace Quellix.Kitbase;
 public sealed class SettingManager : BaseManager
 {
     public Button? bClose, bDataPrivacy, bSoundEffect, bSoundMusic, bVibration, bLang;
+
+    /// <summary>The picture of the current language on <see cref="bLang"/>; without one the button's own image shows it.</summary>
+    public Image? langPicture;
+
     public GameObject? panelBts;
     public GameObject? content;
 
@@ -62,7 +66,7 @@ public sealed class SettingManager : BaseManager
     private void ShowFlag()
     {
         if (bLang is null || qxManager?.i18nManager?.GetCurrentStrite() is not { } flag) return;
-        var image = bLang.GameObject.Transform.Find("Flag")?.GameObject.GetComponent<Image>() ?? bLang.GetComponent<Image>();
+        var image = langPicture ?? bLang.GetComponent<Image>();
         if (image is not null) image.Sprite = flag;
     }
 

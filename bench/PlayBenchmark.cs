@@ -23,12 +23,15 @@ namespace Vorlane.Bench;
 /// window's size (default 1280x720); PLAY_CORES=2 pins the process to the two
 /// quietest processors (PLAY_CORES=3,4 to those), as a small machine would run it; PLAY_RENDER_SCALE=100 sets the 3D
 /// view's render scale as the stored setting does (default auto); PLAY_PLACE=plain|city|desert plays every run there (by
-/// default the stored level's place: the plain for a new player). The windows run as the game's does,
+/// default the stored level's place: the plain for a new player); PLAY_SCREENSHOTS=DIR saves the title screen's 300th frame
+/// and the game's 900th (title.png, game.png) there, to compare looks. The windows run as the game's does,
 /// capped at 60 fps, so a p50 near 16.7 ms is the cap and not the cost. Needs a display (run it under xvfb-run).
 /// </summary>
 public sealed class PlayBenchmark : IBenchmark
 {
     private const double SkippedSeconds = 1.0;
+    private const int TitleShotFrame = 300, GameShotFrame = 900;
+    private static readonly string? ShotFolder = Environment.GetEnvironmentVariable("PLAY_SCREENSHOTS") is { Length: > 0 } dir ? dir : null;
 
     public string Name => "play";
 
@@ -90,7 +93,7 @@ public sealed class PlayBenchmark : IBenchmark
         var record = new FrameRecord();
         var clock = new Stopwatch();
         double last = 0;
-        int dialogFrames = 0;
+        int dialogFrames = 0, shown = 0;
         var still = new List<int>();
         RaylibHost? host = null;
         try
@@ -101,6 +104,7 @@ public sealed class PlayBenchmark : IBenchmark
                 Height = height,
                 AfterFrame = world =>
                 {
+                    Shoot(world, ++shown, TitleShotFrame, "title.png");
                     if (!clock.IsRunning)
                     {
                         clock.Start();
@@ -148,6 +152,7 @@ public sealed class PlayBenchmark : IBenchmark
         double last = 0, nextMinute = 60;
         int lastGcs = 0;
         double rssAtEnd = 0, playAt = -1, maxAfterPlay = 0;
+        int shown = 0;
         RaylibHost? host = null;
         host = new RaylibHost(new HostOptions
         {
@@ -155,6 +160,7 @@ public sealed class PlayBenchmark : IBenchmark
             Height = height,
             AfterFrame = world =>
             {
+                Shoot(world, ++shown, GameShotFrame, "game.png");
                 if (!clock.IsRunning)
                 {
                     clock.Start();
@@ -213,6 +219,15 @@ public sealed class PlayBenchmark : IBenchmark
         output.WriteLine($"rss_mb: {rssAtEnd:0}");
         output.WriteLine($"collections: gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)}");
         return run;
+    }
+
+    // The frame just presented as a PNG in PLAY_SCREENSHOTS, read back after the swap: a software GL keeps the back buffer
+    // as it was, a GPU's driver may not.
+    private static void Shoot(World world, int frame, int at, string name)
+    {
+        if (ShotFolder is null || frame != at) return;
+        Directory.CreateDirectory(ShotFolder);
+        Screenshot.SaveWindow(Path.Combine(ShotFolder, name), world.Log);
     }
 
     // PLAY_RENDER_SCALE=100 (50–100, 0 = auto, the default) stored as the options screen stores it.

@@ -46,11 +46,11 @@ public sealed class Launch(CommandLine commandLine) : IDisposable
     {
         try
         {
-            _ = GameData.Shipped;
+            _ = GameTables.Shipped;
         }
         catch (GameDataException e)
         {
-            throw new GameDataException($"Game data in {GameData.ShippedDirectory}: {e.Message}", e);
+            throw new GameDataException($"Game data in {GameTables.ShippedDirectory}: {e.Message}", e);
         }
     }
 

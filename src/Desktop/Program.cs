@@ -30,7 +30,7 @@ if (commandLine.ReplayPath is { } replayPath)
 {
     try
     {
-        GameData.Shipped.ToString();
+        GameTables.Shipped.ToString();
     }
     catch (GameDataException e)
     {

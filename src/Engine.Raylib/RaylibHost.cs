@@ -49,6 +49,9 @@ public sealed class RaylibHost
     /// <summary>True when the window's GL draws on the processor (Mesa's llvmpipe and the like).</summary>
     public bool SoftwareGl { get; private set; }
 
+    // The processors the game may run on, read once the window is open: a software GL draws the 3D view on them.
+    private int _processors = Environment.ProcessorCount;
+
     /// <summary>The parts of the last frame: the world's frame, the scene, the UI, and the swap (with the wait for the frame cap).</summary>
     public FrameTimings LastFrameTimings { get; private set; }
 
@@ -94,6 +97,7 @@ public sealed class RaylibHost
         RL.SetTargetFPS(60);
         string gl = GlInfo.Renderer();
         SoftwareGl = GlInfo.IsSoftware(gl);
+        _processors = RasterThreads.UsableProcessors();
 
         World? world = null;
         FontLibrary? fonts = null;
@@ -110,10 +114,10 @@ public sealed class RaylibHost
             // mid-run (the start's "GO!", the HUD) would otherwise stall that frame while its atlas is rasterised.
             fonts = new FontLibrary(log: world.Log);
             fonts.LoadAll();
-            renderer = new SceneRenderer(world.Log, fonts, ownsFonts: false);
+            renderer = new SceneRenderer(world.Log, fonts, ownsFonts: false) { TextureViewsEveryOtherFrame = SoftwareGl };
             ui = new UiRenderer(fonts, ownsFonts: false) { RenderTextureSource = RenderTextureOf };
             int w = RL.GetRenderWidth(), h = RL.GetRenderHeight();
-            long warmUp = renderer.WarmUp(ui, w, h, RenderScale.Fraction(world.Display.RenderScalePercent, w, h, SoftwareGl));
+            long warmUp = renderer.WarmUp(ui, w, h, RenderScale.Fraction(world.Display.RenderScalePercent, w, h, SoftwareGl, _processors));
             world.Log.Info($"Renderer: warmed up in {warmUp} ms");
             return Loop(world, renderer, ui);
         }
@@ -162,7 +166,7 @@ public sealed class RaylibHost
 
             int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
             long worldDone = Stopwatch.GetTimestamp();
-            RenderFraction = RenderScale.Fraction(world.Display.RenderScalePercent, width, height, SoftwareGl);
+            RenderFraction = RenderScale.Fraction(world.Display.RenderScalePercent, width, height, SoftwareGl, _processors);
             RL.BeginDrawing();
             still.Draw(world, renderer, ui, width, height, RenderFraction);
             long sceneDone = Stopwatch.GetTimestamp();

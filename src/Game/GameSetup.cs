@@ -69,7 +69,7 @@ public static class GameSetup
         // The balance on the disk goes to the log, so that a crash can be checked against what was already safe.
         world.Settings.ReportStoredValue(StoredKeys.Money);
         PlayerOptions.LoadDisplay(world);
-        var content = GameContent.Build(world, GameData.Shipped);
+        var content = GameContent.Build(world, GameTables.Shipped);
         var tile = DailyRewardsView.TileTemplate(world);
         var session = SessionTally.Of(world);
         world.Scenes.SceneLoaded += _ => session.SceneLoaded();

@@ -1,5 +1,6 @@
 using Quellix.Kitbase;
 using Vorlane.Engine;
+using Vorlane.Tests;
 
 namespace Vorlane.PublisherService.Tests;
 
@@ -12,7 +13,7 @@ public sealed class KitOnMachine : IDisposable
     public KitOnMachine(string dataFolder, string gameBase, TimeSpan? timeout = null)
     {
         Host = new TestHost(dataDirectory: dataFolder, app: new AppInfo { DeviceIdentifier = "0f8fad5b-d9cb-469f-a165-70867728950e", Version = "1.2.3" });
-        KitPlatform.Http = new DesktopKitHttp(timeout);
+        KitPlatform.Http = _http = new WaitingHttp(timeout);
         // The player answered the consent dialog in an earlier launch: sessions may go.
         Host.Settings.SetInt(Vorlane.Consent.ConsentKey, 2);
         Host.World.Scenes.Register("Kit", w => Root = KitRoot.Build(w, c => c.UrlProd = gameBase));
@@ -20,19 +21,25 @@ public sealed class KitOnMachine : IDisposable
         Host.Frame();
     }
 
+    private readonly WaitingHttp _http;
+
     public TestHost Host { get; }
     public QXManager Root { get; private set; } = null!;
     public AnalyticsManager Analytics => Root.analyticsManager!;
 
-    /// <summary>Runs frames, a few milliseconds apart, until <paramref name="done"/> holds or five seconds pass.</summary>
+    /// <summary>
+    /// Runs frames until <paramref name="done"/> holds or five seconds pass; after each frame it waits for the answers to what
+    /// the kit has sent, which is what every condition here waits on.
+    /// </summary>
     public bool FramesUntil(Func<bool> done)
     {
-        var end = DateTime.UtcNow.AddSeconds(5);
-        while (DateTime.UtcNow < end)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var limit = TimeSpan.FromSeconds(5);
+        while (clock.Elapsed < limit)
         {
             Host.Frame();
             if (done()) return true;
-            Thread.Sleep(5);
+            _http.WaitForAnswers(limit - clock.Elapsed);
         }
         return false;
     }

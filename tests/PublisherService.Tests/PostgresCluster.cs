@@ -104,6 +104,7 @@ public sealed class PostgresCluster : IAsyncDisposable
     public ValueTask DisposeAsync()
     {
         NpgsqlConnection.ClearAllPools();
+        using var server = Postmaster(Path.Combine(_folder, "data"));
         try
         {
             Exec(Program(_bin, "pg_ctl", _runAs), [.. Prefix(_bin, "pg_ctl", _runAs), "-D", Path.Combine(_folder, "data"), "-m", "immediate", "-w", "stop"], TimeSpan.FromMinutes(1));
@@ -112,6 +113,9 @@ public sealed class PostgresCluster : IAsyncDisposable
         {
             // Already gone; the folder goes all the same.
         }
+        // The server's last processes can still be removing their files for a moment after pg_ctl returns: the folder goes
+        // once the server's own process (which outlives its children) has gone.
+        server?.WaitForExit(TimeSpan.FromSeconds(30));
         TryDelete(_folder);
         return ValueTask.CompletedTask;
     }
@@ -143,19 +147,29 @@ public sealed class PostgresCluster : IAsyncDisposable
         return ((IPEndPoint)socket.LocalEndpoint).Port;
     }
 
+    /// <summary>The server's process, from the first line of its pid file; null when it is not running.</summary>
+    private static Process? Postmaster(string data)
+    {
+        try
+        {
+            var first = File.ReadLines(Path.Combine(data, "postmaster.pid")).FirstOrDefault();
+            return int.TryParse(first, out int pid) ? Process.GetProcessById(pid) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     private static void TryDelete(string folder)
     {
-        // The server's last processes can still be removing their files for a moment after pg_ctl returns.
-        for (int attempt = 0; attempt < 10 && Directory.Exists(folder); attempt++)
+        try
         {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Thread.Sleep(100);
-            }
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A temporary folder left behind costs nothing; the test's outcome does not hang on it.
         }
     }
 }

@@ -24,8 +24,10 @@ public class AudioDeviceTests
         var log = Path.Combine(data, "vorlane.log");
         using var running = DesktopProcess.Start(["--showcase", "--data-dir", data]);
         var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (!(File.Exists(log) && File.ReadAllText(log).Contains("scene Showcase")) && DateTime.UtcNow < deadline) Thread.Sleep(100);
-        Thread.Sleep(500);
+        // The scene is named before the window has drawn anything; on a loaded machine a signal sent then comes before the
+        // showcase runs at all. Its first frame is the point from which it can hear a quit.
+        while (!(File.Exists(log) && File.ReadAllText(log).Contains("Startup: first frame")) && DateTime.UtcNow < deadline) Thread.Sleep(100);
+        Thread.Sleep(200);
         running.TerminateTwice();
         var run = running.Wait(30);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");

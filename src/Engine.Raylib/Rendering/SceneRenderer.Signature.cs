@@ -90,7 +90,7 @@ public sealed partial class SceneRenderer
         _meshes.BeginFrame();
         PrepareAhead(world);
         _chunksUsed = 0;
-        foreach (var camera in _list.TextureCameras) DrawToTexture(camera);
+        DrawTextureViews();
         if (_list.MainCamera is { } main)
         {
             if (viewFraction < 0.999f) DrawScaledView(main, width, height, viewFraction);

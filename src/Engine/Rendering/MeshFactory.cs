@@ -10,7 +10,7 @@ public static class MeshFactory
 {
     public static Mesh Box(Vector3 size, Color? color = null)
     {
-        var b = new MeshBuilder();
+        var b = new FaceBuilder();
         var h = size * 0.5f;
         Span<Vector3> axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
         for (int axis = 0; axis < 3; axis++)
@@ -34,7 +34,7 @@ public static class MeshFactory
     public static Mesh Cylinder(float radius, float height, int sides = 10, Color? color = null)
     {
         if (sides < 3) throw new ArgumentOutOfRangeException(nameof(sides), sides, "A prism needs at least 3 sides.");
-        var b = new MeshBuilder();
+        var b = new FaceBuilder();
         var ring = Ring(radius, sides);
         var top = new Vector3(0, height, 0);
         for (int i = 0; i < sides; i++)
@@ -54,7 +54,7 @@ public static class MeshFactory
     public static Mesh Sphere(float radius, int rings = 6, int sectors = 10, Color? color = null)
     {
         if (rings < 2 || sectors < 3) throw new ArgumentOutOfRangeException(nameof(rings), "A sphere needs at least 2 rings and 3 sectors.");
-        var b = new MeshBuilder();
+        var b = new FaceBuilder();
         for (int r = 0; r < rings; r++)
         {
             float v0 = r / (float)rings, v1 = (r + 1) / (float)rings;
@@ -75,7 +75,7 @@ public static class MeshFactory
     /// <summary>A flat rectangle in the xz plane facing +y, with UVs repeating <paramref name="uvRepeat"/> times.</summary>
     public static Mesh Plane(float width, float depth, float uvRepeat = 1f, Color? color = null)
     {
-        var b = new MeshBuilder();
+        var b = new FaceBuilder();
         float x = width * 0.5f, z = depth * 0.5f;
         b.Quad(new(-x, 0, -z), new(-x, 0, z), new(x, 0, z), new(x, 0, -z), Vector3.UnitY,
             new(0, uvRepeat), new(0, 0), new(uvRepeat, 0), new(uvRepeat, uvRepeat));
@@ -86,7 +86,7 @@ public static class MeshFactory
     public static Mesh Cone(float radius, float height, int sides = 8, Color? color = null)
     {
         if (sides < 3) throw new ArgumentOutOfRangeException(nameof(sides), sides, "A cone needs at least 3 sides.");
-        var b = new MeshBuilder();
+        var b = new FaceBuilder();
         var ring = Ring(radius, sides);
         var tip = new Vector3(0, height, 0);
         for (int i = 0; i < sides; i++)
@@ -166,7 +166,7 @@ public static class MeshFactory
         return ring;
     }
 
-    private static void Cap(MeshBuilder b, Vector3[] ring, Vector3 offset, Vector3 normal, float radius)
+    private static void Cap(FaceBuilder b, Vector3[] ring, Vector3 offset, Vector3 normal, float radius)
     {
         float scale = radius > 0f ? 0.5f / radius : 0f;
         var corners = new Vector3[ring.Length];

@@ -1,4 +1,3 @@
-using Quellix.Kitbase;
 using System.Collections.Concurrent;
 using Vorlane.Engine;
 
@@ -181,7 +180,6 @@ public sealed partial class AdmobMediationManager : Behaviour
         if (interstitial!.IsLoaded())
         {
             interstitial.Show();
-            QXManager.CountAdShown(rewarded: false);
             return;
         }
         log("Interestitial Ad is not Loaded.");
@@ -203,7 +201,6 @@ public sealed partial class AdmobMediationManager : Behaviour
         }
         if (callingScript is not null) RewardedcallbackObj = callingScript as RewardedVideoListenrer;
         rewardBasedVideo.Show();
-        QXManager.CountAdShown(rewarded: true);
         return true;
     }
 

@@ -1,4 +1,3 @@
-using Quellix.Kitbase;
 using System.Net;
 using Vorlane.Engine;
 
@@ -115,14 +114,13 @@ public static class AdsUtility
     }
 
     /// <summary>
-    /// The social SDK's app event, then the analytics event, both with the name alone; the publisher kit counts it into the
-    /// open session's events.
+    /// The social SDK's app event, then the analytics event, both with the name alone. The publisher kit's session does not
+    /// count it: its "events" stay as the kit's own reports leave them.
     /// </summary>
     public static void logEvent(string eventName)
     {
         KitPlatform.Social.LogAppEvent(eventName);
         PlatformServices.Analytics.LogEvent(eventName);
-        QXManager.CountEvent(eventName);
     }
 
     /// <summary>The store's app-details page for this application.</summary>

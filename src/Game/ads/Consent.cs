@@ -29,12 +29,6 @@ public sealed class Consent : Behaviour
     /// <summary>True until the dialog has been prepared once in this run of the application.</summary>
     public static bool firstRunOnly { get => Shared.Of.firstRunOnly; set => Shared.Of.firstRunOnly = value; }
 
-    /// <summary>
-    /// Set by an answer in this run of the application. The dialog sits in the game scene, which is loaded again after
-    /// every run: a decline is asked about again at the next launch, not after every run.
-    /// </summary>
-    public static bool answeredThisRun { get => Shared.Of.answeredThisRun; set => Shared.Of.answeredThisRun = value; }
-
     public GameObject? AcceptButton;
     public GameObject? DeclineButton;
     public GameObject? PrivacyPolicyButton;
@@ -50,7 +44,8 @@ public sealed class Consent : Behaviour
         configureConsent();
         int value = getConsentValue();
         bool prepared = false;
-        if (firstRunOnly || (value == 1 && !answeredThisRun))
+        // A decline on record is asked about again at every preparation: each load of a scene that holds the dialog.
+        if (firstRunOnly || value == 1)
         {
             firstRunOnly = false;
             prepared = true;
@@ -64,8 +59,8 @@ public sealed class Consent : Behaviour
         }
         else if (!prepared)
         {
-            // Prepared again in this run (a decline given in it, or no answer on record): a dialog without its text and
-            // buttons could never be answered, so it steps aside instead of covering the game.
+            // Prepared again in this run with no answer on record (or a value that is no answer): a dialog without its text
+            // and buttons could never be answered, so it steps aside instead of covering the game.
             log("Dialog prepared again in this run; not shown.");
             GameObject.SetActive(false);
         }
@@ -87,13 +82,11 @@ public sealed class Consent : Behaviour
     private void Quit()
     {
         firstRunOnly = true;
-        answeredThisRun = false;
         log("Consent Destroyed.");
     }
 
     public void ConsentAccepted()
     {
-        answeredThisRun = true;
         setContentValue(2);
         GameObject.SetActive(false);
         InitEveryThingAfterConsent(2);
@@ -104,7 +97,6 @@ public sealed class Consent : Behaviour
 
     public void ConsentDeclined()
     {
-        answeredThisRun = true;
         setContentValue(1);
         GameObject.SetActive(false);
         InitEveryThingAfterConsent(1);
@@ -174,8 +166,8 @@ public sealed class Consent : Behaviour
     /// <summary>Waits, frame by frame, for the text; a failure or a web page keeps the built-in text.</summary>
     public IEnumerator<Wait> GetTextFromWWW()
     {
-        var request = new ConsentTextRequest(privacyTextLink, TimeSpan.FromSeconds(fetchTimeoutSeconds));
-        while (!request.IsDone) yield return Wait.NextFrame;
+        var request = new ConsentTextRequest(KitPlatform.Http, privacyTextLink, TimeSpan.FromSeconds(fetchTimeoutSeconds), Time.RealTime);
+        while (!request.Poll(Time.RealTime)) yield return Wait.NextFrame;
         if (request.Text is not { } text)
         {
             World.Log.Info("There was");
@@ -205,7 +197,6 @@ public sealed class Consent : Behaviour
     private sealed class Shared : IWorldService<Shared>
     {
         public bool firstRunOnly = true;
-        public bool answeredThisRun;
 
         public static Shared Of => World.Current.Services.Get<Shared>();
 

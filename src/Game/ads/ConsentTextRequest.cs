@@ -1,103 +1,72 @@
-using System.Net.Http.Headers;
 using System.Text;
 
 namespace Vorlane;
 
 /// <summary>
-/// Fetches the consent dialog's text over HTTP without blocking a frame: a few seconds at most, a capped body, strict
-/// UTF-8. Every failure ends with <see cref="Text"/> null and <see cref="Error"/> saying why.
+/// Fetches the consent dialog's text through the kit's HTTP layer without blocking a frame: the dialog polls it with the
+/// engine's real time and gives up after its timeout; the body must be UTF-8 text of at most <see cref="MaxBytes"/>. Every
+/// failure ends with <see cref="Text"/> null and <see cref="Error"/> saying why.
 /// </summary>
 public sealed class ConsentTextRequest
 {
     /// <summary>The longest body taken as text; a longer one is not a consent text.</summary>
     public const int MaxBytes = 64 * 1024;
 
-    private static readonly HttpClient Client = new(new SocketsHttpHandler { AllowAutoRedirect = true, MaxAutomaticRedirections = 3 })
+    private readonly IKitHttpRequest? _request;
+    private readonly double _giveUpAt;
+    private readonly TimeSpan _timeout;
+    private readonly int _maxBytes;
+
+    /// <summary>Sends the GET at once; <paramref name="now"/> is the engine's real time, the clock <see cref="Poll"/> is given too.</summary>
+    public ConsentTextRequest(IKitHttp http, string url, TimeSpan timeout, double now, int maxBytes = MaxBytes)
     {
-        Timeout = Timeout.InfiniteTimeSpan,
-    };
+        ArgumentNullException.ThrowIfNull(http);
+        _timeout = timeout;
+        _giveUpAt = now + timeout.TotalSeconds;
+        _maxBytes = maxBytes;
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+        {
+            Finish(null, "not an http address: '" + url + "'");
+            return;
+        }
+        _request = http.Send("GET", url, null, null);
+    }
 
-    private readonly Task _task;
-
-    public ConsentTextRequest(string url, TimeSpan timeout, int maxBytes = MaxBytes) => _task = Fetch(url, timeout, maxBytes);
-
-    public bool IsDone => _task.IsCompleted;
+    public bool IsDone { get; private set; }
 
     public string? Text { get; private set; }
 
     public string? Error { get; private set; }
 
-    private async Task Fetch(string url, TimeSpan timeout, int maxBytes)
+    /// <summary>Looks at the request once (a frame); true once it has an outcome.</summary>
+    public bool Poll(double now)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+        if (IsDone || _request is null) return IsDone;
+        if (_request.IsDone)
         {
-            Error = "not an http address: '" + url + "'";
-            return;
+            if (_request.Text is { } body) Take(body);
+            else Finish(null, _request.Error ?? "no answer");
         }
-        using var cancel = new CancellationTokenSource(timeout);
-        try
+        else if (now >= _giveUpAt)
         {
-            using var response = await Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode)
-            {
-                Error = "status " + (int)response.StatusCode;
-                return;
-            }
-            if (response.Content.Headers.ContentLength > maxBytes)
-            {
-                Error = "body over " + maxBytes + " bytes";
-                return;
-            }
-            var body = await ReadCapped(response.Content, maxBytes, cancel.Token).ConfigureAwait(false);
-            if (body is null)
-            {
-                Error = "body over " + maxBytes + " bytes";
-                return;
-            }
-            Text = Decode(response.Content.Headers.ContentType, body);
-            if (Text is null) Error = "body is not UTF-8 text";
+            // The request runs on to the HTTP layer's own limit; its answer is no longer wanted.
+            Finish(null, "no answer within " + _timeout.TotalSeconds + " s");
         }
-        catch (OperationCanceledException)
-        {
-            Error = "no answer within " + timeout.TotalSeconds + " s";
-        }
-        catch (HttpRequestException e)
-        {
-            Error = e.Message;
-        }
-        catch (IOException e)
-        {
-            Error = e.Message;
-        }
+        return IsDone;
     }
 
-    private static async Task<byte[]?> ReadCapped(HttpContent content, int maxBytes, CancellationToken cancel)
+    private void Take(string body)
     {
-        using var stream = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
-        using var kept = new MemoryStream();
-        var buffer = new byte[8192];
-        int read;
-        while ((read = await stream.ReadAsync(buffer, cancel).ConfigureAwait(false)) > 0)
-        {
-            if (kept.Length + read > maxBytes) return null;
-            kept.Write(buffer, 0, read);
-        }
-        return kept.ToArray();
+        // The layer decodes the bytes as UTF-8 and puts U+FFFD where they are not: such a body is not the text wanted.
+        if (Encoding.UTF8.GetByteCount(body) > _maxBytes) Finish(null, "body over " + _maxBytes + " bytes");
+        else if (body.Contains('\uFFFD', StringComparison.Ordinal)) Finish(null, "body is not UTF-8 text");
+        else Finish(body.Length > 0 && body[0] == '\uFEFF' ? body[1..] : body, null);
     }
 
-    private static string? Decode(MediaTypeHeaderValue? type, byte[] body)
+    private void Finish(string? text, string? error)
     {
-        // Only UTF-8 (or its ASCII subset) is read; a body in any other declared charset is not the text wanted.
-        if (type?.CharSet is { Length: > 0 } charset && !charset.Equals("utf-8", StringComparison.OrdinalIgnoreCase)
-            && !charset.Equals("us-ascii", StringComparison.OrdinalIgnoreCase)) return null;
-        try
-        {
-            var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(body);
-            return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
-        }
-        catch (DecoderFallbackException)
-        {
-            return null;
-        }
+        Text = text;
+        Error = error;
+        IsDone = true;
     }
 }

@@ -46,6 +46,6 @@ public sealed class DailyNotification : Behaviour
         Title = World.App.ProductName,
         Message = MessageText ?? "",
         TickerText = MessageText ?? "",
-        CallbackData = "notification created at " + DateTime.UtcNow.ToLocalTime().ToString(System.Globalization.CultureInfo.InvariantCulture),
+        CallbackData = "notification created at " + WallClock.UtcNow.ToLocalTime().ToString(System.Globalization.CultureInfo.InvariantCulture),
     };
 }

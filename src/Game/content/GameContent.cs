@@ -10,14 +10,14 @@ internal sealed class GameContent
 {
     private readonly Dictionary<string, GameObject> _templates = new();
 
-    private GameContent(GameData data, EffectTemplates effects, SirenLights sirens)
+    private GameContent(GameTables data, EffectTemplates effects, SirenLights sirens)
     {
         Data = data;
         Effects = effects;
         Sirens = sirens;
     }
 
-    public GameData Data { get; }
+    public GameTables Data { get; }
     public EffectTemplates Effects { get; }
     public SirenLights Sirens { get; }
     public required GameObject LevelUpCamera { get; init; }
@@ -43,7 +43,7 @@ internal sealed class GameContent
     public GameObject Template(string name) =>
         _templates.TryGetValue(name, out var t) ? t : throw new KeyNotFoundException($"No template '{name}'; add it to the tables in data/.");
 
-    public static GameContent Build(World world, GameData data)
+    public static GameContent Build(World world, GameTables data)
     {
         var effects = EffectTemplates.Build(world);
         var sirens = new SirenLights();

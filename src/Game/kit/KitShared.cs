@@ -16,7 +16,7 @@ internal sealed class KitShared : IWorldService<KitShared>
     public string urlProd = "http://127.0.0.1:5170/v";
     public string urlDev = "http://127.0.0.1:5170/v";
     public bool devMode;
-    public Func<long> utcNowMilliseconds = static () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+    public Func<long> utcNowMilliseconds = static () => Vorlane.WallClock.UnixMilliseconds;
     public bool isDebugBuild =
 #if DEBUG
         true;

@@ -60,6 +60,7 @@ public sealed class QXDataManager : ADataManager
     public bool GetGdprAnalytics() => GetBool(GDPR_ANALYTICS, true);
     public void SetGdprAnalytics(bool analytics) => SetBool(GDPR_ANALYTICS, analytics);
 
+    // The stored ad counts: kept for the kit's callers; the game's ads do not raise them.
     public int GetInterstitialsNb() => GetInt(INTERSTITIALS_NB, 0);
     public void IncrementInterstitialsNb() => SetInt(INTERSTITIALS_NB, GetInterstitialsNb() + 1);
 

@@ -100,30 +100,4 @@ public sealed class QXManager : BaseManager
     {
         if (instance.IsAlive() && instance.dataManager is { } data && data.GetVibration()) instance.World.Input.Rumble(1f, seconds);
     }
-
-    /// <summary>
-    /// Counts an event by name into the open analytics session (the ads facade's event log and the ad manager's
-    /// show/click reports go through here). Safe to call before the kit exists or after it is gone.
-    /// </summary>
-    public static void CountEvent(string eventName)
-    {
-        if (instance.IsAlive() && instance.analyticsManager.IsAlive()) instance.analyticsManager.AddEvent(eventName);
-    }
-
-    /// <summary>
-    /// Counts a full-window ad the player is shown: an "interstitial_show" or "rewarded_show" event in the session and the
-    /// stored count of its kind. Called on the main thread where the show is asked for, not from the ad network's thread.
-    /// </summary>
-    public static void CountAdShown(bool rewarded)
-    {
-        if (!instance.IsAlive()) return;
-        if (instance.analyticsManager.IsAlive())
-        {
-            if (rewarded) instance.analyticsManager.RewardedShow();
-            else instance.analyticsManager.InterstitialShow();
-        }
-        if (!instance.dataManager.IsAlive()) return;
-        if (rewarded) instance.dataManager.IncrementRewardedsNb();
-        else instance.dataManager.IncrementInterstitialsNb();
-    }
 }

@@ -7,6 +7,7 @@ namespace Vorlane;
 /// HTTP through one shared client with short timeouts. Answers are read up to <see cref="MaxResponseBytes"/>; a longer one
 /// is a failed request. Only http and https addresses are sent.
 /// </summary>
+#pragma warning disable RS0030 // The game's one HTTP client; everything else sends through IKitHttp.
 public sealed class DesktopKitHttp : IKitHttp
 {
     public const int MaxResponseBytes = 256 * 1024;
@@ -94,3 +95,4 @@ public sealed class DesktopKitHttp : IKitHttp
         return total > MaxResponseBytes ? null : Encoding.UTF8.GetString(buffer, 0, total);
     }
 }
+#pragma warning restore RS0030

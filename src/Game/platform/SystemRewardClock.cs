@@ -5,5 +5,5 @@ public sealed class SystemRewardClock : IRewardClock
 {
     public static readonly SystemRewardClock Instance = new();
 
-    public DateTime UtcNow => DateTime.UtcNow;
+    public DateTime UtcNow => WallClock.UtcNow;
 }

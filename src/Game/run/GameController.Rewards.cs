@@ -58,16 +58,8 @@ public sealed partial class GameController
         if (shopMenu is not null && shopMenu.currentItem >= 0 && shopMenu.currentItem < shopMenu.items.Count)
             playerObject = shopMenu.items[shopMenu.currentItem].itemIcon?.GetComponent<Car>();
         Show(_leftRightCanvas, true);
-        if (playerObject.IsAlive())
-        {
-            var pose = _playerSpawnPos.IsAlive() ? _playerSpawnPos.Transform : playerObject.Transform;
-            playerObject = Instantiate(playerObject, pose.Position, pose.Rotation);
-            playerObject.GameObject.Tag = PlayerTag;
-            Settings.Increment(StoredKeys.PlayingCount);
-        }
-        _player = playerObject.IsAlive() ? playerObject : null;
+        PlacePlayerCar();
         if (_player is not null) Car.targetPlayer = _player.Transform;
-        HandPlayerToSpawner();
 
         Show(gameCanvas, true);
         // The wrecked car put the game screen's health bar away as it died; the new car binds it only when it is shown.

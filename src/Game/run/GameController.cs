@@ -76,6 +76,7 @@ public sealed partial class GameController : Behaviour, RewardedVideoListenrer
     /// <summary>Layers the cars cast their ground rays against.</summary>
     public LayerMask groundLayer;
 
+    /// <summary>Not read by the game: nothing scrolls the ground's texture.</summary>
     public float groundTextureSpeed = -0.4f;
 
     /// <summary>Width (x) and depth (y) in world units of the wrap-around play area, centred on the origin.</summary>
@@ -84,9 +85,16 @@ public sealed partial class GameController : Behaviour, RewardedVideoListenrer
     /// <summary>Wrap the player's car around the play area (never under phone steering rules).</summary>
     public bool wrapAroundGameArea;
 
+    /// <summary>Not read by the game: the spawner's groups carry what is spawned, and how far away.</summary>
     public List<GameObject> hurdlesTospawn = new();
+
+    /// <summary>Not read by the game: the spawner's groups carry what is spawned, and how far away.</summary>
     public Vector2 spawnObjectDistance = new(10f, 20f);
+
+    /// <summary>Not read by the game: each spawner group has its own rate.</summary>
     public float spawnDelayCount;
+
+    /// <summary>Not read by the game: each spawner group has its own rate.</summary>
     public float spawnFrequency;
 
     /// <summary>The ground's material, taken once before the first frame.</summary>

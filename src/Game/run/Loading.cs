@@ -13,7 +13,10 @@ public sealed class Loading : Behaviour
     /// <summary>The loading bar, filled 0 to 1.</summary>
     public Image? LoadingFiller;
 
-    /// <summary>Most fill the bar may gain per second of frame time, so that a fast load still reads as a bar that fills.</summary>
+    /// <summary>
+    /// Designer data kept from the time-driven bar (fill per second of frame time); nothing reads it now that the bar shows
+    /// the load's own progress.
+    /// </summary>
     public float time = 0.2f;
 
     /// <summary>The load in progress, once started.</summary>

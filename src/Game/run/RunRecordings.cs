@@ -41,7 +41,7 @@ public static class RunRecordings
         {
             Directory.CreateDirectory(folder);
             var name = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture,
-                $"run-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}-{recording.Frames:D7}-{Interlocked.Increment(ref _saved):D6}-level{recording.Level}-score{recording.Score}{Extension}"));
+                $"run-{WallClock.UtcNow:yyyyMMdd-HHmmss-fff}-{recording.Frames:D7}-{Interlocked.Increment(ref _saved):D6}-level{recording.Level}-score{recording.Score}{Extension}"));
             for (int n = 2; File.Exists(name); n++) name = Path.ChangeExtension(name, null) + "-" + n.ToString(CultureInfo.InvariantCulture) + Extension;
             AtomicFile.Write(name, bytes);
             log.Info($"Replays: run recorded as {Path.GetFileName(name)} ({bytes.Length >> 10} KB, {recording.Frames} frames)");

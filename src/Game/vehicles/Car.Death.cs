@@ -7,8 +7,6 @@ public sealed partial class Car
     private const float WreckMass = 5f;
     private const float WreckDrag = 0.03f;
 
-    private bool _bossCounted;
-
     /// <summary>A chaser that rammed a body is thrown as a wreck and removed 2–3 s later; a boss is knocked back instead.</summary>
     public void HitEfffect(GameObject other)
     {
@@ -46,12 +44,8 @@ public sealed partial class Car
     public IEnumerator<Wait> delay(Rigidbody rigbody)
     {
         yield return Wait.GameSeconds(1f);
-        if (health < 1f)
-        {
-            // It never drives again: the player has taken it out.
-            CountBossTakenOut();
-            yield break;
-        }
+        // Below 1 health it never drives again and stays a physics body.
+        if (health < 1f) yield break;
         rigbody.IsKinematic = true;
         rigbody.Mass = 1f;
         rigbody.Drag = 0f;
@@ -84,20 +78,12 @@ public sealed partial class Car
     }
 
     /// <summary>
-    /// Every chaser taken out of play counts once: when its car is disabled (a wreck) or removed with it enabled. A boss
-    /// counts only when the player has beaten it (below 1 health), not for each knock-back nor for fading out on its own.
+    /// Every car but the player's counts as busted each time it is taken out of play: a wreck (its car disabled), a chaser
+    /// that dies out of health, each knock-back of a boss, a boss that fades out, and every one still about when the scene
+    /// is unloaded. A car already disabled counts nothing more when it is removed.
     /// </summary>
     protected override void OnDisable()
     {
-        if (CompareTag(PlayerTag)) return;
-        if (GetComponent<BossController>() is null) GameController.bustedByPlayer++;
-        else if (health < 1f) CountBossTakenOut();
-    }
-
-    private void CountBossTakenOut()
-    {
-        if (_bossCounted) return;
-        _bossCounted = true;
-        GameController.bustedByPlayer++;
+        if (!CompareTag(PlayerTag)) GameController.bustedByPlayer++;
     }
 }

@@ -13,6 +13,8 @@ public sealed class ConsentTests
     private static (AdsWorld Ads, Consent Consent) Dialog(string textLink = "", AppInfo? app = null, int? stored = null, float timeoutSeconds = 4f)
     {
         var ads = new AdsWorld(app: app ?? Online);
+        // The text comes over real HTTP from the test's own server on loopback.
+        KitPlatform.Http = new WaitingHttp();
         if (stored is { } v) ads.World.Settings.SetInt(Consent.ConsentKey, v);
         Consent consent = null!;
         ads.Host.BuildScene(w =>
@@ -34,14 +36,14 @@ public sealed class ConsentTests
         return (ads, consent);
     }
 
-    /// <summary>Runs frames (real time passing between them) until the dialog's buttons are out, or 10 s.</summary>
+    /// <summary>Runs frames, each waiting for the text's answer, until the dialog's buttons are out (at most 64 frames).</summary>
     private static void UntilAnswerable(AdsWorld ads, Consent consent)
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!consent.AcceptButton!.ActiveSelf && clock.Elapsed < TimeSpan.FromSeconds(10))
+        var http = (WaitingHttp)KitPlatform.Http;
+        for (int frame = 0; frame < 64 && !consent.AcceptButton!.ActiveSelf; frame++)
         {
             ads.Host.Frame();
-            Thread.Sleep(2);
+            http.WaitForAnswers(TimeSpan.FromSeconds(10));
         }
     }
 
@@ -84,7 +86,8 @@ public sealed class ConsentTests
         var (ads, consent) = Dialog(server.Url, timeoutSeconds: 0.3f);
         using (ads)
         {
-            UntilAnswerable(ads, consent);
+            // The dialog's own clock gives up: frames pass 0.4 s of real time while the server is still sitting on the answer.
+            Assert.True(ads.Host.RunUntil(() => consent.AcceptButton!.ActiveSelf, 0.4));
             Assert.Equal(BuiltIn, consent.mText!.Text);
             Assert.True(ads.Logged("There was"));
         }
@@ -138,7 +141,7 @@ public sealed class ConsentTests
     }
 
     [Fact]
-    public void A_decline_given_in_this_launch_is_not_asked_again_when_the_scene_loads_again()
+    public void A_decline_given_in_this_launch_is_asked_again_when_the_scene_loads_again()
     {
         var (ads, consent) = Dialog();
         using (ads)
@@ -155,9 +158,15 @@ public sealed class ConsentTests
             ads.Host.Frame();
             var reloaded = ads.World.FindObjectOfType<Consent>(includeInactive: true)!;
             Assert.NotSame(consent, reloaded);
-            Assert.False(reloaded.GameObject.ActiveSelf);
+            Assert.True(reloaded.GameObject.ActiveSelf);
+            Assert.True(reloaded.AcceptButton!.ActiveSelf);
+            // The ads the first answer started stay as it left them until the new one comes.
             Assert.True(ads.Manager.is_initialized);
             Assert.False(ads.Manager.m_consent);
+
+            reloaded.ConsentAccepted();
+            Assert.Equal(2, ads.World.Settings.GetInt(Consent.ConsentKey, 0));
+            Assert.False(reloaded.GameObject.ActiveSelf);
         }
     }
 

@@ -4,7 +4,7 @@ using Vorlane.Game.Tests.Fakes;
 
 namespace Vorlane.Game.Tests.Ads;
 
-/// <summary>The ads and the publisher kit in one scene: what the player is shown is counted, and the privacy choice holds.</summary>
+/// <summary>The ads and the publisher kit in one scene: the privacy choice holds, and the session counts no ad events.</summary>
 public sealed class KitAdsTests
 {
     private sealed class Scene : IDisposable
@@ -54,7 +54,7 @@ public sealed class KitAdsTests
     }
 
     [Fact]
-    public void Events_and_the_full_window_ads_shown_count_into_the_open_session_and_the_stored_counts()
+    public void Events_and_the_full_window_ads_shown_leave_the_session_events_and_the_stored_counts_alone()
     {
         using var scene = new Scene(advertisingAllowed: true);
         scene.Manager.initilaizeAds(true);
@@ -67,10 +67,8 @@ public sealed class KitAdsTests
         scene.Host.Frames(2);
         Assert.True(scene.Manager.showRewardedAd(null));
 
-        Assert.Equal(1, scene.Events["GameStarted1"]);
-        Assert.Equal(1, scene.Events["interstitial_show"]);
-        Assert.Equal(1, scene.Events["rewarded_show"]);
-        Assert.Equal(1, scene.Kit.dataManager!.GetInterstitialsNb());
-        Assert.Equal(1, scene.Kit.dataManager.GetRewardedsNb());
+        Assert.Empty(scene.Events);
+        Assert.Equal(0, scene.Kit.dataManager!.GetInterstitialsNb());
+        Assert.Equal(0, scene.Kit.dataManager.GetRewardedsNb());
     }
 }

@@ -1,3 +1,4 @@
+using Vorlane.Types;
 using Vorlane.Engine;
 
 namespace Vorlane.Game.Tests.Content;
@@ -7,7 +8,7 @@ public class ContentTemplatesTests
     private static (TestHost Host, GameContent Content) Build()
     {
         var host = new TestHost();
-        return (host, GameContent.Build(host.World, GameData.Shipped));
+        return (host, GameContent.Build(host.World, GameTables.Shipped));
     }
 
     [Fact]
@@ -76,6 +77,24 @@ public class ContentTemplatesTests
             var obstacle = content.Template(row.Name).GetComponent<VrxObstacle>()!;
             Assert.Equal((row.Damage, row.RemoveOnHit), (obstacle.damage, obstacle.removeOnHit));
         }
+    }
+
+    [Fact]
+    public void Every_look_the_tables_accept_has_a_model_of_its_own_and_any_other_look_stops_the_build()
+    {
+        using var host = new TestHost();
+        var effects = EffectTemplates.Build(host.World);
+        string ModelOf(GameObject template) => template.Transform.Find("Model")!.GetComponent<MeshRenderer>()!.Mesh!.Name;
+
+        var pickups = PickupData.Looks.Select(look => ModelOf(PropTemplates.Pickup(host.World, new PickupData { Name = "P" + look, Look = look, TouchFunction = "" }, effects))).ToList();
+        var obstacles = ObstacleData.Looks.Select(look => ModelOf(PropTemplates.Obstacle(host.World, new ObstacleData { Name = "O" + look, Look = look }, effects))).ToList();
+        Assert.Equal(pickups.Count, pickups.Distinct().Count());
+        Assert.Equal(obstacles.Count, obstacles.Distinct().Count());
+
+        var pickup = Assert.Throws<GameDataException>(() => PropTemplates.Pickup(host.World, new PickupData { Name = "Gem", Look = "gem", TouchFunction = "" }, effects));
+        Assert.Equal("pickups.json: pickup 'Gem' has the look 'gem', which no pickup model is built for", pickup.Message);
+        var obstacle = Assert.Throws<GameDataException>(() => PropTemplates.Obstacle(host.World, new ObstacleData { Name = "Crate", Look = "crate" }, effects));
+        Assert.Equal("obstacles.json: obstacle 'Crate' has the look 'crate', which no obstacle model is built for", obstacle.Message);
     }
 
     [Fact]

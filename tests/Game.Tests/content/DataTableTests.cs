@@ -77,42 +77,42 @@ public class DataTableTests
     public void A_missing_table_file_is_named()
     {
         var dir = Directory.CreateTempSubdirectory("vorlane-data").FullName;
-        var e = Assert.Throws<GameDataException>(() => GameData.Load(dir));
+        var e = Assert.Throws<GameDataException>(() => GameTables.Load(dir));
         Assert.StartsWith("levels.json: cannot be read", e.Message);
     }
 
     [Theory]
-    [InlineData(GameData.ShopItemsFile, """[ { "template": "PoliceCruiser", "price": 5, "unlocked": true } ]""",
+    [InlineData(GameTables.ShopItemsFile, """[ { "template": "PoliceCruiser", "price": 5, "unlocked": true } ]""",
         "shop-items.json row 1: template 'PoliceCruiser' is not a player vehicle of vehicles.json")]
-    [InlineData(GameData.SpawnGroupsFile, """[ { "templates": ["Ghost"], "spawnRate": 1, "minDistance": 1, "maxDistance": 2 } ]""",
+    [InlineData(GameTables.SpawnGroupsFile, """[ { "templates": ["Ghost"], "spawnRate": 1, "minDistance": 1, "maxDistance": 2 } ]""",
         "spawn-groups.json row 1: template 'Ghost' is not defined")]
-    [InlineData(GameData.SpawnGroupsFile, """[ { "templates": ["Hatchback"], "spawnRate": 1, "minDistance": 1, "maxDistance": 2 } ]""",
+    [InlineData(GameTables.SpawnGroupsFile, """[ { "templates": ["Hatchback"], "spawnRate": 1, "minDistance": 1, "maxDistance": 2 } ]""",
         "spawn-groups.json row 1: template 'Hatchback' is a player vehicle")]
-    [InlineData(GameData.PickupsFile, """[ { "name": "Hatchback", "look": "star", "touchFunction": "ChangeScore" } ]""",
+    [InlineData(GameTables.PickupsFile, """[ { "name": "Hatchback", "look": "star", "touchFunction": "ChangeScore" } ]""",
         "pickups.json row 1: name 'Hatchback' is already used in vehicles.json row 1")]
     // What a player or a mod may break by hand: each must be refused at load, never met in play.
-    [InlineData(GameData.LevelsFile, "[", "levels.json: not valid JSON")]
-    [InlineData(GameData.LevelsFile, "[]", "levels.json: needs at least one level")]
-    [InlineData(GameData.ShopItemsFile, """[ { "template": "Hatchback", "price": -5, "unlocked": true } ]""",
+    [InlineData(GameTables.LevelsFile, "[", "levels.json: not valid JSON")]
+    [InlineData(GameTables.LevelsFile, "[]", "levels.json: needs at least one level")]
+    [InlineData(GameTables.ShopItemsFile, """[ { "template": "Hatchback", "price": -5, "unlocked": true } ]""",
         "shop-items.json row 1: price -5 is below 0")]
-    [InlineData(GameData.ShopItemsFile, """[ { "template": "Hatchback", "price": 0 }, { "template": "Roadster", "price": 5, "unlocked": true } ]""",
+    [InlineData(GameTables.ShopItemsFile, """[ { "template": "Hatchback", "price": 0 }, { "template": "Roadster", "price": 5, "unlocked": true } ]""",
         "shop-items.json row 1: the first vehicle must be unlocked")]
-    [InlineData(GameData.SpawnGroupsFile, """[ { "templates": ["PoliceCruiser"], "spawnRate": 0.01, "minDistance": 1, "maxDistance": 2 } ]""",
+    [InlineData(GameTables.SpawnGroupsFile, """[ { "templates": ["PoliceCruiser"], "spawnRate": 0.01, "minDistance": 1, "maxDistance": 2 } ]""",
         "spawn-groups.json row 1: spawnRate 0.01 is below 0.1 s")]
-    [InlineData(GameData.PickupsFile, """[ { "name": "Star", "look": "star", "touchFunction": "ChangeScor" } ]""",
+    [InlineData(GameTables.PickupsFile, """[ { "name": "Star", "look": "star", "touchFunction": "ChangeScor" } ]""",
         "pickups.json row 1: touchFunction 'ChangeScor' is not an operation of 'GameController'")]
-    [InlineData(GameData.PickupsFile, """[ { "name": "Bolt", "look": "bolt", "touchFunction": "ChangeScore", "functionTarget": "Player" } ]""",
+    [InlineData(GameTables.PickupsFile, """[ { "name": "Bolt", "look": "bolt", "touchFunction": "ChangeScore", "functionTarget": "Player" } ]""",
         "pickups.json row 1: touchFunction 'ChangeScore' is not an operation of 'Player'")]
-    [InlineData(GameData.PickupsFile, """[ { "name": "Star", "look": "star", "touchFunction": "ChangeScore", "functionTarget": "Cop" } ]""",
+    [InlineData(GameTables.PickupsFile, """[ { "name": "Star", "look": "star", "touchFunction": "ChangeScore", "functionTarget": "Cop" } ]""",
         "pickups.json row 1: functionTarget 'Cop' is not one of GameController, Player")]
-    [InlineData(GameData.DailyRewardsFile, "[]", "daily-rewards.json: needs at least seven days, has 0")]
-    [InlineData(GameData.DailyRewardsFile, """[ { "unit": "COINS", "reward": -600 } ]""", "daily-rewards.json row 1: reward -600 is below 0")]
+    [InlineData(GameTables.DailyRewardsFile, "[]", "daily-rewards.json: needs at least seven days, has 0")]
+    [InlineData(GameTables.DailyRewardsFile, """[ { "unit": "COINS", "reward": -600 } ]""", "daily-rewards.json row 1: reward -600 is below 0")]
     public void A_table_the_game_cannot_play_is_rejected_naming_file_and_row(string file, string replacement, string message)
     {
         var dir = ShippedCopy();
         File.WriteAllText(Path.Combine(dir, file), replacement);
 
-        var e = Assert.Throws<GameDataException>(() => GameData.Load(dir));
+        var e = Assert.Throws<GameDataException>(() => GameTables.Load(dir));
         Assert.StartsWith(message, e.Message);
     }
 
@@ -120,22 +120,22 @@ public class DataTableTests
     public void A_table_that_is_gone_or_a_folder_is_named()
     {
         var dir = ShippedCopy();
-        File.Delete(Path.Combine(dir, GameData.VehiclesFile));
-        Assert.StartsWith("vehicles.json: cannot be read", Assert.Throws<GameDataException>(() => GameData.Load(dir)).Message);
+        File.Delete(Path.Combine(dir, GameTables.VehiclesFile));
+        Assert.StartsWith("vehicles.json: cannot be read", Assert.Throws<GameDataException>(() => GameTables.Load(dir)).Message);
 
-        Directory.CreateDirectory(Path.Combine(dir, GameData.VehiclesFile));
-        Assert.Equal("vehicles.json: is a folder, not a file", Assert.Throws<GameDataException>(() => GameData.Load(dir)).Message);
+        Directory.CreateDirectory(Path.Combine(dir, GameTables.VehiclesFile));
+        Assert.Equal("vehicles.json: is a folder, not a file", Assert.Throws<GameDataException>(() => GameTables.Load(dir)).Message);
 
         // A FIFO would block the read for ever, a device would never end: neither is opened.
-        Directory.Delete(Path.Combine(dir, GameData.VehiclesFile));
-        File.CreateSymbolicLink(Path.Combine(dir, GameData.VehiclesFile), "/dev/zero");
-        Assert.Equal("vehicles.json: is not a regular file", Assert.Throws<GameDataException>(() => GameData.Load(dir)).Message);
+        Directory.Delete(Path.Combine(dir, GameTables.VehiclesFile));
+        File.CreateSymbolicLink(Path.Combine(dir, GameTables.VehiclesFile), "/dev/zero");
+        Assert.Equal("vehicles.json: is not a regular file", Assert.Throws<GameDataException>(() => GameTables.Load(dir)).Message);
     }
 
     private static string ShippedCopy()
     {
         var dir = Directory.CreateTempSubdirectory("vorlane-data").FullName;
-        foreach (var f in Directory.GetFiles(GameData.ShippedDirectory, "*.json")) File.Copy(f, Path.Combine(dir, Path.GetFileName(f)));
+        foreach (var f in Directory.GetFiles(GameTables.ShippedDirectory, "*.json")) File.Copy(f, Path.Combine(dir, Path.GetFileName(f)));
         return dir;
     }
 }

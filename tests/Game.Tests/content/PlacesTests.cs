@@ -36,14 +36,14 @@ public class PlacesTests
     [InlineData("""{ "name": "city", "title": "CITY", "levels": 0 }""", "levels 0 is below 1")]
     public void A_bad_place_row_names_the_value_that_cannot_work(string row, string problem)
     {
-        var e = Assert.Throws<GameDataException>(() => DataTable.Parse<PlaceData>($"[{row}]", GameData.PlacesFile));
+        var e = Assert.Throws<GameDataException>(() => DataTable.Parse<PlaceData>($"[{row}]", GameTables.PlacesFile));
         Assert.Equal("places.json row 1: " + problem, e.Message);
     }
 
     [Fact]
     public void The_shipped_table_starts_on_the_plain_and_visits_every_place()
     {
-        var places = GameData.Shipped.Places;
+        var places = GameTables.Shipped.Places;
         Assert.Equal(Places.Plain, places[0].Name);
         Assert.Equal(Places.Names.Order(), places.Select(p => p.Name).Distinct().Order());
     }
@@ -76,7 +76,7 @@ public class PlacesTests
     public void A_places_art_is_made_in_steps_the_first_time_only_and_the_plains_in_one()
     {
         using var host = new TestHost();
-        var content = GameContent.Build(host.World, GameData.Shipped);
+        var content = GameContent.Build(host.World, GameTables.Shipped);
         var art = content.PlaceArt;
 
         Assert.Empty(art.Make(PlainPlace.Instance, content, GamePlayScene.ArenaHalfMetres));

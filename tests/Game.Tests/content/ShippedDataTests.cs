@@ -2,7 +2,7 @@ namespace Vorlane.Game.Tests.Content;
 
 public class ShippedDataTests
 {
-    private static readonly GameData Data = GameData.Load(GameData.ShippedDirectory);
+    private static readonly GameTables Data = GameTables.Load(GameTables.ShippedDirectory);
 
     [Fact]
     public void Levels_pay_more_as_they_go_and_after_the_long_second_level_never_get_shorter()

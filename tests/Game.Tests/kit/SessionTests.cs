@@ -11,7 +11,7 @@ public sealed class SessionTests
         using var kit = new KitScene().Start();
         float sessionStart = (float)kit.World.Time.GameTime;
         kit.Root.OnGameStarted(2);
-        QXManager.CountEvent("rewarded_show");
+        kit.Root.analyticsManager!.RewardedShow();
         kit.Host.Frames(32);
         kit.Root.OnGameFinished(true, 0);
         kit.Host.Frames(8);

@@ -90,12 +90,13 @@ public sealed class BossTests
 
         Assert.Equal(healthBefore - boss.damage, player.health);
         Assert.False(boss.GetComponent<Rigidbody>()!.IsKinematic);
-        Assert.Equal(0, GameController.bustedByPlayer);
+        // The knock-back counts as a bust, though the boss drives on a second later.
+        Assert.Equal(1, GameController.bustedByPlayer);
         arena.Host.RunSeconds(1.1);
         Assert.True(boss.Enabled);
         arena.Host.RunSeconds(3);
         Assert.False(boss.GameObject.IsDestroyed);
-        Assert.Equal(0, GameController.bustedByPlayer);
+        Assert.Equal(1, GameController.bustedByPlayer);
     }
 
     [Theory]

@@ -37,22 +37,25 @@ public sealed class CarWreckTests
         var player = field.SpawnPlayer(template, new Vector3(0f, 0f, 100f));
         field.SpawnChaser(template, Vector3.Zero);
         field.SpawnChaser(template, new Vector3(20f, 0f, 0f));
+        var bossTemplate = field.CarTemplate();
+        bossTemplate.AddComponent<BossController>().spawnRateCount = 100f;
+        field.SpawnChaser(bossTemplate, new Vector3(-20f, 0f, 0f));
         field.Frames(1);
 
         player.Enabled = false;
         Assert.Equal(0, GameController.bustedByPlayer);
 
-        // Unloading the scene takes every chaser still present out of play.
+        // Unloading the scene takes every chaser still present out of play, a boss too.
         field.World.Scenes.Register("Empty", _ => { });
         field.Host.LoadScene("Empty");
-        Assert.Equal(2, GameController.bustedByPlayer);
+        Assert.Equal(3, GameController.bustedByPlayer);
     }
 
     [Theory]
     [InlineData(5f, true)]
     [InlineData(1f, true)]
     [InlineData(0.5f, false)]
-    public void Rammed_boss_is_knocked_back_drives_again_after_a_second_only_with_health_left_and_counts_only_when_beaten(float health, bool drivesAgain)
+    public void Rammed_boss_is_knocked_back_drives_again_after_a_second_only_with_health_left_and_counts_at_each_knock_back(float health, bool drivesAgain)
     {
         using var field = new VehicleWorld();
         var player = field.SpawnPlayer(field.CarTemplate(), new Vector3(0f, 0f, 100f));
@@ -79,10 +82,11 @@ public sealed class CarWreckTests
             Assert.True(MathX.Angle(boss.Transform.Up, Vector3.UnitY) < 0.5f);
             Assert.InRange(boss.Transform.Position.Y, -0.01f, 0.11f);
         }
-        // A knock-back it drives away from is no bust; one that leaves it beaten counts once, however often it is hit.
+        // Each knock-back counts; a boss left beaten (still disabled) counts nothing more when it is hit again.
+        Assert.Equal(1, GameController.bustedByPlayer);
         boss.HitEfffect(player.GameObject);
         field.RunSeconds(1.1);
-        Assert.Equal(drivesAgain ? 0 : 1, GameController.bustedByPlayer);
+        Assert.Equal(drivesAgain ? 2 : 1, GameController.bustedByPlayer);
     }
 
     [Fact]
@@ -107,7 +111,7 @@ public sealed class CarWreckTests
     [InlineData(4f, 1f, 2f, 2.9, 3.05)]
     [InlineData(4f, 1f, 0f, 10.0, -1.0)]
     [InlineData(0f, 1f, 2f, 0.95, 1.05)]
-    public void Boss_drives_its_grace_period_then_slows_and_vanishes_when_it_stops_without_counting_as_busted(
+    public void Boss_drives_its_grace_period_then_slows_and_vanishes_when_it_stops_and_counts_as_busted_then(
         float speed, float grace, float drop, double stillThere, double goneBy)
     {
         using var field = new VehicleWorld();
@@ -127,6 +131,6 @@ public sealed class CarWreckTests
         field.RunSeconds(goneBy - stillThere);
         Assert.True(boss.GameObject.IsDestroyed);
         Assert.Equal(new Vector3(0.2f), boss.Transform.LocalScale);
-        Assert.Equal(0, GameController.bustedByPlayer);
+        Assert.Equal(1, GameController.bustedByPlayer);
     }
 }

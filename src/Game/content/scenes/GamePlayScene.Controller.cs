@@ -102,7 +102,7 @@ internal static partial class GamePlayScene
     /// The level table for the controller. The stored level index grows without bound, so past the last row the table is
     /// lengthened with copies of the last row: later levels replay the hardest one instead of finding no level.
     /// </summary>
-    private static List<GameController.Level> LevelTable(World world, GameData data)
+    private static List<GameController.Level> LevelTable(World world, GameTables data)
     {
         var levels = new List<GameController.Level>();
         // A damaged store could hold any number; beyond this many levels past the table nobody plays anyway.

@@ -5,7 +5,7 @@ namespace Vorlane;
 
 internal static partial class StartMenuScene
 {
-    private static void BuildDailyRewards(World world, GameData data, DailyRewardsView view, GameObject tileTemplate, PlayerLevelManager levels, VrxShop shop, GameObject sound)
+    private static void BuildDailyRewards(World world, GameTables data, DailyRewardsView view, GameObject tileTemplate, PlayerLevelManager levels, VrxShop shop, GameObject sound)
     {
         // The calendar and the window's logic live on an object of their own that is always on: the window's canvas
         // starts hidden, and what it holds would not wake before it is first shown.

@@ -80,7 +80,7 @@ internal static partial class StartMenuScene
         return music;
     }
 
-    private static PlayerLevelManager BuildTiers(World world, GameData data, MainMenuView menu, TierDialogView dialog, Canvas bonus)
+    private static PlayerLevelManager BuildTiers(World world, GameTables data, MainMenuView menu, TierDialogView dialog, Canvas bonus)
     {
         var levels = menu.TierBar.GameObject.AddComponent<PlayerLevelManager>();
         levels._playerStatusbar = menu.TierBar.GameObject;
@@ -96,7 +96,7 @@ internal static partial class StartMenuScene
         }
         else
         {
-            world.Log.Warning($"StartMenu: {GameData.PlayerTiersFile} has no tiers; every high score above 10 counts as the top tier.");
+            world.Log.Warning($"StartMenu: {GameTables.PlayerTiersFile} has no tiers; every high score above 10 counts as the top tier.");
         }
         var badges = menu.Badges;
         levels.brown = badges[0].GetComponent<Image>();

@@ -19,7 +19,8 @@ internal static class PropTemplates
             "star" => (Star(), Palette.ScoreBlue, effects.ScorePickup),
             "coin" => (Coin(), Palette.Gold, effects.CoinPickup),
             "heart" => (Heart(), Palette.HealthGreen, effects.HealthPickup),
-            _ => (Bolt(), Palette.Boost, effects.BoostPickup),
+            "bolt" => (Bolt(), Palette.Boost, effects.BoostPickup),
+            _ => throw NoModel(GameTables.PickupsFile, "pickup", data.Name, data.Look),
         };
         var model = world.CreateObject("Model", root.Transform);
         model.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
@@ -50,7 +51,8 @@ internal static class PropTemplates
             "cone" => (Cone(), new Vector3(0.8f, 1f, 0.8f)),
             "barrel" => (Barrel(), new Vector3(1f, 1.3f, 1f)),
             "roadblock" => (Roadblock(), new Vector3(4.2f, 1.2f, 0.9f)),
-            _ => (Boulder(), new Vector3(2.6f, 1.8f, 2.4f)),
+            "rock" => (Boulder(), new Vector3(2.6f, 1.8f, 2.4f)),
+            _ => throw NoModel(GameTables.ObstaclesFile, "obstacle", data.Name, data.Look),
         };
         var trigger = root.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
@@ -69,6 +71,13 @@ internal static class PropTemplates
         root.AddComponent<destroyMe>().deathtimer = data.LifetimeSeconds;
         return root;
     }
+
+    /// <summary>
+    /// A look the table accepts but no model is made for: the table and this builder disagree, and the game does not start
+    /// rather than show some other shape.
+    /// </summary>
+    private static GameDataException NoModel(string file, string kind, string name, string look) =>
+        new($"{file}: {kind} '{name}' has the look '{look}', which no {kind} model is built for");
 
     private static Mesh Star() => new MeshBuilder().Prism(Outline.Star(0.75f, 0.34f), 0.3f, Palette.ScoreBlue).Build("Star");
 

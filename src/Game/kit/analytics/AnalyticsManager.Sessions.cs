@@ -72,6 +72,7 @@ public sealed partial class AnalyticsManager
         DebugSession();
     }
 
+    /// <summary>Counts <paramref name="key"/> in the open session's "events". Nothing in the game calls it or the ad counters below.</summary>
     public void AddEvent(string key)
     {
         var events = GetSession().events;

@@ -6,7 +6,7 @@ namespace Vorlane;
 /// Every designer table of the game, loaded and checked together: each table row by row, then the references between
 /// them (a shop item names a player vehicle, a spawn group names vehicles, pickups or obstacles, names are unique).
 /// </summary>
-public sealed class GameData
+public sealed class GameTables
 {
     public const string LevelsFile = "levels.json";
     public const string VehiclesFile = "vehicles.json";
@@ -20,7 +20,7 @@ public sealed class GameData
     public const string PlacesFile = "places.json";
 
     private static readonly Lock ShippedLock = new();
-    private static GameData? _shipped;
+    private static GameTables? _shipped;
 
     public required IReadOnlyList<LevelData> Levels { get; init; }
     public required IReadOnlyList<VehicleData> Vehicles { get; init; }
@@ -43,7 +43,7 @@ public sealed class GameData
     public static string ShippedDirectory => Path.Combine(AppContext.BaseDirectory, "data");
 
     /// <summary>The tables shipped with the game, read once per process (they never change while it runs).</summary>
-    public static GameData Shipped
+    public static GameTables Shipped
     {
         get
         {
@@ -52,9 +52,9 @@ public sealed class GameData
     }
 
     /// <summary>Reads and checks every table in <paramref name="directory"/>; throws <see cref="GameDataException"/> on the first fault.</summary>
-    public static GameData Load(string directory)
+    public static GameTables Load(string directory)
     {
-        var data = new GameData
+        var data = new GameTables
         {
             Levels = DataTable.Load<LevelData>(directory, LevelsFile),
             Vehicles = DataTable.Load<VehicleData>(directory, VehiclesFile),

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Vorlane.Engine;
 
 /// <summary>Collects flat-shaded triangles for <see cref="MeshFactory"/>; each face gets its own vertices so edges stay sharp.</summary>
-internal sealed class MeshBuilder
+internal sealed class FaceBuilder
 {
     private readonly List<Vector3> _vertices = new();
     private readonly List<Vector3> _normals = new();

@@ -111,6 +111,8 @@ public sealed class GameBenchmark : IBenchmark
         var crowd = ChaserCrowd.Start(world, chasers);
         // A run is recorded as it is played: a tape sized ahead, fed between frames a value that changes every frame.
         world.Input.Tape = new InputTape(RunRecording.MaxTapeBytes, RunRecording.MaxFrames);
+        // and, as a recorder has it, the store notes the keys the session reads.
+        world.Settings.NoteKeysRead();
         world.Input.SetAxis(InputSource.Gamepad, TapedAxis, 0f);
         for (int i = 0; i < WarmupFrames; i++) world.Frame(FrameSeconds);
 

@@ -54,6 +54,9 @@ public sealed class Launch(CommandLine commandLine) : IDisposable
         }
     }
 
+    /// <summary>Shows a recording the game asks to be watched (WATCH REPLAY, the garage's list); null leaves it recorded only.</summary>
+    public Action<string, EngineLog>? ShowReplay { get; set; }
+
     public World CreateWorld(IAudioBackend? audio)
     {
         var options = new WorldOptions
@@ -85,8 +88,8 @@ public sealed class Launch(CommandLine commandLine) : IDisposable
             if (_rehearsalMilliseconds is { } ms) world.Log.Info($"Vorlane: first run rehearsed in {ms} ms");
             world.Scenes.LoadScene(scene);
             recorder?.StartTape(scene, commandLine.Daily);
-            // WATCH REPLAY opens the run in a window of its own, the game started again on the recording.
-            if (recorder is not null && !commandLine.Headless) RunRecorder.ShowReplay = ReplayRunner.OpenWindow;
+            // WATCH REPLAY and the garage's list show the run in the window (the desktop hands the window to the replay).
+            if (recorder is not null && !commandLine.Headless) RunRecorder.ShowReplay = ShowReplay;
             if (commandLine.Daily) DailyChallenge.Begin(world);
             return world;
         }

@@ -56,8 +56,12 @@ try
     launch.Prepare();
     if (commandLine.Headless) return HeadlessRunner.Run(commandLine, launch.CreateWorld(audio: null), Console.Out);
     launch.WarmUp();
+    // WATCH REPLAY and the garage's list play the run in this window, then give it back to the player where they were.
+    var replays = new InWindowReplays("Vorlane");
+    launch.ShowReplay = replays.Show;
     var host = new RaylibHost(new HostOptions
     {
+        Handoff = replays.Handoff,
         Frames = commandLine.WindowFrames,
         Seconds = commandLine.Seconds,
         ScreenshotPath = commandLine.ScreenshotPath,

@@ -14,33 +14,23 @@ public static class ReplayRunner
 {
     public const int Disagrees = 3;
 
-    /// <summary>Starts this executable on <paramref name="path"/> (a recording the game itself just wrote) in a window of its own.</summary>
-    public static void OpenWindow(string path, EngineLog log)
-    {
-        var exe = Environment.ProcessPath;
-        if (exe is null) return;
-        var start = new System.Diagnostics.ProcessStartInfo(exe) { UseShellExecute = false };
-        // Run through the dotnet host (tests, tools), the game is its Vorlane.dll.
-        if (Path.GetFileNameWithoutExtension(exe) == "dotnet") start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Vorlane.dll"));
-        start.ArgumentList.Add("--replay");
-        start.ArgumentList.Add(path);
-        try
-        {
-            using var _ = System.Diagnostics.Process.Start(start);
-            log.Info($"Replays: showing {Path.GetFileName(path)} in a window of its own");
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            log.Warning($"Replays: could not open the replay window ({e.Message}).");
-        }
-    }
-
     private static int InWindow(RunRecording recording, TextWriter output, TextWriter errors)
     {
-        var replay = new WindowReplay(recording);
-        int code = replay.Run(new Engine.Raylib.HostOptions { Icon = GameIcon.Draw(), WindowClass = DesktopEntry.ApplicationId, Title = "Vorlane replay" });
-        if (replay.Problem is { } fault) errors.WriteLine($"Vorlane: the replay stopped early: {fault}.");
-        if (replay.Line is { } line) output.WriteLine(line);
+        WindowReplay? replay = null;
+        var host = new Engine.Raylib.RaylibHost(new Engine.Raylib.HostOptions
+        {
+            Icon = GameIcon.Draw(),
+            WindowClass = DesktopEntry.ApplicationId,
+            Title = "Vorlane replay",
+            StepWorld = _ => replay!.Step(),
+        });
+        int code = host.Run(audio =>
+        {
+            replay = WindowReplay.Start(recording, audio, out var problem) ?? throw new LaunchException($"The recording cannot be replayed: {problem}.");
+            return replay.World;
+        });
+        if (replay?.Problem is { } fault) errors.WriteLine($"Vorlane: the replay stopped early: {fault}.");
+        if (replay?.Line is { } line) output.WriteLine(line);
         return code;
     }
 

@@ -38,4 +38,20 @@ public sealed record HostOptions
     /// per shown frame instead (a replay steps its world from its recording). Returning false ends the loop.
     /// </summary>
     public Func<World, bool>? StepWorld { get; init; }
+
+    /// <summary>
+    /// Called after each shown frame, with the world shown and a way to open the sound again for another world. A world it
+    /// returns takes the window from the next frame on, run as <see cref="HostedWorld"/> says; the callback has ended the
+    /// one before (quit and disposed it). Null goes on with the same world.
+    /// </summary>
+    public Func<World, Func<IAudioBackend?>, HostedWorld?>? Handoff { get; init; }
 }
+
+/// <summary>
+/// A world that takes the window over: fed by the window's input (no <see cref="Step"/>), or stepping itself once per shown
+/// frame as <see cref="HostOptions.StepWorld"/> does. <see cref="Behind"/> is a world kept waiting behind it (the player's,
+/// under a replay): not run or fed meanwhile, and ended by the host too should the window close first. While a world with
+/// a world behind it shows, the window follows the display settings of the one behind and plays no sound (the one behind
+/// holds the device).
+/// </summary>
+public sealed record HostedWorld(World World, Func<World, bool>? Step = null, World? Behind = null);

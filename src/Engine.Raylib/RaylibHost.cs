@@ -30,6 +30,8 @@ public sealed class RaylibHost
     /// <summary>How long a second signal then lets the main thread finish closing the window on its own.</summary>
     private static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(3);
     private World? _world;
+    private World? _behind;
+    private float _volumeBehind = 1f;
     private readonly FpsOverlay _overlay = new();
     private readonly SnapshotNote _snapshotNote = new();
     private readonly StartupTiming _startup = new();
@@ -124,7 +126,14 @@ public sealed class RaylibHost
         finally
         {
             _loopEnded = true;
+            // A world handed the window over is the one to end now, and one waiting behind it first.
+            world = _world ?? world;
             memory.Save(world?.Log);
+            if (_behind is { } behind)
+            {
+                RL.SetMasterVolume(_volumeBehind);
+                behind.Quit();
+            }
             world?.Quit();
             _settingsFlushed.Set();
             ui?.Dispose();
@@ -132,6 +141,7 @@ public sealed class RaylibHost
             fonts?.Dispose();
             RaylibTextures.UnloadAll();
             world?.Dispose();
+            _behind?.Dispose();
             RL.CloseWindow();
             _closed.Set();
         }
@@ -140,52 +150,82 @@ public sealed class RaylibHost
     private int Loop(World world, SceneRenderer renderer, UiRenderer ui)
     {
         // Between frames too (input, drawing, the host's callbacks) the window's world is the one its thread is in.
-        using var entered = world.Enter();
+        var entered = world.Enter();
         using var input = new RaylibInput();
-        using var still = new StillLayers();
+        var still = new StillLayers();
+        var step = _options.StepWorld;
         int frames = 0;
-        while (!_closeRequested && !RL.WindowShouldClose() && !world.QuitRequested)
+        try
         {
-            HandleWindowKeys(world.Display);
-            _display.Apply(world.Display);
-            _memory?.Track();
-            long started = Stopwatch.GetTimestamp();
-            if (_options.StepWorld is { } step)
+            while (!_closeRequested && !RL.WindowShouldClose() && !world.QuitRequested)
             {
-                if (!step(world)) return 0;
-            }
-            else
-            {
-                TrackFocus(world);
-                world.Input.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
-                input.Poll(world);
-                started = Stopwatch.GetTimestamp();
-                world.Frame(RL.GetFrameTime());
-            }
-            frames++;
+                var display = (_behind ?? world).Display;
+                HandleWindowKeys(display);
+                _display.Apply(display);
+                _memory?.Track();
+                long started = Stopwatch.GetTimestamp();
+                if (step is not null)
+                {
+                    if (!step(world)) return 0;
+                }
+                else
+                {
+                    TrackFocus(world);
+                    world.Input.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
+                    input.Poll(world);
+                    started = Stopwatch.GetTimestamp();
+                    world.Frame(RL.GetFrameTime());
+                }
+                frames++;
 
-            int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
-            long worldDone = Stopwatch.GetTimestamp();
-            RenderFraction = RenderScale.Fraction(world.Display.RenderScalePercent, width, height, SoftwareGl, _processors);
-            RL.BeginDrawing();
-            still.Draw(world, renderer, ui, width, height, RenderFraction);
-            long sceneDone = Stopwatch.GetTimestamp();
-            _overlay.Draw(renderer.Stats);
-            bool last = frames == _options.Frames || world.Time.GameTime >= _options.Seconds;
-            bool saved = true;
-            if (last && _options.ScreenshotPath is { } path) saved = Screenshot.SaveWindow(path, world.Log);
-            long uiDone = Stopwatch.GetTimestamp();
-            if (RL.IsKeyPressed(KeyboardKey.F12) && SaveSnapshot(world, frames) is { } snapshot) _snapshotNote.Show(snapshot, RL.GetTime());
-            _snapshotNote.Draw();
-            RL.EndDrawing();
-            LastFrameTimings = new FrameTimings(Ms(started, worldDone), Ms(worldDone, sceneDone), Ms(sceneDone, uiDone), Ms(uiDone, Stopwatch.GetTimestamp()), renderer.Stats.Uploads, still.Reused);
-            RaylibTextures.Sweep();
-            NativeHeap.TrimNowAndThen(RL.GetTime());
-            _startup.AfterFrame(world);
-            if (last) return saved ? 0 : 1;
-            if (_options.AfterFrame is { } after && !after(world)) return 0;
+                int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
+                long worldDone = Stopwatch.GetTimestamp();
+                RenderFraction = RenderScale.Fraction(display.RenderScalePercent, width, height, SoftwareGl, _processors);
+                RL.BeginDrawing();
+                still.Draw(world, renderer, ui, width, height, RenderFraction);
+                long sceneDone = Stopwatch.GetTimestamp();
+                _overlay.Draw(renderer.Stats);
+                bool last = frames == _options.Frames || world.Time.GameTime >= _options.Seconds;
+                bool saved = true;
+                if (last && _options.ScreenshotPath is { } path) saved = Screenshot.SaveWindow(path, world.Log);
+                long uiDone = Stopwatch.GetTimestamp();
+                if (RL.IsKeyPressed(KeyboardKey.F12) && SaveSnapshot(world, frames) is { } snapshot) _snapshotNote.Show(snapshot, RL.GetTime());
+                _snapshotNote.Draw();
+                RL.EndDrawing();
+                LastFrameTimings = new FrameTimings(Ms(started, worldDone), Ms(worldDone, sceneDone), Ms(sceneDone, uiDone), Ms(uiDone, Stopwatch.GetTimestamp()), renderer.Stats.Uploads, still.Reused);
+                RaylibTextures.Sweep();
+                NativeHeap.TrimNowAndThen(RL.GetTime());
+                _startup.AfterFrame(world);
+                if (last) return saved ? 0 : 1;
+                if (_options.AfterFrame is { } after && !after(world)) return 0;
+                if (_options.Handoff?.Invoke(world, OpenAudio) is not { } next) continue;
+                // The world before is gone: the next one starts on a clean window, with no key it did not see pressed.
+                entered.Dispose();
+                world = next.World;
+                _world = world;
+                entered = world.Enter();
+                step = next.Step;
+                if (next.Behind is not null && _behind is null) _volumeBehind = RL.GetMasterVolume();
+                RL.SetMasterVolume(next.Behind is null ? _volumeBehind : 0f);
+                _behind = next.Behind;
+                if (_behind is null) DisplayApplier.Adopt(world.Display);
+                still.Dispose();
+                still = new StillLayers();
+                input.Forget();
+            }
+            return 0;
         }
-        return 0;
+        finally
+        {
+            still.Dispose();
+            entered.Dispose();
+        }
+    }
+
+    private static IAudioBackend? OpenAudio()
+    {
+        using var log = new EngineLog(null, toConsole: true);
+        return RaylibAudio.Open(log);
     }
 
     private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
@@ -241,7 +281,7 @@ public sealed class RaylibHost
     // Runs on the signal's thread while the main thread is stuck somewhere (a device that will not close, say).
     private void EndNow()
     {
-        if (!_settingsFlushed.Wait(FlushLimit) && _world is { } world)
+        if (!_settingsFlushed.Wait(FlushLimit) && (_behind ?? _world) is { } world)
         {
             // The main thread never got to its quit; write what the last frames changed ourselves. The store itself logs a
             // failed write; a change racing us on the main thread shows as a changed collection.

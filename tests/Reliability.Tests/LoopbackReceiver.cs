@@ -40,14 +40,19 @@ internal sealed class LoopbackReceiver : IDisposable
 
     public void Dispose()
     {
+        // Close alone: after Stop, the managed listener's Close looks the endpoint up again and binds the port anew, which
+        // fails with "Address already in use" once a parallel test's process has taken that port.
         try
         {
-            _listener.Stop();
             _listener.Close();
         }
         catch (ObjectDisposedException)
         {
             // Closed already.
+        }
+        catch (HttpListenerException)
+        {
+            // The port went to someone else while closing; nothing of ours is left on it.
         }
     }
 

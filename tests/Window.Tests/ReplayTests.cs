@@ -58,6 +58,60 @@ public class ReplayTests
         Assert.DoesNotContain("\"state\":\"shop\"", line);
     }
 
+    [DisplayFact]
+    public void WATCH_in_the_garages_list_plays_the_run_in_the_games_window_and_Escape_gives_the_garage_back()
+    {
+        var data = DesktopProcess.TempDataFolder();
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{ \"ConsentValue\": { \"int\": 2 } }");
+        Assert.Equal(0, DesktopProcess.Run(["--headless", "--autopilot", "--seconds", "20", "--data-dir", data]).ExitCode);
+        var kept = Directory.GetFiles(Path.Combine(data, "replays"), "*.vrun");
+        var newest = Path.GetFileName(kept.Order(StringComparer.Ordinal).Last());
+        var log = Path.Combine(data, "vorlane.log");
+        int count(string line) => ReadLog(log).Split('\n').Count(l => l.Contains(line, StringComparison.Ordinal));
+        using var game = DesktopProcess.Start(["--scene", "GamePlay", "--data-dir", data]);
+        Assert.True(WaitFor(() => ReadLog(log).Contains("GameControllerInitailized"), seconds: 60), "the garage never opened");
+        Thread.Sleep(1500);
+        IntPtr display = XOpenDisplay(IntPtr.Zero);
+        Assert.NotEqual(IntPtr.Zero, display);
+        try
+        {
+            // R opens the list on the newest run, Enter watches it, End skips to its end, Escape goes back; then again.
+            for (int watch = 1; watch <= 2; watch++)
+            {
+                Tap(display, "r");
+                Thread.Sleep(800);
+                Tap(display, "Return");
+                Assert.True(WaitFor(() => count($"Replays: showing {newest} in the window") == watch, seconds: 20), $"the run was not shown ({watch})");
+                Thread.Sleep(1500);
+                Tap(display, "End");
+                Thread.Sleep(800);
+                Tap(display, "Escape");
+                Thread.Sleep(1500);
+            }
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+        game.Terminate();
+        var result = game.Wait(60);
+        Assert.Equal(0, result.ExitCode);
+        // One session of the player's all along, back in its garage each time (the list opened again), and the replays
+        // recorded nothing.
+        Assert.Equal(1, count(", scene GamePlay, data in"));
+        Assert.Equal(kept.Order(StringComparer.Ordinal), Directory.GetFiles(Path.Combine(data, "replays"), "*.vrun").Order(StringComparer.Ordinal));
+    }
+
+    private static void Tap(IntPtr display, string key)
+    {
+        uint code = XKeysymToKeycode(display, XStringToKeysym(key));
+        XTestFakeKeyEvent(display, code, 1, 0);
+        XSync(display, 0);
+        Thread.Sleep(60);
+        XTestFakeKeyEvent(display, code, 0, 0);
+        XSync(display, 0);
+    }
+
     private static bool WaitFor(Func<bool> condition, double seconds)
     {
         var end = DateTime.UtcNow.AddSeconds(seconds);

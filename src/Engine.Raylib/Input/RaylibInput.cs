@@ -32,8 +32,40 @@ public sealed class RaylibInput : IDisposable
     private bool _exitKeyCleared;
     private bool _gamepadWasAvailable;
 
+    // Keys down as the window went to another world: they do nothing there until they are let go.
+    private readonly bool[] _heldOver = new bool[KeyCodes];
+    private int _heldOverCount;
+    private const int KeyCodes = 349;
+
+    /// <summary>
+    /// The window goes to another world: the keys queued for this one are dropped, and the keys still down (the Escape
+    /// that closed a replay) do nothing there until they are released and pressed again.
+    /// </summary>
+    public void Forget()
+    {
+        while (RL.GetKeyPressed() != 0) { }
+        _heldOverCount = 0;
+        for (int key = 0; key < KeyCodes; key++)
+        {
+            _heldOver[key] = RL.IsKeyDown((KeyboardKey)key);
+            if (_heldOver[key]) _heldOverCount++;
+        }
+    }
+
+    private void ReleaseHeldOver()
+    {
+        if (_heldOverCount == 0) return;
+        for (int key = 0; key < KeyCodes; key++)
+        {
+            if (!_heldOver[key] || RL.IsKeyDown((KeyboardKey)key)) continue;
+            _heldOver[key] = false;
+            _heldOverCount--;
+        }
+    }
+
     public void Poll(World world)
     {
+        ReleaseHeldOver();
         if (!_exitKeyCleared)
         {
             RL.SetExitKey(KeyboardKey.Null);
@@ -153,10 +185,10 @@ public sealed class RaylibInput : IDisposable
         return MathF.Sign(v) * MathF.Min(1f, (magnitude - StickDeadZone) / (1f - StickDeadZone));
     }
 
-    private static bool AnyDown(int[] keys)
+    private bool AnyDown(int[] keys)
     {
         foreach (var k in keys)
-            if (RL.IsKeyDown((KeyboardKey)k)) return true;
+            if (RL.IsKeyDown((KeyboardKey)k) && !(k is >= 0 and < KeyCodes && _heldOver[k])) return true;
         return false;
     }
 

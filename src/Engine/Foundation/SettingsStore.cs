@@ -52,16 +52,16 @@ public sealed partial class SettingsStore
     public bool HasUnsavedChanges => _dirty && FilePath is not null && !_keepFileAsItIs;
 
     public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var v) && v.Kind == SettingsKind.Int ? v.Int : defaultValue;
+        Read(key, out var v) && v.Kind == SettingsKind.Int ? v.Int : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(key, out var v) && v.Kind == SettingsKind.Float ? v.Float : defaultValue;
+        Read(key, out var v) && v.Kind == SettingsKind.Float ? v.Float : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var v) && v.Kind == SettingsKind.String ? v.String! : defaultValue;
+        Read(key, out var v) && v.Kind == SettingsKind.String ? v.String! : defaultValue;
 
     /// <summary>True when the key holds a value of any kind.</summary>
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public bool HasKey(string key) => Read(key, out _);
 
     public void SetInt(string key, int value) => Set(key, SettingsValue.Of(value));
     public void SetFloat(string key, float value) => Set(key, SettingsValue.Of(value));

@@ -21,6 +21,18 @@ public sealed class KeyBindings
     public KeyBindings(SettingsStore? settings = null, EngineLog? log = null)
     {
         _settings = settings;
+        ReadAll(log);
+    }
+
+    /// <summary>Reads the keys again from the settings, which were replaced since (a replay's store, restored from its recording).</summary>
+    public void Reload(EngineLog? log = null)
+    {
+        ReadAll(log);
+        Changed?.Invoke();
+    }
+
+    private void ReadAll(EngineLog? log)
+    {
         foreach (var action in _actions) _keys[(int)action] = Read(action, log);
         // Stored keys that two actions share (an edited file; the KEYS screen never allows it) would leave one action
         // unreachable: every action goes back to its defaults, in memory, until the player binds keys again.

@@ -56,6 +56,8 @@ public sealed class ReplaySession : IDisposable
                 world.Dispose();
                 return null;
             }
+            // The world read its keys before the store held the recording's: the run's own bindings again.
+            world.Keys.Reload(world.Log);
             long start = recording.StartUnixMilliseconds;
             KitClock.UtcNowMilliseconds = () => start;
             DailyRewards.DefaultClock = new FixedRewardClock(DateTimeOffset.FromUnixTimeMilliseconds(Math.Clamp(start, 0, 253402300799999)).UtcDateTime);

@@ -27,6 +27,9 @@ public sealed class RunRecorder
         _options = options;
         _folder = folder;
         _settings = world.Settings.Snapshot();
+        world.Settings.NoteKeysRead();
+        // The world read its key bindings as it was made, before the store noted reads: a replay reads them again.
+        foreach (var action in Enum.GetValues<KeyAction>()) world.Settings.HasKey(KeyBindings.SettingsKey(action));
         _seed = world.Random.Seed;
         _startUnixMilliseconds = KitClock.UtcNowMilliseconds();
         world.Scenes.SceneUnloading += OnSceneUnloading;
@@ -50,6 +53,9 @@ public sealed class RunRecorder
 
     /// <summary>The tape being recorded (for checks and benchmarks).</summary>
     public InputTape Tape => _tape;
+
+    /// <summary>The folder the session's recordings go to.</summary>
+    public string Folder => _folder;
 
     /// <summary>The last recording saved, or null.</summary>
     public string? LastSaved { get; private set; }
@@ -94,12 +100,21 @@ public sealed class RunRecorder
     /// </summary>
     public void WatchNow() => _watchAsked = true;
 
+    /// <summary>WATCH on a kept recording (the garage's list): shown as WATCH REPLAY's are.</summary>
+    public void Watch(string path)
+    {
+        if (ShowReplay is { } show) show(path, _world.Log);
+        else _world.Log.Info($"Replays: this build shows no replay window for {Path.GetFileName(path)}.");
+    }
+
     private void OnBeforeFrame()
     {
         if (!_watchAsked) return;
         _watchAsked = false;
-        Save(leavingScene: false);
-        if (LastSaved is not { } path) return;
+        _savingForWatching = true;
+        var path = Save(leavingScene: false);
+        _savingForWatching = false;
+        if (path is null) return;
         if (ShowReplay is { } show) show(path, _world.Log);
         else _world.Log.Info($"Replays: {Path.GetFileName(path)} recorded; this build shows no replay window.");
     }
@@ -110,16 +125,22 @@ public sealed class RunRecorder
         LogPostAnswer();
     }
 
-    private void Save(bool leavingScene)
+    // The recording WATCH REPLAY took of the run still going (its number in the session): the run's later recording,
+    // which goes on from it, takes its place.
+    private (string Path, int Run)? _takenForWatching;
+    private bool _savingForWatching;
+
+    /// <summary>Records the run so far; returns the file written, or null.</summary>
+    private string? Save(bool leavingScene)
     {
         var controller = GameController._instance;
-        if (!controller.IsAlive() || !controller.gameStarted) return;
-        if (_world.Input.Tape != _tape) return;
+        if (!controller.IsAlive() || !controller.gameStarted) return null;
+        if (_world.Input.Tape != _tape) return null;
         if (_tape.Full)
         {
             if (!_warnedFull) _world.Log.Warning($"Replays: the session passed {RunRecording.MaxFrames / 3600} minutes or its tape's room; its later runs are not recorded.");
             _warnedFull = true;
-            return;
+            return null;
         }
         var recording = new RunRecording
         {
@@ -138,12 +159,21 @@ public sealed class RunRecorder
             Score = Math.Max(0, controller.score),
             Daily = DailyChallenge.ActiveDate(_world) ?? "",
             Line = GameSetup.RunSummaryJson(_world),
-            Settings = _settings,
+            // Only what the session asked for: a daily's recording goes online, and the rest of the store is none of its business.
+            Settings = SettingsStore.SnapshotOf(_settings, _world.Settings.KeysRead ?? new HashSet<string>(StringComparer.Ordinal)),
             Names = [.. _tape.Names],
             Tape = _tape.Bytes.ToArray(),
         };
-        LastSaved = RunRecordings.Save(_folder, recording, _world.Log) ?? LastSaved;
+        var saved = RunRecordings.Save(_folder, recording, _world.Log);
+        LastSaved = saved ?? LastSaved;
+        if (saved is not null)
+        {
+            int run = SessionTally.Of(_world).Runs;
+            if (_takenForWatching is { } taken && taken.Run == run) RunRecordings.Remove(taken.Path, _world.Log);
+            _takenForWatching = _savingForWatching ? (saved, run) : null;
+        }
         if (recording.Daily.Length > 0) PostDaily(recording);
+        return saved;
     }
 
     // Only a player's run goes online, and a daily run's recording only when the player answered the consent dialog and

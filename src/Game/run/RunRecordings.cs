@@ -101,6 +101,20 @@ public static class RunRecordings
         return found;
     }
 
+    /// <summary>Removes a recording the game wrote that a later one of the same run replaces.</summary>
+    public static void Remove(string path, EngineLog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Replays: could not remove {Path.GetFileName(path)} ({e.Message}).");
+        }
+    }
+
     private static void Prune(string folder, EngineLog log)
     {
         var all = List(folder, log);

@@ -161,6 +161,13 @@ public sealed class I18nTests
     [InlineData(TutorialCaption.BoundKeys)]
     [InlineData(TutorialCaption.Stick)]
     [InlineData(TutorialCaption.TapButtonsHint)]
+    [InlineData(ReplayList.EmptyText)]
+    [InlineData("WATCH")]
+    [InlineData("OTHER VERSION")]
+    [InlineData(ReplayCaption.Title)]
+    [InlineData(ReplayCaption.Paused)]
+    [InlineData(ReplayCaption.Ended)]
+    [InlineData(ReplayCaption.Keys)]
     public void A_text_set_while_running_is_in_every_table_with_its_placeholders(string key)
     {
         using var kit = new KitScene().Start();

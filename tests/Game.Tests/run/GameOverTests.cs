@@ -125,11 +125,9 @@ public sealed class GameOverTests
 
 public sealed class GameOverButtonsTests
 {
-    [Fact]
-    public void Continue_moves_to_the_middle_once_the_revive_offer_has_run_out()
+    /// <summary>A run lost in the garage's first car, up to the game-over view with its revive offer and CONTINUE both shown.</summary>
+    private static (Transform Panel, GameObject Revive, GameObject Restart) GameOver(TestHost host)
     {
-        using var statics = new Fakes.GameStatics();
-        using var host = Content.GameScene.Open();
         var c = Content.GameScene.Play(host);
         c.playerObject!.ChangeHealth(-1000f);
         var panel = c.gameOverCanvas!.Transform.Find("Base/bg")!;
@@ -137,11 +135,45 @@ public sealed class GameOverButtonsTests
         var restart = panel.Find("RestartButton")!.GameObject;
         Assert.True(host.RunUntil(() => restart.ActiveSelf && revive.ActiveSelf, 10));
         host.Frames(2);
+        return (panel, revive, restart);
+    }
+
+    [Fact]
+    public void Continue_moves_to_the_middle_once_the_revive_offer_has_run_out()
+    {
+        using var statics = new Fakes.GameStatics();
+        using var host = Content.GameScene.Open();
+        var (panel, revive, restart) = GameOver(host);
         float panelCentre = panel.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center.X;
         Assert.True(Content.GameScene.Centre(restart.GetComponent<Button>()!).X > panelCentre + 50f);
 
         Assert.True(host.RunUntil(() => !revive.ActiveSelf, 20));
         host.Frames(2);
         Assert.Equal(panelCentre, Content.GameScene.Centre(restart.GetComponent<Button>()!).X, 1);
+    }
+
+    [Fact]
+    public void Every_button_of_the_view_is_the_one_under_its_own_middle_while_the_offer_lasts_and_after()
+    {
+        using var statics = new Fakes.GameStatics();
+        using var host = Content.GameScene.Open();
+        var (panel, revive, _) = GameOver(host);
+        AllReachable(host, panel);
+        Assert.True(host.RunUntil(() => !revive.ActiveSelf, 20));
+        host.Frames(2);
+        AllReachable(host, panel);
+    }
+
+    // A button another one covers (MAIN MENU over WATCH REPLAY) cannot be clicked where it shows.
+    private static void AllReachable(TestHost host, Transform panel)
+    {
+        var shown = panel.GameObject.GetComponentsInChildren<Button>().Where(b => b.GameObject.ActiveInHierarchy).ToList();
+        Assert.Contains(shown, b => b.GameObject.Name == "WatchReplayButton");
+        foreach (var button in shown)
+        {
+            var hit = host.World.Ui.Raycast(Content.GameScene.Centre(button))?.Transform;
+            while (hit is not null && hit != button.Transform) hit = hit.Parent;
+            Assert.True(hit is not null, $"{button.GameObject.Name} is covered where it shows");
+        }
     }
 }

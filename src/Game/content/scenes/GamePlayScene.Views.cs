@@ -12,7 +12,7 @@ internal static partial class GamePlayScene
     private const float ReviveOfferDrainPerFrame = 0.005f;
 
     private sealed record Views(HudView Hud, ControlsView Controls, PauseView Pause, KeysView Keys, OptionsView Options, GameOverView GameOver,
-        LevelUpView LevelUp, RateUsView RateUs, ShopView Shop);
+        LevelUpView LevelUp, RateUsView RateUs, ShopView Shop, ReplayListView Runs);
 
     private static Views BuildViews(World world, RenderTexture miniMap) => new(
         HudView.Build(world, miniMap),
@@ -23,7 +23,8 @@ internal static partial class GamePlayScene
         GameOverView.Build(world),
         LevelUpView.Build(world),
         RateUsView.Build(world),
-        ShopView.Build(world));
+        ShopView.Build(world),
+        ReplayListView.Build(world));
 
     /// <summary>The shop on the garage canvas, selling the vehicles of shop-items.json in their order.</summary>
     private static VrxShop BuildShop(World world, GameContent content, ShopView view, GameObject garageCamera)
@@ -130,6 +131,7 @@ internal static partial class GamePlayScene
             views.Shop.BackButton.AddListener(controller.MainMenu);
         }
         else views.Shop.BackButton.GameObject.SetActive(false);
+        BindRuns(views, controller, shop, bindings);
         var offer = views.GameOver.Root.AddComponent<ReviveController>();
         offer.revivalButton = views.GameOver.ReviveCountdown;
         offer.revivalButtonObject = revive.GameObject;
@@ -145,6 +147,19 @@ internal static partial class GamePlayScene
         driver.consentAccept = consent.AcceptButton;
         driver.doubleCoinsButton = views.LevelUp.DoubleCoinsButton;
         driver.menuButton = menuButton;
+    }
+
+    /// <summary>BEST RUNS in the garage: its button, its key, and the cars' names for the rows.</summary>
+    private static void BindRuns(Views views, GameController controller, VrxShop shop, GameObject bindings)
+    {
+        var list = views.Runs.List;
+        list.carNames = [.. shop.items.Select(item => (item.itemIcon?.Name ?? "").ToUpperInvariant())];
+        views.Shop.RunsButton.AddListener(list.Open);
+        var keys = bindings.AddComponent<ReplayListKeys>();
+        keys.gameController = controller;
+        keys.list = list;
+        keys.garage = views.Shop.Root;
+        keys.keyText = views.Shop.RunsKey;
     }
 
     /// <summary>

@@ -14,7 +14,8 @@ internal sealed class GameOverView
 
     public static GameOverView Build(World world)
     {
-        var (root, panel) = DialogKit.Build(world, "GameOverCanvas", 30, "WRECKED!", Palette.HealthRed, 560, 470);
+        // Room under WATCH REPLAY for MAIN MENU, which comes up over CONTINUE once the revive offer is gone.
+        var (root, panel) = DialogKit.Build(world, "GameOverCanvas", 30, "WRECKED!", Palette.HealthRed, 560, 530);
         DialogKit.Row(panel, "YourScore", "TextScore", "SCORE", -128, Sprite.Of(SpriteShape.Star), Palette.ScoreBlue);
         DialogKit.Row(panel, "HighScore", "TextHighScore", "BEST", -200, Sprite.Of(SpriteShape.Star), Palette.Gold);
         UiKit.Label(panel, "Payout", UiPlace.At(UiAnchor.Top, 0, -268, 480, 34), "Your score is paid out in coins", 22, Palette.TextDim);

@@ -20,6 +20,10 @@ internal sealed class ShopView
     public required Button PrevButton { get; init; }
     public required Button SelectButton { get; init; }
     public required Button BackButton { get; init; }
+    public required Button RunsButton { get; init; }
+
+    /// <summary>Names the key that opens BEST RUNS, on its button.</summary>
+    public required Label RunsKey { get; init; }
     public required GameObject RefusedMessage { get; init; }
     public required AspectLayout Layout { get; init; }
 
@@ -85,6 +89,16 @@ internal sealed class ShopView
         var back = UiKit.Button(root, "BackButton", backWide, "BACK", Palette.PanelLight, 30);
         layout.Add(back.GameObject, backWide, UiPlace.At(UiAnchor.Left, 24, 300, 150, 60));
 
+        // Bottom right under the stats in a wide window; in a narrow one across from BACK, above the arrows.
+        var runsWide = UiPlace.At(UiAnchor.BottomRight, -30, 36, 280, 64);
+        var runs = UiKit.Button(root, "RunsButton", runsWide, "BEST RUNS", Palette.PanelLight, 26);
+        layout.Add(runs.GameObject, runsWide, UiPlace.At(UiAnchor.Right, -24, 300, 250, 60));
+        var runsLabel = runs.GetComponentInChildren<Label>(includeInactive: true)!;
+        runsLabel.GetComponent<RectTransform>()!.Place(UiPlace.Fill(12, 0, 56, 0));
+        var keyCap = UiKit.Image(runs.GameObject, "KeyCap", UiPlace.At(UiAnchor.Right, -10, 0, 44, 34), Palette.Panel).GameObject;
+        var runsKey = UiBuilder.Label(keyCap, "Key", UiPlace.Fill(3), "", 18, Palette.TextDim, TextAlign.Center);
+        runsKey.ShrinkToFit = true;
+
         return new ShopView
         {
             Root = root,
@@ -98,6 +112,8 @@ internal sealed class ShopView
             PrevButton = prev,
             SelectButton = select,
             BackButton = back,
+            RunsButton = runs,
+            RunsKey = runsKey,
             RefusedMessage = refused,
             Layout = layout,
             PlainStats = plain,

@@ -7,7 +7,8 @@ namespace Vorlane;
 /// <summary>
 /// The options screen at work. Up and down move between the rows; left and right (held, they repeat) change the chosen
 /// row's value, Enter or a click moves a choice on (a click on its "&lt;" half moves it back), and a volume's slider follows
-/// the pointer. Every change takes effect at once and is stored at once. The back key leaves for the screen it came from.
+/// the pointer. Every change takes effect at once and is stored at once. The back key leaves for the screen it came from
+/// (the view's focus layer hands it to <see cref="Close"/>).
 /// </summary>
 public sealed class OptionsMenu : Behaviour
 {
@@ -35,9 +36,6 @@ public sealed class OptionsMenu : Behaviour
     /// <summary>The screen hidden while this one is open (the pause menu), and the element focused there on the way back.</summary>
     public GameObject? returnCanvas;
     public GameObject? returnSelection;
-
-    /// <summary>Virtual button that leaves the screen.</summary>
-    public string backButton = Input.Cancel;
 
     private int _heldDirection;
     private float _repeatIn;
@@ -74,11 +72,6 @@ public sealed class OptionsMenu : Behaviour
     protected override void Update()
     {
         var input = World.Input;
-        if (input.GetButtonDown(backButton))
-        {
-            Close();
-            return;
-        }
         // F11 works under the screen too.
         if (World.Display.Fullscreen != _shownFullscreen) Show(Row.WindowMode);
         int direction = (input.GetButton(Input.NavigateRight) ? 1 : 0) - (input.GetButton(Input.NavigateLeft) ? 1 : 0);

@@ -114,7 +114,7 @@ public sealed class PlayBenchmark : IBenchmark
                     if (now > SkippedSeconds)
                     {
                         record.Add((now - last) * 1000.0);
-                        if (ModalDialog.AnyOpen(world)) dialogFrames++;
+                        if (world.Ui.Focus.AnyModal) dialogFrames++;
                         still.Add(host!.LastFrameTimings.StillElements);
                     }
                     last = now;

@@ -20,7 +20,8 @@ public class ReplayTests
             Assert.NotEqual(IntPtr.Zero, display);
             try
             {
-                // PLAY! in the garage, then the car steered left, right and up with held arrow keys, frames of whatever length.
+                // PLAY! in the garage, then the car steered left, right and up with held arrow keys, frames of whatever length,
+                // with a pause and a resume by Escape between.
                 XTestFakeMotionEvent(display, 0, 440, 641, 0);
                 XSync(display, 0);
                 Thread.Sleep(300);
@@ -28,7 +29,7 @@ public class ReplayTests
                 XTestFakeButtonEvent(display, 1, 0, 0);
                 XSync(display, 0);
                 Thread.Sleep(1500);
-                foreach (var (key, ms) in new[] { ("Left", 1200), ("Right", 900), ("Up", 600), ("Left", 300) })
+                foreach (var (key, ms) in new[] { ("Left", 1200), ("Escape", 100), ("Escape", 100), ("Right", 900), ("Up", 600), ("Left", 300) })
                 {
                     uint code = XKeysymToKeycode(display, XStringToKeysym(key));
                     XTestFakeKeyEvent(display, code, 1, 0);

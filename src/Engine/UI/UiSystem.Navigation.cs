@@ -12,7 +12,10 @@ public sealed partial class UiSystem
     private float _navRepeatIn;
     private float _submitFlash;
 
-    /// <summary>Lets the navigation buttons move the selection and "Submit" click it. A scene that reads those inputs itself can switch this off.</summary>
+    /// <summary>
+    /// Lets the navigation buttons move the selection and "Submit" click it. A scene that reads those inputs itself can switch
+    /// this off; so can the top layer of <see cref="Focus"/>.
+    /// </summary>
     public bool NavigationEnabled { get; set; } = true;
 
     /// <summary>
@@ -55,7 +58,7 @@ public sealed partial class UiSystem
     private void ProcessNavigation(float realSeconds)
     {
         _submitFlash -= realSeconds;
-        if (!NavigationEnabled)
+        if (!NavigationEnabled || !Focus.Navigation)
         {
             _navDirection = Vector2.Zero;
             return;

@@ -18,7 +18,14 @@ public sealed partial class UiSystem
     private readonly List<IUiInputListener> _inputListeners = new(8);
     private int _activations;
 
-    internal UiSystem(World world) => _world = world;
+    internal UiSystem(World world)
+    {
+        _world = world;
+        Focus = new FocusStack(world);
+    }
+
+    /// <summary>The screens and dialogs that are up, and which of them takes Enter, Escape and the arrows.</summary>
+    public FocusStack Focus { get; }
 
     /// <summary>Name of the virtual button that clicks the selected button.</summary>
     public string SubmitButton { get; set; } = Input.Submit;
@@ -39,6 +46,7 @@ public sealed partial class UiSystem
         float realSeconds = _world.Time.UnscaledDeltaTime;
         ProcessPointer();
         ProcessNavigation(realSeconds);
+        Focus.DispatchBack(_world.Input);
         ShowButtonStates(realSeconds);
         for (int i = 0; i < _inputListeners.Count; i++)
         {

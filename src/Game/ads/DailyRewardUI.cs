@@ -33,21 +33,16 @@ public sealed class DailyRewardUI : Behaviour
     /// <summary><see cref="Due"/>, <see cref="NotYetDue"/> or <see cref="Claimed"/>.</summary>
     public int state;
 
-    private I18nManager? _i18n;
+    // Held only while the tile is up.
+    private readonly LanguageChangeSubscription _language = new();
 
-    // The kit outlives the menu: the handler is held only while the tile is up, so no unloaded tile stays reachable.
     protected override void OnEnable()
     {
         if (reward is not null) Initialize();
-        _i18n = QXManager.instance.IsAlive() ? QXManager.instance.i18nManager : null;
-        if (_i18n is not null) _i18n.onChange += Initialize;
+        _language.Take(Initialize);
     }
 
-    protected override void OnDisable()
-    {
-        if (_i18n is not null) _i18n.onChange -= Initialize;
-        _i18n = null;
-    }
+    protected override void OnDisable() => _language.Release();
 
     public void Initialize()
     {

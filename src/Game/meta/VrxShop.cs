@@ -116,7 +116,7 @@ public sealed partial class VrxShop : Behaviour
 
         var input = World.Input;
         // A dialog in front (consent, exit, a full-window ad) takes the keys.
-        if (ModalDialog.AnyOpen(World)) return;
+        if (World.Ui.Focus.AnyModal) return;
         if (buttonPressed)
         {
             if (input.GetAxisRaw(changeItemButton) == 0f || input.GetButtonUp(selectItemButton)) buttonPressed = false;

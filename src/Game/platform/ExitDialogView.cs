@@ -12,7 +12,6 @@ public sealed class ExitDialogView : Behaviour
 
     public bool IsOpen => _dialog.ActiveSelf;
 
-
     public Button YesButton { get; private set; } = null!;
     public Button NoButton { get; private set; } = null!;
 
@@ -24,18 +23,9 @@ public sealed class ExitDialogView : Behaviour
         return dialog;
     }
 
-    protected override void Update()
-    {
-        // The press that opened the dialog is not the one that closes it.
-        if (IsOpen && _openedFrame != Time.FrameCount && World.Input.GetButtonDown(Input.Cancel)) No();
-    }
-
-    private int _openedFrame = -1;
-
     private void Open()
     {
         if (IsOpen) return;
-        _openedFrame = Time.FrameCount;
         _dialog.SetActive(true);
         _savedSelection = World.Ui.Selected;
         World.Ui.SetSelected(NoButton.GameObject);
@@ -67,7 +57,9 @@ public sealed class ExitDialogView : Behaviour
         var no = UiKit.Button(panel, "NoButton", UiPlace.At(UiAnchor.Bottom, 122, 28, 220, 74), "NO", Palette.HealthGreen, 32);
         var view = root.AddComponent<ExitDialogView>();
         view._dialog = dialog.Base;
-        view._dialog.AddComponent<ModalDialog>();
+        var keys = view._dialog.AddComponent<FocusScope>().Layer;
+        keys.Modal = true;
+        keys.Back = view.No;
         view.YesButton = yes;
         view.NoButton = no;
         yes.AddListener(view.Yes);

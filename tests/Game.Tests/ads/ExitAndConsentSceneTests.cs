@@ -89,4 +89,42 @@ public sealed class ExitAndConsentSceneTests
         Assert.False(controller.isPaused);
         Assert.Null(host.World.FindObjectOfType<ExitDialogView>());
     }
+
+    [Fact]
+    public void Escape_on_the_consent_dialog_over_the_garage_is_no_answer_and_no_way_back()
+    {
+        using var statics = new GameStatics();
+        using var host = GameScene(statics, consent: null);
+        var dialog = host.World.FindObjectOfType<Consent>()!;
+
+        host.Press("Cancel");
+        host.Frames(3);
+
+        Assert.True(dialog.AcceptButton!.ActiveInHierarchy);
+        Assert.Equal(GameSetup.GamePlay, host.World.Scenes.ActiveScene.Name);
+        Assert.Null(AdmobMediationManager.Instance!.Network);
+    }
+
+    [Fact]
+    public void Escape_closes_an_interstitial_once_it_may_close_and_only_the_next_Escape_pauses()
+    {
+        using var statics = new GameStatics();
+        using var host = GameScene(statics, consent: 2);
+        var controller = GameController._instance!;
+        host.Press("Submit");
+        host.RunSeconds(2);
+        AdsUtility.showAd(false);
+        var screen = ((DesktopAdNetwork)AdmobMediationManager.Instance!.Network!).Screen!;
+        Assert.False(screen.CanClose);
+
+        host.Press("Cancel");
+        Assert.True(screen.IsOpen);
+        Assert.True(host.RunUntil(() => screen.CanClose, 4));
+        host.Press("Cancel");
+        Assert.False(screen.IsOpen);
+        Assert.False(controller.isPaused);
+
+        host.Press("Cancel");
+        Assert.True(controller.isPaused);
+    }
 }

@@ -64,6 +64,38 @@ public class MenuKeysTests
     }
 
     [Fact]
+    public void The_status_dialog_with_no_page_to_show_keeps_Escape_and_asks_nothing()
+    {
+        using var statics = new GameStatics();
+        // A damaged store names no tier: the dialog comes up with nothing on it but its backdrop.
+        using var host = MenuScene.Open(s => s.SetInt(StoredKeys.PlayerStatusNumber, 99));
+        var dialog = MenuScene.Find<ShowPlayerStatusDialog>(host).GameObject;
+        dialog.SetActive(true);
+        host.Frame();
+
+        host.Press("Cancel");
+        host.Frames(2);
+
+        Assert.True(dialog.ActiveInHierarchy);
+        Assert.False(host.World.FindObjectOfType<ExitDialogView>() is { IsOpen: true });
+    }
+
+    [Fact]
+    public void Escape_at_the_truck_stop_opens_the_title_screen()
+    {
+        using var statics = new GameStatics();
+        using var host = new TestHost();
+        ReturningPlayer.Register(host.World);
+        host.LoadScene(TruckStopScene.Name);
+        host.Frames(2);
+
+        host.Press("Cancel");
+        host.Frames(2);
+
+        Assert.Equal(GameSetup.FirstScene, host.World.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
     public void Enter_mashed_through_a_free_coins_video_neither_skips_it_nor_loses_the_reward()
     {
         using var statics = new GameStatics(() => PlatformServices.AdNetworkSettings = Ads.AdsWorld.Quick);

@@ -36,8 +36,10 @@ internal static partial class KitRoot
         gdpr.bS3Back = UiKit.Button(step3, "Back", UiPlace.At(UiAnchor.Bottom, 140, 40, 250, 70), "BACK", Palette.PanelLight);
 
         // Escape is the dialog's own while it is up (a page back); the pause key and the menu's keys leave it alone.
-        canvas.AddComponent<ModalDialog>();
-        canvas.AddComponent<DialogFocus>().buttons = [gdpr.bS1Accept.GameObject, gdpr.bS1No.GameObject, gdpr.bS2Accept.GameObject,
+        var keys = canvas.AddComponent<FocusScope>();
+        keys.Layer.Modal = true;
+        keys.Layer.Back = gdpr.Back;
+        keys.buttons = [gdpr.bS1Accept.GameObject, gdpr.bS1No.GameObject, gdpr.bS2Accept.GameObject,
             gdpr.bS2Next.GameObject, gdpr.bS3Accept.GameObject, gdpr.bS3Back.GameObject];
         gdpr.step1 = step1;
         gdpr.step2 = step2;

@@ -22,7 +22,10 @@ internal static partial class KitRoot
         settings.bSoundMusic = UiKit.Button(buttons, "Music", UiPlace.At(UiAnchor.Top, 0, -252, 400, 70), "MUSIC", Palette.PanelLight);
         settings.bDataPrivacy = UiKit.Button(panel, "DataPrivacy", UiPlace.At(UiAnchor.Bottom, 0, 130, 400, 70), "DATA PRIVACY", Palette.ScoreBlue);
         settings.bClose = UiKit.Button(panel, "Close", UiPlace.At(UiAnchor.Bottom, 0, 40, 400, 70), "CLOSE", Palette.Accent);
-        canvas.AddComponent<DialogFocus>().buttons =
+        // Escape closes the panel as its CLOSE does, over the title screen and over the pause menu alike.
+        var keys = canvas.AddComponent<FocusScope>();
+        keys.closeButton = settings.bClose;
+        keys.buttons =
             [settings.bLang.GameObject, settings.bVibration.GameObject, settings.bDataPrivacy.GameObject, settings.bClose.GameObject];
         canvas.SetActive(false);
     }

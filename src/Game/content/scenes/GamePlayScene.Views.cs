@@ -50,7 +50,10 @@ internal static partial class GamePlayScene
         shop.itemSpinSpeed = 40f;
         // The first car shown turns its front three-quarters to the player.
         shop.itemRotation = 215f;
-        view.Root.AddComponent<ShopKeys>();
+        // The garage reads the arrows and Enter itself ("ARROWS to browse, ENTER to buy or play"), so while it is in front
+        // the UI's own keyboard selection stays out of the way: no ring moves onto the arrow buttons, and Enter never
+        // clicks a button the mouse touched last instead of playing or buying the car on show.
+        view.Root.AddComponent<FocusScope>().Layer.Navigation = false;
         var caption = view.Root.AddComponent<ShopCaption>();
         caption.shop = shop;
         caption.nameText = view.NameText;
@@ -111,7 +114,6 @@ internal static partial class GamePlayScene
         var bindings = world.CreateObject("SceneBindings");
         var pauseKey = bindings.AddComponent<PauseKey>();
         pauseKey.gameController = controller;
-        pauseKey.keys = views.Keys.Rebinder;
         var opener = bindings.AddComponent<ShopAutoOpen>();
         opener.shop = shop;
         opener.gameController = controller;
@@ -121,7 +123,11 @@ internal static partial class GamePlayScene
         closer.restartButton = views.GameOver.RestartButton;
         if (world.Scenes.IndexOf(MainMenuScene) >= 0)
         {
-            bindings.AddComponent<GarageBackKey>().gameController = controller;
+            // Escape in the garage before a run goes back to the title screen, as BACK does.
+            views.Shop.Root.GetComponent<FocusScope>()!.Layer.Back = () =>
+            {
+                if (controller is { gameStarted: false }) controller.MainMenu();
+            };
             views.Shop.BackButton.AddListener(controller.MainMenu);
         }
         else views.Shop.BackButton.GameObject.SetActive(false);

@@ -1,4 +1,3 @@
-using Quellix.Kitbase;
 using Vorlane.Engine;
 using Vorlane.Types;
 
@@ -42,9 +41,11 @@ internal static partial class StartMenuScene
         dialogue.Clip = GameSounds.Unlock;
         window.dialogueClickSound = dialogue;
         obj.AddComponent<IntegrationDailyRewards>();
-        // CLAIM, then the reward's GREAT!, then CLOSE: whichever of them is shown holds the keys, one Enter per step.
-        view.Canvas.GameObject.AddComponent<DialogFocus>().buttons =
-            [view.ClaimButton.GameObject, view.CloseRewardButton.GameObject, view.CloseWindowButton.GameObject];
+        // CLAIM, then the reward's GREAT!, then CLOSE: whichever of them is shown holds the keys, one Enter per step;
+        // Escape closes the window (the reward's page first, BindExitKey).
+        var keys = view.Canvas.GameObject.AddComponent<FocusScope>();
+        keys.buttons = [view.ClaimButton.GameObject, view.CloseRewardButton.GameObject, view.CloseWindowButton.GameObject];
+        keys.closeButton = view.CloseWindowButton;
     }
 
     /// <summary>int 0/1: the daily-rewards window shows its debug panel (clock moves, reset, reload).</summary>
@@ -110,23 +111,24 @@ internal static partial class StartMenuScene
         colors.changeTime = 0.6f;
         colors.changeSpeed = 6f;
 
-        BindExitKey(world, menu, rateUs, tiers, daily);
+        BindExitKey(rateUs, tiers, daily);
         Focus(menu.Root, menu.PlayButton.GameObject);
         Focus(rateUs.Root, rateUs.NotNowButton.GameObject);
         world.CreateObject("MenuStart").AddComponent<MenuMusicOn>().music = music;
     }
 
-    /// <summary>Escape closes the dialog in front (topmost first) and, with none, asks whether to quit.</summary>
-    private static void BindExitKey(World world, MainMenuView menu, RateUsView rateUs, TierDialogView tiers, DailyRewardsView daily)
+    /// <summary>
+    /// Escape closes the dialog in front, as its close or "no" button does (the settings panel and the daily window get
+    /// theirs where they are made); with none,
+    /// the title screen asks whether to quit (<see cref="MenuKeys"/>). The status dialog without a page keeps Escape.
+    /// </summary>
+    private static void BindExitKey(RateUsView rateUs, TierDialogView tiers, DailyRewardsView daily)
     {
-        var exit = menu.Root.AddComponent<MenuExitKey>();
-        if (world.FindObjectOfType<SettingManager>(includeInactive: true) is { } settings) exit.dialogs.Add((settings.GameObject, settings.bClose));
-        exit.dialogs.Add((daily.RewardPanel, daily.CloseRewardButton));
-        exit.dialogs.Add((daily.Canvas.GameObject, daily.CloseWindowButton));
-        exit.dialogs.Add((rateUs.Root, rateUs.NotNowButton));
+        daily.RewardPanel.AddComponent<FocusScope>().closeButton = daily.CloseRewardButton;
+        rateUs.Root.AddComponent<FocusScope>().closeButton = rateUs.NotNowButton;
         for (int i = 0; i < tiers.CloseButtons.Length; i++)
-            exit.dialogs.Add((tiers.Pages[i], tiers.CloseButtons[i]));
-        exit.dialogs.Add((tiers.Root, null));
+            tiers.Pages[i].AddComponent<FocusScope>().closeButton = tiers.CloseButtons[i];
+        tiers.Root.AddComponent<FocusScope>();
     }
 
     private static void Focus(GameObject view, GameObject button) => view.AddComponent<VrxSelectButton>().selectedButton = button;

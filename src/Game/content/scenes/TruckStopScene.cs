@@ -67,7 +67,11 @@ internal static class TruckStopScene
         // To and fro in front of the grandstand: behind it the view was the stand's dark roof, where the yard seemed to end.
         orbit.sweepDegrees = SweepDegrees;
 
-        world.CreateObject("SceneBindings").AddComponent<BackToTitleKey>();
+        // Escape, with nothing else to go back to, opens the title screen.
+        world.CreateObject("SceneBindings").AddComponent<FocusScope>().Layer.Back = () =>
+        {
+            if (world.Scenes.IndexOf(StartMenuScene.Name) >= 0) world.Scenes.LoadScene(StartMenuScene.Name);
+        };
     }
 
     /// <summary>The camera's arc: out to 100° either side, it never goes round behind the grandstand.</summary>

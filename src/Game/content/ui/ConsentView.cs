@@ -42,8 +42,10 @@ internal sealed class ConsentView
         consent.PrivacyPolicyButton = privacy.GameObject;
         consent.mText = text;
         consent.Heading = dialog.Title;
-        root.AddComponent<ModalDialog>();
-        root.AddComponent<DialogFocus>().buttons = [accept.GameObject, decline.GameObject, privacy.GameObject];
+        // A choice the player must make: Escape does nothing while it is up.
+        var keys = root.AddComponent<FocusScope>();
+        keys.Layer.Modal = true;
+        keys.buttons = [accept.GameObject, decline.GameObject, privacy.GameObject];
         accept.AddListener(consent.ConsentAccepted);
         decline.AddListener(consent.ConsentDeclined);
         privacy.AddListener(consent.PrivacyPolicy);

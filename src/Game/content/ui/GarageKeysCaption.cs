@@ -18,23 +18,18 @@ public sealed class GarageKeysCaption : Behaviour
     // What the hint was last worded for; it is worded again only when the keys or the language changed.
     private int[]? _left, _right, _confirm;
     private bool _worded;
-    private I18nManager? _i18n;
+    private readonly LanguageChangeSubscription _language = new();
 
     protected override void Awake()
     {
-        _i18n = QXManager.instance?.i18nManager;
-        if (_i18n is not null) _i18n.onChange += LanguageChanged;
+        _language.Take(LanguageChanged);
     }
 
     protected override void OnEnable() => Refresh();
 
     protected override void LateUpdate() => Refresh();
 
-    protected override void OnDestroy()
-    {
-        if (_i18n is not null) _i18n.onChange -= LanguageChanged;
-        _i18n = null;
-    }
+    protected override void OnDestroy() => _language.Release();
 
     private void LanguageChanged() => _worded = false;
 

@@ -23,25 +23,27 @@ public sealed class KeyRebinder : Behaviour
     public GameObject? pauseCanvas;
     public GameObject? returnSelection;
 
-    /// <summary>Virtual button that leaves the screen.</summary>
-    public string backButton = Input.Cancel;
-
     private int _capturing = -1;
-    private int _armedFrame, _navigationBackFrame = -1, _closedFrame = -1;
+    private int _armedFrame, _navigationBackFrame = -1;
+    private FocusLayer? _layer;
 
     /// <summary>A row waits for its key.</summary>
     public bool IsCapturing => _capturing >= 0;
 
-    /// <summary>The back key is this screen's while it is open (and in the frame it closed): the pause key leaves it alone.</summary>
-    public bool OwnsCancel => GameObject.ActiveInHierarchy || _closedFrame == Time.FrameCount;
+    // The back key is this screen's while it is open: the pause key under it leaves it alone.
+    private FocusLayer Layer => _layer ??= new FocusLayer("keys", GetComponentInParent<Canvas>()?.SortOrder ?? int.MinValue, GameObject) { Back = Back };
 
-    protected override void OnEnable() => Show(Choose);
+    protected override void OnEnable()
+    {
+        World.Ui.Focus.Push(Layer);
+        Show(Choose);
+    }
 
     protected override void Update()
     {
         if (_navigationBackFrame >= 0 && Time.FrameCount >= _navigationBackFrame)
         {
-            World.Ui.NavigationEnabled = true;
+            Layer.Navigation = true;
             _navigationBackFrame = -1;
         }
         if (IsCapturing)
@@ -57,16 +59,21 @@ public sealed class KeyRebinder : Behaviour
             }
             EndCapture();
             Show(Choose);
-            return;
         }
-        if (World.Input.GetButtonDown(backButton)) Close();
     }
 
     protected override void OnDisable()
     {
         if (IsCapturing) EndCapture();
-        World.Ui.NavigationEnabled = true;
+        Layer.Navigation = true;
         _navigationBackFrame = -1;
+        World.Ui.Focus.Pop(Layer);
+    }
+
+    // Escape while a row waits is the key being chosen, not a way out.
+    private void Back()
+    {
+        if (!IsCapturing) Close();
     }
 
     /// <summary>Opens the screen over a hidden pause menu.</summary>
@@ -79,7 +86,6 @@ public sealed class KeyRebinder : Behaviour
     /// <summary>Back to the pause menu.</summary>
     public void Close()
     {
-        _closedFrame = Time.FrameCount;
         GameObject.SetActive(false);
         if (pauseCanvas is null) return;
         pauseCanvas.SetActive(true);
@@ -92,7 +98,7 @@ public sealed class KeyRebinder : Behaviour
         if (row < 0 || row >= KeysView.Rows.Length) return;
         _capturing = row;
         _armedFrame = Time.FrameCount + 1;
-        World.Ui.NavigationEnabled = false;
+        Layer.Navigation = false;
         _navigationBackFrame = -1;
         Show(Format("Press the new key for {0}.", I18nManager.Translate(KeysView.Rows[row].Caption)), keepCapture: true);
     }

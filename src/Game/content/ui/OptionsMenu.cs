@@ -7,7 +7,8 @@ namespace Vorlane;
 /// <summary>
 /// The options screen at work. Up and down move between the rows; left and right (held, they repeat) change the chosen
 /// row's value, Enter or a click moves a choice on (a click on its "&lt;" half moves it back), and a volume's slider follows
-/// the pointer. Every change takes effect at once and is stored at once. The back key leaves for the screen it came from.
+/// the pointer. Every change takes effect at once and is stored at once. The back key leaves for the screen it came from
+/// (the view's focus layer hands it to <see cref="Close"/>).
 /// </summary>
 public sealed class OptionsMenu : Behaviour
 {
@@ -36,15 +37,11 @@ public sealed class OptionsMenu : Behaviour
     public GameObject? returnCanvas;
     public GameObject? returnSelection;
 
-    /// <summary>Virtual button that leaves the screen.</summary>
-    public string backButton = Input.Cancel;
-
     private int _heldDirection;
     private float _repeatIn;
     private bool _shownFullscreen;
 
-    // The kit outlives the scene: the handler leaves with the screen.
-    private I18nManager? _i18n;
+    private readonly LanguageChangeSubscription _language = new();
 
     /// <summary>Wires the rows' clicks and sliders; the view calls it once it has made them.</summary>
     public void Bind()
@@ -59,26 +56,16 @@ public sealed class OptionsMenu : Behaviour
 
     protected override void Awake()
     {
-        _i18n = QXManager.instance?.i18nManager;
-        if (_i18n is not null) _i18n.onChange += ShowAll;
+        _language.Take(ShowAll);
     }
 
     protected override void OnEnable() => ShowAll();
 
-    protected override void OnDestroy()
-    {
-        if (_i18n is not null) _i18n.onChange -= ShowAll;
-        _i18n = null;
-    }
+    protected override void OnDestroy() => _language.Release();
 
     protected override void Update()
     {
         var input = World.Input;
-        if (input.GetButtonDown(backButton))
-        {
-            Close();
-            return;
-        }
         // F11 works under the screen too.
         if (World.Display.Fullscreen != _shownFullscreen) Show(Row.WindowMode);
         int direction = (input.GetButton(Input.NavigateRight) ? 1 : 0) - (input.GetButton(Input.NavigateLeft) ? 1 : 0);
@@ -149,11 +136,11 @@ public sealed class OptionsMenu : Behaviour
                 settings.SetInt(StoredKeys.RenderScale, display.RenderScalePercent);
                 break;
             case Row.Language:
-                if (_i18n is null || _i18n.Languages is not { Count: > 0 } codes) return;
+                if (_language.I18n is not { Languages: { Count: > 0 } codes } i18n) return;
                 // In the order of their own names, as a player scans for theirs.
                 codes.Sort((a, b) => string.CompareOrdinal(LanguageNames.Of(a), LanguageNames.Of(b)));
                 // Every text, this screen's values too, turns to the new language through the change's event.
-                _i18n.ChangeLanguage(Next(codes, _i18n.GetLanguage(), direction));
+                i18n.ChangeLanguage(Next(codes, i18n.GetLanguage(), direction));
                 return;
         }
         Show(row);
@@ -181,7 +168,7 @@ public sealed class OptionsMenu : Behaviour
             Row.FrameCap => display.FrameCap == 0 ? I18nManager.Translate("UNLIMITED") : display.FrameCap.ToString(CultureInfo.InvariantCulture),
             Row.CameraShake => OnOff(PlayerOptions.CameraShakeOn(settings)),
             Row.RenderScale => display.RenderScalePercent == DisplaySettings.AutoRenderScale ? I18nManager.Translate("AUTO") : Percent(display.RenderScalePercent),
-            _ => LanguageNames.Of(_i18n?.GetLanguage() ?? "EN"),
+            _ => LanguageNames.Of(_language.I18n?.GetLanguage() ?? "EN"),
         };
     }
 

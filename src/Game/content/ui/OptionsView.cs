@@ -58,8 +58,10 @@ internal sealed class OptionsView
         var back = UiKit.Button(panel, "BackButton", UiPlace.At(UiAnchor.Bottom, 0, 24, 260, 62), "BACK", Palette.HealthGreen, 30f);
         back.AddListener(menu.Close);
         menu.Bind();
-        root.AddComponent<ModalDialog>();
-        root.AddComponent<DialogFocus>().buttons = [menu.rows[0].GameObject, back.GameObject];
+        var keys = root.AddComponent<FocusScope>();
+        keys.Layer.Modal = true;
+        keys.Layer.Back = menu.Close;
+        keys.buttons = [menu.rows[0].GameObject, back.GameObject];
         root.SetActive(false);
         return new OptionsView { Root = root, Menu = menu, BackButton = back };
     }

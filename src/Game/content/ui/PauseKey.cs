@@ -1,23 +1,31 @@
-using Quellix.Kitbase;
 using Vorlane.Engine;
 
 namespace Vorlane;
 
 /// <summary>
-/// Escape or the gamepad's B button pauses a running game with its menu, and resumes it from the menu. The window losing
-/// focus pauses it too; getting focus back leaves the menu up for the player to resume.
+/// The run's place at the bottom of the focus stack: Escape or the gamepad's B button, with nothing in front, pauses a
+/// running game with its menu, and resumes it from the menu. The window losing focus pauses it too; getting focus back
+/// leaves the menu up for the player to resume.
 /// </summary>
 public sealed class PauseKey : Behaviour
 {
     public GameController? gameController;
 
-    /// <summary>The keys screen: while it is open the back key is its own.</summary>
-    public KeyRebinder? keys;
+    private FocusLayer? _layer;
+    private bool _pauseWhenAdCloses, _toggleDue;
 
-    /// <summary>Virtual button that pauses and resumes.</summary>
-    public string pauseButton = Input.Cancel;
+    protected override void OnEnable()
+    {
+        // The stack hands Escape over before the frame's updates; the run stops or goes on at this behaviour's own update,
+        // the point of the frame where a recorded run always paused.
+        _layer ??= new FocusLayer("run", owner: GameObject) { Back = () => _toggleDue = true };
+        World.Ui.Focus.Push(_layer);
+    }
 
-    private bool _pauseWhenAdCloses;
+    protected override void OnDisable()
+    {
+        if (_layer is not null) World.Ui.Focus.Pop(_layer);
+    }
 
     protected override void Update()
     {
@@ -26,15 +34,14 @@ public sealed class PauseKey : Behaviour
             _pauseWhenAdCloses = false;
             if (gameController is { gameStarted: true, isGameOver: false, isPaused: false }) gameController.Pause(true);
         }
-        if (gameController is not { gameStarted: true, isGameOver: false } || !World.Input.GetButtonDown(pauseButton)) return;
-        // A dialog or a full-window ad takes the key for itself.
-        if (ModalDialog.AnyOpen(World) || keys is { OwnsCancel: true }) return;
-        // The settings panel over the pause menu closes first, as its CLOSE does; the run stays paused behind it.
-        if (QXManager.instance.IsAlive() && QXManager.instance.settingManager is { } settings && settings.GameObject.ActiveInHierarchy)
-        {
-            if (settings.bClose is { Interactable: true } close && close.GameObject.ActiveInHierarchy) close.Click();
-            return;
-        }
+        if (!_toggleDue) return;
+        _toggleDue = false;
+        TogglePause();
+    }
+
+    private void TogglePause()
+    {
+        if (gameController is not { gameStarted: true, isGameOver: false }) return;
         if (gameController.isPaused) gameController.Unpause();
         else gameController.Pause(true);
     }

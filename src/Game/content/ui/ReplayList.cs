@@ -40,10 +40,8 @@ public sealed class ReplayList : Behaviour
     {
         if (IsOpen) return;
         Entries = RunRecorder.Of(World) is { } recorder ? ReplayListEntry.Read(recorder.Folder, World.Log) : [];
+        // Up on the focus stack, the list keeps the UI's keyboard focus off its rows and BACK: it marks them itself.
         GameObject.SetActive(true);
-        // The list marks its rows itself: the UI's keyboard focus stays off them and off BACK.
-        World.Ui.NavigationEnabled = false;
-        World.Ui.SetSelected(null);
         ClearRows();
         for (int i = 0; i < Entries.Count; i++)
         {

@@ -4,8 +4,8 @@ namespace Vorlane;
 
 /// <summary>
 /// The keys of BEST RUNS: in the garage, with nothing in front, R opens the list (Tab when the player gave R to an action,
-/// none when both are taken; the button names the key); in the list, up and down mark a row, Enter watches it and the back
-/// key closes the list.
+/// none when both are taken; the button names the key); in the list, up and down mark a row and Enter watches it (the back
+/// key closes the list through its focus layer).
 /// </summary>
 public sealed class ReplayListKeys : Behaviour
 {
@@ -20,8 +20,6 @@ public sealed class ReplayListKeys : Behaviour
     /// <summary>Names the key on the garage's button.</summary>
     public Label? keyText;
 
-    public string backButton = Input.Cancel;
-
     private static readonly KeyAction[] Actions = Enum.GetValues<KeyAction>();
 
     private int _shownKey = -1;
@@ -35,8 +33,7 @@ public sealed class ReplayListKeys : Behaviour
         if (list.IsOpen)
         {
             var input = World.Input;
-            if (input.GetButtonDown(backButton)) list.Close();
-            else if (input.GetButtonDown(Input.Submit)) list.WatchMarked();
+            if (input.GetButtonDown(Input.Submit)) list.WatchMarked();
             else if (input.GetButtonDown(Input.NavigateUp)) list.Move(-1);
             else if (input.GetButtonDown(Input.NavigateDown)) list.Move(1);
             return;
@@ -45,7 +42,7 @@ public sealed class ReplayListKeys : Behaviour
         if (keyText is not null && key != _shownKey) keyText.Text = key == 0 ? "" : KeyCaptions.Of(key);
         _shownKey = key;
         if (key == 0 || World.Input.PressedKey != key || gameController is not { gameStarted: false }) return;
-        if (garage is not { ActiveInHierarchy: true } || ModalDialog.AnyOpen(World)) return;
+        if (garage is not { ActiveInHierarchy: true } || World.Ui.Focus.AnyModal) return;
         list.Open();
     }
 

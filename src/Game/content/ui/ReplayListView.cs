@@ -45,7 +45,12 @@ internal sealed class ReplayListView
         list.header = header;
         list.backButton = back;
         back.AddListener(list.Close);
-        root.AddComponent<ModalDialog>();
+        // The list marks its rows itself (ReplayListKeys): the UI's keyboard focus stays off them and off BACK, and
+        // Escape closes the list as BACK does.
+        var keys = root.AddComponent<FocusScope>().Layer;
+        keys.Modal = true;
+        keys.Navigation = false;
+        keys.Back = list.Close;
         root.SetActive(false);
         return new ReplayListView { Root = root, List = list, BackButton = back };
     }

@@ -17,21 +17,15 @@ public sealed class SchemeSwitchCaption : Behaviour
 
     private int _shown = -1;
 
-    // The kit outlives the scene: the handler leaves with the caption, or each game scene loaded would stay reachable from it.
-    private I18nManager? _i18n;
+    private readonly LanguageChangeSubscription _language = new();
 
     // A language switch puts the caption back to its first text; showing the right one again follows in this frame.
     protected override void Start()
     {
-        _i18n = QXManager.instance?.i18nManager;
-        if (_i18n is not null) _i18n.onChange += LanguageChanged;
+        _language.Take(LanguageChanged);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_i18n is not null) _i18n.onChange -= LanguageChanged;
-        _i18n = null;
-    }
+    protected override void OnDestroy() => _language.Release();
 
     private void LanguageChanged() => _shown = -1;
 

@@ -24,24 +24,18 @@ public sealed class TutorialCaption : Behaviour
     private int[]? _left, _right;
     private bool _gamepad, _touch, _worded;
 
-    // The kit outlives the scene: the handler leaves with the hint, or each game scene loaded would stay reachable from it.
-    private I18nManager? _i18n;
+    private readonly LanguageChangeSubscription _language = new();
 
     protected override void Awake()
     {
-        _i18n = QXManager.instance?.i18nManager;
-        if (_i18n is not null) _i18n.onChange += LanguageChanged;
+        _language.Take(LanguageChanged);
     }
 
     protected override void OnEnable() => Refresh();
 
     protected override void LateUpdate() => Refresh();
 
-    protected override void OnDestroy()
-    {
-        if (_i18n is not null) _i18n.onChange -= LanguageChanged;
-        _i18n = null;
-    }
+    protected override void OnDestroy() => _language.Release();
 
     private void LanguageChanged() => _worded = false;
 

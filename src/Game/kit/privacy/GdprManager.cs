@@ -24,7 +24,6 @@ public sealed class GdprManager : BaseManager
     public float privacyRowHeight = 52f;
 
     private Action? _action;
-    private int _shownFrame = -1;
 
     protected override void Awake()
     {
@@ -40,9 +39,10 @@ public sealed class GdprManager : BaseManager
         bS3Back?.AddListener(ShowStep2);
     }
 
-    protected override void Update()
+    /// <summary>Escape on the dialog: a page back, and on the first page closes it.</summary>
+    public void Back()
     {
-        if (canvas is not { ActiveSelf: true } || _shownFrame == Time.FrameCount || !World.Input.GetButtonDown(Input.Cancel)) return;
+        if (canvas is not { ActiveSelf: true }) return;
         if (step3 is { ActiveSelf: true }) ShowStep2();
         else if (step2 is { ActiveSelf: true }) ShowStep(step1);
         else Dismiss();
@@ -94,7 +94,6 @@ public sealed class GdprManager : BaseManager
             if (togAds is not null) togAds.isOn = data.GetGdprAds();
         }
         _action = action;
-        _shownFrame = Time.FrameCount;
         ShowStep(step1);
     }
 

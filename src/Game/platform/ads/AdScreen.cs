@@ -19,6 +19,7 @@ public sealed partial class AdScreen : Behaviour
     private DesktopAdNetwork _network = null!;
     private GameObject _canvas = null!;
     private GameObject _fullWindow = null!;
+    private FocusLayer _keys = null!;
     private Label _kind = null!;
     private Label _title = null!;
     private Label _text = null!;
@@ -34,7 +35,6 @@ public sealed partial class AdScreen : Behaviour
     private int _shownSecond = -1;
     private float _savedTimeScale = 1f;
     private GameObject? _savedSelection;
-    private bool _savedNavigation = true;
 
     /// <summary>True while an interstitial or a rewarded video covers the window.</summary>
     public bool IsOpen => _onClosed is not null;
@@ -61,7 +61,6 @@ public sealed partial class AdScreen : Behaviour
         _openSeconds += Time.UnscaledDeltaTime;
         if (_rewarded) UpdateVideo();
         else UpdateInterstitial();
-        if (IsOpen && World.Input.GetButtonDown(Input.Cancel) && CanClose) Close();
     }
 
     protected override void OnDestroy() => _network.Dispose();
@@ -100,15 +99,15 @@ public sealed partial class AdScreen : Behaviour
         _title.Text = I18nManager.Translate(title);
         _text.Text = I18nManager.Translate(text);
         _nonPersonal.SetActive(nonPersonalized);
+        // A video's only button gives the reward up, so no key reaches it by accident (Enter mashed through the
+        // video): Escape or a click still skips. An interstitial's CLOSE is what Enter is for.
+        _keys.Navigation = !rewarded;
+        // Saved before the ad goes up: a video's layer clears the selection as it comes on top.
+        _savedSelection = World.Ui.Selected;
         _fullWindow.SetActive(true);
         _savedTimeScale = Time.TimeScale;
         Time.TimeScale = 0f;
-        _savedSelection = World.Ui.Selected;
-        _savedNavigation = World.Ui.NavigationEnabled;
-        // A video's only button gives the reward up, so no key reaches it by accident (Enter mashed through the
-        // video): Escape or a click still skips. An interstitial's CLOSE is what Enter is for.
         World.Ui.SetSelected(rewarded ? null : _close.GameObject);
-        if (rewarded) World.Ui.NavigationEnabled = false;
         World.Log.Info(DesktopAdNetwork.Prefix + (rewarded ? "rewarded video opened" : "interstitial opened") + (nonPersonalized ? " (non-personalised)" : ""));
     }
 
@@ -144,7 +143,6 @@ public sealed partial class AdScreen : Behaviour
     {
         var closed = _onClosed!;
         _onClosed = null;
-        World.Ui.NavigationEnabled = _savedNavigation;
         _fullWindow.SetActive(false);
         Time.TimeScale = _savedTimeScale;
         World.Ui.SetSelected(_savedSelection.IsAlive() ? _savedSelection : null);
@@ -160,7 +158,12 @@ public sealed partial class AdScreen : Behaviour
         World.DontDestroyOnLoad(canvas);
         _canvas = canvas;
         _fullWindow = UiKit.Image(canvas, "FullWindowAd", UiPlace.Fill(), new Color(0.01f, 0.02f, 0.04f, 0.94f), UiKit.Square, catchesPointer: true).GameObject;
-        _fullWindow.AddComponent<ModalDialog>();
+        _keys = _fullWindow.AddComponent<FocusScope>().Layer;
+        _keys.Modal = true;
+        _keys.Back = () =>
+        {
+            if (CanClose) Close();
+        };
         var card = UiKit.Image(_fullWindow, "Card", UiPlace.At(UiAnchor.Center, 0, 0, 820, 500), Palette.PanelLight).GameObject;
         UiKit.Image(card, "Band", UiPlace.At(UiAnchor.Top, 0, -16, 788, 96), Palette.Accent);
         _title = UiBuilder.Label(card, "Title", UiPlace.At(UiAnchor.Top, 0, -34, 760, 60), "", 54);

@@ -56,7 +56,7 @@ public class LabelCacheTests(RaylibWindow window)
         using var atlas = new LabelAtlas(64, 64);
         atlas.BeginDrawing();
         Raylib_cs.Raylib.DrawRectangle(0, 0, 64, 64, Raylib_cs.Color.White);
-        atlas.EndDrawing();
+        atlas.EndDrawing(System.Numerics.Vector2.Zero, 64, 64);
 
         Raylib_cs.Raylib.BeginScissorMode(0, 0, 8, 8);
         atlas.Clear();

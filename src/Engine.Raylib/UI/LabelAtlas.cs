@@ -7,8 +7,9 @@ namespace Vorlane.Engine.Raylib;
 /// <summary>
 /// One texture that finished labels are drawn into, packed in shelves (rows as tall as their tallest image). Nothing is
 /// freed piece by piece: when it is full it is cleared and starts over (<see cref="Generation"/> goes up), and what is
-/// still shown is drawn into it again. It holds premultiplied colour, as drawing a label's layers into a clear texture
-/// leaves it, so it is drawn onto the window with premultiplied blending. Made on first use, with no depth buffer.
+/// still shown is drawn into it again. Drawing a label's layers into a clear texture leaves premultiplied colour; each
+/// label is then turned back into straight colour (see <see cref="EndDrawing"/>), so that it is drawn onto the window with
+/// the same alpha blending as the shapes round it. Made on first use, with no depth buffer.
 /// </summary>
 internal sealed class LabelAtlas : IDisposable
 {
@@ -81,10 +82,47 @@ internal sealed class LabelAtlas : IDisposable
         Rl.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    public void EndDrawing()
+    /// <summary>
+    /// Ends drawing the label just placed at <paramref name="at"/> (<paramref name="w"/> × <paramref name="h"/>) and divides
+    /// its colour by its alpha. Drawn with premultiplied blending, the atlas would need a blend switch before and after
+    /// every label, and each switch flushes raylib's batch (a run's HUD made some 16 a frame, 0.7 ms of a software GL's time
+    /// at 1080p on two cores). Kept straight, a label is off by at most half a level.
+    /// </summary>
+    public void EndDrawing(Vector2 at, int w, int h)
     {
+        Rlgl.DrawRenderBatchActive();
+        int x = (int)at.X, y = Height - (int)at.Y - h;
+        Straighten(x, y, w, h);
         Rl.EndBlendMode();
         Rl.EndTextureMode();
+    }
+
+    private const int GlRgba = 0x1908, GlUnsignedByte = 0x1401;
+    private static nint _readPixels = -1;
+    private byte[] _pixels = [];
+
+    // The place's pixels out of the bound framebuffer (GL rows, bottom up, both ways), divided, and back into the texture.
+    // raylib reads the window for screenshots through the same entry, so a desktop GL always has it.
+    private unsafe void Straighten(int x, int y, int w, int h)
+    {
+        if (w <= 0 || h <= 0) return;
+        if (_readPixels == -1) _readPixels = RaylibExports.Find("glad_glReadPixels");
+        if (_readPixels == 0) return;
+        int bytes = w * h * 4;
+        if (_pixels.Length < bytes) _pixels = new byte[bytes];
+        fixed (byte* p = _pixels)
+        {
+            ((delegate* unmanaged<int, int, int, int, int, int, void*, void>)*(nint*)_readPixels)(x, y, w, h, GlRgba, GlUnsignedByte, p);
+            for (int i = 0; i < bytes; i += 4)
+            {
+                int a = p[i + 3];
+                if (a == 0 || a == 255) continue;
+                p[i] = (byte)Math.Min(255, (p[i] * 255 + a / 2) / a);
+                p[i + 1] = (byte)Math.Min(255, (p[i + 1] * 255 + a / 2) / a);
+                p[i + 2] = (byte)Math.Min(255, (p[i + 2] * 255 + a / 2) / a);
+            }
+            Rlgl.UpdateTexture(_target.Texture.Id, x, y, w, h, PixelFormat.UncompressedR8G8B8A8, p);
+        }
     }
 
     /// <summary>The source rectangle of a place for DrawTexturePro (render textures keep their rows bottom up).</summary>

@@ -17,16 +17,14 @@ internal sealed class TextPainter
 
     private readonly FontLibrary _fonts;
     private readonly LabelCache? _cache;
-    private readonly UiBlend _blend;
     private readonly List<(int Start, int End, float Width)> _lines = new(16);
     private readonly List<Vector2> _pens = new(16);
 
-    /// <summary>A painter drawing with <paramref name="fonts"/>; labels that keep their look go into <paramref name="cache"/> (null draws every label live), drawn with <paramref name="blend"/>.</summary>
-    public TextPainter(FontLibrary fonts, LabelCache? cache = null, UiBlend? blend = null)
+    /// <summary>A painter drawing with <paramref name="fonts"/>; labels that keep their look go into <paramref name="cache"/> (null draws every label live).</summary>
+    public TextPainter(FontLibrary fonts, LabelCache? cache = null)
     {
         _fonts = fonts;
         _cache = cache;
-        _blend = blend ?? new UiBlend();
     }
 
     /// <summary>Breaks the label into lines and places them (<see cref="_lines"/>, <see cref="_pens"/>); false when nothing shows.</summary>
@@ -132,14 +130,12 @@ internal sealed class TextPainter
                 slot.Origin = origin - _pens[0];
                 _cache.Atlas.BeginDrawing();
                 DrawLayers(text, atlas, scale, layers, slot.At - origin);
-                _cache.Atlas.EndDrawing();
-                _blend.Reset();
+                _cache.Atlas.EndDrawing(slot.At, w, h);
                 // The window's clip went with the switch to the atlas and back.
                 Restored?.Invoke();
                 DrawStored(slot);
                 return;
         }
-        _blend.Normal();
         DrawLayers(text, atlas, scale, layers, Vector2.Zero);
     }
 
@@ -148,7 +144,6 @@ internal sealed class TextPainter
 
     private void DrawStored(LabelCache.Slot slot)
     {
-        _blend.Premultiplied();
         var at = _pens[0] + slot.Origin;
         var atlas = _cache!.Atlas;
         Rl.DrawTexturePro(atlas.Texture, atlas.Source(slot.At, slot.Width, slot.Height), new Raylib_cs.Rectangle(at.X, at.Y, slot.Width, slot.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);

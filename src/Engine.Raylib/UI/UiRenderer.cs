@@ -17,7 +17,6 @@ public sealed class UiRenderer : IDisposable
     private readonly bool _ownsFonts;
     private readonly TextPainter _texts;
     private readonly LabelCache _labels = new();
-    private readonly UiBlend _blend = new();
     private UiSystem? _ui;
 
     /// <param name="fontPath">The TrueType font for texts; null uses the one shipped in assets/fonts.</param>
@@ -29,7 +28,7 @@ public sealed class UiRenderer : IDisposable
     {
         _fonts = fonts;
         _ownsFonts = ownsFonts;
-        _texts = new TextPainter(_fonts, _labels, _blend) { Restored = () => _scissor.Reapply() };
+        _texts = new TextPainter(_fonts, _labels) { Restored = () => _scissor.Reapply() };
         _images = new ImagePainter(_scissor, _textures);
     }
 
@@ -125,15 +124,9 @@ public sealed class UiRenderer : IDisposable
                 }
                 switch (graphic)
                 {
-                    case Image image:
-                        _blend.Normal();
-                        _images.Draw(image, rt.ScreenRect);
-                        break;
+                    case Image image: _images.Draw(image, rt.ScreenRect); break;
                     case Label label: _texts.Draw(label, rt.ScreenRect, rt.PixelsPerUnit); break;
-                    case RawImage raw:
-                        _blend.Normal();
-                        DrawRaw(raw, rt.ScreenRect);
-                        break;
+                    case RawImage raw: DrawRaw(raw, rt.ScreenRect); break;
                 }
             }
         }
@@ -142,7 +135,6 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Marks the keyboard/gamepad selection over everything and ends the UI's frame.</summary>
     internal void End()
     {
-        _blend.Normal();
         DrawSelection(_ui!);
         _scissor.End();
     }

@@ -8,7 +8,7 @@ namespace Vorlane;
 /// The garage's key hint after the keys that really browse and choose: "ARROWS to browse, ENTER to buy or play" while the
 /// steering and confirm keys are the first ones, else the keys the player bound ("J / L to browse, SPACE to buy or play").
 /// </summary>
-public sealed class GarageKeysCaption : Behaviour
+public sealed class GarageKeysCaption : KeyHintCaption
 {
     public const string DefaultKeys = "ARROWS to browse, ENTER to buy or play";
     public const string BoundKeys = "{0} / {1} to browse, {2} to buy or play";
@@ -17,28 +17,13 @@ public sealed class GarageKeysCaption : Behaviour
 
     // What the hint was last worded for; it is worded again only when the keys or the language changed.
     private int[]? _left, _right, _confirm;
-    private bool _worded;
-    private readonly LanguageChangeSubscription _language = new();
 
-    protected override void Awake()
-    {
-        _language.Take(LanguageChanged);
-    }
-
-    protected override void OnEnable() => Refresh();
-
-    protected override void LateUpdate() => Refresh();
-
-    protected override void OnDestroy() => _language.Release();
-
-    private void LanguageChanged() => _worded = false;
-
-    private void Refresh()
+    protected override void Refresh()
     {
         var keys = World.Keys;
         int[] left = keys.KeysOf(KeyAction.SteerLeft), right = keys.KeysOf(KeyAction.SteerRight), confirm = keys.KeysOf(KeyAction.Confirm);
-        if (_worded && left == _left && right == _right && confirm == _confirm) return;
-        (_left, _right, _confirm, _worded) = (left, right, confirm, true);
+        if (Worded && left == _left && right == _right && confirm == _confirm) return;
+        (_left, _right, _confirm, Worded) = (left, right, confirm, true);
         if (text is null) return;
         bool arrows = left[0] == KeyNames.Left && right[0] == KeyNames.Right && confirm[0] == KeyNames.Enter;
         if (arrows) I18nElement.Show(text, DefaultKeys);

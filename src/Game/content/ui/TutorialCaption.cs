@@ -7,7 +7,7 @@ namespace Vorlane;
 /// Words the run's opening hint after what really steers: the left stick while a gamepad is plugged in, else the steering
 /// keys (the arrow keys unless the player has bound others), and under it the on-screen scheme chosen on the pause menu.
 /// </summary>
-public sealed class TutorialCaption : Behaviour
+public sealed class TutorialCaption : KeyHintCaption
 {
     public const string ArrowKeys = "STEER WITH THE ARROW KEYS";
     public const string BoundKeys = "STEER WITH {0} AND {1}";
@@ -22,31 +22,16 @@ public sealed class TutorialCaption : Behaviour
     // What the texts were last worded for; they are worded again only when one of these changes, so showing the hint at
     // each run's start costs nothing unless the keys, the pad, the scheme or the language changed.
     private int[]? _left, _right;
-    private bool _gamepad, _touch, _worded;
+    private bool _gamepad, _touch;
 
-    private readonly LanguageChangeSubscription _language = new();
-
-    protected override void Awake()
-    {
-        _language.Take(LanguageChanged);
-    }
-
-    protected override void OnEnable() => Refresh();
-
-    protected override void LateUpdate() => Refresh();
-
-    protected override void OnDestroy() => _language.Release();
-
-    private void LanguageChanged() => _worded = false;
-
-    private void Refresh()
+    protected override void Refresh()
     {
         var keys = World.Keys;
         int[] left = keys.KeysOf(KeyAction.SteerLeft), right = keys.KeysOf(KeyAction.SteerRight);
         bool gamepad = World.Input.GamepadConnected;
         bool touch = gameController is not { _touchControl: false };
-        if (_worded && left == _left && right == _right && gamepad == _gamepad && touch == _touch) return;
-        (_left, _right, _gamepad, _touch, _worded) = (left, right, gamepad, touch, true);
+        if (Worded && left == _left && right == _right && gamepad == _gamepad && touch == _touch) return;
+        (_left, _right, _gamepad, _touch, Worded) = (left, right, gamepad, touch, true);
         if (text is not null) I18nElement.Show(text, Wording(left, right, gamepad));
         if (hint is not null) I18nElement.Show(hint, touch ? TouchAreaHint : TapButtonsHint);
     }

@@ -38,6 +38,23 @@ public class KeyHintTests
     }
 
     [Fact]
+    public void The_garage_hint_naming_bound_keys_speaks_a_language_switched_to_while_it_is_up()
+    {
+        using var statics = new GameStatics();
+        using var host = Garage("EN");
+        host.World.Keys.Bind(KeyAction.SteerLeft, 'J');
+        host.World.Keys.Bind(KeyAction.SteerRight, 'L');
+        host.World.Keys.Bind(KeyAction.Confirm, KeyNames.Space);
+        host.Frame();
+        Assert.Equal("J / L to browse, SPACE to buy or play", Hint(host));
+
+        // The wording with key names is made here, not by the kit's table, so only the hint itself can word it again.
+        Quellix.Kitbase.QXManager.instance!.i18nManager!.ChangeLanguage("DE");
+        host.Frame();
+        Assert.Equal("J / L zum Blättern, LEERTASTE zum Kaufen oder Spielen", Hint(host));
+    }
+
+    [Fact]
     public void The_keys_screen_lists_every_key_that_steers_in_the_players_language()
     {
         using var statics = new GameStatics();

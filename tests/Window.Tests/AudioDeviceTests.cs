@@ -23,10 +23,9 @@ public class AudioDeviceTests
         var data = DesktopProcess.TempDataFolder();
         var log = Path.Combine(data, "vorlane.log");
         using var running = DesktopProcess.Start(["--showcase", "--data-dir", data]);
-        var deadline = DateTime.UtcNow.AddSeconds(60);
         // The scene is named before the window has drawn anything; on a loaded machine a signal sent then comes before the
         // showcase runs at all. Its first frame is the point from which it can hear a quit.
-        while (!(File.Exists(log) && File.ReadAllText(log).Contains("Startup: first frame")) && DateTime.UtcNow < deadline) Thread.Sleep(100);
+        GameLog.WaitFor(log, "Startup: first frame", seconds: 60);
         Thread.Sleep(200);
         running.TerminateTwice();
         var run = running.Wait(30);

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Vorlane.Engine.Raylib;
 
 namespace Vorlane.Window.Tests;
@@ -41,66 +40,18 @@ public class QuickClickTests
         File.WriteAllText(Path.Combine(data, "settings.json"), "{ \"ConsentValue\": { \"int\": 2 } }");
         using var game = DesktopProcess.Start(["--scene", "GamePlay", "--data-dir", data, "--seconds", "40"]);
         var log = Path.Combine(data, "vorlane.log");
-        Assert.True(WaitFor(() => ReadLog(log).Contains("GameControllerInitailized"), seconds: 60), "the garage never opened");
+        Assert.True(GameLog.WaitFor(log, "GameControllerInitailized", seconds: 60), "the garage never opened");
         Thread.Sleep(1500);
 
         // The garage's PLAY! button, in a 1280 × 720 window at the screen's corner: pressed and released in one go.
-        IntPtr display = XOpenDisplay(IntPtr.Zero);
-        Assert.NotEqual(IntPtr.Zero, display);
-        try
+        using (var input = new XTestInput())
         {
-            XTestFakeMotionEvent(display, 0, 440, 641, 0);
-            XSync(display, 0);
+            input.MoveTo(440, 641);
             Thread.Sleep(300);
-            XTestFakeButtonEvent(display, 1, 1, 0);
-            XTestFakeButtonEvent(display, 1, 0, 0);
-            XSync(display, 0);
-        }
-        finally
-        {
-            XCloseDisplay(display);
+            input.Click();
         }
 
-        Assert.True(WaitFor(() => ReadLog(log).Contains("GameStarted"), seconds: 15), "the click did not start a run:\n" + ReadLog(log));
+        Assert.True(GameLog.WaitFor(log, "GameStarted", seconds: 15), "the click did not start a run:\n" + GameLog.Read(log));
         game.Terminate();
     }
-
-    private static string ReadLog(string path)
-    {
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            return new StreamReader(stream).ReadToEnd();
-        }
-        catch (IOException)
-        {
-            return "";
-        }
-    }
-
-    private static bool WaitFor(Func<bool> condition, double seconds)
-    {
-        var end = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < end)
-        {
-            if (condition()) return true;
-            Thread.Sleep(100);
-        }
-        return condition();
-    }
-
-    [DllImport("libX11.so.6")]
-    private static extern IntPtr XOpenDisplay(IntPtr name);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XSync(IntPtr display, int discard);
-
-    [DllImport("libXtst.so.6")]
-    private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delayMs);
-
-    [DllImport("libXtst.so.6")]
-    private static extern int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, ulong delayMs);
 }

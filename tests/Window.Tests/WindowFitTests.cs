@@ -19,8 +19,7 @@ public class WindowFitTests
         // The autopilot keeps the run offline; without a frame or time limit the window is the player's own.
         using var game = DesktopProcess.Start(["--autopilot", "--data-dir", data]);
         var log = Path.Combine(data, "vorlane.log");
-        var end = DateTime.UtcNow.AddSeconds(60);
-        while (DateTime.UtcNow < end && !(File.Exists(log) && File.ReadAllText(log).Contains("Renderer: warmed up"))) Thread.Sleep(100);
+        GameLog.WaitFor(log, "Renderer: warmed up", seconds: 60);
         Thread.Sleep(500);
         game.Terminate();
         Assert.Equal(0, game.Wait().ExitCode);

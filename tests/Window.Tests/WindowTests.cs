@@ -124,8 +124,7 @@ public class WindowTests
         var log = Path.Combine(data, "vorlane.log");
         string[] args = headless ? ["--headless", "--showcase", "--data-dir", data] : ["--showcase", "--data-dir", data];
         using var running = DesktopProcess.Start(args);
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (!(File.Exists(log) && File.ReadAllText(log).Contains("scene Showcase")) && DateTime.UtcNow < deadline) Thread.Sleep(100);
+        GameLog.WaitFor(log, "scene Showcase", seconds: 60);
         Thread.Sleep(1500);
         running.Terminate();
         var run = running.Wait();
